@@ -1,0 +1,136 @@
+namespace Scopehunt.Engine;
+
+/// <summary>
+/// One running instance of the engine: clock, objects, scenes, scheduled work, preferences and the
+/// systems that modules (physics, animation, rendering) plug into the frame. Hosts create it and drive <see cref="Tick"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? current;
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private readonly List<EngineSystem> systems = new();
+    private Scene? buildingTemplates;
+
+    /// <summary>The runtime the main thread is driving. Static facades (Time, World, Prefs, Rng, Log) read it.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running; create a host first.");
+    public static bool HasCurrent => current != null;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = new EngineLog(Options.LogFile, Options.LogToStandardError);
+        Clock = new Clock { FixedDeltaTime = Options.FixedDeltaTime };
+        Random = new RandomSource(Options.Seed);
+        Prefs = new PreferenceStore(Options.PreferencesPath, Log);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    public RuntimeOptions Options { get; }
+    public Clock Clock { get; }
+    public EngineLog Log { get; }
+    public RandomSource Random { get; }
+    public PreferenceStore Prefs { get; }
+    public SceneManager Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal SequenceRunner Sequences { get; }
+
+    /// <summary>Set by the host: true when a real window and GPU draw the frames.</summary>
+    public bool HasWindow { get; set; }
+
+    /// <summary>Set when something asked the application to quit; hosts end their loop.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Scene that <c>new GameObject()</c> joins: the active scene, or none while templates are built.</summary>
+    internal Scene? DefaultSceneForNewObjects => buildingTemplates != null ? null : Scenes.ActiveScene;
+
+    /// <summary>Makes this runtime the current one (hosts call it when they start driving it).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Objects created inside <paramref name="build"/> are detached templates, not scene objects.</summary>
+    public T BuildTemplates<T>(Func<T> build)
+    {
+        var previous = buildingTemplates;
+        buildingTemplates = Scene.TemplateLibrary;
+        try { return build(); }
+        finally { buildingTemplates = previous; }
+    }
+
+    /// <summary>The system of type T, created and added to the frame on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T();
+        AddSystem(sys);
+        return sys;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : systems.OfType<T>().FirstOrDefault();
+
+    public void AddSystem(EngineSystem system)
+    {
+        if (systemsByType.ContainsKey(system.GetType())) throw new InvalidOperationException($"{system.GetType().Name} is already added.");
+        system.Runtime = this;
+        systemsByType[system.GetType()] = system;
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        system.Attached();
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds. See ARCHITECTURE.md for the order of steps.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        current = this;
+        Scenes.StartIfNeeded();
+        Clock.BeginFrame(unscaledDelta);
+        foreach (var s in systems) s.BeginFrame();
+        Lifecycle.RunPendingStarts();
+
+        Clock.fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        while (Clock.fixedAccumulator >= Clock.FixedDeltaTime && Clock.FixedDeltaTime > 0f && steps < Clock.MaxFixedStepsPerFrame)
+        {
+            Clock.fixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.inFixedStep = true;
+            Clock.FixedTime += Clock.FixedDeltaTime;
+            Lifecycle.RunFixedUpdate();
+            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            Clock.inFixedStep = false;
+            steps++;
+        }
+        if (steps == Clock.MaxFixedStepsPerFrame) Clock.fixedAccumulator = MathF.Min(Clock.fixedAccumulator, Clock.FixedDeltaTime);
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Scheduler.RunDue();
+        Sequences.Resume();
+        foreach (var s in systems) s.AfterUpdate();
+        Lifecycle.RunLateUpdate();
+        foreach (var s in systems) s.Render();
+        Lifecycle.RunOverlay();
+        foreach (var s in systems) s.Present();
+        Lifecycle.EndFrame();
+        Scenes.EndFrame();
+        foreach (var s in systems) s.EndFrame();
+        Prefs.FlushIfDirty();
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        foreach (var s in systems) s.SceneUnloaded(scene);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        foreach (var s in Enumerable.Reverse(systems)) s.Dispose();
+        Log.Dispose();
+        if (current == this) current = null;
+    }
+}

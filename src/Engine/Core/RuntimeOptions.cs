@@ -1,0 +1,24 @@
+namespace Scopehunt.Engine;
+
+/// <summary>Settings a host passes to a new runtime.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Seed of the engine's random source; null picks one from the clock.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Full path of the preference file; null keeps preferences in memory only.</summary>
+    public string? PreferencesPath { get; set; }
+
+    /// <summary>Full path of the log file; null writes no file.</summary>
+    public string? LogFile { get; set; }
+
+    public bool LogToStandardError { get; set; } = true;
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Build list of scenes, index by index.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList { get; set; } = Array.Empty<SceneDefinition>();
+
+    /// <summary>Scene loaded before the first frame; null loads build index 0 when there is one.</summary>
+    public string? StartScene { get; set; }
+}

@@ -1,0 +1,13 @@
+namespace Scopehunt.Engine;
+
+/// <summary>The current runtime's preference store.</summary>
+public static class Prefs
+{
+    private static PreferenceStore S => Runtime.Current.Prefs;
+
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+}

@@ -1,0 +1,1 @@
+namespace Scopehunt.Game; public static class Program { public static int Main(string[] args) => 0; }
