@@ -1,0 +1,9 @@
+#!/usr/bin/env bash
+# Runs every test. Logic tests run headless; the few window smoke tests run under a virtual screen.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/deps.sh
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LP_NUM_THREADS=4
+dotnet build Scopehunt.slnx -c Release -nologo -v q
+SCOPEHUNT_WINDOW_TESTS=1 xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet test Scopehunt.slnx -c Release --no-build -nologo -v q "$@"

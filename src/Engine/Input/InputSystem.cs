@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Scopehunt.Engine;
+
+/// <summary>Supplies raw device state each frame; the window backend implements it, tests inject instead.</summary>
+public interface IInputBackend
+{
+    /// <summary>Writes this frame's device state into <paramref name="state"/>.</summary>
+    void Poll(InputState state);
+}
+
+/// <summary>Raw device state of one frame.</summary>
+public sealed class InputState
+{
+    public readonly HashSet<Key> Keys = new();
+    public readonly bool[] MouseButtons = new bool[3];
+    /// <summary>Pixels with the origin at the bottom left, like touches; deltas grow upward.</summary>
+    public Vector2 MousePosition;
+    public Vector2 MouseDelta;
+    public Vector2 Scroll;
+    public readonly List<Touch> Touches = new();
+    public GamepadState Gamepad = new();
+
+    public void CopyFrom(InputState o)
+    {
+        Keys.Clear();
+        Keys.UnionWith(o.Keys);
+        Array.Copy(o.MouseButtons, MouseButtons, MouseButtons.Length);
+        MousePosition = o.MousePosition;
+        MouseDelta = o.MouseDelta;
+        Scroll = o.Scroll;
+        Touches.Clear();
+        Touches.AddRange(o.Touches);
+        Gamepad = o.Gamepad;
+    }
+}
+
+/// <summary>One gamepad's sticks (−1..1), triggers (0..1) and buttons.</summary>
+public record struct GamepadState
+{
+    public Vector2 LeftStick;
+    public Vector2 RightStick;
+    public float LeftTrigger;
+    public float RightTrigger;
+    public bool South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DPadUp, DPadDown, DPadLeft, DPadRight;
+}
+
+/// <summary>
+/// Keyboard, mouse, gamepad and touches, and the named axes and buttons bound to them. Polled at the start of
+/// every frame. Tests drive it through the Hold/Release/Move methods, which apply from the next frame on.
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    private InputState current = new(), previous = new();
+    private readonly InputState injected = new();
+
+    public override int Order => -1000;
+
+    public IInputBackend? Backend { get; set; }
+    public InputBindings Bindings { get; } = InputBindings.Default();
+
+    public bool CursorLocked { get; set; }
+    public bool CursorVisible { get; set; } = true;
+
+    internal InputState Current => current;
+    internal InputState Previous => previous;
+
+    protected internal override void BeginFrame()
+    {
+        (previous, current) = (current, previous);
+        if (Backend != null) Backend.Poll(current);
+        else
+        {
+            current.CopyFrom(injected);
+            // Deltas are one frame long.
+            injected.MouseDelta = default;
+            injected.Scroll = default;
+        }
+    }
+
+    // ---- injection (tests, demos, replays) ----
+
+    public void Hold(Key key) => injected.Keys.Add(key);
+    public void Release(Key key) => injected.Keys.Remove(key);
+    public void HoldMouse(int button) => injected.MouseButtons[button] = true;
+    public void ReleaseMouse(int button) => injected.MouseButtons[button] = false;
+    public void MoveMouse(Vector2 delta) { injected.MouseDelta += delta; injected.MousePosition += delta; }
+    public void SetMousePosition(Vector2 pixels) => injected.MousePosition = pixels;
+    public void ScrollWheel(float notches) => injected.Scroll += new Vector2(0, notches);
+    public void SetGamepad(GamepadState pad) => injected.Gamepad = pad;
+
+    /// <summary>The touches of the next frames, until set again.</summary>
+    public void SetTouches(params Touch[] touches)
+    {
+        injected.Touches.Clear();
+        injected.Touches.AddRange(touches);
+    }
+
+    public void ReleaseAll()
+    {
+        injected.Keys.Clear();
+        Array.Clear(injected.MouseButtons);
+        injected.Touches.Clear();
+        injected.Gamepad = default;
+    }
+
+    // ---- queries ----
+
+    public bool GetKey(Key k) => current.Keys.Contains(k);
+    public bool GetKeyDown(Key k) => current.Keys.Contains(k) && !previous.Keys.Contains(k);
+    public bool GetKeyUp(Key k) => !current.Keys.Contains(k) && previous.Keys.Contains(k);
+    public bool GetMouseButton(int b) => current.MouseButtons[b];
+    public bool GetMouseButtonDown(int b) => current.MouseButtons[b] && !previous.MouseButtons[b];
+    public bool GetMouseButtonUp(int b) => !current.MouseButtons[b] && previous.MouseButtons[b];
+    public Vector2 MousePosition => current.MousePosition;
+    public Vector2 MouseDelta => current.MouseDelta;
+    public Vector2 MouseScrollDelta => current.Scroll;
+    public int TouchCount => current.Touches.Count;
+    public Touch GetTouch(int i) => current.Touches[i];
+    public IReadOnlyList<Touch> Touches => current.Touches;
+    public GamepadState Gamepad => current.Gamepad;
+
+    public float GetAxis(string name) => Bindings.Axis(name, current, previous);
+    public bool GetButton(string name) => Bindings.Button(name, current);
+    public bool GetButtonDown(string name) => Bindings.Button(name, current) && !Bindings.Button(name, previous);
+    public bool GetButtonUp(string name) => !Bindings.Button(name, current) && Bindings.Button(name, previous);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Scopehunt.Engine;
+
+/// <summary>How a camera clears its view before drawing.</summary>
+public enum CameraClear
+{
+    Sky,
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}
+
+/// <summary>A view into the scene. Several cameras draw each frame in ascending <see cref="Depth"/>.</summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> all = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 1000f;
+    public float Depth;
+    public CameraClear Clear = CameraClear.Sky;
+    public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Bit n set: layer n is drawn.</summary>
+    public int CullingMask = -1;
+
+    /// <summary>Per-layer draw distance; 0 uses <see cref="FarClip"/>.</summary>
+    public float[] LayerCullDistances = new float[32];
+
+    /// <summary>Normalised viewport rectangle, origin bottom left.</summary>
+    public Rect Viewport = new(0, 0, 1, 1);
+
+    /// <summary>Draw into this target instead of the screen.</summary>
+    public RenderTarget? TargetTexture;
+
+    public static IReadOnlyList<Camera> AllCameras => all;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in all)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    protected internal override void OnEnable() => all.Add(this);
+    protected internal override void OnDisable() => all.Remove(this);
+
+    public float PixelWidth => (TargetTexture?.Width ?? Screen.Width) * Viewport.Width;
+    public float PixelHeight => (TargetTexture?.Height ?? Screen.Height) * Viewport.Height;
+    public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / PixelHeight;
+
+    /// <summary>Screen pixel (origin bottom left) and distance along the view axis to a world point.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        float cos = Vector3.Dot(ray.Direction, Transform.Forward);
+        return ray.Origin + ray.Direction * (screen.Z / MathF.Max(cos, 1e-6f));
+    }
+
+    /// <summary>World point to screen pixel (origin bottom left); z is the distance along the view axis.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var vp = WorldToViewportPoint(world);
+        return new Vector3(vp.X * PixelWidth + Viewport.X * (TargetTexture?.Width ?? Screen.Width),
+            vp.Y * PixelHeight + Viewport.Y * (TargetTexture?.Height ?? Screen.Height), vp.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var local = world - Transform.Position;
+        float z = Vector3.Dot(local, Transform.Forward);
+        float x = Vector3.Dot(local, Transform.Right);
+        float y = Vector3.Dot(local, Transform.Up);
+        float t = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f);
+        float zz = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        return new Vector3(0.5f + x / (zz * t * Aspect) / 2f, 0.5f + y / (zz * t) / 2f, z);
+    }
+
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        float t = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f);
+        var dir = Transform.Forward + Transform.Right * ((viewport.X * 2f - 1f) * t * Aspect) + Transform.Up * ((viewport.Y * 2f - 1f) * t);
+        return new Ray(Transform.Position, Vector3.Normalize(dir));
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float w = TargetTexture?.Width ?? Screen.Width, h = TargetTexture?.Height ?? Screen.Height;
+        return ViewportPointToRay(new Vector2((screen.X - Viewport.X * w) / PixelWidth, (screen.Y - Viewport.Y * h) / PixelHeight));
+    }
+}
