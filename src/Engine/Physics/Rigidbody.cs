@@ -23,6 +23,8 @@ public sealed class Rigidbody : Component
     public float Friction = 0.6f;
     /// <summary>Share of the speed into a surface that comes back as bounce (0..1).</summary>
     public float Bounciness = 0.2f;
+    /// <summary>Resistance to rolling and sliding while in contact, as a share of gravity; lets round things settle on slopes.</summary>
+    public float RollingFriction = 0.1f;
     /// <summary>Below this speed (and the same in radians per second) for half a second, the body sleeps.</summary>
     public float SleepThreshold = 0.08f;
 
@@ -78,7 +80,22 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable() => GameObject.Runtime.GetSystem<PhysicsWorld>().AddBody(this);
 
-    protected internal override void OnDisable() => world?.RemoveBody(this);
+    protected internal override void OnDisable()
+    {
+        // What it rested on hears the contact end.
+        if (world != null && touching != null)
+        {
+            foreach (var (other, k) in touching)
+            {
+                var them = other.owner;
+                if (them != null && them != owner && PhysicsWorld.HasCollisionListeners(them))
+                    world.SendCollision(them, new Collision { Collider = k.Own, OtherCollider = other, Point = k.Point, Normal = -k.Normal, RelativeVelocity = -Velocity }, 2);
+            }
+            touching.Clear();
+            touchingBefore?.Clear();
+        }
+        world?.RemoveBody(this);
+    }
 
     internal void Step(PhysicsWorld w, float dt)
     {
@@ -116,6 +133,21 @@ public sealed class Rigidbody : Component
         {
             // Rolling and sliding bleed off on the ground so that cases and bodies settle.
             av *= 1f / (1f + 2f * dt);
+            var n = Vector3.Zero;
+            for (int i = 0; i < contactCount; i++) n += contacts[i].Normal;
+            if (n.LengthSquared() > 1e-8f)
+            {
+                n = Vector3.Normalize(n);
+                var vt = v - n * Vector3.Dot(v, n);
+                float speed = vt.Length();
+                float dec = MathF.Max(RollingFriction, 0f) * w.Gravity.Length() * dt;
+                if (speed <= dec) { v -= vt; av *= 0.5f; }
+                else
+                {
+                    v -= vt * (dec / speed);
+                    av *= 1f - dec / speed;
+                }
+            }
             tf.Position = pos + PositionCorrection();
         }
         Velocity = v;
