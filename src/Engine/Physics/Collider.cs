@@ -28,6 +28,9 @@ public abstract class Collider : Component
     /// <summary>What moves this collider: its rigid body, else the character mover it belongs to; null for static scenery.</summary>
     [NonSerialized] internal Component? driver;
     [NonSerialized] internal int moveCount;
+    /// <summary>Counts shape updates; the world compares it with <see cref="proxySerial"/> to know the tree is behind.</summary>
+    [NonSerialized] internal int shapeSerial;
+    [NonSerialized] internal int proxySerial;
 
     /// <summary>World-space bounds of the shape.</summary>
     public virtual Bounds Bounds
@@ -56,6 +59,7 @@ public abstract class Collider : Component
         var tf = Transform;
         if (!shapeDirty && tf.Version == syncedVersion) return false;
         UpdateWorldShape(tf);
+        shapeSerial++;
         syncedVersion = tf.Version;
         shapeDirty = false;
         return true;

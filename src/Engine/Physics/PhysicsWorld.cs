@@ -74,6 +74,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.Refresh();
         var m = new Vector3(FatMargin);
         c.proxy = tree.Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
+        c.proxySerial = c.shapeSerial;
         ColliderCount++;
         if (IsStaticSolid(c)) StaticVersion++;
     }
@@ -169,7 +170,11 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < slotCount; i++)
         {
             var c = slots[i];
-            if (c == null || !c.Refresh()) continue;
+            if (c == null) continue;
+            c.Refresh();
+            // Something else (a bounds read, a collider's own ray test) may have refreshed it first.
+            if (c.shapeSerial == c.proxySerial) continue;
+            c.proxySerial = c.shapeSerial;
             bool wasStatic = IsStaticSolid(c);
             c.moveCount++;
             if (wasStatic) StaticVersion++;
