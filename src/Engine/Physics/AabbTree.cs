@@ -23,6 +23,9 @@ internal sealed class AabbTree
 
     public int Root => root;
 
+    /// <summary>Leaves added since the last <see cref="Rebuild"/>.</summary>
+    public int AddedSinceRebuild { get; private set; }
+
     /// <summary>Callback of a ray walk. Return the new clip distance (the same value to keep going unchanged).</summary>
     public interface IRayVisitor
     {
@@ -40,6 +43,7 @@ internal sealed class AabbTree
         ref var n = ref nodes[id];
         n.Min = min; n.Max = max; n.Item = item; n.Height = 0; n.Left = n.Right = -1;
         InsertLeaf(id);
+        AddedSinceRebuild++;
         return id;
     }
 
@@ -76,6 +80,7 @@ internal sealed class AabbTree
 
     public void Clear()
     {
+        AddedSinceRebuild = 0;
         nodeCount = 0;
         freeList = -1;
         root = -1;
@@ -145,6 +150,89 @@ internal sealed class AabbTree
     {
         public List<int> List;
         public void Visit(int item) => List.Add(item);
+    }
+
+    /// <summary>
+    /// Rebuilds the whole tree top-down (median split along the widest spread of centres). Incremental inserts of a
+    /// large static set (a streamed forest) leave overlapping nodes; a rebuild makes rays several times cheaper.
+    /// </summary>
+    public void Rebuild()
+    {
+        AddedSinceRebuild = 0;
+        if (root < 0) return;
+        var leaves = new List<int>();
+        var st = new Stack<int>();
+        st.Push(root);
+        while (st.Count > 0)
+        {
+            int id = st.Pop();
+            if (nodes[id].IsLeaf) leaves.Add(id);
+            else
+            {
+                st.Push(nodes[id].Left);
+                st.Push(nodes[id].Right);
+                Free(id);
+            }
+        }
+        var arr = leaves.ToArray();
+        root = Build(arr, 0, arr.Length, -1);
+    }
+
+    private int Build(int[] leaves, int start, int count, int parentId)
+    {
+        if (count == 1)
+        {
+            nodes[leaves[start]].Parent = parentId;
+            return leaves[start];
+        }
+        var cmin = new Vector3(float.PositiveInfinity);
+        var cmax = new Vector3(float.NegativeInfinity);
+        for (int i = start; i < start + count; i++)
+        {
+            var c = (nodes[leaves[i]].Min + nodes[leaves[i]].Max) * 0.5f;
+            cmin = Vector3.Min(cmin, c);
+            cmax = Vector3.Max(cmax, c);
+        }
+        var ext = cmax - cmin;
+        int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
+        var keys = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            ref var n = ref nodes[leaves[start + i]];
+            keys[i] = Geometry.Get(n.Min + n.Max, axis);
+        }
+        keys.AsSpan().Sort(leaves.AsSpan(start, count));
+        int half = count / 2;
+        int id = Allocate();
+        int left = Build(leaves, start, half, id);
+        int right = Build(leaves, start + half, count - half, id);
+        ref var p = ref nodes[id];
+        p.Parent = parentId;
+        p.Left = left;
+        p.Right = right;
+        p.Item = -1;
+        p.Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
+        p.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
+        p.Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
+        return id;
+    }
+
+    /// <summary>Sum of the surface areas of the inner nodes over that of the root: lower is a better tree.</summary>
+    public float Cost()
+    {
+        if (root < 0 || nodes[root].IsLeaf) return 0f;
+        float sum = 0f;
+        var st = new Stack<int>();
+        st.Push(root);
+        while (st.Count > 0)
+        {
+            int id = st.Pop();
+            if (nodes[id].IsLeaf) continue;
+            sum += Area(nodes[id].Min, nodes[id].Max);
+            st.Push(nodes[id].Left);
+            st.Push(nodes[id].Right);
+        }
+        return sum / Area(nodes[root].Min, nodes[root].Max);
     }
 
     private int Allocate()

@@ -50,6 +50,13 @@ public sealed class PhysicsWorld : EngineSystem
 
     public int ColliderCount { get; private set; }
 
+    /// <summary>Rebuilds the broadphase tree for the colliders present now (queries also do it after many additions).</summary>
+    public void RebuildBroadphase()
+    {
+        SyncTransforms();
+        tree.Rebuild();
+    }
+
     /// <summary>Height of the broadphase tree (for diagnostics).</summary>
     public int TreeHeight => tree.Height;
 
@@ -165,7 +172,11 @@ public sealed class PhysicsWorld : EngineSystem
     public void SyncTransforms()
     {
         int stamp = Transform.ChangeStamp + Collider.ShapeStamp;
-        if (stamp == seenStamp) return;
+        if (stamp == seenStamp)
+        {
+            RebuildIfGrown();
+            return;
+        }
         seenStamp = stamp;
         for (int i = 0; i < slotCount; i++)
         {
@@ -180,6 +191,13 @@ public sealed class PhysicsWorld : EngineSystem
             if (wasStatic) StaticVersion++;
             tree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, FatMargin);
         }
+        RebuildIfGrown();
+    }
+
+    // Many new colliders (a streamed forest) make a poor incremental tree; rebuild it once they have come.
+    private void RebuildIfGrown()
+    {
+        if (tree.AddedSinceRebuild >= Math.Max(16, ColliderCount / 16)) tree.Rebuild();
     }
 
     // ---- ray queries ----
