@@ -155,7 +155,7 @@ public sealed class Animator : Component, IAnimationDriven
         if (!Build()) return;
         if (current == null) EnterDefault();
         var m = mixer!;
-        foreach (var def in Controller!.States)
+        foreach (var def in Controller!.states)
         {
             var st = states![def.Name];
             if (st.enabled) ApplySpeed(st, def);
@@ -183,7 +183,7 @@ public sealed class Animator : Component, IAnimationDriven
 
     private AnimatorTransition? PickTransition(double prevNorm, double curNorm)
     {
-        foreach (var t in Controller!.AnyStateTransitions)
+        foreach (var t in Controller!.anyState)
         {
             if (next != null ? t.To == next.Name : t.To == current!.Name && !t.CanTransitionToSelf) continue;
             if (Holds(t)) return t;
