@@ -190,7 +190,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             dragging = pressTarget as UiSlider;
             Focused = null; // the mouse user needs no focus frame
         }
-        if (dragging != null && (down || PointerReleased))
+        if (dragging != null && down)
         {
             dragPending = true;
             dragX = PointerPosition.X;
