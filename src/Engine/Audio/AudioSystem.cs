@@ -84,13 +84,13 @@ public sealed class AudioSystem : AudioSystemBase
                 v.Paused = pause;
                 if (pause) Device!.Pause(v.Id); else Device!.Resume(v.Id);
             }
+            Apply(v, listener);
             if (v.Paused) continue;
             if (!Device!.IsPlaying(v.Id))
             {
                 if (!v.OneShot && s.Loop) Device.Start(v.Id);
-                else { Release(i); continue; }
+                else Release(i);
             }
-            Apply(v, listener);
         }
         // The playing state of paused sources waits with them, voice or not.
         if (paused) ShiftPausedSources(dt);
