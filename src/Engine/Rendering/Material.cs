@@ -26,6 +26,26 @@ public sealed class Material
         set => SetVector("_MainTex_Offset", new Vector4(value, 0, 0));
     }
 
+    /// <summary>A material for the named shader with its "_Color" set.</summary>
+    public Material(string shader, Color color) : this(shader) => Color = color;
+
+    /// <summary>The "_MainTex" picture (null draws plain white, so colour and vertex colours show).</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture("_MainTex");
+        set => SetTexture("_MainTex", value);
+    }
+
+    /// <summary>Shader definition this material draws with ("Lit" when the name is unknown).</summary>
+    public ShaderDefinition ShaderDefinition => ShaderLibrary.Get(Shader);
+
+    /// <summary>True when pass 0 blends (drawn after opaque objects, without depth writes).</summary>
+    public bool IsTransparent => ShaderDefinition.Passes[0].Blend != BlendMode.Opaque;
+
+    public void SetTexture(string name, CubeTexture? t) { if (t == null) parameters.Remove(name); else parameters[name] = t; }
+    public CubeTexture? GetCubeTexture(string name) => parameters.TryGetValue(name, out var v) ? v as CubeTexture : null;
+    public void SetVector(string name, System.Numerics.Vector3 v) => SetVector(name, new Vector4(v, 0f));
+
     public Material Clone()
     {
         var m = new Material(Shader) { Name = Name };
