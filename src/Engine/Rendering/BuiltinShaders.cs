@@ -69,7 +69,8 @@ internal static class BuiltinShaders
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (albedo.a < 0.35) discard;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // the view mirror makes GL call our front faces back faces
+            if (gl_FrontFacing) n = -n;
             float sun = max(dot(n, -u_sunDir), 0.0);
             // soft wrap keeps shadowed faces readable through the scope
             float sky = 0.5 + 0.5 * n.y;
@@ -184,16 +185,18 @@ internal static class BuiltinShaders
         void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
+    private static Dictionary<string, object> One(string name) => new() { [name] = 1f };
+
     public static void RegisterAll()
     {
         ShaderLibrary.Register(new ShaderDefinition("Lit", new ShaderPass("Forward", MeshVertex, LitFragment)) { SupportsInstancing = true, UsesSceneLighting = true });
         ShaderLibrary.Register(new ShaderDefinition("LitDoubleSided", new ShaderPass("Forward", MeshVertex, LitFragment) { CullBack = false }) { SupportsInstancing = true, UsesSceneLighting = true });
         ShaderLibrary.Register(new ShaderDefinition("Unlit", new ShaderPass("Forward", MeshVertex, UnlitFragment)) { SupportsInstancing = true, UsesSceneLighting = true });
         ShaderLibrary.Register(new ShaderDefinition("UnlitTransparent", new ShaderPass("Forward", MeshVertex, UnlitFragment) { Blend = BlendMode.Alpha, DepthWrite = false }) { SupportsInstancing = true, UsesSceneLighting = true });
-        ShaderLibrary.Register(new ShaderDefinition("Sky", new ShaderPass("Sky", SkyVertex, SkyFragment)) { UsesSceneLighting = true });
-        ShaderLibrary.Register(new ShaderDefinition("SkyCube", new ShaderPass("Sky", SkyVertex, SkyCubeFragment)));
+        ShaderLibrary.Register(new ShaderDefinition("Sky", new ShaderPass("Sky", SkyVertex, SkyFragment)) { UsesSceneLighting = true, Defaults = One("_Exposure") });
+        ShaderLibrary.Register(new ShaderDefinition("SkyCube", new ShaderPass("Sky", SkyVertex, SkyCubeFragment)) { Defaults = new Dictionary<string, object> { ["_Exposure"] = 1f, ["_Tint"] = Color.White } });
         ShaderLibrary.Register(new ShaderDefinition("Blit", new ShaderPass("Copy", null, BlitFragment)));
-        ShaderLibrary.Register(new ShaderDefinition("ColorFilter", new ShaderPass("Filter", null, ColorFilterFragment)));
+        ShaderLibrary.Register(new ShaderDefinition("ColorFilter", new ShaderPass("Filter", null, ColorFilterFragment)) { Defaults = new Dictionary<string, object> { ["_Saturation"] = 1f, ["_Brightness"] = 1f, ["_Contrast"] = 1f, ["_Color"] = Color.White } });
         ShaderLibrary.Register(new ShaderDefinition("Particle",
             new ShaderPass("Alpha", null, ParticleFragment) { Blend = BlendMode.Alpha, DepthWrite = false, CullBack = false },
             new ShaderPass("Additive", null, ParticleFragment) { Blend = BlendMode.Additive, DepthWrite = false, CullBack = false }));

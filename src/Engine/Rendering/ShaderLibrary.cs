@@ -33,6 +33,9 @@ public sealed class ShaderDefinition
     /// <summary>True when pass 0 can draw many copies of a mesh in one call (it reads "instanceTransform").</summary>
     public bool SupportsInstancing { get; init; }
 
+    /// <summary>Values of parameters a material leaves unset (floats, colours, vectors); others read as zero.</summary>
+    public IReadOnlyDictionary<string, object> Defaults { get; init; } = new Dictionary<string, object>();
+
     /// <summary>True for shaders that read the scene's sun, ambient and fog uniforms.</summary>
     public bool UsesSceneLighting { get; init; }
 
