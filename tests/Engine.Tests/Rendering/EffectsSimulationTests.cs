@@ -136,6 +136,6 @@ public class EffectsSimulationTests
             Assert.Equal(100, rocks.DrawnCount);
         }
         finally { QualitySettings.Reset(); }
-        Assert.Equal(2, host.Runtime.GetSystem<RenderWorld>().InstancedCount);
+        Assert.Equal(2, RenderWorld.For(host.Runtime).InstancedCount);
     }
 }

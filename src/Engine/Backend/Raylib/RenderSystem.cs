@@ -30,7 +30,6 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Start()
     {
-        Runtime.GetSystem<RenderWorld>(); // made now: adding a system while the frame runs would upset its loop
         res = new RaylibResources(Runtime.Log);
         renderer = new RaylibRenderer(Runtime, res);
         Graphics.Device = renderer;
