@@ -97,4 +97,27 @@ public class WindowSmokeTests
         }
         finally { QualitySettings.Reset(); }
     });
+
+    [WindowFact]
+    public void Cameras_draw_in_depth_order_into_their_viewports_and_every_shader_compiles() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        Assert.Empty(host.Renderer.CompileAllShaders());
+        var main = AddCamera();
+        AddBox(new Vector3(0, 0, 10), Color.Red);
+        // added first but deeper: it must still draw last, over the left half only
+        var inset = new GameObject("Inset").AddComponent<Camera>();
+        inset.Depth = 1;
+        inset.Viewport = new Rect(0, 0, 0.5f, 1);
+        inset.Clear = CameraClear.SolidColor;
+        inset.BackgroundColor = Color.Green;
+        inset.CullingMask = 0;
+        main.Depth = 0;
+        host.Step();
+        var shot = Capture(host);
+        int leftGreen = Pixels.Count(shot, 0, shot.Width / 2, (r, g, b) => g > 200 && r < 60);
+        Assert.Equal(shot.Width / 2 * shot.Height, leftGreen);
+        Assert.True(Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish) > 100, "the main camera's box shows on the right");
+    });
 }
