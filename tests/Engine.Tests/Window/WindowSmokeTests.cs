@@ -53,18 +53,30 @@ public class WindowSmokeTests
     });
 
     [WindowFact]
-    public void An_object_to_the_cameras_right_is_drawn_in_the_right_half() => WindowThread.Run(() =>
+    public void An_object_up_and_to_the_cameras_right_is_drawn_top_right_on_every_path() => WindowThread.Run(() =>
     {
         using var host = Open();
         RenderSettings.Reset();
-        AddCamera();
-        AddBox(new Vector3(3, 0, 10), Color.Red);
-        host.Step();
-        var shot = Capture(host);
-        int right = Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish);
-        int left = Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish);
-        Assert.True(right > 200, $"expected the box on the right, found {right} red pixels there");
-        Assert.Equal(0, left);
+        var cam = AddCamera();
+        AddBox(new Vector3(3, 2, 10), Color.Red);
+        try
+        {
+            // straight to the window, through a smaller render target, and through an effect's targets
+            foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
+            {
+                QualitySettings.RenderScale = scale;
+                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>();
+                host.Step();
+                var shot = Capture(host);
+                int right = Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish);
+                int left = Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish);
+                Assert.True(right > 200, $"scale {scale}, effect {effect}: expected the box on the right, found {right} red pixels there");
+                Assert.Equal(0, left);
+                int top = Pixels.CountRows(shot, 0, shot.Height / 2, Pixels.Reddish);
+                Assert.True(top > right * 0.9, $"scale {scale}, effect {effect}: the box should be in the top half");
+            }
+        }
+        finally { QualitySettings.Reset(); }
     });
 
     [WindowFact]
