@@ -61,6 +61,24 @@ public static class DemoScene
         Scatter(broad, 60, heights, rng, eye, 0.9f, 1.4f, maxSlope: 0.6f);
         Scatter(rocks, 52, heights, rng, eye, 0.6f, 2.6f, maxSlope: 2f, sink: 0.3f);
 
+        // grass tufts close in front, where the eye picks up detail
+        var grass = new GameObject("Grass").AddComponent<InstancedRenderer>();
+        grass.Mesh = GrassTuft();
+        grass.Material = new Material("LitDoubleSided") { Name = "Grass" };
+        grass.DrawDistance = 90f;
+        var forward = Vector3.Normalize(new Vector3(lookAt.X - eye.X, 0, lookAt.Z - eye.Z));
+        for (int i = 0; i < 1000; i++)
+        {
+            float ang = ((float)rng.NextDouble() - 0.5f) * 1.6f, dist = 7f + (float)Math.Pow(rng.NextDouble(), 1.3) * 85f;
+            var dir = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, ang));
+            var p = eye + dir * dist;
+            p.Y = Primitives.SampleHeight(heights, CellSize, p.X, p.Z);
+            float s = 0.45f + (float)rng.NextDouble() * 0.5f;
+            grass.Add(p, MathX.FromEuler(0, (float)rng.NextDouble() * 360f, 0), new Vector3(s));
+        }
+        Scatter(pine, 24, heights, rng, eye, 0.9f, 1.3f, maxSlope: 0.9f, near: 70f);
+        Scatter(rocks, 14, heights, rng, eye, 0.4f, 1.2f, maxSlope: 2f, sink: 0.3f, near: 60f);
+
         // a few props as single renderers: a hunting stand's posts and a marker near the view
         var stand = new GameObject("Hunting stand");
         var standPos = eye + new Vector3(-9f, 0, 16f);
@@ -174,13 +192,18 @@ public static class DemoScene
         return c;
     }
 
-    private static void Scatter(InstancedRenderer r, int count, float[,] h, Random rng, Vector3 eye, float minScale, float maxScale, float maxSlope, float sink = 0f)
+    private static void Scatter(InstancedRenderer r, int count, float[,] h, Random rng, Vector3 eye, float minScale, float maxScale, float maxSlope, float sink = 0f, float near = 0f)
     {
         float size = (h.GetLength(0) - 1) * CellSize;
         int placed = 0, guard = 0;
         while (placed < count && guard++ < count * 50)
         {
             float x = (float)rng.NextDouble() * (size - 20f) + 10f, z = (float)rng.NextDouble() * (size - 20f) + 10f;
+            if (near > 0f)
+            {
+                x = eye.X + ((float)rng.NextDouble() * 2f - 1f) * near;
+                z = eye.Z + (float)rng.NextDouble() * near;
+            }
             var flat = new Vector2(x - eye.X, z - eye.Z);
             if (flat.Length() < 14f) continue;
             float y = Primitives.SampleHeight(h, CellSize, x, z);
@@ -209,6 +232,22 @@ public static class DemoScene
         b.AddMesh(Primitives.Faceted(Primitives.Cone(1.9f, 3.2f, 7, mid)), Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0, 3.9f, 0));
         b.AddMesh(Primitives.Faceted(Primitives.Cone(1.3f, 2.8f, 6, Color.FromBytes(70, 118, 60))), Matrix4x4.CreateRotationY(0.9f) * Matrix4x4.CreateTranslation(0, 5.8f, 0));
         return b.ToMesh("Pine");
+    }
+
+    /// <summary>A tuft of five grass blades, each a thin tapered triangle leaning outward.</summary>
+    public static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.PI * 2f / 5f + 0.3f;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var side = new Vector3(-d.Z, 0, d.X) * 0.035f;
+            var tip = d * 0.16f + new Vector3(0, 0.32f + 0.08f * (i % 2), 0);
+            b.Color = i % 2 == 0 ? Color.FromBytes(98, 132, 52) : Color.FromBytes(126, 146, 60);
+            b.AddFlatTriangle(-side, side, tip, Vector3.UnitY + d * 0.3f);
+        }
+        return b.ToMesh("Grass tuft");
     }
 
     /// <summary>A broadleaf tree: a trunk and a lumpy faceted crown.</summary>
