@@ -9,10 +9,12 @@ namespace Scopehunt.Engine.Backend.Raylib;
 /// <summary>Draws the UI with raylib's 2D batch inside the frame the renderer opened.</summary>
 internal sealed class RaylibUiRenderer : IUiRenderer
 {
-    private readonly RaylibFonts fonts = new();
+    private readonly RaylibFonts fonts;
     private readonly RaylibUiTextures textures = new();
     private readonly Vector2[] fan = new Vector2[72];
     private readonly ConditionalWeakTable<string, byte[]> utf8 = new();
+
+    public RaylibUiRenderer(EngineLog? log = null) => fonts = new RaylibFonts(log);
 
     private static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
