@@ -87,5 +87,12 @@ internal sealed class RaylibUiRenderer : IUiRenderer
         else RL.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, segments, C(color));
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => RL.DrawLineEx(from, to, thickness, C(color));
+    // A rotated rectangle rather than raylib's line strip: it stays in the batch with panels and text.
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len <= 0f) return;
+        RL.DrawRectanglePro(new Rectangle(from.X, from.Y, len, thickness), new Vector2(0f, thickness / 2f), MathF.Atan2(d.Y, d.X) * (180f / MathF.PI), C(color));
+    }
 }
