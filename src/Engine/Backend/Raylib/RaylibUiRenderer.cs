@@ -19,15 +19,22 @@ internal sealed class RaylibUiRenderer : IUiRenderer
     private static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    public void DrawRect(Rect rect, Color color) => RL.DrawRectangleRec(R(rect), C(color));
+    public void DrawRect(Rect rect, Color color, float rotation = 0f)
+    {
+        if (rotation == 0f) RL.DrawRectangleRec(R(rect), C(color));
+        else RL.DrawRectanglePro(Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(color));
+    }
+
+    private static Rectangle Centred(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
 
     public void DrawRectOutline(Rect rect, float thickness, Color color) => RL.DrawRectangleLinesEx(R(rect), thickness, C(color));
 
-    public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint)
+    public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotation = 0f)
     {
         var t = textures.Get(texture);
         var src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
-        RL.DrawTexturePro(t, src, R(rect), Vector2.Zero, 0f, C(tint));
+        if (rotation == 0f) RL.DrawTexturePro(t, src, R(rect), Vector2.Zero, 0f, C(tint));
+        else RL.DrawTexturePro(t, src, Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(tint));
     }
 
     public void DrawRadialFill(Texture? texture, Rect rect, float amount, bool clockwise, Color tint)
