@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+
+namespace Scopehunt.Engine;
+
+/// <summary>What one runtime has to draw: enabled renderers, instance sets, particles and trails, kept as they enable and disable.</summary>
+public sealed class RenderWorld
+{
+    // kept beside the runtime rather than as a system, so a renderer enabled in the middle of a frame phase is safe
+    private static readonly ConditionalWeakTable<Runtime, RenderWorld> worlds = new();
+
+    private RenderWorld(Runtime runtime) => Runtime = runtime;
+
+    public Runtime Runtime { get; }
+
+    public static RenderWorld For(Runtime runtime) => worlds.GetValue(runtime, r => new RenderWorld(r));
+
+    internal readonly List<MeshRenderer> Renderers = new();
+    internal readonly List<InstancedRenderer> Instanced = new();
+    internal readonly List<ParticleSystem> Particles = new();
+    internal readonly List<TrailRenderer> Trails = new();
+
+    public int RendererCount => Renderers.Count;
+    public int InstancedCount => Instanced.Count;
+
+    internal static RenderWorld Of(Component c) => For(c.GameObject.Runtime);
+
+    /// <summary>Enabled cameras of this runtime, sorted by depth (stable for equal depths).</summary>
+    public void CollectCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Camera.AllCameras)
+            if (c.IsActiveAndEnabled && c.GameObject.Runtime == Runtime) into.Add(c);
+        // insertion sort: stable and allocation free for the handful of cameras a scene has
+        for (int i = 1; i < into.Count; i++)
+        {
+            var cam = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].Depth > cam.Depth) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = cam;
+        }
+    }
+}
