@@ -31,6 +31,8 @@ public class PhysicsBench
     private Ray[] rays = null!;
     private DynamicTree jitterTree = null!;
     private readonly RaycastHit[] buffer = new RaycastHit[64];
+    private readonly List<CharacterMover> movers = new();
+    private int frame;
 
     [GlobalSetup]
     public void Setup()
@@ -67,6 +69,21 @@ public class PhysicsBench
             Zone<SphereCollider>(animal, "Heart", new Vector3(0f, 1f, 0.5f), c => c.Radius = 0.15f);
             Zone<CapsuleCollider>(animal, "Lungs", new Vector3(0f, 1.05f, 0.2f), c => { c.Radius = 0.2f; c.Height = 0.8f; c.Direction = 0; });
             Zone<CapsuleCollider>(animal, "Neck", new Vector3(0f, 1.35f, 0.85f), c => { c.Radius = 0.12f; c.Height = 0.6f; c.Direction = 2; });
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            float x = rng.NextSingle() * 400f - 200f, z = rng.NextSingle() * 400f - 200f;
+            var walker = new GameObject("Walker");
+            walker.Transform.Position = new Vector3(x, terrain.SampleHeight(x, z), z);
+            var m = walker.AddComponent<CharacterMover>();
+            m.Radius = 0.4f; m.Height = 1.6f; m.Center = new Vector3(0f, 0.8f, 0f);
+            movers.Add(m);
+            var bite = new GameObject("Bite");
+            bite.Transform.SetParent(walker.Transform, false);
+            bite.Transform.LocalPosition = new Vector3(0f, 0.8f, 0.8f);
+            var s = bite.AddComponent<SphereCollider>();
+            s.Radius = 0.5f;
+            s.IsTrigger = true;
         }
         host.Step();
 
@@ -165,6 +182,21 @@ public class PhysicsBench
         int n = 0;
         foreach (var ray in rays) n += Engine.Physics.RaycastNonAlloc(ray, buffer, 2000f);
         return n;
+    }
+
+    [Benchmark(Description = "one frame: 40 movers walk, 40 ground rays, physics step with triggers")]
+    public int Frame()
+    {
+        // Walk back and forth so the walkers stay in the level.
+        float dir = (frame++ & 64) == 0 ? 1f : -1f;
+        int grounded = 0;
+        foreach (var m in movers)
+        {
+            m.Move(new Vector3(0.05f * dir, -0.05f, 0.03f * dir));
+            if (Engine.Physics.Raycast(m.Bounds.Center, -Vector3.UnitY, out _, 1.0f)) grounded++;
+        }
+        host.Step();
+        return grounded;
     }
 
     /// <summary>A collider seen by Jitter2's tree.</summary>

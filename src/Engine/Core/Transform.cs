@@ -17,8 +17,9 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers and colliders compare it to cache world data.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bumped when any transform moves; the physics world checks it before a query to know whether to refresh.</summary>
-    internal static int ChangeStamp;
+    /// <summary>Set by the physics world on transforms that carry colliders: a move puts the transform on this list once.</summary>
+    internal List<Transform>? movedSink;
+    internal bool inMovedSink;
 
     public Transform? Parent => parent;
     public Transform Root => parent == null ? this : parent.Root;
@@ -216,7 +217,11 @@ public sealed class Transform : Component
     {
         worldDirty = true;
         Version++;
-        ChangeStamp++;
+        if (movedSink != null && !inMovedSink)
+        {
+            inMovedSink = true;
+            movedSink.Add(this);
+        }
         foreach (var c in children) c.MarkDirty();
     }
 }

@@ -114,7 +114,8 @@ public sealed class NavigationSystem : EngineSystem
         for (int i = 0; i < w.slots.Length; i++)
         {
             var col = w.slots[i];
-            if (col == null || !PhysicsWorld.IsNavObstacle(col)) continue;
+            // Agents do not block their own way.
+            if (col == null || !PhysicsWorld.IsNavObstacle(col) || col.GetComponentInParent<NavAgent>() != null) continue;
             var b = col.Bounds;
             int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - radius - origin.X) / cell));
             int x1 = Math.Min(nx - 1, (int)MathF.Floor((b.Max.X + radius - origin.X) / cell));

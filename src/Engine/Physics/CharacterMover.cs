@@ -108,6 +108,7 @@ public sealed class CharacterMover : Collider
 
         tf.Position = pos;
         Refresh();
+        if (shapeSerial != proxySerial) world.ShapeChanged(this);
         float dt = Time.DeltaTime;
         velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         IsGrounded = (flags & CollisionFlags.Below) != 0;

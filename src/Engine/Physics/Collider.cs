@@ -14,9 +14,6 @@ public abstract class Collider : Component
 
     private static int nextUid;
 
-    /// <summary>Bumped when any collider's shape values change; the world compares it with the transform stamp.</summary>
-    internal static int ShapeStamp;
-
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal int slot = -1;
     [NonSerialized] internal int proxy = -1;
@@ -28,6 +25,7 @@ public abstract class Collider : Component
     /// <summary>What moves this collider: its rigid body, else the character mover it belongs to; null for static scenery.</summary>
     [NonSerialized] internal Component? driver;
     [NonSerialized] internal int moveCount;
+    [NonSerialized] private Transform? cachedTransform;
     /// <summary>Counts shape updates; the world compares it with <see cref="proxySerial"/> to know the tree is behind.</summary>
     [NonSerialized] internal int shapeSerial;
     [NonSerialized] internal int proxySerial;
@@ -56,7 +54,7 @@ public abstract class Collider : Component
     /// <summary>Recomputes the world shape when the transform or the shape values changed; true when it did.</summary>
     internal bool Refresh()
     {
-        var tf = Transform;
+        var tf = cachedTransform ??= Transform;
         if (!shapeDirty && tf.Version == syncedVersion) return false;
         UpdateWorldShape(tf);
         shapeSerial++;
@@ -69,7 +67,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         shapeDirty = true;
-        ShapeStamp++;
+        world?.ShapeChanged(this);
     }
 
     internal abstract void UpdateWorldShape(Transform tf);
@@ -107,8 +105,7 @@ public abstract class Collider : Component
     protected internal override void OnTransformParentChanged()
     {
         if (world != null) world.ResolveDriver(this);
-        shapeDirty = true;
-        ShapeStamp++;
+        ShapeChanged();
     }
 
     private Runtime Runtime => GameObject.Runtime;

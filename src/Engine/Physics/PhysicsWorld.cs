@@ -25,7 +25,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal readonly AabbTree tree = new();
     private readonly List<Rigidbody> bodies = new();
     private Rigidbody[] bodyBuffer = new Rigidbody[16];
-    private int seenStamp = int.MinValue;
+    private readonly List<Transform> moved = new();
+    private readonly List<Collider> reshaped = new();
     private int stepIndex;
 
     private readonly List<int> deferred = new();
@@ -82,6 +83,7 @@ public sealed class PhysicsWorld : EngineSystem
         var m = new Vector3(FatMargin);
         c.proxy = tree.Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
         c.proxySerial = c.shapeSerial;
+        c.Transform.movedSink = moved;
         ColliderCount++;
         if (IsStaticSolid(c)) StaticVersion++;
     }
@@ -95,6 +97,10 @@ public sealed class PhysicsWorld : EngineSystem
         freeSlots.Push(c.slot);
         c.body?.colliders.Remove(c);
         c.body = null;
+        bool more = false;
+        foreach (var other in c.GameObject.Components)
+            if (other != c && other is Collider oc && oc.world == this) more = true;
+        if (!more && c.Transform.movedSink == moved) c.Transform.movedSink = null;
         c.driver = null;
         c.world = null;
         c.slot = -1;
@@ -168,30 +174,37 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal Collider? ColliderAt(int slot) => slots[slot];
 
-    /// <summary>Brings every collider's world shape up to date with its transform. Queries do this by themselves.</summary>
+    internal void ShapeChanged(Collider c) => reshaped.Add(c);
+
+    /// <summary>Brings the world shapes of moved colliders up to date. Queries do this by themselves.</summary>
     public void SyncTransforms()
     {
-        int stamp = Transform.ChangeStamp + Collider.ShapeStamp;
-        if (stamp == seenStamp)
+        // Only transforms that moved since the last call, and colliders whose shape values changed, are looked at.
+        for (int i = 0; i < moved.Count; i++)
         {
-            RebuildIfGrown();
-            return;
+            var tf = moved[i];
+            tf.inMovedSink = false;
+            var comps = tf.GameObject.components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider c && c.world == this) SyncOne(c);
         }
-        seenStamp = stamp;
-        for (int i = 0; i < slotCount; i++)
-        {
-            var c = slots[i];
-            if (c == null) continue;
-            c.Refresh();
-            // Something else (a bounds read, a collider's own ray test) may have refreshed it first.
-            if (c.shapeSerial == c.proxySerial) continue;
-            c.proxySerial = c.shapeSerial;
-            bool wasStatic = IsStaticSolid(c);
-            c.moveCount++;
-            if (wasStatic) StaticVersion++;
-            tree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, FatMargin);
-        }
+        moved.Clear();
+        for (int i = 0; i < reshaped.Count; i++)
+            if (reshaped[i].world == this) SyncOne(reshaped[i]);
+        reshaped.Clear();
         RebuildIfGrown();
+    }
+
+    private void SyncOne(Collider c)
+    {
+        c.Refresh();
+        // Something else (a bounds read, a collider's own ray test) may have refreshed it first.
+        if (c.shapeSerial == c.proxySerial) return;
+        c.proxySerial = c.shapeSerial;
+        bool wasStatic = IsStaticSolid(c);
+        c.moveCount++;
+        if (wasStatic) StaticVersion++;
+        tree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, FatMargin);
     }
 
     // Many new colliders (a streamed forest) make a poor incremental tree; rebuild it once they have come.

@@ -97,21 +97,40 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(8f, 1f)]
-    [InlineData(0f, 2f)]
-    public void Mover_dropped_above_the_terrain_lands_and_is_grounded(float hills, float cell)
+    [InlineData("flat ground", 0f)]
+    [InlineData("hills", 0f)]
+    [InlineData("coarse cells", 0f)]
+    [InlineData("mesh floor", 1.5f)]
+    [InlineData("box floor", 1.5f)]
+    public void Mover_dropped_above_the_terrain_lands_and_is_grounded(string floor, float floorHeight)
     {
         using var host = new HeadlessHost();
-        var t = Ground((x, z) => hills * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.07f), cell);
+        var t = floor switch
+        {
+            "hills" => Ground((x, z) => 8f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.07f)),
+            "coarse cells" => Ground((x, z) => 3f * MathF.Sin(x * 0.05f), cell: 4f),
+            _ => Ground(),
+        };
+        if (floor == "mesh floor")
+        {
+            var go = new GameObject("deck");
+            go.Transform.Position = new Vector3(3f, floorHeight, -7f);
+            go.AddComponent<MeshCollider>().Mesh = new Mesh
+            {
+                Vertices = [new(-3, 0, -3), new(3, 0, -3), new(3, 0, 3), new(-3, 0, 3)],
+                Indices = [0, 2, 1, 0, 3, 2],
+            };
+        }
+        if (floor == "box floor") Box("deck", new Vector3(3f, floorHeight - 0.5f, -7f), new Vector3(6f, 1f, 6f));
         var m = Player(new Vector3(3f, 30f, -7f));
         m.GameObject.AddComponent<Gravity>();
         host.RunGameSeconds(4f);
-        Assert.True(m.IsGrounded);
+        Assert.True(m.IsGrounded, floor);
         Assert.True((m.Flags & CollisionFlags.Below) != 0);
-        float ground = t.SampleHeight(3f, -7f);
+        float ground = floorHeight > 0f ? floorHeight : t.SampleHeight(3f, -7f);
         Assert.InRange(m.Transform.Position.Y, ground - 0.05f, ground + 0.1f);
         Assert.True(Vector3.Distance(new Vector3(3f, 0f, -7f), m.Transform.Position with { Y = 0f }) < 0.3f, "no sliding on walkable ground");
+        Assert.True(m.Velocity.Length() < 2f, "resting, save the steady push of gravity");
     }
 
     [Fact]
