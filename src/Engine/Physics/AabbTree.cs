@@ -195,14 +195,18 @@ internal sealed class AabbTree
         }
         var ext = cmax - cmin;
         int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        var keys = new float[count];
-        for (int i = 0; i < count; i++)
+        int half = count <= 4 ? -1 : SahSplit(leaves, start, count, axis, Geometry.Get(cmin, axis), Geometry.Get(ext, axis));
+        if (half <= 0 || half >= count)
         {
-            ref var n = ref nodes[leaves[start + i]];
-            keys[i] = Geometry.Get(n.Min + n.Max, axis);
+            var keys = new float[count];
+            for (int i = 0; i < count; i++)
+            {
+                ref var n = ref nodes[leaves[start + i]];
+                keys[i] = Geometry.Get(n.Min + n.Max, axis);
+            }
+            keys.AsSpan().Sort(leaves.AsSpan(start, count));
+            half = count / 2;
         }
-        keys.AsSpan().Sort(leaves.AsSpan(start, count));
-        int half = count / 2;
         int id = Allocate();
         int left = Build(leaves, start, half, id);
         int right = Build(leaves, start + half, count - half, id);
@@ -215,6 +219,59 @@ internal sealed class AabbTree
         p.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
         p.Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
         return id;
+    }
+
+    /// <summary>Binned surface-area split: partitions the leaves in place and returns the size of the left part.</summary>
+    private int SahSplit(int[] leaves, int start, int count, int axis, float cmin, float extent)
+    {
+        const int Bins = 16;
+        if (extent < 1e-6f) return -1;
+        Span<int> binCount = stackalloc int[Bins];
+        Span<Vector3> bmin = stackalloc Vector3[Bins];
+        Span<Vector3> bmax = stackalloc Vector3[Bins];
+        for (int b = 0; b < Bins; b++) { bmin[b] = new Vector3(float.PositiveInfinity); bmax[b] = new Vector3(float.NegativeInfinity); }
+        float scale = Bins / extent * 0.9999f;
+        for (int i = start; i < start + count; i++)
+        {
+            ref var n = ref nodes[leaves[i]];
+            int b = Math.Clamp((int)((Geometry.Get(n.Min + n.Max, axis) * 0.5f - cmin) * scale), 0, Bins - 1);
+            binCount[b]++;
+            bmin[b] = Vector3.Min(bmin[b], n.Min);
+            bmax[b] = Vector3.Max(bmax[b], n.Max);
+        }
+        Span<float> leftCost = stackalloc float[Bins];
+        var lmin = new Vector3(float.PositiveInfinity);
+        var lmax = new Vector3(float.NegativeInfinity);
+        int lc = 0;
+        for (int b = 0; b < Bins - 1; b++)
+        {
+            lc += binCount[b];
+            if (binCount[b] > 0) { lmin = Vector3.Min(lmin, bmin[b]); lmax = Vector3.Max(lmax, bmax[b]); }
+            leftCost[b] = lc == 0 ? float.PositiveInfinity : Area(lmin, lmax) * lc;
+        }
+        var rmin = new Vector3(float.PositiveInfinity);
+        var rmax = new Vector3(float.NegativeInfinity);
+        int rc = 0;
+        float best = float.PositiveInfinity;
+        int split = -1;
+        for (int b = Bins - 1; b > 0; b--)
+        {
+            rc += binCount[b];
+            if (binCount[b] > 0) { rmin = Vector3.Min(rmin, bmin[b]); rmax = Vector3.Max(rmax, bmax[b]); }
+            if (rc == 0 || rc == count) continue;
+            float cost = leftCost[b - 1] + Area(rmin, rmax) * rc;
+            if (cost < best) { best = cost; split = b; }
+        }
+        if (split < 0) return -1;
+        int lo = start, hi = start + count - 1;
+        while (lo <= hi)
+        {
+            ref var n = ref nodes[leaves[lo]];
+            int b = Math.Clamp((int)((Geometry.Get(n.Min + n.Max, axis) * 0.5f - cmin) * scale), 0, Bins - 1);
+            if (b < split) lo++;
+            else { (leaves[lo], leaves[hi]) = (leaves[hi], leaves[lo]); hi--; }
+        }
+        return lo - start;
     }
 
     /// <summary>Sum of the surface areas of the inner nodes over that of the root: lower is a better tree.</summary>

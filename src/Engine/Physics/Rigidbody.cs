@@ -25,6 +25,8 @@ public sealed class Rigidbody : Component
     public float Bounciness = 0.2f;
     /// <summary>Resistance to rolling and sliding while in contact, as a share of gravity; lets round things settle on slopes.</summary>
     public float RollingFriction = 0.1f;
+    /// <summary>Spin is capped at this many radians per second, so that a hard twist of a tiny case stays sane.</summary>
+    public float MaxAngularVelocity = 7f;
     /// <summary>Below this speed (and the same in radians per second) for half a second, the body sleeps.</summary>
     public float SleepThreshold = 0.08f;
 
@@ -120,6 +122,7 @@ public sealed class Rigidbody : Component
         v *= 1f / (1f + MathF.Max(Drag, 0f) * dt);
         av *= 1f / (1f + MathF.Max(AngularDrag, 0f) * dt);
         if (FreezeRotation) av = Vector3.Zero;
+        av = ClampSpin(av);
 
         var pos = tf.Position + v * dt;
         var rot = tf.Rotation;
@@ -151,7 +154,7 @@ public sealed class Rigidbody : Component
             tf.Position = pos + PositionCorrection();
         }
         Velocity = v;
-        AngularVelocity = FreezeRotation ? Vector3.Zero : av;
+        AngularVelocity = FreezeRotation ? Vector3.Zero : ClampSpin(av);
 
         if (contactCount > 0 && v.Length() < SleepThreshold && av.Length() < SleepThreshold)
         {
@@ -161,6 +164,13 @@ public sealed class Rigidbody : Component
         else restTime = 0f;
 
         ReportCollisions(v);
+    }
+
+    private Vector3 ClampSpin(Vector3 av)
+    {
+        float l = av.Length();
+        float max = MathF.Max(MaxAngularVelocity, 0f);
+        return l > max ? av * (max / l) : av;
     }
 
     private float InverseInertia()

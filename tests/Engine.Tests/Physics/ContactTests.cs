@@ -184,7 +184,12 @@ public class ContactTests
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 0.02f;
         rb.AddForce(new Vector3(2f, 1f, 0f) * 0.02f, ForceMode.Impulse);
-        rb.AddTorque(new Vector3(3f, 5f, 1f), ForceMode.VelocityChange);
+        // As the rifle throws a case: a push along its right axis and a wild twist.
+        rb.AddForce(new Vector3(2f, 0f, 0f));
+        rb.AddTorque(new Vector3(300f, 1200f, 3000f));
+        host.Step();
+        host.Step();
+        Assert.True(rb.AngularVelocity.Length() <= rb.MaxAngularVelocity + 1e-3f);
         host.RunGameSeconds(8f);
 
         var p = go.Transform.Position;
