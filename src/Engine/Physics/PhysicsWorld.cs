@@ -451,7 +451,8 @@ public sealed class PhysicsWorld : EngineSystem
         receivers.Clear();
         foreach (var comp in go.Components)
             if (comp.steps.Triggers && comp.Enabled && !comp.IsDestroyed) receivers.Add(comp);
-        foreach (var comp in receivers)
+        if (receivers.Count == 0) return;
+        foreach (var comp in receivers.ToArray())
         {
             try
             {
@@ -479,6 +480,7 @@ public sealed class PhysicsWorld : EngineSystem
         receivers.Clear();
         foreach (var comp in go.Components)
             if (comp.steps.Collisions && comp.Enabled && !comp.IsDestroyed) receivers.Add(comp);
+        if (receivers.Count == 0) return;
         foreach (var comp in receivers.ToArray())
         {
             try

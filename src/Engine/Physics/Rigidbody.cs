@@ -57,6 +57,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] private Contact[] contacts = new Contact[32];
     [NonSerialized] private int contactCount;
     [NonSerialized] private List<int>? candidateList;
+    [NonSerialized] private List<(Contact, int)>? reportBuffer;
 
     private struct Contact
     {
@@ -87,7 +88,7 @@ public sealed class Rigidbody : Component
         // What it rested on hears the contact end.
         if (world != null && touching != null)
         {
-            foreach (var (other, k) in touching)
+            foreach (var (other, k) in touching.ToArray())
             {
                 var them = other.owner;
                 if (them != null && them != owner && PhysicsWorld.HasCollisionListeners(them))
@@ -310,10 +311,14 @@ public sealed class Rigidbody : Component
         if (touching.Count == 0 && touchingBefore.Count == 0) return;
         var w = world;
         if (w == null) return;
+        // Callbacks may switch this body off, which clears the sets; report from a copy.
+        var events = reportBuffer ??= new List<(Contact, int)>();
+        events.Clear();
         foreach (var (other, k) in touching)
-            Report(w, k, v, touchingBefore.ContainsKey(other) ? 1 : 0);
+            events.Add((k, touchingBefore.ContainsKey(other) ? 1 : 0));
         foreach (var (other, k) in touchingBefore)
-            if (!touching.ContainsKey(other)) Report(w, k, v, 2);
+            if (!touching.ContainsKey(other)) events.Add((k, 2));
+        foreach (var (k, kind) in events.ToArray()) Report(w, k, v, kind);
     }
 
     private void Report(PhysicsWorld w, Contact k, Vector3 v, int kind)

@@ -17,7 +17,17 @@ public sealed class TerrainCollider : Collider
     [NonSerialized] private Vector3 basePoint;
     [NonSerialized] private float minHeight, maxHeight;
 
-    public float[,] Heights { get => heights; set { heights = value ?? new float[2, 2]; ShapeChanged(); } }
+    public float[,] Heights
+    {
+        get => heights;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.GetLength(0) < 2 || value.GetLength(1) < 2) throw new ArgumentException("A heightfield needs at least 2 x 2 points.", nameof(value));
+            heights = value;
+            ShapeChanged();
+        }
+    }
     public float CellSize { get => cellSize; set { cellSize = MathF.Max(value, 1e-4f); ShapeChanged(); } }
     /// <summary>Local offset of grid point (0, 0) from the object's position.</summary>
     public Vector3 Origin { get => origin; set { origin = value; ShapeChanged(); } }

@@ -96,6 +96,41 @@ public class ContactTests
         Assert.Equal(["enter Player"], dogLog.Events);
     }
 
+    private sealed class SwitchOff : Component
+    {
+        public int Calls;
+        protected internal override void OnTriggerEnter(Collider other) { Calls++; other.GameObject.SetActive(false); }
+        protected internal override void OnCollisionEnter(Collision collision) { Calls++; GameObject.SetActive(false); }
+    }
+
+    [Fact]
+    public void Callbacks_may_switch_off_what_touched_them()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Runtime.Log.Capture();
+        Ground();
+        var zone = Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        zone.IsTrigger = true;
+        var zoneHook = zone.GameObject.AddComponent<SwitchOff>();
+        var player = Player(new Vector3(0f, 0f, 0f));
+        var body = new GameObject("Body");
+        body.Transform.Position = new Vector3(10f, 1f, 0f);
+        body.AddComponent<SphereCollider>().Radius = 0.3f;
+        body.AddComponent<Rigidbody>();
+        var bodyHook = body.AddComponent<SwitchOff>();
+        host.RunGameSeconds(2f);
+        Assert.False(player.GameObject.ActiveSelf);
+        Assert.False(body.ActiveSelf);
+        Assert.Equal(1, zoneHook.Calls);
+        Assert.Equal(1, bodyHook.Calls);
+        Assert.Empty(log.Lines);
+
+        // Back on, the player enters the zone again.
+        player.GameObject.SetActive(true);
+        host.RunFrames(5);
+        Assert.Equal(2, zoneHook.Calls);
+    }
+
     [Theory]
     [InlineData("flat ground", 0f)]
     [InlineData("hills", 0f)]
