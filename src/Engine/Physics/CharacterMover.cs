@@ -122,7 +122,9 @@ public sealed class CharacterMover : Collider
 
     private Vector3 Slide(Vector3 pos, Vector3 delta, ref CollisionFlags flags)
     {
-        float len = delta.Length();
+        // Short steps keep the capsule from passing through thin things; over bare ground only the sideways part
+        // needs them, since the heightfield pushes a sunken capsule back up from any depth.
+        float len = OnlyGroundAlong(pos, delta) ? MathF.Sqrt(delta.X * delta.X + delta.Z * delta.Z) : delta.Length();
         int n = len < 1e-9f ? 1 : Math.Clamp((int)MathF.Ceiling(len / MathF.Max(Radius * 0.5f, 0.01f)), 1, 64);
         var step = delta / n;
         for (int i = 0; i < n; i++)
@@ -131,6 +133,22 @@ public sealed class CharacterMover : Collider
             Depenetrate(ref pos, ref flags);
         }
         return pos;
+    }
+
+    private bool OnlyGroundAlong(Vector3 pos, Vector3 delta)
+    {
+        var w = world!;
+        var c = pos + centerOffset;
+        var ext = new Vector3(Radius + SkinWidth, HalfSegment + Radius + SkinWidth, Radius + SkinWidth);
+        var list = w.Candidates(Vector3.Min(c, c + delta) - ext, Vector3.Max(c, c + delta) + ext);
+        for (int k = 0; k < list.Count; k++)
+        {
+            var o = w.ColliderAt(list[k]);
+            if (o == null || o == this || o.IsTrigger || o.driver == this || o is TerrainCollider) continue;
+            if (o.body != null && !o.body.IsKinematic) continue;
+            return false;
+        }
+        return true;
     }
 
     private void Depenetrate(ref Vector3 pos, ref CollisionFlags flags)

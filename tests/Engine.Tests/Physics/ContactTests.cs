@@ -24,10 +24,13 @@ public class ContactTests
     private sealed class Gravity : Component
     {
         public float Fall;
+        /// <summary>Like the wandering animals: the fall speed is never reset and keeps pressing into the ground.</summary>
+        public bool NeverReset;
         protected internal override void OnUpdate()
         {
             var m = GetComponent<CharacterMover>()!;
-            Fall = m.IsGrounded ? -1f : Fall - 20f * Time.DeltaTime;
+            if (NeverReset) { if (!m.IsGrounded) Fall -= 90f * Time.DeltaTime; }
+            else Fall = m.IsGrounded ? -1f : Fall - 20f * Time.DeltaTime;
             m.Move(new Vector3(0f, Fall * Time.DeltaTime, 0f));
         }
     }
@@ -137,16 +140,18 @@ public class ContactTests
     [InlineData("coarse cells", 0f)]
     [InlineData("mesh floor", 1.5f)]
     [InlineData("box floor", 1.5f)]
+    [InlineData("hills, pressed hard", 0f)]
+    [InlineData("mesh floor, pressed hard", 1.5f)]
     public void Mover_dropped_above_the_terrain_lands_and_is_grounded(string floor, float floorHeight)
     {
         using var host = new HeadlessHost();
         var t = floor switch
         {
-            "hills" => Ground((x, z) => 8f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.07f)),
+            "hills" or "hills, pressed hard" => Ground((x, z) => 8f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.07f)),
             "coarse cells" => Ground((x, z) => 3f * MathF.Sin(x * 0.05f), cell: 4f),
             _ => Ground(),
         };
-        if (floor == "mesh floor")
+        if (floor.StartsWith("mesh floor"))
         {
             var go = new GameObject("deck");
             go.Transform.Position = new Vector3(3f, floorHeight, -7f);
@@ -158,14 +163,14 @@ public class ContactTests
         }
         if (floor == "box floor") Box("deck", new Vector3(3f, floorHeight - 0.5f, -7f), new Vector3(6f, 1f, 6f));
         var m = Player(new Vector3(3f, 30f, -7f));
-        m.GameObject.AddComponent<Gravity>();
+        m.GameObject.AddComponent<Gravity>().NeverReset = floor.EndsWith("pressed hard");
         host.RunGameSeconds(4f);
         Assert.True(m.IsGrounded, floor);
         Assert.True((m.Flags & CollisionFlags.Below) != 0);
         float ground = floorHeight > 0f ? floorHeight : t.SampleHeight(3f, -7f);
         Assert.InRange(m.Transform.Position.Y, ground - 0.05f, ground + 0.1f);
         Assert.True(Vector3.Distance(new Vector3(3f, 0f, -7f), m.Transform.Position with { Y = 0f }) < 0.3f, "no sliding on walkable ground");
-        Assert.True(m.Velocity.Length() < 2f, "resting, save the steady push of gravity");
+        if (!floor.EndsWith("pressed hard")) Assert.True(m.Velocity.Length() < 2f, "resting, save the steady push of gravity");
     }
 
     [Fact]
