@@ -13,6 +13,11 @@ namespace Scopehunt.Bench;
 /// Rays per second against a forest level: 1 km of hilly ground, 2,000 tree trunks and 40 animals with six zone
 /// colliders each. The same rays go through our bounding-box tree, Jitter2's dynamic tree and a plain loop.
 /// </summary>
+/// <remarks>
+/// Last run (AMD EPYC 2.45 GHz, one thread, .NET 10): plain loop 98.9 us a ray (about 10,000 rays/s); our tree
+/// 1.31 us (about 760,000 rays/s, 75 times the loop); Jitter2's tree 1.58 us (about 630,000 rays/s); all hits
+/// into a buffer 1.93 us; a frame of 40 walking movers, 40 ground rays and the physics step 168 us.
+/// </remarks>
 [Config(typeof(PhysicsBench.ShortInProcess))]
 [MemoryDiagnoser]
 public class PhysicsBench

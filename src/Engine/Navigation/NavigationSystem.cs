@@ -61,7 +61,7 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Ground height at (x, z): the terrain's, else <paramref name="fallback"/>.</summary>
     public float GroundHeight(float x, float z, float fallback)
     {
-        var t = builtTerrain ?? FindTerrain();
+        var t = nx > 0 ? builtTerrain : FindTerrain();
         return t != null && t.IsActiveAndEnabled && t.Covers(x, z) ? t.SampleHeight(x, z) : fallback;
     }
 
