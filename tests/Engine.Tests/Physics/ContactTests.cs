@@ -195,10 +195,41 @@ public class ContactTests
         Assert.InRange(m.Transform.Position.Y, 0.15f, 0.25f);
         Assert.True(m.IsGrounded);
 
+        // A ledge above the step offset stops the mover.
+        Box("Ledge", new Vector3(20f, 0.25f, 5f), new Vector3(4f, 0.5f, 4f));
+        m.Transform.Position = new Vector3(20f, 0f, 0f);
+        for (int i = 0; i < 30; i++) m.Move(new Vector3(0f, -0.05f, 0.2f));
+        Assert.InRange(m.Transform.Position.Z, 2.3f, 2.55f);
+        Assert.True(m.Transform.Position.Y < 0.2f, "not on top of the ledge");
+
         m.Enabled = false;
         var before = m.Transform.Position;
         Assert.Equal(CollisionFlags.None, m.Move(Vector3.UnitX));
         Assert.Equal(before, m.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(40f, true)]
+    [InlineData(60f, false)]
+    public void Mover_climbs_slopes_up_to_its_limit(float degrees, bool climbs)
+    {
+        using var host = new HeadlessHost();
+        float rise = MathF.Tan(degrees * MathX.Deg2Rad);
+        var t = Ground((x, z) => MathF.Max(0f, z - 50f) * rise, cell: 0.5f);
+        var m = Player(new Vector3(0f, 0f, -2f));
+        host.Step();
+        for (int i = 0; i < 100; i++) m.Move(new Vector3(0f, -0.1f, 0.1f));
+        float z = m.Transform.Position.Z;
+        if (climbs)
+        {
+            Assert.True(z > 7f, $"{degrees} degrees: stopped at z {z}");
+            // On a slope the round foot touches uphill, a little above the ground right under the centre.
+            float lift = m.Radius * (1f / MathF.Cos(degrees * MathX.Deg2Rad) - 1f);
+            Assert.InRange(m.Transform.Position.Y, t.SampleHeight(0f, z) - 0.05f, t.SampleHeight(0f, z) + lift + 0.1f);
+            Assert.True(m.IsGrounded);
+        }
+        else Assert.True(z < 1f, $"{degrees} degrees: climbed to z {z}");
     }
 
     public static TheoryData<string> Shells => new() { "box", "sphere", "capsule" };
