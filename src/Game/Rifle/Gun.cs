@@ -117,7 +117,7 @@ public class Gun : bulletRayHit
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled)
             FPSmotor.HideGun(!Zooming);
 
-        if (clipPlayer == null || !Active) return;
+        if (clipPlayer == null || clipPlayer.IsDestroyed || !Active) return;
 
         if (FPSmotor != null)
         {
@@ -141,7 +141,7 @@ public class Gun : bulletRayHit
             NormalCamera.FieldOfView += (fovTemp - NormalCamera.FieldOfView) / 10f;
         }
 
-        if (audiosource != null) audiosource.Pitch = MathF.Max(Time.TimeScale, 0.5f);
+        if (audiosource != null && !audiosource.IsDestroyed) audiosource.Pitch = MathF.Max(Time.TimeScale, 0.5f);
     }
 
     protected override void OnFixedUpdate()
