@@ -1,0 +1,104 @@
+using System.Numerics;
+using Scopehunt.Game.Content.Rifles;
+
+namespace Scopehunt.Game.Tests.Rifle;
+
+public class PlayerRigTests
+{
+    private static HeadlessHost StaticMode()
+    {
+        SharedState.ResetToProcessStart();
+        Gun.instance = null;
+        FPSController.instance = null;
+        GamePlay_GUI_Handler.instance = null;
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            LogToStandardError = false,
+            Seed = 1,
+            BuildList = BuildList.Scenes,
+            StartScene = BuildList.StaticMode,
+        });
+        host.Step();
+        return host;
+    }
+
+    private static GunHanddle Bridge => World.FindObjectOfType<GunHanddle>()!;
+
+    [Fact]
+    public void The_practice_scene_is_build_index_four_and_holds_one_rig_on_the_first_rifle()
+    {
+        using var host = StaticMode();
+        Assert.Equal(4, World.ActiveScene.BuildIndex);
+        Assert.Equal("StaticMode", World.ActiveScene.Name);
+        var bridge = Bridge;
+        Assert.Equal(M24.Name, bridge.CurrentGun!.Name);
+        Assert.Equal(2, bridge.Guns.Length);
+        Assert.Same(bridge.CurrentGun, Gun.instance);
+        Assert.NotNull(FPSController.instance);
+        Assert.Equal("MainCamera", bridge.FPScamera!.Tag);
+        Assert.True(FPSController.instance!.GunView!.Depth > bridge.FPScamera.Depth);
+        Assert.NotNull(GamePlay_GUI_Handler.instance!.ZoomText);
+    }
+
+    [Fact]
+    public void Slider_at_two_reads_10X_and_the_rifle_view_hides_three_tenths_later()
+    {
+        using var host = StaticMode();
+        var gun = Bridge.CurrentGun!;
+        Assert.Equal(M24.Magnifications.Length - 1, gun.mainSlider!.MaxValue);
+        gun.mainSlider.Value = 2f;
+        Assert.Equal("10X", GamePlay_GUI_Handler.instance!.ZoomText!.Text);
+        Assert.True(gun.Zooming);
+        host.Step();
+        var view = FPSController.instance!.GunView!;
+        Assert.True(view.GetComponent<Animator>()!.GetBool("zoom"));
+        host.RunGameSeconds(0.27f);
+        Assert.True(view.Enabled);
+        host.RunGameSeconds(0.06f);
+        Assert.False(view.Enabled);
+        Assert.True(gun.crossHairOwnUse!.GameObject.ActiveInHierarchy);
+        host.RunSeconds(2f);
+        Assert.Equal(RifleZoom.Fov(10f), gun.NormalCamera!.FieldOfView, 2);
+    }
+
+    [Fact]
+    public void Wheel_reaches_every_step_of_each_rifle_and_Q_switches_between_them()
+    {
+        using var host = StaticMode();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        input.HoldMouse(1);
+        host.Step();
+        input.ReleaseMouse(1);
+        foreach (var powers in new[] { M24.Magnifications, DSR50.Magnifications })
+        {
+            var gun = Bridge.CurrentGun!;
+            for (int step = 1; step < powers.Length + 2; step++)
+            {
+                input.ScrollWheel(1);
+                host.Step();
+            }
+            Assert.Equal(powers.Length - 1, gun.IndexZoom);
+            host.RunSeconds(2f);
+            Assert.Equal(RifleZoom.Fov(powers[^1]), gun.NormalCamera!.FieldOfView, 2);
+
+            input.Hold(Key.Q);
+            host.Step();
+            input.Release(Key.Q);
+            host.Step();
+            Assert.NotSame(gun, Bridge.CurrentGun);
+            Assert.False(gun.GameObject.ActiveSelf);
+            input.HoldMouse(1);
+            host.Step();
+            input.ReleaseMouse(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(3.5f, 60f)]
+    [InlineData(1f, 60f)]
+    public void Magnification_shrinks_the_view_by_its_tangent(float power, float unzoomed)
+    {
+        float fov = RifleZoom.Fov(power);
+        Assert.Equal(MathF.Tan(unzoomed / 2f * MathX.Deg2Rad) / power, MathF.Tan(fov / 2f * MathX.Deg2Rad), 5);
+    }
+}
