@@ -133,6 +133,9 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        current = this;
+        // Quitting tears the scenes down as a scene change would, so components release what they hold.
+        Scenes.UnloadAll();
         Prefs.Flush();
         foreach (var s in Enumerable.Reverse(systems)) s.Dispose();
         Log.Dispose();

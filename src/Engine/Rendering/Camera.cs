@@ -36,6 +36,11 @@ public sealed class Camera : Component
     /// <summary>Draw into this target instead of the screen.</summary>
     public RenderTarget? TargetTexture;
 
+    /// <summary>Full-screen effects on this camera's picture, in the order their components were enabled.</summary>
+    [NonSerialized] internal readonly List<ImageEffect> effects = new();
+
+    public IReadOnlyList<ImageEffect> Effects => effects;
+
     public static IReadOnlyList<Camera> AllCameras => all;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
@@ -54,8 +59,38 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => all.Add(this);
+    protected internal override void OnEnable()
+    {
+        all.Add(this);
+        foreach (var e in GetComponents<ImageEffect>())
+            if (e.IsActiveAndEnabled && !effects.Contains(e)) effects.Add(e);
+    }
+
     protected internal override void OnDisable() => all.Remove(this);
+
+    /// <summary>Draw distance of objects on <paramref name="layer"/>: its cull distance (scaled by quality) or the far clip.</summary>
+    public float CullDistanceFor(int layer)
+    {
+        float d = layer is >= 0 and < 32 && LayerCullDistances is { Length: > 0 } && layer < LayerCullDistances.Length ? LayerCullDistances[layer] : 0f;
+        return d > 0f ? MathF.Min(d * QualitySettings.DrawDistanceMultiplier, FarClip) : FarClip;
+    }
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>World to view space: x right, y up, z forward (the game's left-handed convention).</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var world = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            return Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>The view volume as six planes, for culling.</summary>
+    public Frustum GetFrustum() => Frustum.FromCamera(Transform.Position, Transform.Forward, Transform.Right, Transform.Up,
+        MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f), Aspect, NearClip, FarClip);
 
     public float PixelWidth => (TargetTexture?.Width ?? Screen.Width) * Viewport.Width;
     public float PixelHeight => (TargetTexture?.Height ?? Screen.Height) * Viewport.Height;

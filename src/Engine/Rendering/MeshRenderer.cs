@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Scopehunt.Engine;
 
 /// <summary>Draws a mesh with one or more materials at its object's transform.</summary>
@@ -11,9 +13,47 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    [NonSerialized] private int boundsTransformVersion = -1, boundsMeshVersion = -1;
+    [NonSerialized] private Mesh? boundsMesh;
+    [NonSerialized] private Vector3 localCenter;
+    [NonSerialized] private float localRadius;
+    [NonSerialized] private Vector3 worldCenter;
+    [NonSerialized] private float worldRadius;
+
     public Material Material
     {
         get => Materials[0];
         set => Materials = new[] { value };
+    }
+
+    protected internal override void OnEnable() => RenderWorld.Of(this).Renderers.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Of(this).Renderers.Remove(this);
+
+    /// <summary>World-space bounding sphere of the mesh, cached until the object or the mesh changes.</summary>
+    public (Vector3 Center, float Radius) WorldSphere
+    {
+        get
+        {
+            if (Mesh == null) return (Transform.Position, 0f);
+            if (!ReferenceEquals(boundsMesh, Mesh) || boundsMeshVersion != Mesh.Version)
+            {
+                var b = Mesh.Bounds;
+                localCenter = b.Center;
+                localRadius = b.Extents.Length();
+                boundsMesh = Mesh;
+                boundsMeshVersion = Mesh.Version;
+                boundsTransformVersion = -1;
+            }
+            var t = Transform;
+            if (boundsTransformVersion != t.Version)
+            {
+                var m = t.LocalToWorld;
+                worldCenter = Vector3.Transform(localCenter, m);
+                var s = t.LossyScale;
+                worldRadius = localRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+                boundsTransformVersion = t.Version;
+            }
+            return (worldCenter, worldRadius);
+        }
     }
 }

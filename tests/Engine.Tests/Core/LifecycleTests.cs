@@ -91,6 +91,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void QuittingTearsDownSceneAndSurvivors()
+    {
+        Probe a, b;
+        using (var host = new HeadlessHost())
+        {
+            a = new GameObject("a").AddComponent<Probe>();
+            b = new GameObject("b").AddComponent<Probe>();
+            World.DontDestroyOnLoad(b.GameObject);
+            host.Step();
+        }
+        Assert.Equal(new[] { "disable", "destroy" }, a.Log.TakeLast(2));
+        Assert.Equal(new[] { "disable", "destroy" }, b.Log.TakeLast(2));
+    }
+
+    [Fact]
     public void ExceptionInOneComponentIsLoggedAndOthersRun()
     {
         using var host = new HeadlessHost();

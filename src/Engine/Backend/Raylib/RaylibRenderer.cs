@@ -1,0 +1,461 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Scopehunt.Engine.Backend.Raylib;
+
+/// <summary>Draws every camera of a runtime in depth order, with sky, culling, instancing, particles, trails and effects.</summary>
+internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
+{
+    private readonly RaylibResources res;
+    private readonly Runtime runtime;
+    private readonly List<Camera> cameras = new();
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private Matrix4x4[] instanceScratch = new Matrix4x4[256];
+    private RenderTarget? sceneTarget;
+    private Texture2D particleTexture;
+    private int cameraStamp;
+
+    // what the current camera draws into (null: the window's back buffer)
+    private RenderTarget? output;
+    private Rect outputViewport;
+    private Camera? current;
+
+    public RaylibRenderer(Runtime runtime, RaylibResources res)
+    {
+        this.runtime = runtime;
+        this.res = res;
+        particleTexture = MakeSoftDot();
+    }
+
+    /// <summary>Draw calls and triangles of the last frame (for the benchmark and the debug overlay).</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    private struct DrawItem
+    {
+        public Engine.Mesh Mesh;
+        public Material Material;
+        public Matrix4x4 World;
+        public float Distance;
+        public int MaterialId;
+    }
+
+    private static readonly Comparison<DrawItem> byMaterial = (a, b) => a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> backToFront = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Draws all cameras into the window (through a smaller target when the render scale is below 1).</summary>
+    public void DrawFrame(int windowWidth, int windowHeight)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        var (rw, rh) = QualitySettings.RenderResolution(windowWidth, windowHeight);
+        bool scaled = rw != windowWidth || rh != windowHeight;
+        if (scaled)
+        {
+            if (sceneTarget == null || sceneTarget.Width != rw || sceneTarget.Height != rh)
+            {
+                if (sceneTarget != null) res.Release(sceneTarget);
+                sceneTarget = new RenderTarget(rw, rh) { Name = "Scene" };
+            }
+            BeginTextureMode(res.TargetOf(sceneTarget));
+            ClearBackground(new RlColor(0, 0, 0, 255));
+            EndTextureMode();
+        }
+        runtime.GetSystem<RenderWorld>().CollectCameras(cameras);
+        foreach (var cam in cameras) DrawCamera(cam, scaled ? sceneTarget : null);
+        if (scaled)
+        {
+            var tex = res.TargetOf(sceneTarget!).Texture;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        RenderTarget.TrimPool(res.Release);
+    }
+
+    private void DrawCamera(Camera cam, RenderTarget? screenTarget)
+    {
+        var finalOutput = cam.TargetTexture ?? screenTarget;
+        var vp = cam.Viewport;
+        int ow = finalOutput?.Width ?? GetScreenWidth(), oh = finalOutput?.Height ?? GetScreenHeight();
+        current = cam;
+        if (cam.Effects.Count == 0)
+        {
+            output = finalOutput;
+            outputViewport = vp;
+            Begin(output);
+            DrawScene(cam, PixelRect(vp, ow, oh));
+            End(output);
+            return;
+        }
+        // the picture goes through each effect in turn; the last one writes into the camera's real output
+        int w = Math.Max(1, (int)(vp.Width * ow)), h = Math.Max(1, (int)(vp.Height * oh));
+        var src = RenderTarget.GetTemporary(w, h);
+        Begin(src);
+        DrawScene(cam, (0, 0, w, h));
+        End(src);
+        for (int i = 0; i < cam.Effects.Count; i++)
+        {
+            bool last = i == cam.Effects.Count - 1;
+            var dst = last ? null : RenderTarget.GetTemporary(w, h);
+            output = finalOutput;
+            outputViewport = vp;
+            var effect = cam.Effects[i];
+            if (effect.IsActiveAndEnabled) effect.OnRenderImage(src, dst);
+            else Blit(src, dst, null, 0);
+            RenderTarget.ReleaseTemporary(src);
+            if (dst != null) src = dst;
+        }
+        current = null;
+    }
+
+    private static (int X, int Y, int W, int H) PixelRect(Rect vp, int w, int h) =>
+        ((int)(vp.X * w), (int)(vp.Y * h), Math.Max(1, (int)(vp.Width * w)), Math.Max(1, (int)(vp.Height * h)));
+
+    private void Begin(RenderTarget? target)
+    {
+        if (target != null) BeginTextureMode(res.TargetOf(target));
+    }
+
+    private void End(RenderTarget? target)
+    {
+        if (target != null) EndTextureMode();
+        else Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+    }
+
+    // ---- one camera's scene ----
+
+    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px)
+    {
+        cameraStamp++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(px.X, px.Y, px.W, px.H);
+        Clear(cam, px);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        float aspect = (float)px.W / px.H;
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(RaylibConvert.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip)));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(RaylibConvert.ViewMatrix(cam)));
+        if (cam.Clear == CameraClear.Sky && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox, px, aspect);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // our front faces wind the other way after the mirror
+        Collect(cam, aspect);
+        opaque.Sort(byMaterial);
+        foreach (var item in opaque) DrawItemNow(cam, item);
+        DrawInstanced(cam, aspect);
+        transparent.Sort(backToFront);
+        foreach (var item in transparent) DrawItemNow(cam, item);
+        DrawParticles(cam);
+        DrawTrails(cam);
+        Rlgl.DrawRenderBatchActive();
+        SetState(BlendMode.Alpha, true, true);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    private static void Clear(Camera cam, (int X, int Y, int W, int H) px)
+    {
+        if (cam.Clear == CameraClear.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px.X, px.Y, px.W, px.H);
+        var c = cam.Clear == CameraClear.Sky && RenderSettings.Fog && RenderSettings.Skybox == null ? RenderSettings.FogColor : cam.BackgroundColor;
+        if (cam.Clear == CameraClear.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearColor(c.R8, c.G8, c.B8, 255);
+        Rlgl.ClearScreenBuffers();
+        if (cam.Clear == CameraClear.DepthOnly) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawSky(Camera cam, Material sky, (int X, int Y, int W, int H) px, float aspect)
+    {
+        var shader = res.ShaderOf(sky.ShaderDefinition, 0, false);
+        SetSceneUniforms(cam, shader);
+        shader.Apply(sky, res, true);
+        float t = MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f);
+        var tr = cam.Transform;
+        shader.Set("u_viewport", new Vector4(px.X, px.Y, px.W, px.H));
+        shader.Set("u_camRight", tr.Right * (t * aspect));
+        shader.Set("u_camUp", tr.Up * t);
+        shader.Set("u_camForward", tr.Forward);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawMesh(res.Quad, shader.Material, Matrix4x4.Identity);
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Collect(Camera cam, float aspect)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var frustum = Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
+            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+        var eye = cam.Transform.Position;
+        foreach (var r in runtime.GetSystem<RenderWorld>().Renderers)
+        {
+            if (!r.Visible || r.Mesh == null || r.Materials.Length == 0) continue;
+            int layer = r.GameObject.Layer;
+            if (!cam.DrawsLayer(layer)) continue;
+            var (c, radius) = r.WorldSphere;
+            float dist = Vector3.Distance(eye, c);
+            if (dist - radius > cam.CullDistanceFor(layer)) continue;
+            if (!frustum.Intersects(c, radius)) continue;
+            var world = r.Transform.LocalToWorld;
+            foreach (var m in r.Materials)
+            {
+                if (m == null) continue;
+                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId };
+                (m.IsTransparent ? transparent : opaque).Add(item);
+            }
+        }
+    }
+
+    private void DrawItemNow(Camera cam, in DrawItem item)
+    {
+        var shader = res.ShaderOf(item.Material.ShaderDefinition, 0, false);
+        BindForMeshes(cam, shader, item.Material);
+        var gm = res.MeshOf(item.Mesh);
+        var model = RaylibConvert.ToRaylib(item.World);
+        foreach (var chunk in gm.Chunks)
+        {
+            DrawMesh(chunk, shader.Material, model);
+            DrawCalls++;
+            Triangles += chunk.TriangleCount;
+        }
+    }
+
+    private void BindForMeshes(Camera cam, RaylibShader shader, Material m)
+    {
+        SetSceneUniforms(cam, shader);
+        if (!ReferenceEquals(shader.BoundMaterial, m) || shader.SceneStamp != cameraStamp || m.RuntimeVersion != shader.BoundVersion)
+        {
+            shader.Apply(m, res, true);
+            shader.BoundVersion = m.RuntimeVersion;
+        }
+        SetState(shader.Pass.Blend, shader.Pass.DepthWrite, shader.Pass.CullBack);
+    }
+
+    private BlendMode stateBlend = BlendMode.Alpha;
+    private bool stateDepthWrite = true, stateCull = true;
+
+    private void SetState(BlendMode blend, bool depthWrite, bool cull)
+    {
+        if (blend == stateBlend && depthWrite == stateDepthWrite && cull == stateCull) return;
+        Rlgl.DrawRenderBatchActive();
+        if (blend != stateBlend)
+        {
+            // opaque draws keep raylib's alpha blending: their alpha is 1
+            Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            stateBlend = blend;
+        }
+        if (depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        if (cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        stateDepthWrite = depthWrite;
+        stateCull = cull;
+    }
+
+    private void SetSceneUniforms(Camera cam, RaylibShader s)
+    {
+        if (s.SceneStamp == cameraStamp) return;
+        s.SceneStamp = cameraStamp;
+        s.BoundMaterial = null;
+        if (!s.Definition.UsesSceneLighting) return;
+        s.Set("u_viewPos", cam.Transform.Position);
+        s.Set("u_sunDir", Vector3.Normalize(RenderSettings.SunDirection));
+        s.Set("u_sunColor", RaylibConvert.ToVector(RenderSettings.SunColor * RenderSettings.SunIntensity));
+        s.Set("u_ambient", RaylibConvert.ToVector(RenderSettings.AmbientLight));
+        s.Set("u_fogColor", RaylibConvert.ToVector(RenderSettings.FogColor));
+        s.Set("u_fogDensity", RenderSettings.FogDensity);
+        s.Set("u_fogOn", RenderSettings.Fog ? 1 : 0);
+    }
+
+    private void DrawInstanced(Camera cam, float aspect)
+    {
+        var frustum = Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
+            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+        var eye = cam.Transform.Position;
+        foreach (var ir in runtime.GetSystem<RenderWorld>().Instanced)
+        {
+            if (!ir.Visible || ir.Mesh == null || ir.Instances.Count == 0) continue;
+            int layer = ir.GameObject.Layer;
+            if (!cam.DrawsLayer(layer)) continue;
+            float maxDist = cam.CullDistanceFor(layer);
+            if (ir.DrawDistance > 0) maxDist = MathF.Min(maxDist, ir.DrawDistance * QualitySettings.DrawDistanceMultiplier);
+            var (worlds, spheres) = ir.WorldData();
+            int n = Math.Min(ir.DrawnCount, worlds.Length), visible = 0;
+            if (instanceScratch.Length < n) instanceScratch = new Matrix4x4[Math.Max(n, instanceScratch.Length * 2)];
+            for (int i = 0; i < n; i++)
+            {
+                var s = spheres[i];
+                var c = new Vector3(s.X, s.Y, s.Z);
+                if (Vector3.Distance(eye, c) - s.W > maxDist || !frustum.Intersects(c, s.W)) continue;
+                instanceScratch[visible++] = RaylibConvert.ToRaylib(worlds[i]);
+            }
+            if (visible == 0) continue;
+            var def = ir.Material.ShaderDefinition;
+            var shader = res.ShaderOf(def, 0, def.SupportsInstancing);
+            BindForMeshes(cam, shader, ir.Material);
+            var gm = res.MeshOf(ir.Mesh);
+            fixed (Matrix4x4* p = instanceScratch)
+            {
+                foreach (var chunk in gm.Chunks)
+                {
+                    if (shader.Instanced) { DrawMeshInstanced(chunk, shader.Material, p, visible); DrawCalls++; }
+                    else for (int i = 0; i < visible; i++) { DrawMesh(chunk, shader.Material, p[i]); DrawCalls++; }
+                    Triangles += chunk.TriangleCount * visible;
+                }
+            }
+        }
+    }
+
+    // ---- particles and trails: camera-facing quads through raylib's batch ----
+
+    private void DrawParticles(Camera cam)
+    {
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        var eye = cam.Transform.Position;
+        foreach (var ps in runtime.GetSystem<RenderWorld>().Particles)
+        {
+            if (ps.ParticleCount == 0 || !cam.DrawsLayer(ps.GameObject.Layer)) continue;
+            SetState(ps.Additive ? BlendMode.Additive : BlendMode.Alpha, false, false);
+            var origin = ps.WorldSpace ? Matrix4x4.Identity : ps.Transform.LocalToWorld;
+            Rlgl.SetTexture(particleTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var (col, size) = ps.Appearance(p);
+                var pos = ps.WorldSpace ? p.Position : Vector3.Transform(p.Position, origin);
+                float h = size / 2f;
+                Vector3 a, b;
+                if (ps.VelocityStretch > 0f && p.Velocity.LengthSquared() > 1e-6f)
+                {
+                    // streak: long side along the velocity, short side across the view
+                    var v = p.Velocity * ps.VelocityStretch;
+                    var side = Vector3.Cross(Vector3.Normalize(v), Vector3.Normalize(pos - eye));
+                    if (side.LengthSquared() < 1e-8f) side = right;
+                    a = Vector3.Normalize(side) * h;
+                    b = v * 0.5f;
+                }
+                else
+                {
+                    a = right * h;
+                    b = up * h;
+                }
+                Rlgl.Color4ub(col.R8, col.G8, col.B8, col.A8);
+                Quad(pos - a - b, pos + a - b, pos + a + b, pos - a + b);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawTrails(Camera cam)
+    {
+        var eye = cam.Transform.Position;
+        double now = runtime.Clock.GameTime;
+        foreach (var tr in runtime.GetSystem<RenderWorld>().Trails)
+        {
+            var pts = tr.Points;
+            if (pts.Count < 2 || !cam.DrawsLayer(tr.GameObject.Layer)) continue;
+            SetState(tr.Additive ? BlendMode.Additive : BlendMode.Alpha, false, false);
+            Rlgl.SetTexture(res.WhiteTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i + 1 < pts.Count; i++)
+            {
+                var p0 = pts[i].Position;
+                var p1 = pts[i + 1].Position;
+                var dir = p1 - p0;
+                if (dir.LengthSquared() < 1e-10f) continue;
+                var side = Vector3.Cross(Vector3.Normalize(dir), Vector3.Normalize(p0 - eye));
+                if (side.LengthSquared() < 1e-10f) continue;
+                side = Vector3.Normalize(side);
+                var (w0, c0) = tr.At(now - pts[i].Born);
+                var (w1, c1) = tr.At(now - pts[i + 1].Born);
+                Rlgl.Color4ub(c0.R8, c0.G8, c0.B8, c0.A8);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p0.X - side.X * w0 / 2, p0.Y - side.Y * w0 / 2, p0.Z - side.Z * w0 / 2);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p0.X + side.X * w0 / 2, p0.Y + side.Y * w0 / 2, p0.Z + side.Z * w0 / 2);
+                Rlgl.Color4ub(c1.R8, c1.G8, c1.B8, c1.A8);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p1.X + side.X * w1 / 2, p1.Y + side.Y * w1 / 2, p1.Z + side.Z * w1 / 2);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p1.X - side.X * w1 / 2, p1.Y - side.Y * w1 / 2, p1.Z - side.Z * w1 / 2);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+    }
+
+    private static Texture2D MakeSoftDot()
+    {
+        var img = GenImageGradientRadial(32, 32, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        var tex = LoadTextureFromImage(img);
+        UnloadImage(img);
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    // ---- full-screen passes ----
+
+    public void Blit(RenderTarget source, RenderTarget? destination, Material? material, int pass)
+    {
+        var src = res.TargetOf(source).Texture;
+        Rectangle dest;
+        RenderTarget? into = destination ?? output;
+        if (destination != null) dest = new Rectangle(0, 0, destination.Width, destination.Height);
+        else
+        {
+            int ow = output?.Width ?? GetScreenWidth(), oh = output?.Height ?? GetScreenHeight();
+            var vp = outputViewport;
+            dest = new Rectangle(vp.X * ow, (1f - vp.Y - vp.Height) * oh, vp.Width * ow, vp.Height * oh);
+        }
+        Begin(into);
+        var def = material?.ShaderDefinition ?? ShaderLibrary.Get("Blit");
+        var shader = res.ShaderOf(def, pass, false);
+        Rlgl.DrawRenderBatchActive();
+        BeginShaderMode(shader.Shader);
+        if (current != null) SetSceneUniforms(current, shader);
+        if (material != null) shader.Apply(material, res, false);
+        shader.Set("u_texelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
+        shader.Set("u_time", (float)runtime.Clock.GameTime);
+        bool blend = shader.Pass.Blend != BlendMode.Opaque;
+        if (!blend) Rlgl.DisableColorBlend();
+        else if (shader.Pass.Blend == BlendMode.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), dest, Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        if (!blend) Rlgl.EnableColorBlend();
+        else if (shader.Pass.Blend == BlendMode.Additive) EndBlendMode();
+        EndShaderMode();
+        shader.BoundMaterial = null;
+        End(into);
+    }
+
+    void IGraphicsDevice.Release(RenderTarget target) => res.Release(target);
+
+    public void Dispose()
+    {
+        if (particleTexture.Id != 0) UnloadTexture(particleTexture);
+        if (sceneTarget != null) res.Release(sceneTarget);
+    }
+}

@@ -1,0 +1,101 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Scopehunt.Engine.Backend.Raylib;
+
+/// <summary>
+/// Opens the window's frame in <see cref="Render"/> (order 0: before UI systems draw on top) by drawing every
+/// camera, and shows it in <see cref="Present"/>, after the overlay step, taking any screenshots asked for.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    private readonly List<(string? Path, Action<Texture>? Captured)> pending = new();
+    private RaylibResources? res;
+    private RaylibRenderer? renderer;
+    private bool frameOpen;
+
+    public override int Order => 0;
+
+    /// <summary>Folder F12 saves into; null turns the key off.</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    public int DrawCalls => renderer?.DrawCalls ?? 0;
+    public int Triangles => renderer?.Triangles ?? 0;
+
+    /// <summary>Full paths of the screenshots saved so far.</summary>
+    public List<string> SavedScreenshots { get; } = new();
+
+    /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/> and/or hands its pixels to <paramref name="captured"/>.</summary>
+    public void RequestScreenshot(string? path, Action<Texture>? captured = null) => pending.Add((path, captured));
+
+    internal void Start()
+    {
+        res = new RaylibResources(Runtime.Log);
+        renderer = new RaylibRenderer(Runtime, res);
+        Graphics.Device = renderer;
+    }
+
+    protected internal override void Render()
+    {
+        if (renderer == null) return;
+        BeginDrawing();
+        frameOpen = true;
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        renderer.DrawFrame(GetScreenWidth(), GetScreenHeight());
+    }
+
+    protected internal override void Present()
+    {
+        if (!frameOpen) return;
+        if (ScreenshotFolder != null && IsKeyPressed(KeyboardKey.F12))
+            pending.Add((Path.Combine(ScreenshotFolder, $"scopehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), null));
+        if (pending.Count > 0) TakeScreenshots();
+        EndDrawing();
+        frameOpen = false;
+    }
+
+    private unsafe void TakeScreenshots()
+    {
+        // raylib batches 2D drawing: flush it or the UI is missing from the picture
+        Rlgl.DrawRenderBatchActive();
+        var img = LoadImageFromScreen();
+        try
+        {
+            foreach (var (path, captured) in pending)
+            {
+                if (path != null)
+                {
+                    var full = System.IO.Path.GetFullPath(path);
+                    var dir = System.IO.Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (ExportImage(img, full))
+                    {
+                        SavedScreenshots.Add(full);
+                        Runtime.Log.Write($"Screenshot saved: {full}");
+                    }
+                    else Runtime.Log.Write($"Screenshot could not be saved: {full}");
+                }
+                if (captured != null)
+                {
+                    var t = new Texture(img.Width, img.Height) { Name = "Screenshot" };
+                    new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).CopyTo(t.Pixels);
+                    captured(t);
+                }
+            }
+        }
+        finally
+        {
+            UnloadImage(img);
+            pending.Clear();
+        }
+    }
+
+    public override void Dispose()
+    {
+        if (Graphics.Device == renderer) Graphics.Device = null;
+        renderer?.Dispose();
+        res?.Dispose();
+        renderer = null;
+        res = null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Scopehunt.Engine;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool FullScreen { get; set; }
+    public string Title { get; set; } = "Scopehunt";
+    /// <summary>Renders without showing the window (tests, screenshots).</summary>
+    public bool Hidden { get; set; }
+    /// <summary>raylib's own log lines on standard error.</summary>
+    public bool Verbose { get; set; }
+    /// <summary>Folder for F12 screenshots; null turns the key off.</summary>
+    public string? ScreenshotFolder { get; set; }
+}

@@ -1,0 +1,21 @@
+namespace Scopehunt.Engine;
+
+/// <summary>What the window's renderer offers engine code outside the backend.</summary>
+internal interface IGraphicsDevice
+{
+    void Blit(RenderTarget source, RenderTarget? destination, Material? material, int pass);
+    void Release(RenderTarget target);
+}
+
+/// <summary>Drawing helpers for effects. Without a window (headless runs) they do nothing.</summary>
+public static class Graphics
+{
+    internal static IGraphicsDevice? Device;
+
+    /// <summary>True when a window's GPU does the drawing.</summary>
+    public static bool IsAvailable => Device != null;
+
+    /// <summary>Draws <paramref name="source"/> over all of <paramref name="destination"/> (null: the current camera's output) through a material pass.</summary>
+    public static void Blit(RenderTarget source, RenderTarget? destination, Material? material = null, int pass = 0) =>
+        Device?.Blit(source, destination, material, pass);
+}

@@ -1,0 +1,19 @@
+namespace Scopehunt.Engine;
+
+/// <summary>
+/// A full-screen effect on the camera of its object. The renderer draws the camera's picture into
+/// <c>source</c> and the effect draws it on into <c>destination</c> (null: the camera's output), usually with
+/// <see cref="Graphics.Blit"/> through one or more passes of a material.
+/// </summary>
+public abstract class ImageEffect : Component
+{
+    protected internal override void OnEnable()
+    {
+        var cam = GetComponent<Camera>();
+        if (cam != null && !cam.effects.Contains(this)) cam.effects.Add(this);
+    }
+
+    protected internal override void OnDisable() => GetComponent<Camera>()?.effects.Remove(this);
+
+    public abstract void OnRenderImage(RenderTarget source, RenderTarget? destination);
+}

@@ -1,0 +1,86 @@
+namespace Scopehunt.Engine;
+
+/// <summary>Quality presets 0 (fastest) to 5 (best) and the render resolution the 3D view draws at.</summary>
+public static class QualitySettings
+{
+    /// <summary>One preset's settings.</summary>
+    public readonly record struct Preset(string Name, float RenderScale, float DrawDistance, float VegetationDensity, float ParticleBudget, int AntiAliasing);
+
+    public static readonly IReadOnlyList<Preset> Presets = new Preset[]
+    {
+        new("Very Low", 0.5f, 0.4f, 0.25f, 0.25f, 0),
+        new("Low", 0.65f, 0.55f, 0.45f, 0.4f, 0),
+        new("Medium", 0.8f, 0.7f, 0.65f, 0.6f, 0),
+        new("High", 1f, 0.85f, 0.85f, 0.8f, 0),
+        new("Very High", 1f, 1f, 1f, 1f, 0),
+        new("Ultra", 1f, 1.25f, 1f, 1f, 4),
+    };
+
+    public static IReadOnlyList<string> Names { get; } = Presets.Select(p => p.Name).ToArray();
+
+    private static int level = 4;
+    private static float renderScale = 1f;
+
+    public static int Level => level;
+
+    /// <summary>Fraction of the window size the 3D view draws at (0.25..1); the UI always draws at window size.</summary>
+    public static float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = MathX.Clamp(float.IsNaN(value) ? 1f : value, MinRenderScale, 1f);
+    }
+
+    public const float MinRenderScale = 0.25f;
+
+    /// <summary>Multiplies per-layer cull distances and instanced scenery's draw distance.</summary>
+    public static float DrawDistanceMultiplier { get; set; } = 1f;
+
+    /// <summary>Share (0..1) of instanced vegetation that is drawn.</summary>
+    public static float VegetationDensity { get; set; } = 1f;
+
+    /// <summary>Share (0..1) of each particle system's maximum particles that may live at once.</summary>
+    public static float ParticleBudget { get; set; } = 1f;
+
+    /// <summary>Multisample count asked of the window when it opens (0 or 2/4; it cannot change while open).</summary>
+    public static int AntiAliasing { get; set; }
+
+    public static event Action<int>? LevelChanged;
+
+    public static void SetQualityLevel(int index)
+    {
+        index = MathX.Clamp(index, 0, Presets.Count - 1);
+        var p = Presets[index];
+        level = index;
+        RenderScale = p.RenderScale;
+        DrawDistanceMultiplier = p.DrawDistance;
+        VegetationDensity = p.VegetationDensity;
+        ParticleBudget = p.ParticleBudget;
+        AntiAliasing = p.AntiAliasing;
+        LevelChanged?.Invoke(index);
+    }
+
+    public static void IncreaseLevel() => SetQualityLevel(level + 1);
+    public static void DecreaseLevel() => SetQualityLevel(level - 1);
+
+    /// <summary>Lowers the render resolution one step (a frame-rate guard calls it while frames stay slow); false at the floor.</summary>
+    public static bool LowerRenderScale(float step = 0.1f)
+    {
+        float before = renderScale;
+        RenderScale = renderScale - step;
+        return renderScale < before;
+    }
+
+    /// <summary>Render resolution for a window of the given size.</summary>
+    public static (int Width, int Height) RenderResolution(int windowWidth, int windowHeight) =>
+        (Math.Max(1, (int)MathF.Round(windowWidth * renderScale)), Math.Max(1, (int)MathF.Round(windowHeight * renderScale)));
+
+    /// <summary>Asks for an explicit render resolution (kept as a scale of the current window).</summary>
+    public static void SetRenderResolution(int width, int height)
+    {
+        if (Screen.Width <= 0 || Screen.Height <= 0) return;
+        RenderScale = MathF.Min((float)width / Screen.Width, (float)height / Screen.Height);
+    }
+
+    /// <summary>Back to the default preset, "Very High".</summary>
+    public static void Reset() => SetQualityLevel(4);
+}

@@ -1,0 +1,59 @@
+using System.CommandLine;
+
+namespace Scopehunt.Game.Cli;
+
+/// <summary>Parses the game's command line. Errors come back as one line; the caller exits with code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private static readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window (the default)." };
+    private static readonly Option<int> width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    private static readonly Option<int> height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for saved progress (prefs.json)." };
+    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers." };
+    private static readonly Option<string?> scene = new("--scene") { Description = "Start in the named scene (for example: demo)." };
+    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit." };
+    private static readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit (0: until closed)." };
+    private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
+
+    public static RootCommand CreateRoot()
+    {
+        var root = new RootCommand("Scopehunt: a long-range hunting game.");
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, headless }) root.Add(o);
+        return root;
+    }
+
+    /// <summary>Options from <paramref name="args"/>, or an error line (help requests give neither and <paramref name="help"/> true).</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(string[] args, IReadOnlyCollection<string> sceneNames)
+    {
+        var root = CreateRoot();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0) return (null, result.Errors[0].Message);
+        if (result.GetValue(fullscreen) && result.GetValue(windowed)) return (null, "--fullscreen and --windowed cannot be used together.");
+        int w = result.GetValue(width), h = result.GetValue(height), n = result.GetValue(frames);
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) return (null, $"The window size {w}x{h} is out of range (64 to 16384 pixels a side).");
+        if (n < 0) return (null, "--frames must be 0 or more.");
+        var name = result.GetValue(scene);
+        if (name != null && !sceneNames.Contains(name)) return (null, $"There is no scene named '{name}' (scenes: {string.Join(", ", sceneNames)}).");
+        var shot = result.GetValue(screenshot);
+        if (shot != null && string.IsNullOrWhiteSpace(shot)) return (null, "--screenshot needs a file path.");
+        return (new LaunchOptions
+        {
+            FullScreen = result.GetValue(fullscreen),
+            Width = w,
+            Height = h,
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            Scene = name,
+            Screenshot = shot,
+            Frames = n,
+            Headless = result.GetValue(headless),
+        }, null);
+    }
+
+    /// <summary>True when the arguments only ask for help or the version.</summary>
+    public static bool IsInformational(string[] args) =>
+        args.Any(a => a is "--help" or "-h" or "-?" or "/?" or "--version");
+}

@@ -1,0 +1,21 @@
+using Scopehunt.Engine;
+using Scopehunt.Game.Scenes;
+
+namespace Scopehunt.Game.Cli;
+
+/// <summary>The scenes the game starts with; the renderer's demo is always reachable with --scene demo.</summary>
+public static class GameScenes
+{
+    // the one place the game's build list is wired in
+    private static IReadOnlyList<SceneDefinition> Main => Array.Empty<SceneDefinition>();
+
+    public static IReadOnlyList<SceneDefinition> All
+    {
+        get
+        {
+            var list = Main.ToList();
+            if (!list.Any(s => s.Name == DemoScene.Name)) list.Add(DemoScene.Definition);
+            return list;
+        }
+    }
+}

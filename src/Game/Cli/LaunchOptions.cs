@@ -1,0 +1,16 @@
+namespace Scopehunt.Game.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool FullScreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    /// <summary>Frames to run before stopping; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+    public bool Headless { get; init; }
+}
