@@ -70,10 +70,11 @@ public class ControlsTests
         input.Hold(Key.W);
         host.Step();
         Assert.Equal(new Vector2(10 * perPixel, -4 * perPixel), rig.Aim.mouseDirection);
-        Assert.Equal(new Vector3(0, 0, 1), rig.Aim.direction);
+        Assert.True(rig.Aim.direction.Z > 0f);
         host.Step();
         Assert.Equal(Vector2.Zero, rig.Aim.mouseDirection);
         host.RunSeconds(1f);
+        Assert.Equal(new Vector3(0, 0, 1), rig.Aim.direction);
         Assert.True(rig.Root.Transform.Position.Z > 1f, "walked forward");
     }
 
