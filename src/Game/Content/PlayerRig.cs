@@ -85,6 +85,9 @@ public static class PlayerRig
             slider.OnValueChanged.Add(gun, nameof(Gun.sliderValue));
         }
 
+        // Desktop mice report many pixels a frame: a lower base keeps the open view steady and the scope fine.
+        aim.sensitivityX = aim.sensitivityY = 2f;
+        mobile.TouchSensMult = 0.25f;
         aim.FPSmain = head;
         aim.FPSCamera = scopeCamera;
         aim.GunView = gunView;
