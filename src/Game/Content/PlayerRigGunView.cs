@@ -8,8 +8,8 @@ namespace Scopehunt.Game.Content;
 /// </summary>
 public static class PlayerRigGunView
 {
-    /// <summary>Where the view sits behind the eyepiece, in the scope camera's space.</summary>
-    public static readonly Vector3 EyeOnScope = new(0.17f, -0.112f, 0.16f);
+    /// <summary>Where the view sits behind the eyepiece, in the scope camera's space; every rifle sits with its eyecup just ahead of it.</summary>
+    public static readonly Vector3 EyeOnScope = new(0.16f, -0.14f, 0.15f);
 
     private static AnimatorController? controller;
 

@@ -12,7 +12,7 @@ public static class DSR50
 
     public static Gun Build(GameObject parent)
     {
-        var go = PlayerRig.Child(parent, Name, new Vector3(0.17f, -0.21f, 0.3f));
+        var go = PlayerRig.Child(parent, Name, new Vector3(0.16f, -0.265f, 0.61f));
         go.AddComponent<ClipPlayer>();
         go.AddComponent<AudioSource>();
         var gun = go.AddComponent<Gun>();

@@ -12,7 +12,7 @@ public static class M24
 
     public static Gun Build(GameObject parent)
     {
-        var go = PlayerRig.Child(parent, Name, new Vector3(0.17f, -0.2f, 0.36f));
+        var go = PlayerRig.Child(parent, Name, new Vector3(0.16f, -0.228f, 0.36f));
         go.AddComponent<ClipPlayer>();
         go.AddComponent<AudioSource>();
         var gun = go.AddComponent<Gun>();
