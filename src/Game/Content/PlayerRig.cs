@@ -41,6 +41,7 @@ public static class PlayerRig
         root.AddComponent<FPSInputController>();
         var mobile = root.AddComponent<FPSInputControllerMobile>();
         mobile.Enabled = false; // the desktop controls are the default; a touch build swaps them
+        PlayerRigTouchZones.Apply(mobile);
 
         var head = Child(root, "FPSmain", new Vector3(0f, EyeHeight, 0f));
         var camObject = Child(head, "MainCamera", Vector3.Zero);
@@ -106,7 +107,7 @@ public static class PlayerRig
         var slider = go.AddComponent<UiSlider>();
         slider.AnchorMin = slider.AnchorMax = new Vector2(1f, 0.5f);
         slider.Pivot = new Vector2(1f, 0.5f);
-        slider.AnchoredPosition = new Vector2(-60f, -300f);
+        slider.AnchoredPosition = new Vector2(-60f, 380f);
         slider.SizeDelta = new Vector2(360f, 44f);
         slider.MinValue = 0f;
         slider.MaxValue = 4f;
@@ -122,7 +123,7 @@ public static class PlayerRig
         var text = go.AddComponent<UiText>();
         text.AnchorMin = text.AnchorMax = new Vector2(1f, 0.5f);
         text.Pivot = new Vector2(1f, 0.5f);
-        text.AnchoredPosition = new Vector2(-60f, -240f);
+        text.AnchoredPosition = new Vector2(-60f, 450f);
         text.SizeDelta = new Vector2(360f, 60f);
         text.FontSize = 44f;
         text.Bold = true;

@@ -23,6 +23,7 @@ public static partial class StaticModeScene
         var rig = PlayerRig.Spawn(new Vector3(0f, At(0f, 0f), 0f));
         var hud = new GameObject("GamePlay_GUI_Handler").AddComponent<GamePlay_GUI_Handler>();
         hud.ZoomText = PlayerRig.FindZoomText(rig);
+        root.AddComponent<ControlsSwitch>();
         // Boards on the bearing they are read at: distance in metres, bearing in degrees (right positive).
         GameObject? showcase = null;
         foreach (var (distance, bearing) in new[] { (50f, -8f), (100f, 12f), (150f, -20f), (200f, 4f), (300f, 22f), (400f, -6f) })
@@ -80,6 +81,23 @@ public static partial class StaticModeScene
         RenderSettings.SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.6f, 0.65f));
         RenderSettings.SunColor = new Color(1f, 0.92f, 0.78f);
         RenderSettings.SunIntensity = 1.05f;
+    }
+
+    /// <summary>Tab swaps the rig between the desktop controls and the touch zones (touches follow the mouse), to practise both.</summary>
+    public sealed class ControlsSwitch : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (!Input.GetKeyDown(Key.Tab)) return;
+            var desktop = World.FindObjectOfType<FPSInputController>(includeInactive: true);
+            var touch = World.FindObjectOfType<FPSInputControllerMobile>(includeInactive: true);
+            if (desktop == null || touch == null) return;
+            bool toTouch = desktop.Enabled;
+            desktop.Enabled = !toTouch;
+            touch.Enabled = toTouch;
+            Input.CursorLocked = !toTouch;
+            Input.CursorVisible = toTouch;
+        }
     }
 
     /// <summary>Raises the scope and steps it to 10× a set number of frames after the range opens.</summary>

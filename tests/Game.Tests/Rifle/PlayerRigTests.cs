@@ -93,6 +93,35 @@ public class PlayerRigTests
         }
     }
 
+    [Fact]
+    public void Tab_swaps_to_the_touch_zones_whose_zoom_zone_steps_the_scope_on_lifting()
+    {
+        using var host = StaticMode();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        var touch = World.FindObjectOfType<FPSInputControllerMobile>(includeInactive: true)!;
+        Assert.False(touch.Enabled);
+        Assert.True(input.CursorLocked);
+        input.Hold(Key.Tab);
+        host.Step();
+        input.Release(Key.Tab);
+        host.Step();
+        Assert.True(touch.Enabled);
+        Assert.False(World.FindObjectOfType<FPSInputController>(includeInactive: true)!.Enabled);
+        Assert.False(input.CursorLocked);
+        Assert.True(input.CursorVisible);
+
+        var centre = touch.touchZoom.AreaTouch.Center;
+        var at = new Vector2(centre.X, Screen.Height - centre.Y);
+        input.SetTouches(new Touch(3, at, Vector2.Zero, TouchPhase.Began));
+        host.Step();
+        input.SetTouches(new Touch(3, at, Vector2.Zero, TouchPhase.Ended));
+        host.Step();
+        input.SetTouches();
+        host.Step();
+        Assert.True(Bridge.CurrentGun!.Zooming);
+        Assert.Equal(1, Bridge.CurrentGun.IndexZoom);
+    }
+
     [Theory]
     [InlineData(3.5f, 60f)]
     [InlineData(1f, 60f)]
