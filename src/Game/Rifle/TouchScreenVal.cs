@@ -52,6 +52,8 @@ public class TouchScreenVal
         }
         AreaTouch = new Rect(x, y, w, h);
         buttonPositionInitial = AreaTouch.Center;
+        // Zones that are only pressed (shoot, zoom) never move their knob: keep it on the zone, not at the corner.
+        if (!IsPressed) buttonPosition = buttonPositionInitial;
     }
 
     private static Vector2 ZonePoint(Touch touch) => new(touch.Position.X, Screen.Height - touch.Position.Y);

@@ -143,6 +143,17 @@ public class TouchZoneTests
     }
 
     [Fact]
+    public void A_press_only_zone_draws_its_knob_on_the_zone()
+    {
+        var (host, _, zone) = Zone();
+        using var _h = host;
+        var shoot = new TouchScreenVal(TouchPosition.BottomRight, new Rect(-40, -40, 170, 170));
+        shoot.Draw();
+        Assert.Equal(shoot.buttonPositionInitial, shoot.buttonPosition);
+        Assert.Equal(new Vector2(1280 - 40 - 85, 720 - 40 - 85), shoot.buttonPosition);
+    }
+
+    [Fact]
     public void Drawing_lets_go_when_a_finger_lifts_anywhere_and_grows_the_knob_while_pressed()
     {
         var (host, input, zone) = Zone();
