@@ -63,8 +63,9 @@ public class TouchScreenVal
     public bool OnTouchPress()
     {
         bool pressed = false;
-        foreach (var touch in Input.Touches)
+        for (int t = 0; t < Input.TouchCount; t++)
         {
+            var touch = Input.GetTouch(t);
             if (touch.Phase is TouchPhase.Began or TouchPhase.Stationary)
             {
                 if (!Inside(touch)) continue;
@@ -81,8 +82,11 @@ public class TouchScreenVal
 
     public bool OnTouchRelease()
     {
-        foreach (var touch in Input.Touches)
+        for (int t = 0; t < Input.TouchCount; t++)
+        {
+            var touch = Input.GetTouch(t);
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled && Inside(touch)) return true;
+        }
         return false;
     }
 
@@ -91,8 +95,9 @@ public class TouchScreenVal
     {
         buttonPosition = buttonPositionInitial;
         var result = Vector2.Zero;
-        foreach (var touch in Input.Touches)
+        for (int t = 0; t < Input.TouchCount; t++)
         {
+            var touch = Input.GetTouch(t);
             if (!Inside(touch)) continue;
             if (Track(touch, smooth, out var drag)) result = drag;
         }
@@ -104,8 +109,9 @@ public class TouchScreenVal
     {
         buttonPosition = buttonPositionInitial;
         var sum = Vector2.Zero;
-        foreach (var touch in Input.Touches)
+        for (int t = 0; t < Input.TouchCount; t++)
         {
+            var touch = Input.GetTouch(t);
             if (!Inside(touch)) continue;
             if (Track(touch, smooth, out var drag)) sum += drag;
         }
@@ -145,8 +151,11 @@ public class TouchScreenVal
 
     public void Draw()
     {
-        foreach (var touch in Input.Touches)
+        for (int t = 0; t < Input.TouchCount; t++)
+        {
+            var touch = Input.GetTouch(t);
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) IsPressed = false;
+        }
         Initial();
         TouchZoneDrawing.Draw(ImgBG, AreaTouch);
         TouchZoneDrawing.Draw(ImgButton, KnobRect);
