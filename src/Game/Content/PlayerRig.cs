@@ -14,7 +14,8 @@ public static class PlayerRig
     /// <summary>Layer of the rifle models: only the rifle-view camera draws it, and aim rays skip it.</summary>
     public const int GunLayer = 29;
 
-    public const float EyeHeight = 1.62f;
+    /// <summary>Height of the camera's rest pose; standing still the bob holds the eye 0.3 above it, at 1.7 m.</summary>
+    public const float EyeHeight = 1.4f;
 
     /// <summary>The registered template (built once per runtime).</summary>
     public static GameObject Template()
