@@ -3,10 +3,8 @@ namespace Scopehunt.Game.Content;
 /// <summary>The touch variant's zones on a 1280×720 window and their pictures: a faint ring for the zone, a disc for the knob.</summary>
 public static class PlayerRigTouchZones
 {
-    private static Texture? ring, disc;
-
-    public static Texture Ring => ring ??= Round(128, filled: false);
-    public static Texture Disc => disc ??= Round(128, filled: true);
+    public static Texture Ring => ScopeOverlay.Load("PlayerRig/TouchRing", () => Round(128, filled: false));
+    public static Texture Disc => ScopeOverlay.Load("PlayerRig/TouchDisc", () => Round(128, filled: true));
 
     public static void Apply(FPSInputControllerMobile mobile)
     {

@@ -6,12 +6,18 @@ namespace Scopehunt.Game.Content;
 /// </summary>
 public static class ScopeOverlay
 {
-    private static Texture? lens, aimMark;
+    private const string LensPath = "ScopeOverlay/Lens", AimMarkPath = "ScopeOverlay/AimMark";
 
-    /// <summary>A square picture: transparent inside the lens, black outside it.</summary>
-    public static Texture Lens => lens ??= DrawLens(1024);
+    /// <summary>A square picture: transparent inside the lens, black outside it (one per runtime, as the renderer owns its upload).</summary>
+    public static Texture Lens => Load(LensPath, () => DrawLens(1024));
 
-    public static Texture AimMark => aimMark ??= DrawAimMark(64);
+    public static Texture AimMark => Load(AimMarkPath, () => DrawAimMark(64));
+
+    internal static Texture Load(string path, Func<Texture> draw)
+    {
+        if (!Resources.Exists(path)) Resources.RegisterAsset(path, draw);
+        return Resources.Load<Texture>(path)!;
+    }
 
     internal static Texture DrawLens(int size)
     {
