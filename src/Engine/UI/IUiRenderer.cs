@@ -8,11 +8,12 @@ namespace Scopehunt.Engine;
 /// </summary>
 public interface IUiRenderer
 {
-    void DrawRect(Rect rect, Color color);
+    /// <summary>A filled rectangle, turned <paramref name="rotation"/> degrees clockwise about its centre.</summary>
+    void DrawRect(Rect rect, Color color, float rotation = 0f);
     void DrawRectOutline(Rect rect, float thickness, Color color);
 
     /// <summary>Draws the <paramref name="uv"/> part (0..1, origin top left) of a texture stretched over <paramref name="rect"/>.</summary>
-    void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint);
+    void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotation = 0f);
 
     /// <summary>A pie of <paramref name="amount"/> (0..1) of the rectangle, starting at the top; textured when a texture is given.</summary>
     void DrawRadialFill(Texture? texture, Rect rect, float amount, bool clockwise, Color tint);

@@ -6,7 +6,8 @@ namespace Scopehunt.Engine;
 /// Layout of a UI element inside its parent element (or the canvas), in reference pixels of a 1920×1080 canvas:
 /// anchors and pivot are normalised (0,0 bottom left), <see cref="AnchoredPosition"/> offsets the pivot from the anchor point.
 /// Shown and hidden with its object. When an object carries several elements (an image and a button), the first one
-/// places the object and the others share its rectangle.
+/// places the object and the others share its rectangle. The object's local scale (x, y) and Z rotation (positive turns
+/// counter-clockwise) act about the pivot and carry to children; pictures turn with it, text and hit tests do not.
 /// </summary>
 public class UiElement : Component
 {
@@ -25,6 +26,7 @@ public class UiElement : Component
     [NonSerialized] internal Rect screenRect;
     [NonSerialized] internal Rect canvasRect;
     [NonSerialized] internal float scale = 1f;
+    [NonSerialized] internal float rotation;
     [NonSerialized] internal UiButton? ownerButton;
     [NonSerialized] internal int layoutFrame = -1;
 
@@ -34,8 +36,11 @@ public class UiElement : Component
     /// <summary>Where the element was last laid out, in canvas reference units with the origin at the bottom left.</summary>
     public Rect CanvasRect => canvasRect;
 
-    /// <summary>Window pixels per reference pixel of the element's canvas.</summary>
+    /// <summary>Window pixels per reference pixel: the canvas scale times the objects' own scales.</summary>
     public float Scale => scale;
+
+    /// <summary>Degrees clockwise on screen that the element is turned by its own and its parents' Z rotations.</summary>
+    public float ScreenRotation => rotation;
 
     /// <summary>True when a point in window pixels with the origin at the bottom left (mouse, touches) lies on the element.</summary>
     public bool ContainsScreenPoint(Vector2 bottomLeftPixels) =>
@@ -64,4 +69,4 @@ public class UiElement : Component
 }
 
 /// <summary>What an element needs to draw itself: the renderer, its rectangle in window pixels, the canvas scale and a state tint.</summary>
-public readonly record struct UiDrawArgs(IUiRenderer Renderer, Rect Rect, float Scale, Color Tint);
+public readonly record struct UiDrawArgs(IUiRenderer Renderer, Rect Rect, float Scale, Color Tint, float Rotation = 0f);

@@ -53,7 +53,9 @@ public sealed class UiImage : UiElement
                 else { r = r with { Y = r.Y + r.Height * (1f - amount), Height = r.Height * amount }; uv = new Rect(0, 1f - amount, 1, amount); }
                 break;
         }
-        if (Sprite != null) args.Renderer.DrawTexture(Sprite, r, uv, tint);
-        else args.Renderer.DrawRect(r, tint);
+        // Turned pictures turn whole; a partial fill of a turned picture is drawn unturned.
+        float rot = Fill == FillMethod.None ? args.Rotation : 0f;
+        if (Sprite != null) args.Renderer.DrawTexture(Sprite, r, uv, tint, rot);
+        else args.Renderer.DrawRect(r, tint, rot);
     }
 }

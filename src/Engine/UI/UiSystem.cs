@@ -120,7 +120,10 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         return false;
     }
 
-    private void Visit(GameObject go, Rect parent, float scale)
+    private void Visit(GameObject go, Rect parent, float scale) => Visit(go, parent, Matrix3x2.Identity, Vector2.One, 0f, scale);
+
+    // Layout runs in the parent's own (unturned) frame; `toCanvas` takes that frame to canvas units.
+    private void Visit(GameObject go, Rect parent, Matrix3x2 toCanvas, Vector2 objScale, float angle, float canvasScale)
     {
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
@@ -135,16 +138,33 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             else if (e is UiImage or UiText) graphic = true;
         }
         var rect = parent;
+        var t = go.Transform;
         if (first != null)
         {
             rect = UiLayout.Place(parent, first.AnchorMin, first.AnchorMax, first.Pivot, first.AnchoredPosition, first.SizeDelta);
-            var screen = UiLayout.ToScreen(rect, scale, Screen.Height);
+            var ls = t.LocalScale;
+            var lr = t.LocalRotation;
+            if (ls.X != 1f || ls.Y != 1f || lr != Quaternion.Identity)
+            {
+                float deg = lr == Quaternion.Identity ? 0f : MathX.ToEuler(lr).Z;
+                if (deg > 180f) deg -= 360f;
+                var pivot = rect.Position + first.Pivot * rect.Size;
+                toCanvas = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(deg * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(pivot) * toCanvas;
+                objScale *= new Vector2(MathF.Abs(ls.X), MathF.Abs(ls.Y));
+                angle += deg;
+            }
+            var centre = Vector2.Transform(rect.Center, toCanvas);
+            var size = rect.Size * objScale;
+            var placed = new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+            var screen = UiLayout.ToScreen(placed, canvasScale, Screen.Height);
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not UiElement e || e.IsDestroyed) continue;
-                e.canvasRect = rect;
+                e.canvasRect = placed;
                 e.screenRect = screen;
-                e.scale = scale;
+                e.scale = canvasScale * objScale.Y;
+                e.rotation = -angle;
                 e.ownerButton = button;
                 if (e is UiButton b) b.hasGraphic = graphic;
                 if (!e.Enabled) continue;
@@ -152,8 +172,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
                 if (e is UiButton { Interactable: true } or UiSlider { Interactable: true }) selectables.Add(e);
             }
         }
-        var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, rect, scale);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, rect, toCanvas, objScale, angle, canvasScale);
     }
 
     // ---- pointer ----
@@ -313,7 +332,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             var e = drawList[i];
             if (!e.IsActiveAndEnabled) continue;
             var tint = e.ownerButton != null ? e.ownerButton.StateColor : Color.White;
-            try { e.Draw(new UiDrawArgs(Renderer, e.screenRect, e.scale, tint)); }
+            try { e.Draw(new UiDrawArgs(Renderer, e.screenRect, e.scale, tint, e.rotation)); }
             catch (Exception ex) { Runtime.Log.Write($"{ex.GetType().Name} drawing '{e.Name}': {ex.Message}"); }
             if (e == Focused)
             {

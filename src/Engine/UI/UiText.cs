@@ -34,13 +34,12 @@ public sealed class UiText : UiElement
     /// <summary>Lines of the text as last drawn or measured, in window pixels.</summary>
     public TextLayout Layout(IUiRenderer? renderer, float widthPixels, float scale)
     {
-        if (layout != null && ReferenceEquals(layoutText, Text) && layoutSize == FontSize && layoutWidth == widthPixels && layoutScale == scale
+        if (layout != null && layoutText == Text && layoutSize == FontSize && layoutWidth == widthPixels && layoutScale == scale
             && layoutWrap == Wrap && layoutBold == Bold && ReferenceEquals(layoutRenderer, renderer) && layoutColor == Color)
             return layout;
-        var spans = RichText.Parse(Text, FontSize * scale, Color, Bold);
-        // Tag sizes are reference pixels too.
-        for (int i = 0; i < spans.Count; i++)
-            if (spans[i].Size != FontSize * scale) spans[i] = spans[i] with { Size = spans[i].Size * scale };
+        var spans = RichText.Parse(Text, FontSize, Color, Bold);
+        // Tag sizes are reference pixels like the font size: both scale with the canvas.
+        for (int i = 0; i < spans.Count; i++) spans[i] = spans[i] with { Size = spans[i].Size * scale };
         Func<string, float, bool, float> measure = renderer != null ? renderer.MeasureText : TextLayout.EstimateWidth;
         layout = TextLayout.Build(spans, widthPixels, Wrap, measure);
         layoutText = Text; layoutSize = FontSize; layoutWidth = widthPixels; layoutScale = scale;

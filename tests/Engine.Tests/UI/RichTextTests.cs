@@ -51,10 +51,10 @@ public class RichTextTests
         using var host = new HeadlessHost();
         var text = new GameObject("t").AddComponent<UiText>();
         text.Text = "Loading <size=35>50%</size>";
-        text.FontSize = 20;
+        text.FontSize = 70; // at half scale the base size is 35 px, the same number as the tag
         var lay = text.Layout(null, 1000f, 0.5f);
         var pieces = lay.Lines.Single().Pieces;
-        Assert.Equal(new[] { 10f, 17.5f }, pieces.Select(p => p.Size));
-        Assert.Equal(17.5f, lay.Lines[0].MaxSize);
+        Assert.Equal(new[] { 35f, 17.5f }, pieces.Select(p => p.Size));
+        Assert.Equal(35f, lay.Lines[0].MaxSize);
     }
 }

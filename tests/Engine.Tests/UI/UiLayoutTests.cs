@@ -79,5 +79,29 @@ public class UiLayoutTests
         Assert.Equal(new UiElement[] { a, a1, b }, f.Ui.DrawOrder);
     }
 
+    [Fact]
+    public void ObjectScaleAndZRotationActAboutThePivotAndCarryToChildren()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var canvas = f.Canvas();
+        // A gauge in the middle with a knob 200 px to the right of its centre.
+        var gauge = UiFixture.Add<UiImage>(canvas, "gauge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var knob = UiFixture.Add<UiImage>(gauge, "knob", new Vector2(0.5f, 0.5f), new Vector2(200, 0), new Vector2(40, 40));
+        gauge.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        f.Host.Step();
+        Assert.Equal(new Rect(860, 440, 200, 200), gauge.ScreenRect);
+        Assert.Equal(new Vector2(1060, 540), knob.ScreenRect.Center);
+        Assert.Equal(20f, knob.ScreenRect.Width, 3);
+        Assert.Equal(0.5f, knob.Scale, 3);
+
+        gauge.Transform.LocalScale = Vector3.One;
+        gauge.Transform.LocalEulerAngles = new Vector3(0, 0, 90); // counter-clockwise: the knob goes to the top
+        f.Host.Step();
+        Assert.Equal(960f, knob.ScreenRect.Center.X, 2);
+        Assert.Equal(340f, knob.ScreenRect.Center.Y, 2);
+        Assert.Equal(-90f, knob.ScreenRotation, 2);
+        Assert.Equal(new Vector2(960, 540), gauge.ScreenRect.Center);
+    }
+
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }

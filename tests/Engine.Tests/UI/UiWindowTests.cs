@@ -14,7 +14,7 @@ public class UiWindowTests
         protected internal override void Render()
         {
             RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            RL.ClearBackground(new Raylib_cs.Color(60, 60, 60, 255));
         }
 
         protected internal override void Present()
@@ -67,21 +67,34 @@ public class UiWindowTests
                 ring.FillAmount = 0.25f;
                 host.RunFrames(2);
 
-                var img = grab.Picture;
+                var img = RL.ImageCopy(grab.Picture);
                 RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
                 Raylib_cs.Color At(int x, int y) => RL.GetImageColor(img, x, y);
                 Assert.Equal((byte)255, At(40, 90).R);    // filled half of the bar
                 Assert.Equal((byte)176, At(40, 90).G);
-                Assert.Equal((byte)0, At(120, 90).R);     // unfilled half
+                Assert.Equal((byte)60, At(120, 90).R);    // unfilled half
                 // A quarter fill is the top right quadrant of its 25 px square (x 74..99, y 23..48).
                 Assert.True(At(92, 29).R > 200);
-                Assert.True(At(80, 29).R < 50);
-                Assert.True(At(92, 42).R < 50);
+                Assert.True(At(80, 29).R < 100);
+                Assert.True(At(92, 42).R < 100);
                 int white = 0;
                 for (int y = 50; y < 130; y++)
                     for (int x = 170; x < 310; x++)
                         if (At(x, y).R > 200 && At(x, y).B > 200) white++;
                 Assert.InRange(white, 30, 400);            // two digits of 20 px (120 reference px at 1/6 scale), not a filled box
+                RL.UnloadImage(img);
+
+                // The scope picture: black outside the circle, clear inside, a dark line through the centre.
+                canvas.GameObject.SetActive(false);
+                var scope = new GameObject("Scope").AddComponent<Canvas>();
+                UiFixture.Add<UiScopeReticle>(scope, "reticle", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
+                host.RunFrames(2);
+                img = RL.ImageCopy(grab.Picture);
+                RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                Assert.Equal((byte)0, At(5, 5).R);
+                Assert.Equal((byte)0, At(60, 90).R);       // left of the 86 px circle
+                Assert.Equal((byte)60, At(180, 60).R);     // inside, off the lines
+                Assert.True(Enumerable.Range(157, 6).Min(x => At(x, 150).R) < 30); // on the heavy lower post
                 RL.UnloadImage(img);
             }
             finally

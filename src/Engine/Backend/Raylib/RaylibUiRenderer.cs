@@ -9,23 +9,32 @@ namespace Scopehunt.Engine.Backend.Raylib;
 /// <summary>Draws the UI with raylib's 2D batch inside the frame the renderer opened.</summary>
 internal sealed class RaylibUiRenderer : IUiRenderer
 {
-    private readonly RaylibFonts fonts = new();
+    private readonly RaylibFonts fonts;
     private readonly RaylibUiTextures textures = new();
     private readonly Vector2[] fan = new Vector2[72];
     private readonly ConditionalWeakTable<string, byte[]> utf8 = new();
 
+    public RaylibUiRenderer(EngineLog? log = null) => fonts = new RaylibFonts(log);
+
     private static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    public void DrawRect(Rect rect, Color color) => RL.DrawRectangleRec(R(rect), C(color));
+    public void DrawRect(Rect rect, Color color, float rotation = 0f)
+    {
+        if (rotation == 0f) RL.DrawRectangleRec(R(rect), C(color));
+        else RL.DrawRectanglePro(Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(color));
+    }
+
+    private static Rectangle Centred(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
 
     public void DrawRectOutline(Rect rect, float thickness, Color color) => RL.DrawRectangleLinesEx(R(rect), thickness, C(color));
 
-    public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint)
+    public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotation = 0f)
     {
         var t = textures.Get(texture);
         var src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
-        RL.DrawTexturePro(t, src, R(rect), Vector2.Zero, 0f, C(tint));
+        if (rotation == 0f) RL.DrawTexturePro(t, src, R(rect), Vector2.Zero, 0f, C(tint));
+        else RL.DrawTexturePro(t, src, Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(tint));
     }
 
     public void DrawRadialFill(Texture? texture, Rect rect, float amount, bool clockwise, Color tint)
@@ -85,5 +94,12 @@ internal sealed class RaylibUiRenderer : IUiRenderer
         else RL.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, segments, C(color));
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => RL.DrawLineEx(from, to, thickness, C(color));
+    // A rotated rectangle rather than raylib's line strip: it stays in the batch with panels and text.
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len <= 0f) return;
+        RL.DrawRectanglePro(new Rectangle(from.X, from.Y, len, thickness), new Vector2(0f, thickness / 2f), MathF.Atan2(d.Y, d.X) * (180f / MathF.PI), C(color));
+    }
 }
