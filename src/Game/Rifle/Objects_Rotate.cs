@@ -23,32 +23,8 @@ public class Objects_Rotate : Component
     private bool PointerOnCollider()
     {
         var cam = Camera.Main;
-        var collider = GetComponent<Collider>();
-        if (cam == null || collider == null || !collider.Enabled) return false;
+        if (cam == null) return false;
         var ray = cam.ScreenPointToRay(Input.MousePosition);
-        return RayHitsBox(ray, collider.Bounds);
-    }
-
-    private static bool RayHitsBox(Ray ray, Bounds box)
-    {
-        float tMin = 0f, tMax = float.MaxValue;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = axis == 0 ? ray.Origin.X : axis == 1 ? ray.Origin.Y : ray.Origin.Z;
-            float d = axis == 0 ? ray.Direction.X : axis == 1 ? ray.Direction.Y : ray.Direction.Z;
-            float lo = axis == 0 ? box.Min.X : axis == 1 ? box.Min.Y : box.Min.Z;
-            float hi = axis == 0 ? box.Max.X : axis == 1 ? box.Max.Y : box.Max.Z;
-            if (MathF.Abs(d) < 1e-8f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float t1 = (lo - o) / d, t2 = (hi - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        return true;
+        return Physics.Raycast(ray, out var hit, cam.FarClip, Physics.AllLayers) && hit.Collider != null && hit.Collider.GameObject == GameObject;
     }
 }

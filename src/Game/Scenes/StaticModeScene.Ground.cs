@@ -21,6 +21,9 @@ public static partial class StaticModeScene
         var mr = go.AddComponent<MeshRenderer>();
         mr.Mesh = Primitives.Terrain(heights, Cell, GroundColour);
         mr.Material = new Material("Lit") { Name = "Ground" };
+        var collider = go.AddComponent<TerrainCollider>();
+        collider.CellSize = Cell;
+        collider.Heights = heights;
         return heights;
     }
 
@@ -38,7 +41,7 @@ public static partial class StaticModeScene
         float h = rolling + backstop + sides + behind + z * 0.008f;
         // The firing point is a level pad on a slight rise.
         float pad = MathX.SmoothStep(0f, 1f, (MathF.Sqrt(x * x + z * z) - 8f) / 18f);
-        return MathX.LerpUnclamped(0f, h, pad);
+        return MathX.LerpUnclamped(1.5f, h, pad);
     }
 
     private static Color GroundColour(Vector3 p, Vector3 n)

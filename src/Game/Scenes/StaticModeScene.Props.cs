@@ -139,6 +139,11 @@ public static partial class StaticModeScene
             var mesh = b.ToMesh(name);
             mr.Mesh = faceted ? Primitives.Faceted(mesh) : mesh;
             mr.Material = new Material("Lit") { Name = name };
+            // A box around the prop, so aim and bullet rays stop on it.
+            var bounds = mesh.Bounds;
+            var box = go.AddComponent<BoxCollider>();
+            box.Center = bounds.Center;
+            box.Size = bounds.Size;
             return go;
         }
     }

@@ -69,4 +69,30 @@ public class DisplayComponentsTests
         Assert.False(script.Gun_Model[0].GetComponent<AS_rotation>()!.Enabled);
         SharedState.ResetToProcessStart();
     }
+
+    [Theory]
+    [InlineData(640f, true)]
+    [InlineData(60f, false)]
+    public void Dragging_on_the_object_turns_it_gently_about_the_down_axis(float pressX, bool turns)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var rifle = new GameObject("ShopRifle");
+        rifle.Transform.Position = new Vector3(0f, 0f, 5f);
+        rifle.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 1f);
+        var rotate = rifle.AddComponent<Objects_Rotate>();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        input.SetMousePosition(new Vector2(pressX, 360f));
+        host.Step();
+        input.HoldMouse(0);
+        host.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            input.MoveMouse(new Vector2(50f, 0f));
+            host.Step();
+        }
+        float perFrame = 50f * input.Bindings.MouseSensitivity * rotate.rotationSpeed * 0.017453292f;
+        float yaw = MathX.WrapSigned(rifle.Transform.EulerAngles.Y);
+        Assert.Equal(turns ? -10f * perFrame : 0f, yaw, 4);
+    }
 }

@@ -122,6 +122,25 @@ public class PlayerRigTests
         Assert.Equal(1, Bridge.CurrentGun.IndexZoom);
     }
 
+    [Fact]
+    public void The_player_stands_on_the_range_and_walks_over_its_relief()
+    {
+        using var host = StaticMode();
+        var player = World.FindWithTag("Player")!;
+        var ground = World.FindObjectOfType<TerrainCollider>()!;
+        host.RunSeconds(1f);
+        Assert.Equal(ground.SampleHeight(player.Transform.Position), player.Transform.Position.Y, 1);
+
+        var input = host.Runtime.GetSystem<InputSystem>();
+        input.Hold(Key.W);
+        input.Hold(Key.D);
+        host.RunSeconds(6f);
+        var p = player.Transform.Position;
+        Assert.True(p.Z > 8f && p.X > 8f, $"walked to {p}");
+        Assert.Equal(ground.SampleHeight(p), p.Y, 1);
+        Assert.True(player.GetComponent<CharacterMover>()!.IsGrounded);
+    }
+
     [Theory]
     [InlineData(3.5f, 60f)]
     [InlineData(1f, 60f)]

@@ -27,6 +27,10 @@ internal sealed class TestRig
         GamePlay_GUI_Handler.instance = null;
         if (zoomLists.Length == 0) zoomLists = new[] { new[] { 20f, 13f, 6.6f, 4.4f, 3.3f } };
 
+        var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+        ground.Size = new Vector3(2000f, 1f, 2000f);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+
         Root = new GameObject("Player");
         Root.Transform.Position = new Vector3(0, 0, 0);
         Root.AddComponent<CharacterMover>();
