@@ -49,7 +49,7 @@ public static class PlayerRig
         camObject.Tag = "MainCamera";
         var scopeCamera = camObject.AddComponent<Camera>();
         scopeCamera.FieldOfView = 60f;
-        scopeCamera.NearClip = 0.1f;
+        scopeCamera.NearClip = 0.3f; // depth precision for boards at 400 m; the rifle has its own view
         scopeCamera.FarClip = 1500f;
         scopeCamera.CullingMask = ~(1 << GunLayer);
         camObject.AddComponent<AudioListener>();

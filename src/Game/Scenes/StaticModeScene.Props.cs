@@ -7,26 +7,50 @@ public static partial class StaticModeScene
     /// <summary>The range's furniture and stand-ins, each one mesh in vertex colours; fronts face local −Z.</summary>
     private static class RangeProps
     {
-        private static readonly Quaternion FaceBack = MathX.FromEuler(-90f, 0f, 0f); // cylinder axis toward −Z
-
-        public static GameObject TargetBoard(float distance)
+        public static GameObject TargetBoard(float distance, Texture face)
         {
             // Larger boards farther out, so each reads through the scope at its range.
             float size = distance < 120f ? 1f : distance < 250f ? 1.5f : 2f;
             var b = new MeshBuilder();
             var wood = Color.FromBytes(122, 92, 60);
             float top = 0.6f + size;
-            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(-size * 0.42f, top / 2f, 0.05f), Quaternion.Identity, new Vector3(0.08f, top, 0.08f), wood);
-            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(size * 0.42f, top / 2f, 0.05f), Quaternion.Identity, new Vector3(0.08f, top, 0.08f), wood);
+            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(-size * 0.42f, top / 2f, 0.12f), Quaternion.Identity, new Vector3(0.08f, top, 0.08f), wood);
+            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(size * 0.42f, top / 2f, 0.12f), Quaternion.Identity, new Vector3(0.08f, top, 0.08f), wood);
             float cy = 0.6f + size / 2f;
-            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(0f, cy, 0f), Quaternion.Identity, new Vector3(size, size, 0.04f), Color.FromBytes(232, 226, 206));
-            var rings = new[] { (0.46f, Color.FromBytes(24, 24, 24)), (0.36f, Color.FromBytes(240, 236, 224)), (0.26f, Color.FromBytes(24, 24, 24)), (0.16f, Color.FromBytes(240, 236, 224)), (0.07f, Color.FromBytes(200, 36, 30)) };
-            for (int i = 0; i < rings.Length; i++)
-            {
-                var (r, c) = rings[i];
-                b.AddMesh(Primitives.Cylinder(1f, 1f, 28), new Vector3(0f, cy, -0.021f), FaceBack, new Vector3(r * size, 0.004f * (i + 1), r * size), c);
-            }
-            return Make("Target " + distance.ToString("0") + " m", b);
+            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(0f, cy, 0.06f), Quaternion.Identity, new Vector3(size * 1.04f, size * 1.04f, 0.04f), wood);
+            var board = Make("Target " + distance.ToString("0") + " m", b);
+
+            // The face is its own textured card well clear of the backing, so distant boards do not flicker.
+            var card = new MeshBuilder();
+            float h = size / 2f;
+            card.AddQuad(new Vector3(-h, cy + h, 0f), new Vector3(h, cy + h, 0f), new Vector3(h, cy - h, 0f), new Vector3(-h, cy - h, 0f), -Vector3.UnitZ);
+            var faceObject = new GameObject("Face");
+            faceObject.Transform.SetParent(board.Transform, false);
+            var mr = faceObject.AddComponent<MeshRenderer>();
+            mr.Mesh = card.ToMesh("Target face");
+            mr.Material = new Material("Lit") { Name = "Target face", MainTexture = face };
+            return board;
+        }
+
+        /// <summary>A scoring face: white card, black rings, a red centre.</summary>
+        public static Texture RingFace(int size = 256)
+        {
+            var tex = new Texture(size, size) { Name = "Target face", Repeat = false };
+            float half = size / 2f;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float u = x + 0.5f - half, v = y + 0.5f - half;
+                    float r = MathF.Sqrt(u * u + v * v) / half;
+                    Color c;
+                    if (r < 0.1f) c = Color.FromBytes(200, 36, 30);
+                    else if (r < 0.62f) c = ((int)(r * 10f) % 2 == 0) ? Color.FromBytes(24, 24, 24) : Color.FromBytes(236, 232, 220);
+                    else if (r < 0.92f) c = Color.FromBytes(236, 232, 220);
+                    else c = (r < 0.95f) ? Color.FromBytes(24, 24, 24) : Color.FromBytes(236, 232, 220);
+                    tex.SetPixel(x, y, c);
+                }
+            tex.MarkChanged();
+            return tex;
         }
 
         public static GameObject Stag()

@@ -26,9 +26,10 @@ public static partial class StaticModeScene
         root.AddComponent<ControlsSwitch>();
         // Boards on the bearing they are read at: distance in metres, bearing in degrees (right positive).
         GameObject? showcase = null;
+        var face = RangeProps.RingFace();
         foreach (var (distance, bearing) in new[] { (50f, -8f), (100f, 12f), (150f, -20f), (200f, 4f), (300f, 22f), (400f, -6f) })
         {
-            var board = RangeProps.TargetBoard(distance);
+            var board = RangeProps.TargetBoard(distance, face);
             Place(board, distance, bearing, At);
             if (distance == 200f) showcase = board;
         }
@@ -100,7 +101,7 @@ public static partial class StaticModeScene
         }
     }
 
-    /// <summary>Raises the scope and steps it to 10× a set number of frames after the range opens.</summary>
+    /// <summary>Raises the scope and steps it to 10× a set number of frames after the range opens, aimed at a board.</summary>
     public sealed class ScopeRaiser : Component
     {
         public int AfterFrames;
@@ -110,21 +111,21 @@ public static partial class StaticModeScene
         protected override void OnUpdate()
         {
             if (++frames < AfterFrames) return;
+            // Like a steady shooter, keep the board under the crosshair against the breathing sway.
             var aim = FPSController.instance;
             if (aim?.FPSCamera != null && AimAt != null)
             {
-                // The board's face sits about a metre and a half above its foot.
-                var to = AimAt.Transform.Position + new Vector3(0f, 1.3f, 0f) - aim.FPSCamera.Transform.Position;
+                var to = AimAt.Transform.Position + new Vector3(0f, 1.35f, 0f) - aim.FPSCamera.Transform.Position;
                 aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
                 aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
             }
+            if (frames != AfterFrames) return;
             var bridge = World.FindObjectOfType<GunHanddle>();
             if (bridge?.CurrentGun?.mainSlider != null)
             {
                 bridge.Zoom();
                 bridge.CurrentGun.mainSlider.Value = 2f;
             }
-            Enabled = false;
         }
     }
 }
