@@ -40,7 +40,7 @@ public static partial class StaticModeScene
             raiser.AimAt = showcase;
         }
 
-        Place(RangeProps.Stag(), 120f, -30f, At, 200f);
+        Place(RangeProps.Stag(), 120f, -30f, At, 80f);
         Place(RangeProps.Boar(), 180f, 28f, At, 110f);
         Place(RangeProps.Wolf(), 260f, -14f, At, 60f);
         Place(RangeProps.Stag(), 350f, 14f, At, 250f);

@@ -142,6 +142,27 @@ public class PlayerRigTests
     }
 
     [Theory]
+    [InlineData(M24.Name, 1.09f, new[] { "Stock", "Barrel", "Scope", "Bolt", "Magazine" })]
+    [InlineData(DSR50.Name, 1.38f, new[] { "Stock", "Barrel", "MuzzleBrake", "Scope", "Bolt", "Magazine", "Bipod" })]
+    public void Rifles_have_their_parts_their_length_and_stay_in_budget(string name, float length, string[] parts)
+    {
+        using var host = StaticMode();
+        var rifle = Bridge.Guns.Single(g => g.Name == name).GameObject;
+        int triangles = 0;
+        float front = float.MinValue, back = float.MaxValue;
+        foreach (var part in parts)
+        {
+            var mr = rifle.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!;
+            triangles += mr.Mesh!.TriangleCount;
+            front = MathF.Max(front, mr.Mesh.Bounds.Max.Z);
+            back = MathF.Min(back, mr.Mesh.Bounds.Min.Z);
+            Assert.Equal(PlayerRig.GunLayer, mr.GameObject.Layer);
+        }
+        Assert.InRange(triangles, 300, 4000);
+        Assert.Equal(length, front - back, 1);
+    }
+
+    [Theory]
     [InlineData(3.5f, 60f)]
     [InlineData(1f, 60f)]
     public void Magnification_shrinks_the_view_by_its_tangent(float power, float unzoomed)

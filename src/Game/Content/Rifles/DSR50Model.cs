@@ -21,10 +21,10 @@ public static class DSR50Model
     {
         int tris = 0;
         var stock = new RifleParts()
-            .Box(new Vector3(0f, -0.035f, -0.62f), new Vector3(0.05f, 0.17f, 0.03f), Rubber)              // butt pad
-            .Box(new Vector3(0f, -0.02f, -0.44f), new Vector3(0.062f, 0.15f, 0.34f), Tan)                 // chassis over the action
-            .Box(new Vector3(0f, 0.07f, -0.52f), new Vector3(0.05f, 0.035f, 0.17f), TanDark)             // cheek piece
-            .Box(new Vector3(0f, -0.115f, -0.6f), new Vector3(0.02f, 0.06f, 0.03f), Steel)               // monopod
+            .Box(new Vector3(0f, -0.035f, -0.545f), new Vector3(0.05f, 0.17f, 0.03f), Rubber)              // butt pad
+            .Box(new Vector3(0f, -0.02f, -0.38f), new Vector3(0.062f, 0.15f, 0.3f), Tan)                 // chassis over the action
+            .Box(new Vector3(0f, 0.07f, -0.45f), new Vector3(0.05f, 0.035f, 0.17f), TanDark)             // cheek piece
+            .Box(new Vector3(0f, -0.115f, -0.5f), new Vector3(0.02f, 0.06f, 0.03f), Steel)               // monopod
             .Box(new Vector3(0f, -0.01f, -0.14f), new Vector3(0.058f, 0.11f, 0.26f), Tan)                 // fore chassis
             .Box(new Vector3(0f, -0.085f, -0.03f), new Vector3(0.036f, 0.1f, 0.05f), TanDark, 14f)      // pistol grip
             .Box(new Vector3(0f, -0.07f, 0.03f), new Vector3(0.012f, 0.008f, 0.07f), Steel)               // trigger guard
@@ -34,19 +34,19 @@ public static class DSR50Model
         stock.Attach(rifle, "Stock");
 
         var barrel = new RifleParts()
-            .Tube(0f, 0.02f, -0.3f, 0.9f, 0.016f, 0.013f, Steel, 16);
+            .Tube(0f, 0.02f, -0.3f, 0.73f, 0.016f, 0.013f, Steel, 16);
         for (int i = 0; i < 4; i++)                                                                     // flutes
         {
             float a = i * MathF.PI / 2f + MathF.PI / 4f;
-            barrel.Box(new Vector3(MathF.Cos(a) * 0.0135f, 0.02f + MathF.Sin(a) * 0.0135f, 0.55f), new Vector3(0.005f, 0.005f, 0.36f), SteelLight);
+            barrel.Box(new Vector3(MathF.Cos(a) * 0.0135f, 0.02f + MathF.Sin(a) * 0.0135f, 0.47f), new Vector3(0.005f, 0.005f, 0.3f), SteelLight);
         }
         tris += barrel.Triangles;
         barrel.Attach(rifle, "Barrel");
 
         var brake = new RifleParts()
-            .Box(new Vector3(0f, 0.02f, 0.95f), new Vector3(0.058f, 0.042f, 0.11f), Steel)
-            .Box(new Vector3(0f, 0.02f, 0.93f), new Vector3(0.064f, 0.02f, 0.016f), SteelLight)
-            .Box(new Vector3(0f, 0.02f, 0.965f), new Vector3(0.064f, 0.02f, 0.016f), SteelLight);
+            .Box(new Vector3(0f, 0.02f, 0.78f), new Vector3(0.058f, 0.042f, 0.11f), Steel)
+            .Box(new Vector3(0f, 0.02f, 0.76f), new Vector3(0.064f, 0.02f, 0.016f), SteelLight)
+            .Box(new Vector3(0f, 0.02f, 0.795f), new Vector3(0.064f, 0.02f, 0.016f), SteelLight);
         tris += brake.Triangles;
         brake.Attach(rifle, "MuzzleBrake");
 
