@@ -8,6 +8,7 @@ namespace Scopehunt.Game.Rifle;
 /// </summary>
 public class Gun : bulletRayHit
 {
+    /// <summary>The rifle that started last, or was taken up last.</summary>
     public static Gun? instance;
     public static bool camDetachChk;
     public static int SlowmoCounter;
@@ -172,6 +173,8 @@ public class Gun : bulletRayHit
         if (!active && Zooming) ShowScope(false);
         Active = active;
         GameObject.SetActive(active);
+        // The rifle taken up is the one the rig speaks of, even when it started earlier than the one put away.
+        if (active) instance = this;
         Zooming = false;
         IndexZoom = 0;
         Transform.LocalPosition = positionTemp - Vector3.UnitY;

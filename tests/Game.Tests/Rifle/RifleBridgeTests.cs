@@ -84,6 +84,22 @@ public class RifleBridgeTests
     }
 
     [Fact]
+    public void After_switching_away_and_back_the_raised_scope_still_shows_its_picture()
+    {
+        var (host, rig) = Start();
+        using var _ = host;
+        rig.Bridge.SwitchGun(1);
+        host.Step();
+        rig.Bridge.SwitchGun(0);
+        host.Step();
+        Assert.Same(rig.Guns[0], Gun.instance);
+        rig.Bridge.Zoom();
+        host.RunGameSeconds(0.4f);
+        Assert.False(rig.GunView.Enabled);
+        Assert.True(rig.Overlay.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Wrapping_the_zoom_toggle_takes_the_scope_picture_down()
     {
         var (host, rig) = Start();
