@@ -62,6 +62,23 @@ public class PlayerRigTests
     }
 
     [Fact]
+    public void Raising_the_scope_glides_the_rifle_view_up_to_the_eyepiece_and_lowering_brings_it_back()
+    {
+        using var host = StaticMode();
+        var view = FPSController.instance!.GunView!;
+        Bridge.Zoom();
+        host.RunGameSeconds(0.29f);
+        Assert.True(System.Numerics.Vector3.Distance(PlayerRigGunView.EyeOnScope, view.Transform.LocalPosition) < 0.02f,
+            $"view at {view.Transform.LocalPosition}");
+        Assert.True(view.FieldOfView < 35f);
+        Bridge.Zoom();
+        host.RunGameSeconds(1f);
+        Assert.True(view.Enabled);
+        Assert.True(view.Transform.LocalPosition.Length() < 0.01f, $"view at {view.Transform.LocalPosition}");
+        Assert.Equal(55f, view.FieldOfView, 1);
+    }
+
+    [Fact]
     public void Wheel_reaches_every_step_of_each_rifle_and_Q_switches_between_them()
     {
         using var host = StaticMode();
