@@ -115,4 +115,33 @@ public class ControlsTests
         Press(Key.Q);
         Assert.Same(rig.Guns[0], rig.Bridge.CurrentGun); // one rifle: Q comes back to it
     }
+
+    [Fact]
+    public void Space_jumps_once_per_press_and_the_boost_walks_faster()
+    {
+        var (host, rig, input) = Start();
+        using var _h = host;
+        host.RunSeconds(0.5f);
+        Assert.True(rig.Motor.IsGrounded);
+        input.Hold(Key.Space);
+        float top = 0f;
+        for (int i = 0; i < 120; i++) { host.Step(); top = MathF.Max(top, rig.Root.Transform.Position.Y); }
+        Assert.InRange(top, rig.Motor.jumpHeight * 0.8f, rig.Motor.jumpHeight * 1.2f);
+        Assert.True(rig.Motor.IsGrounded, "held, it does not jump again");
+        input.Release(Key.Space);
+
+        float Walk(bool boost)
+        {
+            rig.Root.Transform.Position = Vector3.Zero;
+            input.Hold(Key.W);
+            if (boost) input.Hold(Key.LeftShift);
+            host.RunSeconds(2f);
+            input.Release(Key.W);
+            input.Release(Key.LeftShift);
+            host.RunSeconds(1f);
+            return rig.Root.Transform.Position.Z;
+        }
+        float plain = Walk(false), boosted = Walk(true);
+        Assert.True(boosted > plain * 1.25f, $"plain {plain}, boosted {boosted}");
+    }
 }
