@@ -82,17 +82,36 @@ public sealed class Animator : Component, IAnimationDriven
 
     // ---- parameters ----
 
-    public void SetBool(string name, bool value) { Known(name); bools[name] = value; }
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) ? v : Default(name) != 0f;
+    /// <summary>Sets a bool; on a trigger parameter, true sets the trigger and false clears it.</summary>
+    public void SetBool(string name, bool value)
+    {
+        Known(name);
+        if (TypeOf(name) == AnimatorParameterType.Trigger)
+        {
+            if (value) triggers.Add(name);
+            else triggers.Remove(name);
+        }
+        else bools[name] = value;
+    }
+
+    public bool GetBool(string name) =>
+        TypeOf(name) == AnimatorParameterType.Trigger ? triggers.Contains(name) : bools.TryGetValue(name, out var v) ? v : Default(name) != 0f;
     public void SetFloat(string name, float value) { Known(name); floats[name] = value; }
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : Default(name);
     public void SetInteger(string name, int value) { Known(name); floats[name] = value; }
     public int GetInteger(string name) => (int)GetFloat(name);
-    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/> clears it.</summary>
-    public void SetTrigger(string name) { Known(name); triggers.Add(name); }
+    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/> clears it. On a bool parameter it sets the bool.</summary>
+    public void SetTrigger(string name)
+    {
+        Known(name);
+        if (TypeOf(name) == AnimatorParameterType.Bool) bools[name] = true;
+        else triggers.Add(name);
+    }
     public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
     public bool HasParameter(string name) => Controller?.FindParameter(name) != null;
+
+    private AnimatorParameterType? TypeOf(string name) => Controller?.FindParameter(name)?.Type;
 
     private float Default(string name) => Controller?.FindParameter(name)?.DefaultValue ?? 0f;
 
@@ -155,7 +174,7 @@ public sealed class Animator : Component, IAnimationDriven
         if (!Build()) return;
         if (current == null) EnterDefault();
         var m = mixer!;
-        foreach (var def in Controller!.States)
+        foreach (var def in Controller!.states)
         {
             var st = states![def.Name];
             if (st.enabled) ApplySpeed(st, def);
@@ -183,7 +202,7 @@ public sealed class Animator : Component, IAnimationDriven
 
     private AnimatorTransition? PickTransition(double prevNorm, double curNorm)
     {
-        foreach (var t in Controller!.AnyStateTransitions)
+        foreach (var t in Controller!.anyState)
         {
             if (next != null ? t.To == next.Name : t.To == current!.Name && !t.CanTransitionToSelf) continue;
             if (Holds(t)) return t;

@@ -10,30 +10,35 @@ public sealed class AnimatorController
         AnimatorTransition[] anyState, AnimatorStateDefinition defaultState)
     {
         Name = name;
-        Parameters = parameters;
-        States = states;
-        AnyStateTransitions = anyState;
+        this.parameters = parameters;
+        this.states = states;
+        this.anyState = anyState;
         DefaultState = defaultState;
     }
+
+    // Arrays, so that the animator's per-frame loops do not allocate enumerators.
+    internal readonly AnimatorParameter[] parameters;
+    internal readonly AnimatorStateDefinition[] states;
+    internal readonly AnimatorTransition[] anyState;
 
     public static AnimatorControllerBuilder Create(string name) => new(name);
 
     public string Name { get; }
-    public IReadOnlyList<AnimatorParameter> Parameters { get; }
-    public IReadOnlyList<AnimatorStateDefinition> States { get; }
+    public IReadOnlyList<AnimatorParameter> Parameters => parameters;
+    public IReadOnlyList<AnimatorStateDefinition> States => states;
     /// <summary>Transitions checked from whatever state plays, before the current state's own.</summary>
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions { get; }
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
     public AnimatorStateDefinition DefaultState { get; }
 
     public AnimatorStateDefinition? FindState(string name)
     {
-        foreach (var s in States) if (s.Name == name) return s;
+        foreach (var s in states) if (s.Name == name) return s;
         return null;
     }
 
     public AnimatorParameter? FindParameter(string name)
     {
-        foreach (var p in Parameters) if (p.Name == name) return p;
+        foreach (var p in parameters) if (p.Name == name) return p;
         return null;
     }
 }

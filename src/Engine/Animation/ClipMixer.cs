@@ -163,13 +163,29 @@ internal sealed class ClipMixer
             if (slot.W <= 0f || slot.Transform == null) continue;
             if (slot.Transform.IsDestroyed) { slot.Transform = null; continue; }
             Vector4 v = slot.W < 1f && slot.Kind != CurveTarget.Float ? slot.Acc + slot.Base * (1f - slot.W) : slot.Acc / slot.W;
+            // A held pose is not written again, so that colliders and renderers keep their cached world data.
+            var t = slot.Transform;
             switch (slot.Kind)
             {
-                case CurveTarget.Position: slot.Transform.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
-                case CurveTarget.Scale: slot.Transform.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
-                case CurveTarget.Rotation:
-                    if (v.LengthSquared() > 1e-12f) slot.Transform.LocalRotation = new Quaternion(v.X, v.Y, v.Z, v.W);
+                case CurveTarget.Position:
+                {
+                    var p = new Vector3(v.X, v.Y, v.Z);
+                    if (p != t.LocalPosition) t.LocalPosition = p;
                     break;
+                }
+                case CurveTarget.Scale:
+                {
+                    var p = new Vector3(v.X, v.Y, v.Z);
+                    if (p != t.LocalScale) t.LocalScale = p;
+                    break;
+                }
+                case CurveTarget.Rotation:
+                {
+                    if (v.LengthSquared() < 1e-12f) break;
+                    var q = new Quaternion(v.X, v.Y, v.Z, v.W);
+                    if (Quaternion.Normalize(q) != t.LocalRotation) t.LocalRotation = q; // the setter stores it normalised
+                    break;
+                }
                 case CurveTarget.Float:
                     if (slot.Component is { IsDestroyed: false } c) slot.Property!.Set(c, v.X);
                     break;

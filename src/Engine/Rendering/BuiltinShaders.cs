@@ -127,7 +127,7 @@ internal static class BuiltinShaders
         {
             vec3 d = viewRay();
             float up = d.y;
-            vec3 c = up >= 0.0 ? mix(_HorizonColor.rgb, _SkyColor.rgb, pow(clamp(up, 0.0, 1.0), 0.55))
+            vec3 c = up >= 0.0 ? mix(_HorizonColor.rgb, _SkyColor.rgb, pow(clamp(up, 0.0, 1.0), 0.4))
                                : mix(_HorizonColor.rgb, _GroundColor.rgb, clamp(-up * 4.0, 0.0, 1.0));
             float s = max(dot(d, -u_sunDir), 0.0);
             c += u_sunColor.rgb * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.18);

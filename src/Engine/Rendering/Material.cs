@@ -70,4 +70,7 @@ public sealed class Material
     public Texture? GetTexture(string name) => parameters.TryGetValue(name, out var v) ? v as Texture : null;
     public bool HasParameter(string name) => parameters.ContainsKey(name);
     public IReadOnlyDictionary<string, object> Parameters => parameters;
+
+    /// <summary>The table itself, so the renderer walks it without boxing an enumerator each frame.</summary>
+    internal Dictionary<string, object> ParameterTable => parameters;
 }

@@ -39,7 +39,7 @@ public static class Launcher
         host.RunFrames(frames);
         var rt = host.Runtime;
         int objects = World.AllObjects(true).Count();
-        var world = rt.GetSystem<RenderWorld>();
+        var world = RenderWorld.For(rt);
         output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
                          $"{world.RendererCount} mesh renderers, {world.InstancedCount} instanced sets, {Camera.AllCameras.Count} cameras, " +
                          $"game time {rt.Clock.GameTime:0.00} s.");

@@ -23,12 +23,12 @@ public static class DemoScene
         RenderSettings.Reset();
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Color.FromBytes(186, 176, 150);
-        RenderSettings.FogDensity = 0.0042f;
+        RenderSettings.FogDensity = 0.0036f;
         RenderSettings.AmbientLight = Color.FromBytes(118, 124, 140);
         RenderSettings.SunColor = Color.FromBytes(255, 226, 170);
         RenderSettings.SunIntensity = 1.05f;
-        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(0.55f, -0.45f, 0.7f));
-        RenderSettings.Skybox = RenderSettings.CreateGradientSky(Color.FromBytes(72, 118, 178), Color.FromBytes(226, 208, 170), Color.FromBytes(90, 84, 66));
+        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.6f, -0.5f, 0.45f));
+        RenderSettings.Skybox = RenderSettings.CreateGradientSky(Color.FromBytes(58, 110, 190), Color.FromBytes(222, 210, 180), Color.FromBytes(186, 176, 150));
 
         var rng = new Random(1234);
         var heights = MakeHeights(TerrainSamples, 77);
@@ -52,11 +52,32 @@ public static class DemoScene
         rocks.IsVegetation = false;
 
         // a hunter's view across the valley; keep the foreground clear so the distance reads
-        var eye = new Vector3(250f, 0, 110f);
-        eye.Y = Primitives.SampleHeight(heights, CellSize, eye.X, eye.Z) + 1.7f;
+        var eye = HighPoint(heights, 20f, 480f, 20f, 200f);
+        eye.Y += 1.7f;
+        // look toward the middle of the map from the summit
+        var lookAt = new Vector3(256f, 0f, 300f);
+        lookAt.Y = Primitives.SampleHeight(heights, CellSize, lookAt.X, lookAt.Z) + 6f;
         Scatter(pine, 180, heights, rng, eye, 1.0f, 1.6f, maxSlope: 0.75f);
         Scatter(broad, 60, heights, rng, eye, 0.9f, 1.4f, maxSlope: 0.6f);
         Scatter(rocks, 52, heights, rng, eye, 0.6f, 2.6f, maxSlope: 2f, sink: 0.3f);
+
+        // grass tufts close in front, where the eye picks up detail
+        var grass = new GameObject("Grass").AddComponent<InstancedRenderer>();
+        grass.Mesh = GrassTuft();
+        grass.Material = new Material("LitDoubleSided") { Name = "Grass" };
+        grass.DrawDistance = 90f;
+        var forward = Vector3.Normalize(new Vector3(lookAt.X - eye.X, 0, lookAt.Z - eye.Z));
+        for (int i = 0; i < 1000; i++)
+        {
+            float ang = ((float)rng.NextDouble() - 0.5f) * 1.6f, dist = 7f + (float)Math.Pow(rng.NextDouble(), 1.3) * 85f;
+            var dir = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, ang));
+            var p = eye + dir * dist;
+            p.Y = Primitives.SampleHeight(heights, CellSize, p.X, p.Z);
+            float s = 0.45f + (float)rng.NextDouble() * 0.5f;
+            grass.Add(p, MathX.FromEuler(0, (float)rng.NextDouble() * 360f, 0), new Vector3(s));
+        }
+        Scatter(pine, 24, heights, rng, eye, 0.9f, 1.3f, maxSlope: 0.9f, near: 70f);
+        Scatter(rocks, 14, heights, rng, eye, 0.4f, 1.2f, maxSlope: 2f, sink: 0.3f, near: 60f);
 
         // a few props as single renderers: a hunting stand's posts and a marker near the view
         var stand = new GameObject("Hunting stand");
@@ -107,7 +128,7 @@ public static class DemoScene
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         camGo.Transform.Position = eye;
-        camGo.Transform.Rotation = MathX.LookRotation(new Vector3(0.05f, -0.06f, 1f), Vector3.UnitY);
+        camGo.Transform.Rotation = MathX.LookRotation(lookAt - eye, Vector3.UnitY);
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.NearClip = 0.3f;
@@ -187,10 +208,22 @@ public static class DemoScene
 
     // ---- terrain ----
 
+    /// <summary>The highest sample inside a rectangle of the terrain (metres), where a hunter gets the view.</summary>
+    private static Vector3 HighPoint(float[,] h, float x0, float x1, float z0, float z1)
+    {
+        var best = new Vector3(x0, float.MinValue, z0);
+        for (float x = x0; x <= x1; x += CellSize)
+            for (float z = z0; z <= z1; z += CellSize)
+            {
+                float y = Primitives.SampleHeight(h, CellSize, x, z);
+                if (y > best.Y) best = new Vector3(x, y, z);
+            }
+        return best;
+    }
+
     public static float[,] MakeHeights(int n, int seed)
     {
         var h = new float[n, n];
-        var centre = new Vector2(250f, 110f) / CellSize;
         for (int x = 0; x < n; x++)
             for (int z = 0; z < n; z++)
             {
@@ -199,9 +232,6 @@ public static class DemoScene
                 float ridge = (1f - MathF.Abs(Fbm(fx * 2.2f + 7, fz * 2.2f, seed + 3, 4) * 2f - 1f));
                 float valley = MathF.Abs(fx - 0.5f - 0.12f * MathF.Sin(fz * 6.5f)) * 2f; // a winding valley along Z
                 float y = hills + ridge * ridge * 38f + valley * valley * 45f - 30f;
-                // flatten a clearing where the hunter stands
-                float d = Vector2.Distance(new Vector2(x, z), centre);
-                y = MathX.LerpUnclamped(y, 18f, MathX.SmoothStep(1f, 0f, MathX.Clamp01((d - 3f) / 8f)) * 0.6f);
                 h[x, z] = y;
             }
         return h;
@@ -211,23 +241,28 @@ public static class DemoScene
     {
         float slope = 1f - n.Y;
         float noise = Fbm(p.X * 0.03f, p.Z * 0.03f, 5, 3);
-        var grassA = Color.FromBytes(96, 128, 58);
-        var grassB = Color.FromBytes(132, 140, 66);
-        var dry = Color.FromBytes(150, 128, 84);
+        var grassA = Color.FromBytes(74, 104, 50);
+        var grassB = Color.FromBytes(112, 122, 60);
+        var dry = Color.FromBytes(146, 126, 86);
         var rock = Color.FromBytes(118, 108, 98);
         var c = Color.Lerp(grassA, grassB, noise);
-        c = Color.Lerp(c, dry, MathX.Clamp01((p.Y - 40f) / 30f) * 0.7f);
-        c = Color.Lerp(c, rock, MathX.SmoothStep(0f, 1f, MathX.Clamp01((slope - 0.18f) / 0.2f)));
+        c = Color.Lerp(c, dry, MathX.Clamp01((p.Y - 55f) / 30f) * 0.5f);
+        c = Color.Lerp(c, rock, MathX.SmoothStep(0f, 1f, MathX.Clamp01((slope - 0.3f) / 0.2f)));
         return c;
     }
 
-    private static void Scatter(InstancedRenderer r, int count, float[,] h, Random rng, Vector3 eye, float minScale, float maxScale, float maxSlope, float sink = 0f)
+    private static void Scatter(InstancedRenderer r, int count, float[,] h, Random rng, Vector3 eye, float minScale, float maxScale, float maxSlope, float sink = 0f, float near = 0f)
     {
         float size = (h.GetLength(0) - 1) * CellSize;
         int placed = 0, guard = 0;
         while (placed < count && guard++ < count * 50)
         {
             float x = (float)rng.NextDouble() * (size - 20f) + 10f, z = (float)rng.NextDouble() * (size - 20f) + 10f;
+            if (near > 0f)
+            {
+                x = eye.X + ((float)rng.NextDouble() * 2f - 1f) * near;
+                z = eye.Z + (float)rng.NextDouble() * near;
+            }
             var flat = new Vector2(x - eye.X, z - eye.Z);
             if (flat.Length() < 14f) continue;
             float y = Primitives.SampleHeight(h, CellSize, x, z);
@@ -235,7 +270,7 @@ public static class DemoScene
             float dz = Primitives.SampleHeight(h, CellSize, x, z + 2) - Primitives.SampleHeight(h, CellSize, x, z - 2);
             if (MathF.Sqrt(dx * dx + dz * dz) / 4f > maxSlope) continue;
             // most scenery in front of the view, where it is seen
-            if (flat.Y < -20f && rng.NextDouble() < 0.7) continue;
+            if ((flat.Y < 0f || flat.X < -40f) && rng.NextDouble() < 0.8) continue;
             float s = minScale + (float)rng.NextDouble() * (maxScale - minScale);
             var rot = MathX.FromEuler(0, (float)rng.NextDouble() * 360f, 0);
             r.Add(new Vector3(x, y - sink * s, z), rot, new Vector3(s));
@@ -256,6 +291,22 @@ public static class DemoScene
         b.AddMesh(Primitives.Faceted(Primitives.Cone(1.9f, 3.2f, 7, mid)), Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0, 3.9f, 0));
         b.AddMesh(Primitives.Faceted(Primitives.Cone(1.3f, 2.8f, 6, Color.FromBytes(70, 118, 60))), Matrix4x4.CreateRotationY(0.9f) * Matrix4x4.CreateTranslation(0, 5.8f, 0));
         return b.ToMesh("Pine");
+    }
+
+    /// <summary>A tuft of five grass blades, each a thin tapered triangle leaning outward.</summary>
+    public static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.PI * 2f / 5f + 0.3f;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var side = new Vector3(-d.Z, 0, d.X) * 0.035f;
+            var tip = d * 0.16f + new Vector3(0, 0.32f + 0.08f * (i % 2), 0);
+            b.Color = i % 2 == 0 ? Color.FromBytes(98, 132, 52) : Color.FromBytes(126, 146, 60);
+            b.AddFlatTriangle(-side, side, tip, Vector3.UnitY + d * 0.3f);
+        }
+        return b.ToMesh("Grass tuft");
     }
 
     /// <summary>A broadleaf tree: a trunk and a lumpy faceted crown.</summary>

@@ -153,4 +153,23 @@ public class AnimatorTests
         Assert.Throws<InvalidOperationException>(() => AnimatorController.Create("x").State("a").State("b").Transition("a", "b", t => t.IfTrue("zoom")).Build());
         Assert.Throws<InvalidOperationException>(() => AnimatorController.Create("x").Float("speed").State("a").State("b").Transition("a", "b", t => t.IfTrue("speed")).Build());
     }
+
+    [Fact]
+    public void CopiesOfATemplateShareTheControllerButNotTheirParameters()
+    {
+        using var host = new HeadlessHost();
+        var template = host.Runtime.BuildTemplates(() =>
+        {
+            var t = new GameObject("PrisonDog");
+            t.AddComponent<Animator>().Controller = Dog;
+            return t;
+        });
+        var a = World.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Animator>()!;
+        var b = World.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Animator>()!;
+        a.SetFloat("speed", 1f);
+        host.RunFrames(3);
+        Assert.Equal("walk", a.CurrentState);
+        Assert.Equal("idle", b.CurrentState);
+        Assert.Equal(0f, b.GetFloat("speed"));
+    }
 }

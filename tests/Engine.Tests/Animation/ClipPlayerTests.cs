@@ -211,4 +211,23 @@ public class ClipPlayerTests
         Assert.Contains(lines, l => l.Contains("'Reload'"));
         Assert.Contains(lines, l => l.Contains("'Body/Nope'"));
     }
+
+    private sealed class Dial : Component
+    {
+        public float _ScopeValue;
+    }
+
+    [Fact]
+    public void FloatCurveDrivesAComponentValue()
+    {
+        using var host = new HeadlessHost();
+        var (player, bolt) = Rig();
+        var dial = bolt.GameObject.AddComponent<Dial>();
+        player.AddClip(AnimationClip.Create("scope", 1f)
+            .Float<Dial>("Body/Bolt", "_ScopeValue", (d, v) => d._ScopeValue = v, (0f, 0f), (1f, 100f))
+            .Build());
+        player.Play("scope");
+        host.RunFrames(15);
+        Assert.Equal(25f, dial._ScopeValue, 2);
+    }
 }

@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             ClearBackground(new RlColor(0, 0, 0, 255));
             EndTextureMode();
         }
-        runtime.GetSystem<RenderWorld>().CollectCameras(cameras);
+        RenderWorld.For(runtime).CollectCameras(cameras);
         foreach (var cam in cameras) DrawCamera(cam, scaled ? sceneTarget : null);
         if (scaled)
         {
@@ -204,7 +204,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         var frustum = Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
             MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
         var eye = cam.Transform.Position;
-        foreach (var r in runtime.GetSystem<RenderWorld>().Renderers)
+        foreach (var r in RenderWorld.For(runtime).Renderers)
         {
             if (!r.Visible || r.Mesh == null || r.Materials.Length == 0) continue;
             int layer = r.GameObject.Layer;
@@ -287,7 +287,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         var frustum = Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
             MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
         var eye = cam.Transform.Position;
-        foreach (var ir in runtime.GetSystem<RenderWorld>().Instanced)
+        foreach (var ir in RenderWorld.For(runtime).Instanced)
         {
             if (!ir.Visible || ir.Mesh == null || ir.Instances.Count == 0) continue;
             int layer = ir.GameObject.Layer;
@@ -328,7 +328,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         var eye = cam.Transform.Position;
-        foreach (var ps in runtime.GetSystem<RenderWorld>().Particles)
+        foreach (var ps in RenderWorld.For(runtime).Particles)
         {
             if (ps.ParticleCount == 0 || !cam.DrawsLayer(ps.GameObject.Layer)) continue;
             SetState(ps.Additive ? BlendMode.Additive : BlendMode.Alpha, false, false);
@@ -368,7 +368,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     {
         var eye = cam.Transform.Position;
         double now = runtime.Clock.GameTime;
-        foreach (var tr in runtime.GetSystem<RenderWorld>().Trails)
+        foreach (var tr in RenderWorld.For(runtime).Trails)
         {
             var pts = tr.Points;
             if (pts.Count < 2 || !cam.DrawsLayer(tr.GameObject.Layer)) continue;

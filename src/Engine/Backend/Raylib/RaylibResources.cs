@@ -20,9 +20,13 @@ internal sealed unsafe class RaylibResources : IDisposable
     public Texture2D WhiteTexture;
     public RlMesh Quad;
 
+    /// <summary>The open window's resources (null without a window); UI drawing in this folder reads textures through it.</summary>
+    public static RaylibResources? Current { get; private set; }
+
     public RaylibResources(EngineLog log)
     {
         this.log = log;
+        Current = this;
         WhiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var q = new Engine.Mesh
         {
@@ -223,8 +227,25 @@ internal sealed unsafe class RaylibResources : IDisposable
 
     public IEnumerable<RaylibShader> Shaders => shaders.Values;
 
+    /// <summary>Compiles every pass of every known shader; returns the names of those that failed.</summary>
+    public List<string> CompileAll()
+    {
+        var failed = new List<string>();
+        foreach (var name in ShaderLibrary.Names.ToArray())
+        {
+            var def = ShaderLibrary.Get(name);
+            for (int p = 0; p < def.Passes.Count; p++)
+            {
+                if (!ShaderOf(def, p, false).Valid) failed.Add($"{name}/{def.Passes[p].Name}");
+                if (p == 0 && def.SupportsInstancing && !ShaderOf(def, 0, true).Valid) failed.Add($"{name}/{def.Passes[p].Name} (instanced)");
+            }
+        }
+        return failed;
+    }
+
     public void Dispose()
     {
+        if (Current == this) Current = null;
         foreach (var s in shaders.Values) s.Dispose();
         // engine objects keep their handles: mark them stale so a later window uploads them again
         foreach (var m in meshes)

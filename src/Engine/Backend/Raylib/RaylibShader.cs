@@ -66,7 +66,7 @@ internal sealed unsafe class RaylibShader : IDisposable
         maps[0].Texture = main != null ? res.TextureOf(main) : res.WhiteTexture;
         for (int i = 1; i <= 7; i++) maps[i].Texture = default;
 
-        foreach (var (name, value) in m.Parameters) Upload(name, value, res, forMeshes);
+        foreach (var (name, value) in m.ParameterTable) Upload(name, value, res, forMeshes);
         for (int i = 0; i < touched.Count; i++)
         {
             var (name, loc, sample) = touched[i];

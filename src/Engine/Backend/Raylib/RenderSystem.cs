@@ -28,6 +28,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/> and/or hands its pixels to <paramref name="captured"/>.</summary>
     public void RequestScreenshot(string? path, Action<Texture>? captured = null) => pending.Add((path, captured));
 
+    /// <summary>Compiles every registered shader now; the names of those that failed (empty when all are fine).</summary>
+    public IReadOnlyList<string> CompileAllShaders() => res?.CompileAll() ?? new List<string>();
+
     internal void Start()
     {
         res = new RaylibResources(Runtime.Log);

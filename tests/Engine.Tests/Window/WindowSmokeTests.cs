@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Scopehunt.Engine.Tests.Window;
+
+public class WindowSmokeTests
+{
+    private static WindowHost Open() => new(new RuntimeOptions { LogToStandardError = false },
+        new WindowOptions { Width = 320, Height = 180, Hidden = true });
+
+    private static Camera AddCamera(CameraClear clear = CameraClear.SolidColor)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.Clear = clear;
+        cam.BackgroundColor = Color.Black;
+        return cam;
+    }
+
+    private static MeshRenderer AddBox(Vector3 at, Color color)
+    {
+        var go = new GameObject("box");
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(2f);
+        r.Material = new Material("Unlit", color);
+        return r;
+    }
+
+    private static Texture Capture(WindowHost host)
+    {
+        Texture? shot = null;
+        host.Renderer.RequestScreenshot(null, t => shot = t);
+        host.Step();
+        return shot ?? throw new InvalidOperationException("no frame was captured");
+    }
+
+    [WindowFact]
+    public void Window_opens_draws_frames_and_closes_cleanly() => WindowThread.Run(() =>
+    {
+        using (var host = Open())
+        {
+            Assert.True(host.Runtime.HasWindow);
+            RenderSettings.Reset();
+            AddCamera(CameraClear.Sky);
+            host.Run(5);
+            Assert.Equal(5, host.Frames);
+            Assert.Equal(320, Screen.Width);
+            Assert.Equal(180, Screen.Height);
+            host.Runtime.Quit();
+            Assert.True(host.ShouldStop);
+        }
+        Assert.False(Graphics.IsAvailable);
+    });
+
+    [WindowFact]
+    public void An_object_up_and_to_the_cameras_right_is_drawn_top_right_on_every_path() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = AddCamera();
+        AddBox(new Vector3(3, 2, 10), Color.Red);
+        try
+        {
+            // straight to the window, through a smaller render target, and through an effect's targets
+            foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
+            {
+                QualitySettings.RenderScale = scale;
+                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>();
+                host.Step();
+                var shot = Capture(host);
+                int right = Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish);
+                int left = Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish);
+                Assert.True(right > 200, $"scale {scale}, effect {effect}: expected the box on the right, found {right} red pixels there");
+                Assert.Equal(0, left);
+                int top = Pixels.CountRows(shot, 0, shot.Height / 2, Pixels.Reddish);
+                Assert.True(top > right * 0.9, $"scale {scale}, effect {effect}: the box should be in the top half");
+            }
+        }
+        finally { QualitySettings.Reset(); }
+    });
+
+    [WindowFact]
+    public void Lit_fogged_scene_through_effects_at_a_lower_render_scale_is_not_black() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        RenderSettings.Fog = true;
+        RenderSettings.FogDensity = 0.02f;
+        RenderSettings.Skybox = RenderSettings.CreateGradientSky(Color.Blue, Color.White, Color.Grey);
+        var cam = AddCamera(CameraClear.Sky);
+        cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.5f;
+        var terrain = new GameObject("terrain").AddComponent<MeshRenderer>();
+        var h = new float[33, 33];
+        for (int x = 0; x < 33; x++) for (int z = 0; z < 33; z++) h[x, z] = MathF.Sin(x * 0.4f) * 2f;
+        terrain.Mesh = Primitives.Terrain(h, 2f, (p, n) => Color.Green);
+        terrain.Material = new Material("Lit");
+        terrain.Transform.Position = new Vector3(-32, -4, 0);
+        var trees = new GameObject("trees").AddComponent<InstancedRenderer>();
+        trees.Mesh = Primitives.Cone(1f, 4f, 6, Color.Green);
+        for (int i = 0; i < 20; i++) trees.Add(new Vector3(i * 3 - 30, -3, 20), Quaternion.Identity, Vector3.One);
+        try
+        {
+            QualitySettings.RenderScale = 0.5f;
+            host.Run(3);
+            var shot = Capture(host);
+            int lit = Pixels.Count(shot, 0, shot.Width, Pixels.NotBlack);
+            Assert.True(lit > shot.Width * shot.Height * 9 / 10, $"only {lit} pixels are lit");
+            Assert.True(host.Renderer.DrawCalls >= 3, "sky, terrain and one instanced draw");
+        }
+        finally { QualitySettings.Reset(); }
+    });
+
+    [WindowFact]
+    public void Cameras_draw_in_depth_order_into_their_viewports_and_every_shader_compiles() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        Assert.Empty(host.Renderer.CompileAllShaders());
+        var main = AddCamera();
+        AddBox(new Vector3(0, 0, 10), Color.Red);
+        // added first but deeper: it must still draw last, over the left half only
+        var inset = new GameObject("Inset").AddComponent<Camera>();
+        inset.Depth = 1;
+        inset.Viewport = new Rect(0, 0, 0.5f, 1);
+        inset.Clear = CameraClear.SolidColor;
+        inset.BackgroundColor = Color.Green;
+        inset.CullingMask = 0;
+        main.Depth = 0;
+        host.Step();
+        var shot = Capture(host);
+        int leftGreen = Pixels.Count(shot, 0, shot.Width / 2, (r, g, b) => g > 200 && r < 60);
+        Assert.Equal(shot.Width / 2 * shot.Height, leftGreen);
+        Assert.True(Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish) > 100, "the main camera's box shows on the right");
+    });
+}
