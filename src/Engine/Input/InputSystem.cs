@@ -78,6 +78,8 @@ public sealed class InputSystem : EngineSystem
     internal IUiPointer? Pointer { get; set; }
 
     internal void BlockMouse(int button) => blocked[button] = true;
+    private bool scrollTaken;
+    internal void BlockScroll() => scrollTaken = true;
 
     // The UI comes with input, so it exists before any canvas appears in the middle of a frame.
     protected internal override void Attached() => Runtime.GetSystem<UiSystem>();
@@ -94,6 +96,7 @@ public sealed class InputSystem : EngineSystem
             injected.Scroll = default;
         }
         Pointer?.ProcessPointer(current, this);
+        if (scrollTaken) { current.Scroll = default; scrollTaken = false; }
         for (int b = 0; b < blocked.Length; b++)
         {
             if (!blocked[b]) continue;

@@ -44,9 +44,17 @@ public class UiWindowTests
         var ring = UiFixture.Add<UiImage>(canvas, "ring", new Vector2(0.25f, 0.85f), Vector2.Zero, new Vector2(150, 150));
         ring.Fill = FillMethod.Radial360;
         ring.FillAmount = 0.25f;
+        // Bottom right: a scroll view (x 165..265, y 140..165) onto a much taller red list.
+        var view = UiFixture.Add<UiScrollView>(canvas, "view", new Vector2(0.75f, 0.1f), Vector2.Zero, new Vector2(600, 150));
+        var list = UiFixture.Add<UiImage>(view, "list", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600, 1000));
+        list.Pivot = new Vector2(0.5f, 1f);
+        list.Color = Color.Red;
+        view.Content = list;
         host.Run(2);
 
         var img = Capture(host);
+        Assert.Equal((255, 0, 0), At(img, 240, 150));
+        Assert.Equal((60, 60, 60), At(img, 240, 172)); // the list goes on below, clipped
         Assert.Equal((255, 176, 0), At(img, 40, 90));   // filled half of the bar
         Assert.Equal((60, 60, 60), At(img, 120, 90));   // unfilled half
         // A quarter fill is the top right quadrant of its 25 px square (x 74..99, y 23..48; the pivot sits at the anchor).
