@@ -56,6 +56,7 @@ public sealed class InputSystem : EngineSystem
     private InputState current = new(), previous = new();
     private readonly InputState injected = new();
     private readonly bool[] blocked = new bool[3];
+    private bool scrollTaken;
     private bool emulatedDown;
     private Vector2 emulatedPosition;
 
@@ -78,7 +79,6 @@ public sealed class InputSystem : EngineSystem
     internal IUiPointer? Pointer { get; set; }
 
     internal void BlockMouse(int button) => blocked[button] = true;
-    private bool scrollTaken;
     internal void BlockScroll() => scrollTaken = true;
 
     // The UI comes with input, so it exists before any canvas appears in the middle of a frame.
