@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     private RenderTarget? sceneTarget;
     private Texture2D particleTexture;
     private int cameraStamp;
+    private readonly Action<RenderTarget> release;
 
     // what the current camera draws into (null: the window's back buffer)
     private RenderTarget? output;
@@ -27,6 +28,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     {
         this.runtime = runtime;
         this.res = res;
+        release = res.Release;
         particleTexture = MakeSoftDot();
     }
 
@@ -75,7 +77,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        RenderTarget.TrimPool(res.Release);
+        RenderTarget.TrimPool(release);
     }
 
     private void DrawCamera(Camera cam, RenderTarget? screenTarget)
