@@ -276,8 +276,9 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         s.BoundMaterial = null;
         if (!s.Definition.UsesSceneLighting) return;
         s.Set("u_viewPos", cam.Transform.Position);
-        s.Set("u_sunDir", Vector3.Normalize(RenderSettings.SunDirection));
-        s.Set("u_sunColor", RaylibConvert.ToVector(RenderSettings.SunColor * RenderSettings.SunIntensity));
+        var (sunDir, sunColor) = Light.CurrentSun(runtime);
+        s.Set("u_sunDir", sunDir);
+        s.Set("u_sunColor", RaylibConvert.ToVector(sunColor));
         s.Set("u_ambient", RaylibConvert.ToVector(RenderSettings.AmbientLight));
         s.Set("u_fogColor", RaylibConvert.ToVector(RenderSettings.FogColor));
         s.Set("u_fogDensity", RenderSettings.FogDensity);
