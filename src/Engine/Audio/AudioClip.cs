@@ -15,6 +15,9 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
 
+    /// <summary>Reads a WAVE file (mixed down to mono).</summary>
+    public static AudioClip Load(string path) => WavFile.Load(path);
+
     /// <summary>Backend handle.</summary>
     public object? Native { get; set; }
 }

@@ -1,6 +1,9 @@
 namespace Scopehunt.Engine;
 
-/// <summary>Plays clips at its object's position. With no sound device it keeps its state but makes no sound.</summary>
+/// <summary>
+/// Plays clips at its object's position: 2D, or 3D with distance fall-off when <see cref="SpatialBlend"/> is 1. With no sound
+/// device (or headless, with no audio system) it keeps its playing state but makes no sound.
+/// </summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
@@ -19,8 +22,19 @@ public sealed class AudioSource : Component
     public bool IgnoreListenerVolume;
 
     [NonSerialized] internal float playStarted = -1f;
+    [NonSerialized] private bool playing;
 
-    public bool IsPlaying { get; internal set; }
+    /// <summary>From <see cref="Play"/> until <see cref="Stop"/> or the clip's end (never ending while looping); time paused by the listener does not count.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || Clip == null) return false;
+            if (Loop) return true;
+            return Time.RealTime - playStarted < Clip.Length / MathF.Max(0.01f, MathF.Abs(Pitch));
+        }
+        internal set => playing = value;
+    }
 
     public void Play()
     {

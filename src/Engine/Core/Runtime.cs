@@ -27,7 +27,11 @@ public sealed class Runtime : IDisposable
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
         current = this;
+        // A kill by signal or an unhandled crash still saves what the last frame had not.
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Prefs.Flush();
 
     public RuntimeOptions Options { get; }
     public Clock Clock { get; }
@@ -128,6 +132,10 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        current = this;
+        // Quitting tears the scenes down as a scene change would, so components release what they hold.
+        Scenes.UnloadAll();
         Prefs.Flush();
         foreach (var s in Enumerable.Reverse(systems)) s.Dispose();
         Log.Dispose();

@@ -118,6 +118,14 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene);
     }
 
+    internal void UnloadAll()
+    {
+        ActiveScene.IsLoaded = false;
+        foreach (var go in ActiveScene.roots.ToArray()) runtime.Lifecycle.DestroyNow(go);
+        foreach (var go in persistent.roots.ToArray()) runtime.Lifecycle.DestroyNow(go);
+        runtime.NotifySceneUnloaded(ActiveScene);
+    }
+
     internal void MakePersistent(GameObject go)
     {
         var root = go.Transform.Root.GameObject;

@@ -17,6 +17,9 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers and colliders compare it to cache world data.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when any transform moves; the physics world checks it before a query to know whether to refresh.</summary>
+    internal static int ChangeStamp;
+
     public Transform? Parent => parent;
     public Transform Root => parent == null ? this : parent.Root;
     public int ChildCount => children.Count;
@@ -213,6 +216,7 @@ public sealed class Transform : Component
     {
         worldDirty = true;
         Version++;
+        ChangeStamp++;
         foreach (var c in children) c.MarkDirty();
     }
 }

@@ -48,11 +48,16 @@ public record struct GamepadState
 /// <summary>
 /// Keyboard, mouse, gamepad and touches, and the named axes and buttons bound to them. Polled at the start of
 /// every frame. Tests drive it through the Hold/Release/Move methods, which apply from the next frame on.
+/// A mouse press that lands on the UI is taken by it: the game sees neither the button nor the touch it would make.
+/// With no real touches, the left mouse button stands in for one finger so touch controls play on a desktop.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
     private InputState current = new(), previous = new();
     private readonly InputState injected = new();
+    private readonly bool[] blocked = new bool[3];
+    private bool emulatedDown;
+    private Vector2 emulatedPosition;
 
     public override int Order => -1000;
 
@@ -62,8 +67,17 @@ public sealed class InputSystem : EngineSystem
     public bool CursorLocked { get; set; }
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>Finger 0 follows the left mouse button whenever the device reports no touches of its own.</summary>
+    public bool EmulateTouchesWithMouse { get; set; } = true;
+
+    /// <summary>True while a mouse button's press went to the UI; the game sees the button released until it is let go.</summary>
+    public bool IsMouseButtonTakenByUi(int button) => blocked[button];
+
     internal InputState Current => current;
     internal InputState Previous => previous;
+    internal IUiPointer? Pointer { get; set; }
+
+    internal void BlockMouse(int button) => blocked[button] = true;
 
     protected internal override void BeginFrame()
     {
@@ -76,6 +90,31 @@ public sealed class InputSystem : EngineSystem
             injected.MouseDelta = default;
             injected.Scroll = default;
         }
+        Pointer?.ProcessPointer(current, this);
+        for (int b = 0; b < blocked.Length; b++)
+        {
+            if (!blocked[b]) continue;
+            if (!current.MouseButtons[b]) blocked[b] = false;
+            current.MouseButtons[b] = false;
+        }
+        EmulateTouches();
+        Bindings.Update(current, Runtime.Clock.UnscaledDeltaTime);
+    }
+
+    private void EmulateTouches()
+    {
+        if (!EmulateTouchesWithMouse || current.Touches.Count > 0)
+        {
+            emulatedDown = false;
+            return;
+        }
+        bool down = current.MouseButtons[0];
+        var p = current.MousePosition;
+        if (down && !emulatedDown) current.Touches.Add(new Touch(0, p, Vector2.Zero, TouchPhase.Began));
+        else if (down) current.Touches.Add(new Touch(0, p, p - emulatedPosition, p != emulatedPosition ? TouchPhase.Moved : TouchPhase.Stationary));
+        else if (emulatedDown) current.Touches.Add(new Touch(0, p, p - emulatedPosition, TouchPhase.Ended));
+        emulatedDown = down;
+        emulatedPosition = p;
     }
 
     // ---- injection (tests, demos, replays) ----

@@ -15,6 +15,11 @@ public enum CollisionFlags
 /// A capsule moved by displacements, colliding and sliding against terrain and static colliders.
 /// Its capsule stands upright, <see cref="Height"/> tall, centred on <see cref="Center"/> in local space.
 /// </summary>
+/// <remarks>
+/// It is blocked by solid colliders (not triggers), other movers and kinematic bodies; moving rigid bodies and the
+/// colliders of its own object tree are ignored. Ground no steeper than <see cref="SlopeLimit"/> holds it up without
+/// sliding; steeper faces act as walls. Ledges up to <see cref="StepOffset"/> are climbed while walking.
+/// </remarks>
 public sealed class CharacterMover : Collider
 {
     public float Height = 2f;
@@ -25,6 +30,9 @@ public sealed class CharacterMover : Collider
     public float SkinWidth = 0.02f;
 
     [NonSerialized] private Vector3 velocity;
+    [NonSerialized] internal Vector3 worldA, worldB;
+    [NonSerialized] private Vector3 centerOffset;
+    [NonSerialized] private float cosSlope;
 
     public bool IsGrounded { get; private set; }
     public CollisionFlags Flags { get; private set; }
@@ -32,22 +40,156 @@ public sealed class CharacterMover : Collider
     /// <summary>World velocity of the last move (displacement divided by the frame's time).</summary>
     public Vector3 Velocity => velocity;
 
-    public override Bounds Bounds => new(Transform.TransformPoint(Center), new Vector3(Radius, Height / 2f, Radius));
+    internal override bool IsRound => true;
+
+    private float HalfSegment => MathF.Max(0f, Height * 0.5f - Radius);
+
+    internal override void UpdateWorldShape(Transform tf)
+    {
+        var c = tf.TransformPoint(Center);
+        var h = new Vector3(0f, HalfSegment, 0f);
+        worldA = c - h;
+        worldB = c + h;
+        var r = new Vector3(Radius);
+        worldBounds = Bounds.FromMinMax(worldA - r, worldB + r);
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            // Size fields are plain fields, so recompute every time.
+            UpdateWorldShape(Transform);
+            return worldBounds;
+        }
+    }
+
+    internal override bool RaycastShape(Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal) =>
+        Geometry.RayCapsule(origin, dir, worldA, worldB, Radius, maxT, out t, out normal);
+
+    internal override bool SphereContact(Vector3 c, float r, out Vector3 normal, out float depth) =>
+        CapsuleCollider.CapsuleContact(worldA, worldB, Radius, c, r, out normal, out depth);
+
+    internal override int CoverSpheres(Span<Vector4> spheres) => SegmentSpheres(worldA, worldB, Radius, spheres);
 
     /// <summary>Moves by <paramref name="displacement"/> (world units), stopping at and sliding along what it meets.</summary>
     public CollisionFlags Move(Vector3 displacement)
     {
-        if (!Enabled) return CollisionFlags.None;
-        var start = Transform.Position;
-        var p = start + displacement;
-        // Until the physics world answers, the ground is the plane y = 0.
+        if (!Enabled || world == null || !IsFinite(displacement)) return CollisionFlags.None;
+        var tf = Transform;
+        world.SyncTransforms();
+        shapeDirty = true;
+        var start = tf.Position;
+        centerOffset = tf.TransformPoint(Center) - start;
+        cosSlope = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathX.Deg2Rad);
+
         var flags = CollisionFlags.None;
-        if (p.Y <= 0f) { p.Y = 0f; flags |= CollisionFlags.Below; }
-        Transform.Position = p;
+        var pos = Slide(start, displacement, ref flags);
+
+        var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
+        if ((flags & CollisionFlags.Sides) != 0 && StepOffset > 0f && horizontal.LengthSquared() > 1e-10f)
+        {
+            // Blocked while walking: try stepping up, across and back down.
+            var stepFlags = CollisionFlags.None;
+            var up = CollisionFlags.None;
+            var p = Slide(start, new Vector3(0f, StepOffset, 0f), ref up);
+            if ((up & CollisionFlags.Above) == 0)
+            {
+                p = Slide(p, horizontal, ref stepFlags);
+                p = Slide(p, new Vector3(0f, displacement.Y - StepOffset, 0f), ref stepFlags);
+                float plain = Horizontal(pos - start), stepped = Horizontal(p - start);
+                if ((stepFlags & CollisionFlags.Below) != 0 && stepped > plain + 1e-3f)
+                {
+                    pos = p;
+                    flags = stepFlags;
+                }
+            }
+        }
+
+        tf.Position = pos;
+        Refresh();
         float dt = Time.DeltaTime;
-        velocity = dt > 0f ? (p - start) / dt : Vector3.Zero;
+        velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         Flags = flags;
         return flags;
+    }
+
+    private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private Vector3 Slide(Vector3 pos, Vector3 delta, ref CollisionFlags flags)
+    {
+        float len = delta.Length();
+        int n = len < 1e-9f ? 1 : Math.Clamp((int)MathF.Ceiling(len / MathF.Max(Radius * 0.5f, 0.01f)), 1, 64);
+        var step = delta / n;
+        for (int i = 0; i < n; i++)
+        {
+            pos += step;
+            Depenetrate(ref pos, ref flags);
+        }
+        return pos;
+    }
+
+    private void Depenetrate(ref Vector3 pos, ref CollisionFlags flags)
+    {
+        var w = world!;
+        float half = HalfSegment;
+        float reach = Radius + SkinWidth;
+        Span<Vector4> spheres = stackalloc Vector4[16];
+        for (int iter = 0; iter < 4; iter++)
+        {
+            var c = pos + centerOffset;
+            var a = c - new Vector3(0f, half, 0f);
+            var b = c + new Vector3(0f, half, 0f);
+            var pad = new Vector3(reach);
+            var list = w.Candidates(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
+            bool pushed = false;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var o = w.ColliderAt(list[k]);
+                if (o == null || o == this || o.IsTrigger || o.driver == this) continue;
+                if (o.body != null && !o.body.IsKinematic) continue;
+                c = pos + centerOffset;
+                a = c - new Vector3(0f, half, 0f);
+                b = c + new Vector3(0f, half, 0f);
+                int ns = SegmentSpheres(a, b, reach, spheres);
+                float depth = 0f;
+                var normal = Vector3.Zero;
+                bool hit = false;
+                for (int s = 0; s < ns; s++)
+                {
+                    if (o.SphereContact(new Vector3(spheres[s].X, spheres[s].Y, spheres[s].Z), reach, out var nrm, out float d) && d > depth)
+                    {
+                        depth = d; normal = nrm; hit = true;
+                    }
+                }
+                if (!hit) continue;
+                float push = depth - SkinWidth;
+                if (normal.Y >= cosSlope && normal.Y > 1e-3f)
+                {
+                    flags |= CollisionFlags.Below;
+                    if (push > 1e-5f) { pos.Y += MathF.Min(push / normal.Y, push * 4f); pushed = true; }
+                }
+                else if (normal.Y < -0.1f)
+                {
+                    flags |= CollisionFlags.Above;
+                    if (push > 1e-5f) { pos += normal * push; pushed = true; }
+                }
+                else
+                {
+                    flags |= CollisionFlags.Sides;
+                    var nh = new Vector3(normal.X, 0f, normal.Z);
+                    float l = nh.Length();
+                    if (push > 1e-5f)
+                    {
+                        pos += l > 1e-3f ? nh / l * MathF.Min(push / l, push * 4f) : normal * push;
+                        pushed = true;
+                    }
+                }
+            }
+            if (!pushed) break;
+        }
     }
 }

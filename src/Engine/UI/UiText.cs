@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Scopehunt.Engine;
 
 public enum TextAlign
@@ -7,7 +9,7 @@ public enum TextAlign
     BottomLeft, Bottom, BottomRight,
 }
 
-/// <summary>A text label; understands the &lt;size=N&gt; tag.</summary>
+/// <summary>A text label; understands the &lt;size=N&gt;, &lt;color=…&gt; and &lt;b&gt; tags. Sizes are reference pixels.</summary>
 public sealed class UiText : UiElement
 {
     public string Text = "";
@@ -16,5 +18,54 @@ public sealed class UiText : UiElement
     public bool Wrap = true;
     public bool Bold;
 
+    /// <summary>Draws a soft dark copy underneath so the text reads over a bright sky.</summary>
+    public bool Shadow;
+    public Color ShadowColor = new(0f, 0f, 0f, 0.6f);
+
+    [NonSerialized] private TextLayout? layout;
+    [NonSerialized] private string? layoutText;
+    [NonSerialized] private float layoutSize, layoutWidth, layoutScale;
+    [NonSerialized] private bool layoutWrap, layoutBold;
+    [NonSerialized] private IUiRenderer? layoutRenderer;
+    [NonSerialized] private Color layoutColor;
+
     public UiText() => RaycastTarget = false;
+
+    /// <summary>Lines of the text as last drawn or measured, in window pixels.</summary>
+    public TextLayout Layout(IUiRenderer? renderer, float widthPixels, float scale)
+    {
+        if (layout != null && layoutText == Text && layoutSize == FontSize && layoutWidth == widthPixels && layoutScale == scale
+            && layoutWrap == Wrap && layoutBold == Bold && ReferenceEquals(layoutRenderer, renderer) && layoutColor == Color)
+            return layout;
+        var spans = RichText.Parse(Text, FontSize, Color, Bold);
+        // Tag sizes are reference pixels like the font size: both scale with the canvas.
+        for (int i = 0; i < spans.Count; i++) spans[i] = spans[i] with { Size = spans[i].Size * scale };
+        Func<string, float, bool, float> measure = renderer != null ? renderer.MeasureText : TextLayout.EstimateWidth;
+        layout = TextLayout.Build(spans, widthPixels, Wrap, measure);
+        layoutText = Text; layoutSize = FontSize; layoutWidth = widthPixels; layoutScale = scale;
+        layoutWrap = Wrap; layoutBold = Bold; layoutRenderer = renderer; layoutColor = Color;
+        return layout;
+    }
+
+    protected internal override void Draw(in UiDrawArgs args)
+    {
+        if (string.IsNullOrEmpty(Text)) return;
+        var r = args.Rect;
+        var lay = Layout(args.Renderer, r.Width, args.Scale);
+        int col = (int)Alignment % 3, row = (int)Alignment / 3;
+        float y = r.Y + row switch { 0 => 0f, 1 => (r.Height - lay.Height) / 2f, _ => r.Height - lay.Height };
+        float shadow = MathF.Max(1f, 2f * args.Scale);
+        foreach (var line in lay.Lines)
+        {
+            float x = r.X + col switch { 0 => 0f, 1 => (r.Width - line.Width) / 2f, _ => r.Width - line.Width };
+            foreach (var p in line.Pieces)
+            {
+                // Baselines line up: a smaller piece drops by its share of the ascent.
+                var pos = new Vector2(MathF.Round(x + p.X), MathF.Round(y + (line.MaxSize - p.Size) * 0.8f + (line.Height - line.MaxSize) / 2f));
+                if (Shadow) args.Renderer.DrawText(p.Text, pos + new Vector2(shadow, shadow), p.Size, p.Bold, ShadowColor * new Color(1, 1, 1, p.Color.A * args.Tint.A));
+                args.Renderer.DrawText(p.Text, pos, p.Size, p.Bold, p.Color * args.Tint);
+            }
+            y += line.Height;
+        }
+    }
 }

@@ -142,9 +142,68 @@ public static class DemoScene
         AddDemoUi(scene);
     }
 
-    /// <summary>Text, a button and a slider over the demo (filled in by the UI work).</summary>
+    /// <summary>Text, a button and a slider over the demo: a tactical panel top left and a big ammunition readout.</summary>
     public static void AddDemoUi(Scene scene)
     {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+
+        var panel = Ui<UiImage>(canvas, "Panel", new Vector2(0, 1), new Vector2(40, -40), new Vector2(560, 330));
+        panel.Color = UiTheme.Panel;
+        var accent = Ui<UiImage>(panel, "Accent", new Vector2(0, 1), Vector2.Zero, new Vector2(8, 330));
+        accent.Color = UiTheme.Accent;
+
+        var title = Ui<UiText>(panel, "Title", new Vector2(0, 1), new Vector2(36, -24), new Vector2(500, 70));
+        title.Text = "SCOPEHUNT";
+        title.FontSize = 54;
+        title.Bold = true;
+        title.Color = UiTheme.Accent;
+        title.Alignment = TextAlign.Left;
+        var sub = Ui<UiText>(panel, "Subtitle", new Vector2(0, 1), new Vector2(36, -92), new Vector2(500, 40));
+        sub.Text = "Demo valley <size=22>· sky, fog, scenery, two-pass grade</size>";
+        sub.FontSize = 26;
+        sub.Color = UiTheme.TextDim;
+        sub.Alignment = TextAlign.Left;
+
+        var controls = panel.GameObject.AddComponent<DemoUiControls>();
+        var click = panel.GameObject.AddComponent<AudioSource>();
+        click.Clip = Synth.Clip("click", Synth.Decay(Synth.BandPass(Synth.Noise(0.04f, seed: 7), 3200f, 2f), 0.006f));
+        controls.Click = click;
+
+        var button = Ui<UiImage>(panel, "Fog button", new Vector2(0, 1), new Vector2(36, -150), new Vector2(240, 64));
+        button.Color = UiTheme.PanelLight;
+        var fogButton = button.GameObject.AddComponent<UiButton>();
+        fogButton.OnClick.Add(controls, nameof(DemoUiControls.ToggleFog));
+        var fogLabel = Ui<UiText>(button, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fogLabel.Stretch();
+        fogLabel.FontSize = 28;
+        controls.FogLabel = fogLabel;
+
+        var density = Ui<UiText>(panel, "Density", new Vector2(0, 1), new Vector2(36, -232), new Vector2(500, 40));
+        density.FontSize = 24;
+        density.Alignment = TextAlign.Left;
+        controls.DensityLabel = density;
+        var slider = Ui<UiSlider>(panel, "Density slider", new Vector2(0, 1), new Vector2(36, -280), new Vector2(480, 32));
+        slider.MinValue = 0;
+        slider.MaxValue = 120;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(RenderSettings.FogDensity * 10000f);
+        slider.OnValueChanged.Add(controls, nameof(DemoUiControls.SetFogDensity));
+
+        var ammo = Ui<UiText>(canvas, "Ammo", new Vector2(1, 0), new Vector2(-60, 40), new Vector2(400, 140));
+        ammo.Text = "<size=110>7</size> / 35";
+        ammo.FontSize = 44;
+        ammo.Bold = true;
+        ammo.Alignment = TextAlign.BottomRight;
+        ammo.Shadow = true;
+    }
+
+    private static T Ui<T>(Component parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        var e = go.AddComponent<T>();
+        e.Place(anchor, offset, size);
+        return e;
     }
 
     // ---- terrain ----

@@ -5,5 +5,10 @@ internal static class RaylibUiBackends
 {
     public static void Install(Runtime runtime)
     {
+        var input = runtime.GetSystem<InputSystem>();
+        input.Backend = new RaylibInput(input);
+        runtime.GetSystem<UiSystem>().Renderer = new RaylibUiRenderer(runtime.Log);
+        if (runtime.FindSystem<AudioSystemBase>() == null && Environment.GetEnvironmentVariable("SCOPEHUNT_NO_AUDIO") != "1")
+            runtime.AddSystem(new AudioSystem(new RaylibAudioDevice(runtime.Log)));
     }
 }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Scopehunt.Engine.Backend.Raylib;
+
+/// <summary>Draws the UI with raylib's 2D batch inside the frame the renderer opened.</summary>
+internal sealed class RaylibUiRenderer : IUiRenderer
+{
+    private readonly RaylibFonts fonts;
+    private readonly RaylibUiTextures textures = new();
+    private readonly Vector2[] fan = new Vector2[72];
+    private readonly ConditionalWeakTable<string, byte[]> utf8 = new();
+
+    public RaylibUiRenderer(EngineLog? log = null) => fonts = new RaylibFonts(log);
+
+    private static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void DrawRect(Rect rect, Color color, float rotation = 0f)
+    {
+        if (rotation == 0f) RL.DrawRectangleRec(R(rect), C(color));
+        else RL.DrawRectanglePro(Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(color));
+    }
+
+    private static Rectangle Centred(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
+
+    public void DrawRectOutline(Rect rect, float thickness, Color color) => RL.DrawRectangleLinesEx(R(rect), thickness, C(color));
+
+    public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotation = 0f)
+    {
+        var t = textures.Get(texture);
+        var src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+        if (rotation == 0f) RL.DrawTexturePro(t, src, R(rect), Vector2.Zero, 0f, C(tint));
+        else RL.DrawTexturePro(t, src, Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(tint));
+    }
+
+    public void DrawRadialFill(Texture? texture, Rect rect, float amount, bool clockwise, Color tint)
+    {
+        int n = UiGeometry.RadialFan(rect, amount, clockwise, fan.Length - 2, fan);
+        uint id = texture != null ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        // The fan's winding depends on its direction; draw it with culling off, flushing around the change.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Vertex(fan[0], rect);
+            Vertex(fan[i], rect);
+            Vertex(fan[i + 1], rect);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector2 p, Rect r)
+    {
+        Rlgl.TexCoord2f(r.Width > 0 ? (p.X - r.X) / r.Width : 0f, r.Height > 0 ? (p.Y - r.Y) / r.Height : 0f);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public unsafe void DrawText(string text, Vector2 position, float size, bool bold, Color color)
+    {
+        var f = fonts.Get(size, bold, out float spacing);
+        fixed (byte* p = Utf8(text)) RL.DrawTextEx(f, (sbyte*)p, position, size, spacing, C(color));
+    }
+
+    public unsafe float MeasureText(string text, float size, bool bold)
+    {
+        var f = fonts.Get(size, bold, out float spacing);
+        fixed (byte* p = Utf8(text)) return RL.MeasureTextEx(f, (sbyte*)p, size, spacing).X;
+    }
+
+    // Text that stays the same from frame to frame is encoded once.
+    private byte[] Utf8(string s)
+    {
+        if (utf8.TryGetValue(s, out var b)) return b;
+        b = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        System.Text.Encoding.UTF8.GetBytes(s, b);
+        utf8.AddOrUpdate(s, b);
+        return b;
+    }
+
+    public void DrawCircle(Vector2 center, float radius, float thickness, Color color)
+    {
+        int segments = Math.Clamp((int)(radius * 0.75f), 16, 96);
+        if (thickness <= 0f) RL.DrawCircleSector(center, radius, 0f, 360f, segments, C(color));
+        else RL.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, segments, C(color));
+    }
+
+    // A rotated rectangle rather than raylib's line strip: it stays in the batch with panels and text.
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len <= 0f) return;
+        RL.DrawRectanglePro(new Rectangle(from.X, from.Y, len, thickness), new Vector2(0f, thickness / 2f), MathF.Atan2(d.Y, d.X) * (180f / MathF.PI), C(color));
+    }
+}
