@@ -28,8 +28,9 @@ public static unsafe class RenderBench
             new WindowOptions { Width = w, Height = h, Title = "Scopehunt render bench" });
         host.Runtime.Clock.TargetFrameRate = 0;
         host.Step();
-        // particles are the engine's own feature; leave them out of both sides
+        // particles and the UI panel are the engine's own extras; leave them out of both sides
         World.Find("Dust")?.SetActive(false);
+        World.Find("Canvas")?.SetActive(false);
         var plain = new PlainScene(w, h);
 
         for (int i = 0; i < 20; i++) { host.Step(); plain.Frame(); }
