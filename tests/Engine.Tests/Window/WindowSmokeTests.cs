@@ -132,4 +132,29 @@ public class WindowSmokeTests
         Assert.Equal(shot.Width / 2 * shot.Height, leftGreen);
         Assert.True(Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish) > 100, "the main camera's box shows on the right");
     });
+
+    [WindowFact]
+    public void Each_material_of_a_renderer_draws_its_own_sub_mesh_even_past_the_vertex_limit() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        AddCamera();
+        // a terrain-sized grid (over 65535 vertices) on the left, a box on the right, one renderer
+        var b = new MeshBuilder();
+        b.AddMesh(Primitives.Plane(4, 4, 260), Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-3, 0, 10));
+        b.BeginSubMesh();
+        b.AddMesh(Primitives.Box(2f), Matrix4x4.CreateTranslation(3, 0, 10));
+        var mesh = b.ToMesh();
+        Assert.True(mesh.Vertices.Length > 65535);
+        var r = new GameObject("two").AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Materials = new[] { new Material("Unlit", Color.Green), new Material("Unlit", Color.Red) };
+        host.Step();
+        var shot = Capture(host);
+        bool Green(byte rr, byte g, byte bb) => g > 120 && rr < 80 && bb < 80;
+        Assert.True(Pixels.Count(shot, 0, shot.Width / 2, Green) > 200, "the grid is green on the left");
+        Assert.Equal(0, Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish));
+        Assert.True(Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish) > 200, "the box is red on the right");
+        Assert.Equal(0, Pixels.Count(shot, shot.Width / 2, shot.Width, Green));
+    });
 }

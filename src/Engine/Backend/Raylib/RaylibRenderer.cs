@@ -43,6 +43,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         public Matrix4x4 World;
         public float Distance;
         public int MaterialId;
+        public int SubMesh;
     }
 
     private static readonly Comparison<DrawItem> byMaterial = (a, b) => a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
@@ -216,10 +217,11 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             if (dist - radius > cam.CullDistanceFor(layer)) continue;
             if (!frustum.Intersects(c, radius)) continue;
             var world = r.Transform.LocalToWorld;
-            foreach (var m in r.Materials)
+            for (int mi = 0; mi < r.Materials.Length; mi++)
             {
+                var m = r.Materials[mi];
                 if (m == null) continue;
-                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId };
+                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId, SubMesh = mi };
                 (m.IsTransparent ? transparent : opaque).Add(item);
             }
         }
@@ -231,7 +233,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         BindForMeshes(cam, shader, item.Material);
         var gm = res.MeshOf(item.Mesh);
         var model = RaylibConvert.ToRaylib(item.World);
-        foreach (var chunk in gm.Chunks)
+        foreach (var chunk in gm.Chunks(item.SubMesh))
         {
             DrawMesh(chunk, shader.Material, model);
             DrawCalls++;
@@ -314,11 +316,15 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             var gm = res.MeshOf(ir.Mesh);
             fixed (Matrix4x4* p = instanceScratch)
             {
-                foreach (var chunk in gm.Chunks)
+                // one material for every sub-mesh of an instanced mesh
+                foreach (var sub in gm.SubMeshes)
                 {
-                    if (shader.Instanced) { DrawMeshInstanced(chunk, shader.Material, p, visible); DrawCalls++; }
-                    else for (int i = 0; i < visible; i++) { DrawMesh(chunk, shader.Material, p[i]); DrawCalls++; }
-                    Triangles += chunk.TriangleCount * visible;
+                    foreach (var chunk in sub)
+                    {
+                        if (shader.Instanced) { DrawMeshInstanced(chunk, shader.Material, p, visible); DrawCalls++; }
+                        else for (int i = 0; i < visible; i++) { DrawMesh(chunk, shader.Material, p[i]); DrawCalls++; }
+                        Triangles += chunk.TriangleCount * visible;
+                    }
                 }
             }
         }
