@@ -7,7 +7,7 @@ namespace Scopehunt.Game.Cli;
 public static class GameScenes
 {
     // the one place the game's build list is wired in
-    private static IReadOnlyList<SceneDefinition> Main => Array.Empty<SceneDefinition>();
+    private static IReadOnlyList<SceneDefinition> Main => BuildList.Scenes;
 
     public static IReadOnlyList<SceneDefinition> All
     {

@@ -17,6 +17,7 @@ public static class Launcher
             StartScene = o.Scene,
         };
         Directory.CreateDirectory(Path.GetDirectoryName(runtimeOptions.PreferencesPath)!);
+        if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
     }
 
