@@ -14,7 +14,7 @@ public static class Launcher
             LogFile = LogFile(),
             LogToStandardError = false,
             BuildList = GameScenes.All,
-            StartScene = o.Scene,
+            StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         Directory.CreateDirectory(Path.GetDirectoryName(runtimeOptions.PreferencesPath)!);
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
