@@ -32,8 +32,8 @@ public static partial class StaticModeScene
             return board;
         }
 
-        /// <summary>A scoring face: white card, black rings, a red centre.</summary>
-        public static Texture RingFace(int size = 256)
+        /// <summary>A scoring face: white card, black rings, a red centre; coarse, so far boards do not shimmer without mipmaps.</summary>
+        public static Texture RingFace(int size = 64)
         {
             var tex = new Texture(size, size) { Name = "Target face", Repeat = false };
             float half = size / 2f;
