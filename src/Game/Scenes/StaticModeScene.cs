@@ -24,6 +24,7 @@ public static partial class StaticModeScene
         var hud = new GameObject("GamePlay_GUI_Handler").AddComponent<GamePlay_GUI_Handler>();
         hud.ZoomText = PlayerRig.FindZoomText(rig);
         root.AddComponent<ControlsSwitch>();
+
         // Boards on the bearing they are read at: distance in metres, bearing in degrees (right positive).
         GameObject? showcase = null;
         var face = RangeProps.RingFace();
@@ -106,7 +107,7 @@ public static partial class StaticModeScene
     {
         public int AfterFrames;
         public GameObject? AimAt;
-        private int frames;
+        [NonSerialized] private int frames;
 
         protected override void OnUpdate()
         {
