@@ -78,13 +78,13 @@ public class Gun : bulletRayHit
     public bool tempChk;
     public Transform? followInitialPosition;
     public Vector3 point;
-    public GameObject? fireGlow;
+    public ParticleSystem? fireGlow;
     public bool test;
     public GameObject? Fireeffect;
     public GameObject? Sliderr;
     public Transform? InitialposS2;
     public GameObject? FinalposS2;
-    public GameObject? fireglow2;
+    public ParticleSystem? fireglow2;
     public FPSController? fpsinputcontroller;
     public Transform? tempPoint;
 
