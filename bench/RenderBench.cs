@@ -28,8 +28,9 @@ public static unsafe class RenderBench
             new WindowOptions { Width = w, Height = h, Title = "Scopehunt render bench" });
         host.Runtime.Clock.TargetFrameRate = 0;
         host.Step();
-        // particles are the engine's own feature; leave them out of both sides
+        // particles and the UI panel are the engine's own extras; leave them out of both sides
         World.Find("Dust")?.SetActive(false);
+        World.Find("Canvas")?.SetActive(false);
         var plain = new PlainScene(w, h);
 
         for (int i = 0; i < 20; i++) { host.Step(); plain.Frame(); }
@@ -42,12 +43,16 @@ public static unsafe class RenderBench
             for (int i = 0; i < block; i++) { sw.Restart(); plain.Frame(); plainTimes.Add(sw.Elapsed.TotalMilliseconds); }
         }
         int engineDraws = host.Renderer.DrawCalls, engineTris = host.Renderer.Triangles;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) host.Step();
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
         plain.Dispose();
 
         double em = Median(engineTimes), pm = Median(plainTimes);
         Console.WriteLine($"Render bench at {w}x{h}, {blocks} blocks of {block} frames each, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
         Console.WriteLine($"  engine : median {em:0.00} ms, mean {engineTimes.Average():0.00} ms  ({engineDraws} draw calls, {engineTris:N0} triangles, after culling)");
         Console.WriteLine($"  raylib : median {pm:0.00} ms, mean {plainTimes.Average():0.00} ms  ({plain.DrawCalls} draw calls, {plain.Triangles:N0} triangles, no culling)");
+        Console.WriteLine($"  engine allocations: {perFrame} bytes a frame");
         Console.WriteLine($"  ratio engine/raylib: median {em / pm:0.000}, mean {engineTimes.Average() / plainTimes.Average():0.000} (goal <= 1.15)");
     }
 

@@ -19,13 +19,22 @@ public sealed class WindowHost : IDisposable
         Options = windowOptions ?? new WindowOptions();
         Runtime = new Runtime(runtimeOptions ?? new RuntimeOptions());
         Runtime.HasWindow = true;
-        RaylibWindow.Open(Options);
-        Screen.FullScreen = RaylibWindow.FullScreen;
-        UpdateScreenSize();
-        Renderer = Runtime.GetSystem<RenderSystem>();
-        Renderer.ScreenshotFolder = Options.ScreenshotFolder;
-        Renderer.Start();
-        RaylibUiBackends.Install(Runtime);
+        try
+        {
+            RaylibWindow.Open(Options);
+            Screen.FullScreen = RaylibWindow.FullScreen;
+            UpdateScreenSize();
+            Renderer = Runtime.GetSystem<RenderSystem>();
+            Renderer.ScreenshotFolder = Options.ScreenshotFolder;
+            Renderer.Start();
+            RaylibUiBackends.Install(Runtime);
+        }
+        catch
+        {
+            Runtime.Dispose();
+            RaylibWindow.Close();
+            throw;
+        }
         clock.Start();
     }
 

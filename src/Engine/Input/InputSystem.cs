@@ -56,6 +56,7 @@ public sealed class InputSystem : EngineSystem
     private InputState current = new(), previous = new();
     private readonly InputState injected = new();
     private readonly bool[] blocked = new bool[3];
+    private bool scrollTaken;
     private bool emulatedDown;
     private Vector2 emulatedPosition;
 
@@ -78,6 +79,10 @@ public sealed class InputSystem : EngineSystem
     internal IUiPointer? Pointer { get; set; }
 
     internal void BlockMouse(int button) => blocked[button] = true;
+    internal void BlockScroll() => scrollTaken = true;
+
+    // The UI comes with input, so it exists before any canvas appears in the middle of a frame.
+    protected internal override void Attached() => Runtime.GetSystem<UiSystem>();
 
     protected internal override void BeginFrame()
     {
@@ -91,6 +96,7 @@ public sealed class InputSystem : EngineSystem
             injected.Scroll = default;
         }
         Pointer?.ProcessPointer(current, this);
+        if (scrollTaken) { current.Scroll = default; scrollTaken = false; }
         for (int b = 0; b < blocked.Length; b++)
         {
             if (!blocked[b]) continue;

@@ -80,6 +80,33 @@ internal static class BuiltinShaders
         }
         """;
 
+    // the lit look plus a mirror of "_Cube" (a scope lens, wet rock), mixed in by "_Reflection"
+    public const string ReflectiveFragment = Fog + """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform samplerCube _Cube;
+        uniform vec4 colDiffuse;
+        uniform vec3 u_sunDir;
+        uniform vec4 u_sunColor;
+        uniform vec4 u_ambient;
+        uniform float _Reflection;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float sun = max(dot(n, -u_sunDir), 0.0);
+            vec3 c = albedo.rgb * (u_ambient.rgb + u_sunColor.rgb * sun);
+            vec3 r = reflect(normalize(fragPosition - u_viewPos), n);
+            c = mix(c, texture(_Cube, r).rgb, clamp(_Reflection, 0.0, 1.0));
+            finalColor = vec4(applyFog(c, fragPosition), albedo.a);
+        }
+        """;
+
     public const string UnlitFragment = Fog + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -191,6 +218,7 @@ internal static class BuiltinShaders
     {
         ShaderLibrary.Register(new ShaderDefinition("Lit", new ShaderPass("Forward", MeshVertex, LitFragment)) { SupportsInstancing = true, UsesSceneLighting = true });
         ShaderLibrary.Register(new ShaderDefinition("LitDoubleSided", new ShaderPass("Forward", MeshVertex, LitFragment) { CullBack = false }) { SupportsInstancing = true, UsesSceneLighting = true });
+        ShaderLibrary.Register(new ShaderDefinition("Reflective", new ShaderPass("Forward", MeshVertex, ReflectiveFragment)) { UsesSceneLighting = true, Defaults = new Dictionary<string, object> { ["_Reflection"] = 0.5f } });
         ShaderLibrary.Register(new ShaderDefinition("Unlit", new ShaderPass("Forward", MeshVertex, UnlitFragment)) { SupportsInstancing = true, UsesSceneLighting = true });
         ShaderLibrary.Register(new ShaderDefinition("UnlitTransparent", new ShaderPass("Forward", MeshVertex, UnlitFragment) { Blend = BlendMode.Alpha, DepthWrite = false }) { SupportsInstancing = true, UsesSceneLighting = true });
         ShaderLibrary.Register(new ShaderDefinition("Sky", new ShaderPass("Sky", SkyVertex, SkyFragment)) { UsesSceneLighting = true, Defaults = One("_Exposure") });

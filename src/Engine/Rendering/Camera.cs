@@ -49,9 +49,10 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
+            var runtime = Runtime.HasCurrent ? Runtime.Current : null;
             foreach (var c in all)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                if (!c.IsActiveAndEnabled || (runtime != null && c.GameObject.Runtime != runtime)) continue;
                 if (c.Tag == "MainCamera") return c;
                 first ??= c;
             }

@@ -13,6 +13,14 @@ public sealed class Mesh
     public Color[] Colors = Array.Empty<Color>();
     public int[] Indices = Array.Empty<int>();
 
+    /// <summary>Index ranges drawn by a renderer's materials in turn (material i draws range i; extra materials
+    /// draw the last range again). Empty: one range of every index.</summary>
+    public SubMesh[] SubMeshes = Array.Empty<SubMesh>();
+
+    public int SubMeshCount => SubMeshes.Length == 0 ? 1 : SubMeshes.Length;
+
+    public SubMesh GetSubMesh(int index) => SubMeshes.Length == 0 ? new SubMesh(0, Indices.Length) : SubMeshes[Math.Clamp(index, 0, SubMeshes.Length - 1)];
+
     /// <summary>Bumped when the data changes, so the GPU copy is refreshed.</summary>
     public int Version { get; private set; }
 

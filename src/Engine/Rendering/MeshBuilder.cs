@@ -13,11 +13,20 @@ public sealed class MeshBuilder
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    private readonly List<int> subMeshStarts = new();
 
     /// <summary>Colour given to vertices added from now on.</summary>
     public Color Color = Color.White;
 
     public int VertexCount => vertices.Count;
+
+    /// <summary>Triangles added from now on belong to a new sub-mesh (drawn by the renderer's next material).</summary>
+    public void BeginSubMesh()
+    {
+        if (subMeshStarts.Count == 0 && indices.Count == 0) { subMeshStarts.Add(0); return; }
+        if (subMeshStarts.Count == 0) subMeshStarts.Add(0);
+        if (subMeshStarts[^1] != indices.Count) subMeshStarts.Add(indices.Count);
+    }
     public int TriangleCount => indices.Count / 3;
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
@@ -105,6 +114,8 @@ public sealed class MeshBuilder
         UV = uvs.ToArray(),
         Colors = colors.ToArray(),
         Indices = indices.ToArray(),
+        SubMeshes = subMeshStarts.Count <= 1 ? Array.Empty<SubMesh>()
+            : subMeshStarts.Select((start, i) => new SubMesh(start, (i + 1 < subMeshStarts.Count ? subMeshStarts[i + 1] : indices.Count) - start)).ToArray(),
     };
 
     /// <summary>One mesh out of several placed meshes (a combined draw for static scenery).</summary>

@@ -46,6 +46,9 @@ public static class QualitySettings
 
     public static event Action<int>? LevelChanged;
 
+    /// <summary>Sets a preset. Every change applies at once on the desktop, so <paramref name="applyExpensiveChanges"/> only documents intent.</summary>
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges) => SetQualityLevel(index);
+
     public static void SetQualityLevel(int index)
     {
         index = MathX.Clamp(index, 0, Presets.Count - 1);
@@ -73,6 +76,9 @@ public static class QualitySettings
     /// <summary>Render resolution for a window of the given size.</summary>
     public static (int Width, int Height) RenderResolution(int windowWidth, int windowHeight) =>
         (Math.Max(1, (int)MathF.Round(windowWidth * renderScale)), Math.Max(1, (int)MathF.Round(windowHeight * renderScale)));
+
+    /// <summary>The 3D view's resolution in the current window.</summary>
+    public static (int Width, int Height) CurrentRenderResolution => RenderResolution(Screen.Width, Screen.Height);
 
     /// <summary>Asks for an explicit render resolution (kept as a scale of the current window).</summary>
     public static void SetRenderResolution(int width, int height)

@@ -18,6 +18,7 @@ public sealed class RenderWorld
     internal readonly List<InstancedRenderer> Instanced = new();
     internal readonly List<ParticleSystem> Particles = new();
     internal readonly List<TrailRenderer> Trails = new();
+    internal readonly List<Light> Lights = new();
 
     public int RendererCount => Renderers.Count;
     public int InstancedCount => Instanced.Count;

@@ -28,4 +28,7 @@ public interface IUiRenderer
     void DrawCircle(Vector2 center, float radius, float thickness, Color color);
 
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>Limits drawing to a rectangle (a scroll view's window), or lifts the limit with null.</summary>
+    void SetClip(Rect? rect);
 }

@@ -2,7 +2,8 @@ namespace Scopehunt.Engine;
 
 /// <summary>
 /// A clickable element; <see cref="OnClick"/> holds the operations it runs. Its state colours tint the image and
-/// text on its own object; with neither, it draws itself as a flat panel in <see cref="UiElement.Color"/>.
+/// text on its own object; with neither, it draws itself as a theme panel tinted by <see cref="UiElement.Color"/>
+/// (clear colour: an invisible hit area).
 /// </summary>
 public sealed class UiButton : UiElement
 {
@@ -37,6 +38,6 @@ public sealed class UiButton : UiElement
 
     protected internal override void Draw(in UiDrawArgs args)
     {
-        if (!hasGraphic) args.Renderer.DrawRect(args.Rect, Color * args.Tint);
+        if (!hasGraphic && Color.A > 0f) args.Renderer.DrawRect(args.Rect, UiTheme.PanelLight * Color * args.Tint, args.Rotation);
     }
 }

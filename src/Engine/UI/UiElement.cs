@@ -29,6 +29,7 @@ public class UiElement : Component
     [NonSerialized] internal float rotation;
     [NonSerialized] internal UiButton? ownerButton;
     [NonSerialized] internal int layoutFrame = -1;
+    [NonSerialized] internal Rect clip;
 
     /// <summary>Where the element was last laid out, in window pixels with the origin at the top left.</summary>
     public Rect ScreenRect => screenRect;

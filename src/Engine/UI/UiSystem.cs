@@ -24,6 +24,13 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     private int registrations;
     private InputSystem? input;
 
+    private int layoutCount;
+    private UiScrollView? pressScroll;
+    private bool scrollDragging;
+    private Vector2 lastPointer, scrollDrag;
+    private UiScrollView? wheelScroll;
+    private float wheelNotches;
+
     private UiElement? pressTarget;
     private UiSlider? dragging;
     private bool dragPending;
@@ -86,6 +93,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     /// <summary>Places every element of every active canvas for the current screen size.</summary>
     public void LayoutNow()
     {
+        layoutCount++;
         drawList.Clear();
         selectables.Clear();
         SortCanvases();
@@ -120,10 +128,11 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         return false;
     }
 
-    private void Visit(GameObject go, Rect parent, float scale) => Visit(go, parent, Matrix3x2.Identity, Vector2.One, 0f, scale);
+    private void Visit(GameObject go, Rect parent, float scale) =>
+        Visit(go, parent, Matrix3x2.Identity, Vector2.One, 0f, scale, new Rect(0, 0, Screen.Width, Screen.Height));
 
     // Layout runs in the parent's own (unturned) frame; `toCanvas` takes that frame to canvas units.
-    private void Visit(GameObject go, Rect parent, Matrix3x2 toCanvas, Vector2 objScale, float angle, float canvasScale)
+    private void Visit(GameObject go, Rect parent, Matrix3x2 toCanvas, Vector2 objScale, float angle, float canvasScale, Rect clip)
     {
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
@@ -158,9 +167,13 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             var size = rect.Size * objScale;
             var placed = new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
             var screen = UiLayout.ToScreen(placed, canvasScale, Screen.Height);
+            var childClip = clip;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not UiElement e || e.IsDestroyed) continue;
+                if (e is UiScrollView { Enabled: true }) childClip = Intersect(clip, screen);
+                e.layoutFrame = layoutCount;
+                e.clip = clip;
                 e.canvasRect = placed;
                 e.screenRect = screen;
                 e.scale = canvasScale * objScale.Y;
@@ -169,10 +182,19 @@ public sealed class UiSystem : EngineSystem, IUiPointer
                 if (e is UiButton b) b.hasGraphic = graphic;
                 if (!e.Enabled) continue;
                 drawList.Add(e);
-                if (e is UiButton { Interactable: true } or UiSlider { Interactable: true }) selectables.Add(e);
+                // Keys and pads reach only what can be seen: nothing scrolled out of its window.
+                if (e is UiButton { Interactable: true } or UiSlider { Interactable: true } && clip.Contains(screen.Center)) selectables.Add(e);
             }
+            clip = childClip;
         }
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, rect, toCanvas, objScale, angle, canvasScale);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, rect, toCanvas, objScale, angle, canvasScale, clip);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     // ---- pointer ----
@@ -201,14 +223,35 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             rawPrevious[b] = raw.MouseButtons[b];
         }
 
+        var scrollUnder = HoveredElement != null ? ScrollViewOf(HoveredElement) : null;
+        if (scrollUnder != null && raw.Scroll.Y != 0f)
+        {
+            wheelScroll = scrollUnder;
+            wheelNotches += raw.Scroll.Y;
+            inputSystem.BlockScroll();
+        }
+
         if (PointerPressed)
         {
             PressPosition = PointerPosition;
             PressOnOverlay = overOverlay;
             pressTarget = Hovered is UiButton { Interactable: true } or UiSlider { Interactable: true } ? Hovered : null;
             dragging = pressTarget as UiSlider;
+            pressScroll = dragging == null ? scrollUnder : null;
+            scrollDragging = false;
             Focused = null; // the mouse user needs no focus frame
         }
+        if (down && pressScroll != null)
+        {
+            if (!scrollDragging && Vector2.Distance(PointerPosition, PressPosition) > pressScroll.DragThreshold)
+            {
+                scrollDragging = true;
+                pressTarget = null; // a drag through a list is not a click on what it started on
+            }
+            if (scrollDragging) scrollDrag += (PointerPosition - lastPointer) / MathF.Max(pressScroll.Scale, 1e-4f);
+        }
+        if (!down) pressScroll = null;
+        lastPointer = PointerPosition;
         if (dragging != null && down)
         {
             dragPending = true;
@@ -226,7 +269,17 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var e = drawList[i];
-            if (e.RaycastTarget && e.IsActiveAndEnabled && e.screenRect.Contains(p)) return e;
+            if (e.RaycastTarget && e.IsActiveAndEnabled && e.screenRect.Contains(p) && e.clip.Contains(p)) return e;
+        }
+        return null;
+    }
+
+    private static UiScrollView? ScrollViewOf(UiElement e)
+    {
+        for (var t = e.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiScrollView>() is { Enabled: true } v) return v;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
         }
         return null;
     }
@@ -255,6 +308,18 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             Guard(() => s.DragTo(dragX), s, "drag");
         }
         if (!PointerDown) dragging = null;
+        if (scrollDrag != Vector2.Zero)
+        {
+            // Screen y grows downward, content offsets upward.
+            var view = pressScroll ?? wheelScroll;
+            view?.ScrollBy(new Vector2(scrollDrag.X, -scrollDrag.Y));
+            scrollDrag = Vector2.Zero;
+        }
+        if (wheelNotches != 0f && wheelScroll != null)
+        {
+            wheelScroll.ScrollBy(new Vector2(0f, -wheelNotches * wheelScroll.WheelStep));
+            wheelNotches = 0f;
+        }
         for (int i = 0; i < clicks.Count; i++)
         {
             var b = clicks[i];
@@ -327,10 +392,18 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     {
         if (Renderer == null) return;
         LayoutNow(); // the game's frame steps may have moved or shown things
+        var full = new Rect(0, 0, Screen.Width, Screen.Height);
+        var clip = full;
         for (int i = 0; i < drawList.Count; i++)
         {
             var e = drawList[i];
             if (!e.IsActiveAndEnabled) continue;
+            if (e.clip != clip)
+            {
+                clip = e.clip;
+                Renderer.SetClip(clip == full ? null : clip);
+            }
+            if (clip.Width <= 0f || clip.Height <= 0f) continue;
             var tint = e.ownerButton != null ? e.ownerButton.StateColor : Color.White;
             try { e.Draw(new UiDrawArgs(Renderer, e.screenRect, e.scale, tint, e.rotation)); }
             catch (Exception ex) { Runtime.Log.Write($"{ex.GetType().Name} drawing '{e.Name}': {ex.Message}"); }
@@ -341,6 +414,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
                 Renderer.DrawRectOutline(new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), MathF.Max(2f, 3f * e.scale), UiTheme.Accent);
             }
         }
+        if (clip != full) Renderer.SetClip(null);
     }
 
     protected internal override void EndFrame()
@@ -353,6 +427,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     {
         pressTarget = null;
         dragging = null;
+        pressScroll = wheelScroll = null;
         Focused = null;
         Hovered = HoveredElement = null;
         clicks.Clear();

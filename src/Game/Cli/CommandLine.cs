@@ -16,12 +16,13 @@ public static class CommandLine
     private static readonly Option<string?> scene = new("--scene") { Description = "Start in the named scene (for example: demo)." };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit." };
     private static readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit (0: until closed)." };
+    private static readonly Option<int?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, headless }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless }) root.Add(o);
         return root;
     }
 
@@ -39,6 +40,9 @@ public static class CommandLine
         if (name != null && !sceneNames.Contains(name)) return (null, $"There is no scene named '{name}' (scenes: {string.Join(", ", sceneNames)}).");
         var shot = result.GetValue(screenshot);
         if (shot != null && string.IsNullOrWhiteSpace(shot)) return (null, "--screenshot needs a file path.");
+        if (shot != null && result.GetValue(headless)) return (null, "--screenshot needs the window; leave out --headless.");
+        var q = result.GetValue(quality);
+        if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
         return (new LaunchOptions
         {
             FullScreen = result.GetValue(fullscreen),
@@ -50,6 +54,7 @@ public static class CommandLine
             Screenshot = shot,
             Frames = n,
             Headless = result.GetValue(headless),
+            Quality = q,
         }, null);
     }
 

@@ -7,7 +7,10 @@ namespace Scopehunt.Game.Cli;
 public static class GameScenes
 {
     // the one place the game's build list is wired in
-    private static IReadOnlyList<SceneDefinition> Main => Array.Empty<SceneDefinition>();
+    private static IReadOnlyList<SceneDefinition> Main => BuildList.Scenes;
+
+    /// <summary>Where a plain start opens: the practice range, until the splash and menus lead somewhere.</summary>
+    public const string DefaultStart = BuildList.StaticMode;
 
     public static IReadOnlyList<SceneDefinition> All
     {

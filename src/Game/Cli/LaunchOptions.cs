@@ -13,4 +13,6 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before stopping; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Quality preset 0..5; null keeps the engine's default.</summary>
+    public int? Quality { get; init; }
 }

@@ -14,9 +14,10 @@ public static class Launcher
             LogFile = LogFile(),
             LogToStandardError = false,
             BuildList = GameScenes.All,
-            StartScene = o.Scene,
+            StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         Directory.CreateDirectory(Path.GetDirectoryName(runtimeOptions.PreferencesPath)!);
+        if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
     }
 

@@ -138,4 +138,38 @@ public class EffectsSimulationTests
         finally { QualitySettings.Reset(); }
         Assert.Equal(2, RenderWorld.For(host.Runtime).InstancedCount);
     }
+
+    [Fact]
+    public void An_enabled_directional_light_is_the_sun_and_the_settings_take_over_without_it()
+    {
+        using var host = new HeadlessHost();
+        RenderSettings.Reset();
+        var go = new GameObject("Sun");
+        go.Transform.EulerAngles = new Vector3(90, 0, 0); // pitched straight down
+        var light = go.AddComponent<Light>();
+        light.Color = Color.Red;
+        light.Intensity = 2f;
+        var (dir, col) = Light.CurrentSun(host.Runtime);
+        Assert.True(dir.Y < -0.999f, $"the sun shines down its forward, got {dir}");
+        Assert.Equal(2f, col.R, 4);
+        go.SetActive(false);
+        (dir, _) = Light.CurrentSun(host.Runtime);
+        Assert.Equal(Vector3.Normalize(RenderSettings.SunDirection), dir);
+    }
+
+    [Fact]
+    public void Materials_fall_back_to_lit_for_unknown_shaders_and_clone_their_parameters()
+    {
+        var m = new Material("NoSuchShader", Color.Red);
+        m.SetFloat("_Exposure", 0.4f);
+        Assert.Equal("Lit", m.ShaderDefinition.Name);
+        var c = m.Clone();
+        c.SetFloat("_Exposure", 2f);
+        Assert.Equal(0.4f, m.GetFloat("_Exposure"));
+        Assert.Equal(Color.Red, c.Color);
+        var sky = RenderSettings.CreateCubeSky(CubeTexture.FromFunction(4, d => new Color(d.Y * 0.5f + 0.5f, 0, 0)), 0.7f);
+        Assert.Equal(0.7f, sky.GetFloat("_Exposure"));
+        Assert.NotNull(sky.GetCubeTexture("_Cube"));
+        Assert.Equal(1, ShaderLibrary.Get("Particle").PassIndex("Additive"));
+    }
 }

@@ -96,4 +96,19 @@ public class PrimitiveTests
         for (int i = 0; i < f.Indices.Length; i += 3)
             Assert.Equal(f.Normals[f.Indices[i]], f.Normals[f.Indices[i + 2]]);
     }
+
+    [Fact]
+    public void Sub_meshes_split_the_indices_for_a_renderers_materials()
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(Primitives.Box(1f), Matrix4x4.Identity);
+        b.BeginSubMesh();
+        b.AddMesh(Primitives.Box(1f), Matrix4x4.CreateTranslation(2, 0, 0));
+        var m = b.ToMesh();
+        Assert.Equal(2, m.SubMeshCount);
+        Assert.Equal(new SubMesh(0, 36), m.GetSubMesh(0));
+        Assert.Equal(new SubMesh(36, 36), m.GetSubMesh(1));
+        Assert.Equal(m.GetSubMesh(1), m.GetSubMesh(5)); // extra materials draw the last range again
+        Assert.Equal(1, Primitives.Box(1f).SubMeshCount);
+    }
 }

@@ -220,4 +220,56 @@ public class UiInteractionTests
         Assert.Equal(1, b.Pressed);
         Assert.Equal(1, game.FireFrames);
     }
+
+    [Fact]
+    public void ScrollViewClipsItsListScrollsByWheelAndDragAndADragIsNotAClick()
+    {
+        using var f = new UiFixture(1920, 1080);
+        var canvas = f.Canvas();
+        // A 400×300 window in the middle (y 390..690 on screen) onto a list of 10 rows of 100.
+        var view = UiFixture.Add<UiScrollView>(canvas, "Levels", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
+        var content = UiFixture.Add<UiImage>(view, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400, 1000));
+        content.Pivot = new Vector2(0.5f, 1f);
+        view.Content = content;
+        var picked = new List<int>();
+        for (int i = 0; i < 10; i++)
+        {
+            var b = UiFixture.Add<UiButton>(content, "Level " + i, new Vector2(0.5f, 1f), new Vector2(0, -50 - 100 * i), new Vector2(380, 90));
+            int n = i;
+            b.OnClick.AddListener(() => picked.Add(n));
+        }
+        var game = new GameObject("game").AddComponent<GameReader>();
+        f.Host.Step();
+
+        f.Click(new Vector2(960, 440));             // row 0
+        f.Click(new Vector2(960, 740));             // row 3 lies below the window: hidden, not clickable
+        Assert.Equal(new[] { 0 }, picked);
+        Assert.Equal(1, game.FireFrames);           // that press went to the game
+
+        f.Input.SetMousePosition(new Vector2(960, 1080 - 540));
+        f.Input.ScrollWheel(-2);                    // two notches down: 240 px
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(240f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, f.Input.MouseScrollDelta.Y); // the game's zoom does not see it
+        f.Click(new Vector2(960, 440));             // now row 2 (y 200..300 of the list) is at the top
+        Assert.Equal(new[] { 0, 2 }, picked);
+
+        f.Input.ScrollWheel(-50);                   // far past the end: held at the last row
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(700f, content.AnchoredPosition.Y, 3);
+
+        // Press on a row and drag it down by 150 px: the list follows, and nothing is clicked.
+        f.Input.SetMousePosition(new Vector2(960, 1080 - 500));
+        f.Input.HoldMouse(0);
+        f.Host.Step();
+        for (int i = 0; i < 3; i++) { f.Input.MoveMouse(new Vector2(0, -50)); f.Host.Step(); }
+        f.Input.ReleaseMouse(0);
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal(550f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(new[] { 0, 2 }, picked);
+        Assert.Equal(1, game.FireFrames);
+    }
 }

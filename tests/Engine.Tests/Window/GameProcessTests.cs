@@ -34,6 +34,8 @@ public class GameProcessTests
     [InlineData("--width", "wide")]
     [InlineData("--scene", "nowhere")]
     [InlineData("--width", "10")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--quality", "9")]
     public void A_bad_option_prints_one_line_and_exits_with_2(params string[] args)
     {
         var (code, _, err) = RunGame(args);

@@ -132,4 +132,64 @@ public class WindowSmokeTests
         Assert.Equal(shot.Width / 2 * shot.Height, leftGreen);
         Assert.True(Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish) > 100, "the main camera's box shows on the right");
     });
+
+    [WindowFact]
+    public void Each_material_of_a_renderer_draws_its_own_sub_mesh_even_past_the_vertex_limit() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        AddCamera();
+        // a terrain-sized grid (over 65535 vertices) on the left, a box on the right, one renderer
+        var b = new MeshBuilder();
+        b.AddMesh(Primitives.Plane(4, 4, 260), Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(-3, 0, 10));
+        b.BeginSubMesh();
+        b.AddMesh(Primitives.Box(2f), Matrix4x4.CreateTranslation(3, 0, 10));
+        var mesh = b.ToMesh();
+        Assert.True(mesh.Vertices.Length > 65535);
+        var r = new GameObject("two").AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Materials = new[] { new Material("Unlit", Color.Green), new Material("Unlit", Color.Red) };
+        host.Step();
+        var shot = Capture(host);
+        bool Green(byte rr, byte g, byte bb) => g > 120 && rr < 80 && bb < 80;
+        Assert.True(Pixels.Count(shot, 0, shot.Width / 2, Green) > 200, "the grid is green on the left");
+        Assert.Equal(0, Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish));
+        Assert.True(Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish) > 200, "the box is red on the right");
+        Assert.Equal(0, Pixels.Count(shot, shot.Width / 2, shot.Width, Green));
+    });
+
+    [WindowFact]
+    public void A_cube_sky_shows_each_direction_where_the_camera_looks_and_exposure_scales_it() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        // red above the horizon, blue to the right (+X), so every face's orientation is checked
+        var cube = CubeTexture.FromFunction(16, d => new Color(d.Y > 0 ? 1f : 0f, 0f, d.X > 0 ? 1f : 0f));
+        RenderSettings.Skybox = RenderSettings.CreateCubeSky(cube);
+        var cam = AddCamera(CameraClear.Sky);
+        foreach (var yaw in new[] { 0f, 90f, 180f, 270f })
+        {
+            cam.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            host.Step();
+            var shot = Capture(host);
+            int w = shot.Width, h = shot.Height;
+            Texture s = shot;
+            byte R(int x, int y) => s.Pixels[(y * w + x) * 4];
+            byte B(int x, int y) => s.Pixels[(y * w + x) * 4 + 2];
+            Assert.True(R(w / 2, h / 4) > 200 && R(w / 2, h * 3 / 4) < 50, $"yaw {yaw}: red belongs above the horizon");
+            // the world's +X lies to the right when facing +Z, ahead at 90, to the left at 180
+            var right = cam.Transform.Right;
+            if (MathF.Abs(right.X) > 0.5f)
+            {
+                bool blueOnRight = right.X > 0;
+                Assert.True((B(w * 7 / 8, h / 2) > 200) == blueOnRight && (B(w / 8, h / 2) > 200) != blueOnRight, $"yaw {yaw}: +X on the wrong side");
+            }
+        }
+        RenderSettings.Skybox.SetFloat("_Exposure", 0.5f);
+        cam.Transform.EulerAngles = Vector3.Zero;
+        host.Step();
+        var dim = Capture(host);
+        byte red = dim.Pixels[((dim.Height / 4) * dim.Width + dim.Width / 2) * 4];
+        Assert.InRange(red, 110, 145);
+    });
 }

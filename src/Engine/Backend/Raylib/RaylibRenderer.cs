@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     private RenderTarget? sceneTarget;
     private Texture2D particleTexture;
     private int cameraStamp;
+    private readonly Action<RenderTarget> release;
 
     // what the current camera draws into (null: the window's back buffer)
     private RenderTarget? output;
@@ -27,6 +28,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     {
         this.runtime = runtime;
         this.res = res;
+        release = res.Release;
         particleTexture = MakeSoftDot();
     }
 
@@ -41,6 +43,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         public Matrix4x4 World;
         public float Distance;
         public int MaterialId;
+        public int SubMesh;
     }
 
     private static readonly Comparison<DrawItem> byMaterial = (a, b) => a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
@@ -75,7 +78,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        RenderTarget.TrimPool(res.Release);
+        RenderTarget.TrimPool(release);
     }
 
     private void DrawCamera(Camera cam, RenderTarget? screenTarget)
@@ -214,10 +217,11 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             if (dist - radius > cam.CullDistanceFor(layer)) continue;
             if (!frustum.Intersects(c, radius)) continue;
             var world = r.Transform.LocalToWorld;
-            foreach (var m in r.Materials)
+            for (int mi = 0; mi < r.Materials.Length; mi++)
             {
+                var m = r.Materials[mi];
                 if (m == null) continue;
-                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId };
+                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId, SubMesh = mi };
                 (m.IsTransparent ? transparent : opaque).Add(item);
             }
         }
@@ -229,7 +233,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         BindForMeshes(cam, shader, item.Material);
         var gm = res.MeshOf(item.Mesh);
         var model = RaylibConvert.ToRaylib(item.World);
-        foreach (var chunk in gm.Chunks)
+        foreach (var chunk in gm.Chunks(item.SubMesh))
         {
             DrawMesh(chunk, shader.Material, model);
             DrawCalls++;
@@ -274,8 +278,9 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         s.BoundMaterial = null;
         if (!s.Definition.UsesSceneLighting) return;
         s.Set("u_viewPos", cam.Transform.Position);
-        s.Set("u_sunDir", Vector3.Normalize(RenderSettings.SunDirection));
-        s.Set("u_sunColor", RaylibConvert.ToVector(RenderSettings.SunColor * RenderSettings.SunIntensity));
+        var (sunDir, sunColor) = Light.CurrentSun(runtime);
+        s.Set("u_sunDir", sunDir);
+        s.Set("u_sunColor", RaylibConvert.ToVector(sunColor));
         s.Set("u_ambient", RaylibConvert.ToVector(RenderSettings.AmbientLight));
         s.Set("u_fogColor", RaylibConvert.ToVector(RenderSettings.FogColor));
         s.Set("u_fogDensity", RenderSettings.FogDensity);
@@ -311,11 +316,15 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             var gm = res.MeshOf(ir.Mesh);
             fixed (Matrix4x4* p = instanceScratch)
             {
-                foreach (var chunk in gm.Chunks)
+                // one material for every sub-mesh of an instanced mesh
+                foreach (var sub in gm.SubMeshes)
                 {
-                    if (shader.Instanced) { DrawMeshInstanced(chunk, shader.Material, p, visible); DrawCalls++; }
-                    else for (int i = 0; i < visible; i++) { DrawMesh(chunk, shader.Material, p[i]); DrawCalls++; }
-                    Triangles += chunk.TriangleCount * visible;
+                    foreach (var chunk in sub)
+                    {
+                        if (shader.Instanced) { DrawMeshInstanced(chunk, shader.Material, p, visible); DrawCalls++; }
+                        else for (int i = 0; i < visible; i++) { DrawMesh(chunk, shader.Material, p[i]); DrawCalls++; }
+                        Triangles += chunk.TriangleCount * visible;
+                    }
                 }
             }
         }

@@ -39,8 +39,11 @@ internal sealed unsafe class RaylibResources : IDisposable
     /// <summary>GPU pieces of a mesh (one unless it has more than 65535 vertices).</summary>
     public sealed class GpuMesh
     {
-        public RlMesh[] Chunks = Array.Empty<RlMesh>();
+        /// <summary>Pieces of each sub-mesh, in order.</summary>
+        public RlMesh[][] SubMeshes = Array.Empty<RlMesh[]>();
         public int Version = -1;
+
+        public RlMesh[] Chunks(int subMesh) => SubMeshes.Length == 0 ? Array.Empty<RlMesh>() : SubMeshes[Math.Clamp(subMesh, 0, SubMeshes.Length - 1)];
     }
 
     private sealed class GpuTexture
@@ -59,29 +62,44 @@ internal sealed unsafe class RaylibResources : IDisposable
         }
         if (gm.Version != mesh.Version)
         {
-            foreach (var c in gm.Chunks) UnloadMesh(c);
-            gm.Chunks = BuildChunks(mesh);
+            Unload(gm);
+            gm.SubMeshes = new RlMesh[mesh.SubMeshCount][];
+            for (int i = 0; i < gm.SubMeshes.Length; i++)
+            {
+                var sm = mesh.GetSubMesh(i);
+                gm.SubMeshes[i] = BuildChunks(mesh, sm.IndexStart, sm.IndexCount);
+            }
             gm.Version = mesh.Version;
         }
         return gm;
     }
 
-    private static RlMesh[] BuildChunks(Engine.Mesh mesh)
+    private static void Unload(GpuMesh gm)
+    {
+        foreach (var sub in gm.SubMeshes) foreach (var c in sub) UnloadMesh(c);
+        gm.SubMeshes = Array.Empty<RlMesh[]>();
+    }
+
+    private static RlMesh[] BuildChunks(Engine.Mesh mesh) => BuildChunks(mesh, 0, mesh.Indices.Length);
+
+    private static RlMesh[] BuildChunks(Engine.Mesh mesh, int first, int count)
     {
         int v = mesh.Vertices.Length;
-        if (v == 0 || mesh.Indices.Length < 3) return Array.Empty<RlMesh>();
-        if (v <= MaxVerticesPerChunk) return new[] { Upload(mesh, null, 0, mesh.Indices.Length) };
+        first = Math.Clamp(first, 0, mesh.Indices.Length);
+        int stop = Math.Min(mesh.Indices.Length, first + Math.Max(0, count));
+        if (v == 0 || stop - first < 3) return Array.Empty<RlMesh>();
+        if (v <= MaxVerticesPerChunk && first == 0 && stop == mesh.Indices.Length) return new[] { Upload(mesh, null, 0, mesh.Indices.Length) };
         // split by triangles, remapping vertices into each piece
         var result = new List<RlMesh>();
         var map = new int[v];
         var stamp = new int[v];
-        int gen = 0, start = 0;
-        while (start < mesh.Indices.Length)
+        int gen = 0, start = first;
+        while (start + 2 < stop)
         {
             gen++;
             var order = new List<int>();
             int end = start;
-            while (end + 2 < mesh.Indices.Length)
+            while (end + 2 < stop)
             {
                 int fresh = 0;
                 for (int k = 0; k < 3; k++) if (stamp[mesh.Indices[end + k]] != gen) fresh++;
@@ -250,8 +268,7 @@ internal sealed unsafe class RaylibResources : IDisposable
         // engine objects keep their handles: mark them stale so a later window uploads them again
         foreach (var m in meshes)
         {
-            foreach (var c in m.Chunks) UnloadMesh(c);
-            m.Chunks = Array.Empty<RlMesh>();
+            Unload(m);
             m.Version = -1;
         }
         foreach (var t in textures)

@@ -94,6 +94,12 @@ internal sealed class RaylibUiRenderer : IUiRenderer
         else RL.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, segments, C(color));
     }
 
+    public void SetClip(Rect? rect)
+    {
+        RL.EndScissorMode();
+        if (rect is { } r) RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
     // A rotated rectangle rather than raylib's line strip: it stays in the batch with panels and text.
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {

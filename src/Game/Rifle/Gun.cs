@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Rifle;
+
+/// <summary>
+/// One rifle of the rig: its scope zoom (field-of-view steps, slider, zoom text, overlay), the aim sensitivity it
+/// hands to the aim controller, and its sway against the camera. Firing fields are here for the bolt and magazine.
+/// </summary>
+public class Gun : bulletRayHit
+{
+    /// <summary>The rifle that started last, or was taken up last.</summary>
+    public static Gun? instance;
+    public static bool camDetachChk;
+    public static int SlowmoCounter;
+
+    public bool Active = true;
+    public GameObject? Bullets;
+    public GameObject? dummyBullet;
+    public float LifeTimeBullet = 3f;
+    public GameObject? Shell;
+    public Transform? ShellSpawn;
+    public Camera? NormalCamera;
+    public float FireRate = 0.2f;
+    public float KickPower = 10f;
+    public float[] ZoomFOVLists = Array.Empty<float>();
+    public int IndexZoom;
+    public Vector2 Offset;
+    public float CooldownTime = 0.8f;
+    public float BoltTime = 0.35f;
+    public Texture? CrosshairImg;
+    public Texture? CrosshairZoom;
+    public bool HideGunWhileZooming = true;
+    public AudioClip? SoundGunFire;
+    public AudioClip? SoundBoltEnd;
+    public AudioClip? SoundBoltStart;
+    public AudioClip? SoundReloadStart;
+    public AudioClip? SoundReloadEnd;
+    public float MouseSensitive = 1f;
+    public bool Zooming;
+    public bool SemiAuto;
+    public bool InfinityAmmo = true;
+    public int BulletNum = 1;
+    public int Spread;
+    public int Clip = 30;
+    public int ClipSize = 30;
+    public int AmmoIn = 1;
+    public int AmmoPack = 90;
+    public int AmmoPackMax = 90;
+    public float MouseSensitiveZoom = 0.5f;
+    public bool boltout;
+    public float timefire;
+    public int gunState;
+    public AudioSource? audiosource;
+    public float fovTemp;
+    public float cooldowntime;
+    public Quaternion rotationTemp = Quaternion.Identity;
+    public Vector3 positionTemp;
+    public string IdlePose = "Idle";
+    public string ShootPose = "Shoot";
+    public string ReloadPose = "Reload";
+    public string BoltPose = "Bolt";
+    public FPSController? FPSmotor;
+    public UiImage? crossHairOwnUse;
+    public UiImage? simpleAim;
+    public UiSlider? mainSlider;
+    public Camera? followCam;
+    public Camera? gunCam;
+    public Vector3 offSet2;
+    public Vector3 offSet3;
+    public GameObject? bullet;
+    public bool gunviewChk;
+    public int camMoveCount;
+    public Transform? bulletSpawnPoint;
+    public GameObject? firstGun;
+    public GameObject[] gunHideParts = Array.Empty<GameObject>();
+    public TimeManager? time;
+    public GameObject? followCamEndPosition;
+    public bool tempChk;
+    public Transform? followInitialPosition;
+    public Vector3 point;
+    public ParticleSystem? fireGlow;
+    public bool test;
+    public GameObject? Fireeffect;
+    public GameObject? Sliderr;
+    public Transform? InitialposS2;
+    public GameObject? FinalposS2;
+    public ParticleSystem? fireglow2;
+    public FPSController? fpsinputcontroller;
+    public Transform? tempPoint;
+
+    [NonSerialized] private ClipPlayer? clipPlayer;
+
+    protected override void OnCreate()
+    {
+        rotationTemp = Transform.LocalRotation;
+        positionTemp = Transform.LocalPosition;
+        Transform.LocalPosition = positionTemp - Vector3.UnitY;
+    }
+
+    protected override void OnStart()
+    {
+        instance = this;
+        clipPlayer = GetComponent<ClipPlayer>();
+        if (clipPlayer != null) clipPlayer.AnimateOffscreen = true;
+        FPSmotor = Transform.Root.GameObject.GetComponentInChildren<FPSController>();
+        Zooming = false;
+        audiosource = GetComponent<AudioSource>();
+        if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
+        if (AmmoIn >= 2) GamePlay_GUI_Handler.instance?.BulletText(Clip, AmmoPack);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (bullet == null && Time.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
+
+        if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
+
+        if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled)
+            FPSmotor.HideGun(!Zooming);
+
+        if (clipPlayer == null || clipPlayer.IsDestroyed || !Active) return;
+
+        if (FPSmotor != null)
+        {
+            float mult = Zooming ? MouseSensitiveZoom : MouseSensitive;
+            FPSmotor.sensitivityXMult = mult;
+            FPSmotor.sensitivityYMult = mult;
+            FPSmotor.Noise = Zooming;
+        }
+
+        if (Zooming)
+        {
+            if (ZoomFOVLists.Length > 0)
+            {
+                float stepFov = ZoomFOVLists[IndexZoom];
+                MouseSensitiveZoom = stepFov * MouseSensitive * 0.16f / 10f;
+                if (NormalCamera != null) NormalCamera.FieldOfView += (stepFov - NormalCamera.FieldOfView) / 10f;
+            }
+        }
+        else if (NormalCamera != null)
+        {
+            NormalCamera.FieldOfView += (fovTemp - NormalCamera.FieldOfView) / 10f;
+        }
+
+        if (audiosource != null && !audiosource.IsDestroyed) audiosource.Pitch = MathF.Max(Time.TimeScale, 0.5f);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (FPSmotor == null || !Active) return;
+        float step = Time.DeltaTime;
+        float s = MathX.Clamp(0.5f * (FPSmotor.motor?.ColliderSpeed ?? 0f), 0f, 10f);
+        float a, f;
+        if (s > 2f) (a, f) = (0.2f, 1.4f);
+        else if (s >= 1f) (a, f) = (0.1f, 1f);
+        else (a, f) = (0.05f, 0f);
+
+        float t = Time.GameTime;
+        float c = MathF.Cos(10f * f * t), d = MathF.Sin(5f * f * t);
+        var targetPosition = positionTemp + new Vector3(a * d * 0.2f, a * c * 0.3f, 0f);
+        Transform.LocalPosition = MathX.Lerp(Transform.LocalPosition, targetPosition, step * 4f);
+
+        var rest = MathX.ToEuler(rotationTemp);
+        var dif = FPSmotor.rotationDif;
+        var targetRotation = MathX.FromEuler(rest.X + dif.X, rest.Y + dif.Y, rest.Z + 7f * FPSmotor.direction.X);
+        Transform.LocalRotation = MathX.Slerp(Transform.LocalRotation, targetRotation, step * 3f);
+    }
+
+    /// <summary>Makes this rifle the one in use, or puts it away.</summary>
+    public void SetActive(bool active)
+    {
+        // Putting a zoomed rifle away must take its scope picture down too, or it stays over the open view.
+        if (!active && Zooming) ShowScope(false);
+        Active = active;
+        GameObject.SetActive(active);
+        // The rifle taken up is the one the rig speaks of, even when it started earlier than the one put away.
+        if (active) instance = this;
+        Zooming = false;
+        IndexZoom = 0;
+        Transform.LocalPosition = positionTemp - Vector3.UnitY;
+        if (NormalCamera != null) NormalCamera.FieldOfView = fovTemp;
+    }
+
+    /// <summary>Bound to the zoom slider's value change.</summary>
+    public void sliderValue()
+    {
+        if (mainSlider == null) return;
+        float value = mainSlider.Value;
+        if (IndexZoom <= ZoomFOVLists.Length - 1) IndexZoom = (int)value;
+        if (value > 0f)
+        {
+            Zooming = true;
+            simpleAim?.GameObject.SetActive(false);
+        }
+        var zoomText = GamePlay_GUI_Handler.instance?.ZoomText;
+        if (zoomText != null) zoomText.Text = (value * 5f).ToString("0") + "X";
+    }
+
+    public void ZoomDelta(int plus)
+    {
+        if (!Active) return;
+        if (plus > 0 && IndexZoom < ZoomFOVLists.Length - 1) IndexZoom++;
+        else if (plus <= 0 && IndexZoom > 0) IndexZoom--;
+    }
+
+    public void Zoom()
+    {
+        Zooming = !Zooming;
+        ShowScope(Zooming);
+    }
+
+    public void ZoomToggle()
+    {
+        Zooming = true;
+        if (IndexZoom < ZoomFOVLists.Length - 1)
+        {
+            IndexZoom++;
+        }
+        else
+        {
+            Zooming = false;
+            IndexZoom = 0;
+            // The wrap lowers the scope; without this the overlay would stay up over the open view.
+            ShowScope(false);
+        }
+    }
+
+    public void OffsetAdjust(Vector2 adj) => Offset += adj;
+
+    public void chkTrue() => gunviewChk = true;
+
+    /// <summary>Fires when ready; the bolt and magazine cycle lands with firing.</summary>
+    public void Shoot()
+    {
+    }
+
+    /// <summary>Drops the chambered round and the magazine and asks for a reload.</summary>
+    public void Reload()
+    {
+        if (gunState != 0) return;
+        AmmoIn = 0;
+        Clip = 0;
+        gunState = 3;
+    }
+
+    private void ShowScope(bool raised)
+    {
+        mainSlider?.GameObject.SetActive(raised);
+        crossHairOwnUse?.GameObject.SetActive(raised);
+        simpleAim?.GameObject.SetActive(!raised);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

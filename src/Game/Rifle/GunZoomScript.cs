@@ -1,0 +1,41 @@
+namespace Scopehunt.Game.Rifle;
+
+/// <summary>The gun-shop preview camera: swoops in on the rifle on show, then pulls back and sets it turning.</summary>
+public class GunZoomScript : Component
+{
+    public static GunZoomScript? instance;
+
+    public Animator? Camera_Anim;
+    public GameObject? total_ui;
+    public GameObject[] Gun_Model = Array.Empty<GameObject>();
+    public GameObject? tutorial;
+
+    protected override void OnStart()
+    {
+        instance = this;
+        Toggle_gun();
+    }
+
+    public void Toggle_gun()
+    {
+        Camera_Anim?.Play("zoomin");
+        total_ui?.SetActive(false);
+        tutorial?.SetActive(false);
+        Invoke(nameof(Toggle_gun1), 3f);
+    }
+
+    public void Toggle_gun1()
+    {
+        Camera_Anim?.Play("zoomout");
+        total_ui?.SetActive(true);
+        int shown = Guns_Selection.g_no;
+        if (shown < 0 || shown >= Gun_Model.Length) return;
+        var turntable = Gun_Model[shown].GetComponent<AS_rotation>();
+        if (turntable != null) turntable.Enabled = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

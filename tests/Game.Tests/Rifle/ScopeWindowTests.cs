@@ -1,0 +1,43 @@
+namespace Scopehunt.Game.Tests.Rifle;
+
+public class ScopeWindowTests
+{
+    private static void OnOwnThread(Action a)
+    {
+        Exception? failure = null;
+        var t = new Thread(() => { try { a(); } catch (Exception e) { failure = e; } });
+        t.Start();
+        t.Join();
+        if (failure != null) throw new Exception("window thread failed", failure);
+    }
+
+    [WindowFact]
+    public void The_range_draws_through_the_raised_scope()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "aim_zoomed.png");
+        File.Delete(path);
+        OnOwnThread(() =>
+        {
+            SharedState.ResetToProcessStart();
+            StaticModeScene.RaiseScopeAfterFrames = 40;
+            try
+            {
+                using var host = new WindowHost(
+                    new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode },
+                    new WindowOptions { Width = 1280, Height = 720 });
+                host.Runtime.GetSystem<InputSystem>().Backend = null; // no stray pointer from the virtual screen
+                var saved = host.RunAndScreenshot(160, path);
+                Assert.NotNull(saved);
+                var gun = Gun.instance!;
+                Assert.True(gun.Zooming);
+                Assert.True(gun.crossHairOwnUse!.GameObject.ActiveInHierarchy);
+                Assert.False(FPSController.instance!.GunView!.Enabled);
+            }
+            finally
+            {
+                StaticModeScene.RaiseScopeAfterFrames = 0;
+            }
+        });
+        Assert.True(new FileInfo(path).Length > 10_000);
+    }
+}
