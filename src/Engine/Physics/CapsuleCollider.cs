@@ -48,15 +48,6 @@ public sealed class CapsuleCollider : Collider
 
     internal static bool CapsuleContact(Vector3 a, Vector3 b, float cr, Vector3 c, float r, out Vector3 normal, out float depth)
     {
-        var q = Geometry.ClosestOnSegment(c, a, b);
-        var d = c - q;
-        float dist2 = d.LengthSquared();
-        float sum = r + cr;
-        normal = default; depth = 0f;
-        if (dist2 >= sum * sum) return false;
-        float dist = MathF.Sqrt(dist2);
-        normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
-        depth = sum - dist;
-        return true;
+        return Geometry.SphereSphere(c, r, Geometry.ClosestOnSegment(c, a, b), cr, out normal, out depth);
     }
 }

@@ -5,6 +5,20 @@ namespace Scopehunt.Engine;
 /// <summary>Exact ray tests and closest-point helpers for the collider shapes.</summary>
 internal static class Geometry
 {
+    /// <summary>Overlap of a sphere at <paramref name="c"/> with one at <paramref name="other"/>; the normal points from the other toward c.</summary>
+    public static bool SphereSphere(Vector3 c, float r, Vector3 other, float otherRadius, out Vector3 normal, out float depth)
+    {
+        var d = c - other;
+        float dist2 = d.LengthSquared();
+        float sum = r + otherRadius;
+        normal = default; depth = 0f;
+        if (dist2 >= sum * sum) return false;
+        float dist = MathF.Sqrt(dist2);
+        normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
+        depth = sum - dist;
+        return true;
+    }
+
     public const float Epsilon = 1e-7f;
 
     /// <summary>Slab test of a ray against an axis-aligned box; the entry distance clamped to 0.</summary>

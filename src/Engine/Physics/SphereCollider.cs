@@ -27,18 +27,8 @@ public sealed class SphereCollider : Collider
     internal override bool RaycastShape(Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal) =>
         Geometry.RaySphere(origin, dir, worldCenter, worldRadius, maxT, out t, out normal);
 
-    internal override bool SphereContact(Vector3 c, float r, out Vector3 normal, out float depth)
-    {
-        var d = c - worldCenter;
-        float dist2 = d.LengthSquared();
-        float sum = r + worldRadius;
-        normal = default; depth = 0f;
-        if (dist2 >= sum * sum) return false;
-        float dist = MathF.Sqrt(dist2);
-        normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
-        depth = sum - dist;
-        return true;
-    }
+    internal override bool SphereContact(Vector3 c, float r, out Vector3 normal, out float depth) =>
+        Geometry.SphereSphere(c, r, worldCenter, worldRadius, out normal, out depth);
 
     internal override int CoverSpheres(Span<Vector4> spheres)
     {
