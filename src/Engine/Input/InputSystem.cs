@@ -24,7 +24,7 @@ public sealed class InputState
     public void CopyFrom(InputState o)
     {
         Keys.Clear();
-        Keys.UnionWith(o.Keys);
+        foreach (var k in o.Keys) Keys.Add(k); // UnionWith boxes the enumerator every frame
         Array.Copy(o.MouseButtons, MouseButtons, MouseButtons.Length);
         MousePosition = o.MousePosition;
         MouseDelta = o.MouseDelta;

@@ -305,7 +305,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             dragPending = false;
             var s = dragging;
             if (!PointerDown) dragging = null;
-            Guard(() => s.DragTo(dragX), s, "drag");
+            DragSlider(s, dragX);
         }
         if (!PointerDown) dragging = null;
         if (scrollDrag != Vector2.Zero)
@@ -328,6 +328,12 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         clicks.Clear();
         if (input != null) Navigate(input);
     }
+
+    // Lambdas live in their own methods, so a frame without a drag or a step allocates no closure.
+    private void DragSlider(UiSlider s, float x) => Guard(() => s.DragTo(x), s, "drag");
+
+    private void StepSlider(UiSlider s, float dirX) =>
+        Guard(() => s.Value += s.Step * dirX * MathF.Sign(s.MaxValue - s.MinValue), s, "value change");
 
     private void Guard(Action a, Component c, string what)
     {
@@ -362,7 +368,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         else if (dir != Vector2.Zero)
         {
             if (Focused == null) { if (!inp.CursorLocked) Focused = selectables[0]; }
-            else if (Focused is UiSlider s && dir.X != 0f) Guard(() => s.Value += s.Step * dir.X * MathF.Sign(s.MaxValue - s.MinValue), s, "value change");
+            else if (Focused is UiSlider s && dir.X != 0f) StepSlider(s, dir.X);
             else Focused = Nearest(Focused, dir) ?? Focused;
         }
         if (submit && Focused is UiButton b) Guard(b.Click, b, "click");
