@@ -111,7 +111,9 @@ public class Gun : bulletRayHit
 
     protected override void OnUpdate()
     {
-        if (bullet == null && Time.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
+        // A destroyed bullet keeps its reference here, but it no longer exists: the slow motion must end.
+        bool noBullet = bullet == null || bullet.IsDestroyed;
+        if (noBullet && Time.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
 
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
 

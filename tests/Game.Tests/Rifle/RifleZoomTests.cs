@@ -143,6 +143,25 @@ public class RifleZoomTests
     }
 
     [Theory]
+    [InlineData("none", 1f)]
+    [InlineData("flying", 0.05f)]
+    [InlineData("destroyed", 1f)]
+    public void Slow_motion_ends_on_the_first_frame_without_a_bullet(string bullet, float scale)
+    {
+        var (host, rig) = Start();
+        using var _ = host;
+        var gun = rig.Gun;
+        gun.time = new GameObject("TimeManager").AddComponent<TimeManager>();
+        gun.time.Enabled = false; // only the rifle's reset may write the time scale here
+        if (bullet != "none") gun.bullet = new GameObject("Bullet");
+        if (bullet == "destroyed") World.Destroy(gun.bullet!);
+        gun.time.DoSlowotion(0.05f, 1000f);
+        host.RunFrames(2);
+        Assert.Equal(scale, Time.TimeScale, 4);
+        Assert.Equal(scale * 0.02f, Time.FixedDeltaTime, 5);
+    }
+
+    [Theory]
     [InlineData(1f, 1f)]
     [InlineData(0.7f, 0.7f)]
     [InlineData(0.5f, 0.5f)]
