@@ -112,7 +112,7 @@ public class Gun : bulletRayHit
     protected override void OnUpdate()
     {
         // A destroyed bullet keeps its reference here, but it no longer exists: the slow motion must end.
-        bool noBullet = bullet == null || bullet.IsDestroyed;
+        bool noBullet = !bullet.IsAlive();
         if (noBullet && Time.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
 
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
