@@ -5,7 +5,7 @@ namespace Scopehunt.Engine;
 /// on its object's parts. Transitions are checked once a frame after the frame steps, so a parameter set in a frame
 /// step takes effect in the same frame. Enabling it enters the default state, unless a state was played meanwhile.
 /// </summary>
-public sealed class Animator : Component, IAnimationDriven
+public sealed class Animator : AnimationDriven
 {
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -28,7 +28,6 @@ public sealed class Animator : Component, IAnimationDriven
     [NonSerialized] private Dictionary<string, AnimationState>? states;
     [NonSerialized] private AnimatorStateDefinition? current, next;
     [NonSerialized] private bool playedWhileDisabled;
-    [NonSerialized] private bool registered;
     [NonSerialized] private HashSet<string>? reported;
 
     /// <summary>Name of the state playing now (the source while a transition blends).</summary>
@@ -169,7 +168,7 @@ public sealed class Animator : Component, IAnimationDriven
         Enter(Controller!.DefaultState, 0f);
     }
 
-    void IAnimationDriven.Tick(float scaledDelta, float realDelta)
+    private protected override void Tick(float scaledDelta, float realDelta)
     {
         if (!Build()) return;
         if (current == null) EnterDefault();
@@ -263,20 +262,4 @@ public sealed class Animator : Component, IAnimationDriven
         EnsureRegistered();
     }
 
-    protected internal override void OnDisable() => Unregister();
-    protected internal override void OnDestroy() => Unregister();
-
-    private void EnsureRegistered()
-    {
-        if (registered || !IsActiveAndEnabled) return;
-        registered = true;
-        GameObject.Runtime.GetSystem<AnimationSystem>().Add(this);
-    }
-
-    private void Unregister()
-    {
-        if (!registered) return;
-        registered = false;
-        GameObject.Runtime.FindSystem<AnimationSystem>()?.Remove(this);
-    }
 }

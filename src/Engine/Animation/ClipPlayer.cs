@@ -4,7 +4,7 @@ namespace Scopehunt.Engine;
 /// Plays keyframed clips by name on the named child parts of its object: play, cross-fade, queue, stop, and a
 /// state per clip with time, speed and weight. Advanced by the <see cref="AnimationSystem"/> after the frame steps.
 /// </summary>
-public sealed class ClipPlayer : Component, IAnimationDriven
+public sealed class ClipPlayer : AnimationDriven
 {
     /// <summary>Keeps animating while no camera sees the object (every player animates headless; renderers read this).</summary>
     public bool AnimateOffscreen;
@@ -26,7 +26,6 @@ public sealed class ClipPlayer : Component, IAnimationDriven
     [NonSerialized] private Dictionary<string, AnimationState>? byName;
     [NonSerialized] private Queue<string>? queued;
     [NonSerialized] private HashSet<string>? reportedMissing;
-    [NonSerialized] private bool registered;
 
     private ClipMixer Mixer
     {
@@ -180,24 +179,8 @@ public sealed class ClipPlayer : Component, IAnimationDriven
         if (PlayAutomatically && Clip != null) Play();
     }
 
-    protected internal override void OnDisable() => Unregister();
-    protected internal override void OnDestroy() => Unregister();
 
-    private void EnsureRegistered()
-    {
-        if (registered || !IsActiveAndEnabled) return;
-        registered = true;
-        GameObject.Runtime.GetSystem<AnimationSystem>().Add(this);
-    }
-
-    private void Unregister()
-    {
-        if (!registered) return;
-        registered = false;
-        GameObject.Runtime.FindSystem<AnimationSystem>()?.Remove(this);
-    }
-
-    void IAnimationDriven.Tick(float scaledDelta, float realDelta)
+    private protected override void Tick(float scaledDelta, float realDelta)
     {
         var m = Mixer;
         m.Advance(UseRealTime ? realDelta : scaledDelta);

@@ -204,8 +204,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     {
         opaque.Clear();
         transparent.Clear();
-        var frustum = Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
-            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+        var frustum = FrustumOf(cam, aspect);
         var eye = cam.Transform.Position;
         foreach (var r in RenderWorld.For(runtime).Renderers)
         {
@@ -287,10 +286,13 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         s.Set("u_fogOn", RenderSettings.Fog ? 1 : 0);
     }
 
+    private static Frustum FrustumOf(Camera cam, float aspect) =>
+        Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
+            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+
     private void DrawInstanced(Camera cam, float aspect)
     {
-        var frustum = Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
-            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+        var frustum = FrustumOf(cam, aspect);
         var eye = cam.Transform.Position;
         foreach (var ir in RenderWorld.For(runtime).Instanced)
         {
