@@ -14,5 +14,6 @@ public static class SharedState
         Global_Scripts.GameStarted = false;
         Global_Scripts.timeOver = false;
         Guns_Selection.g_no = 0;
+        GoogleAdMobController.Instance = null;
     }
 }
