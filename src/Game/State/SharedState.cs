@@ -20,5 +20,6 @@ public static class SharedState
         LevelsHandler.instance = null;
         LevelsHandler.isInfrared = false;
         ObjectiveHandler.instance = null;
+        GoogleAdMobController.Instance = null;
     }
 }
