@@ -9,6 +9,9 @@ public sealed class Runtime : IDisposable
     private static Runtime? current;
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private readonly List<EngineSystem> systems = new();
+    // The frame walks this array; adding a system replaces it, so a click or contact that creates one mid-frame
+    // never changes what a running loop walks.
+    private EngineSystem[] frameSystems = Array.Empty<EngineSystem>();
     private Scene? buildingTemplates;
 
     /// <summary>The runtime the main thread is driving. Static facades (Time, World, Prefs, Rng, Log) read it.</summary>
@@ -84,6 +87,7 @@ public sealed class Runtime : IDisposable
         systemsByType[system.GetType()] = system;
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        frameSystems = systems.ToArray();
         system.Attached();
     }
 
@@ -93,7 +97,7 @@ public sealed class Runtime : IDisposable
         current = this;
         Scenes.StartIfNeeded();
         Clock.BeginFrame(unscaledDelta);
-        foreach (var s in systems) s.BeginFrame();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].BeginFrame(); }
         Lifecycle.RunPendingStarts();
 
         Clock.fixedAccumulator += Clock.DeltaTime;
@@ -104,7 +108,7 @@ public sealed class Runtime : IDisposable
             Clock.inFixedStep = true;
             Clock.FixedTime += Clock.FixedDeltaTime;
             Lifecycle.RunFixedUpdate();
-            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].FixedStep(Clock.FixedDeltaTime); }
             Clock.inFixedStep = false;
             steps++;
         }
@@ -114,20 +118,20 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunUpdate();
         Scheduler.RunDue();
         Sequences.Resume();
-        foreach (var s in systems) s.AfterUpdate();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].AfterUpdate(); }
         Lifecycle.RunLateUpdate();
-        foreach (var s in systems) s.Render();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].Render(); }
         Lifecycle.RunOverlay();
-        foreach (var s in systems) s.Present();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].Present(); }
         Lifecycle.EndFrame();
         Scenes.EndFrame();
-        foreach (var s in systems) s.EndFrame();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].EndFrame(); }
         Prefs.FlushIfDirty();
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) s.SceneUnloaded(scene);
+        foreach (var s in frameSystems) s.SceneUnloaded(scene);
     }
 
     public void Dispose()
@@ -137,7 +141,7 @@ public sealed class Runtime : IDisposable
         // Quitting tears the scenes down as a scene change would, so components release what they hold.
         Scenes.UnloadAll();
         Prefs.Flush();
-        foreach (var s in Enumerable.Reverse(systems)) s.Dispose();
+        for (int i = frameSystems.Length - 1; i >= 0; i--) frameSystems[i].Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }
