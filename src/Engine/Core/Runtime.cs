@@ -29,6 +29,9 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
+        Instantiations = new InstantiateQueue(this);
+        Analytics = Options.Analytics ?? new RecordingAnalytics();
+        Clipboard = Options.Clipboard ?? new MemoryClipboard();
         current = this;
         // A kill by signal or an unhandled crash still saves what the last frame had not.
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
@@ -45,6 +48,13 @@ public sealed class Runtime : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal SequenceRunner Sequences { get; }
+    internal InstantiateQueue Instantiations { get; }
+
+    /// <summary>Where named game events go (a JSON-lines file in the game, memory in tests); ready one frame after start.</summary>
+    public IAnalytics Analytics { get; set; }
+
+    /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
+    public IClipboard Clipboard { get; set; }
 
     /// <summary>Set by the host: true when a real window and GPU draw the frames.</summary>
     public bool HasWindow { get; set; }
@@ -120,13 +130,16 @@ public sealed class Runtime : IDisposable
         Sequences.Resume();
         { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].AfterUpdate(); }
         Lifecycle.RunLateUpdate();
+        Lifecycle.RunVisibility();
         { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].Render(); }
         Lifecycle.RunOverlay();
         { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].Present(); }
         Lifecycle.EndFrame();
+        Instantiations.EndFrame();
         Scenes.EndFrame();
         { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].EndFrame(); }
         Prefs.FlushIfDirty();
+        if (Clock.FrameCount == 1) Analytics.Start();
     }
 
     internal void NotifySceneUnloaded(Scene scene)
@@ -141,6 +154,7 @@ public sealed class Runtime : IDisposable
         // Quitting tears the scenes down as a scene change would, so components release what they hold.
         Scenes.UnloadAll();
         Prefs.Flush();
+        Analytics.Dispose();
         for (int i = frameSystems.Length - 1; i >= 0; i--) frameSystems[i].Dispose();
         Log.Dispose();
         if (current == this) current = null;
