@@ -12,6 +12,9 @@ public class MissionHandler : Component
     public GameObject?[] PlayerPostions = Array.Empty<GameObject?>();
     public int PlayerPosNo;
     public GameObject? MainPlayer;
+    /// <summary>False on a dinosaur level object whose animals survival, sharing the object, does not hunt.</summary>
+    public bool PlaceInSurvival = true;
+
     public GameObject?[] EnableObjects = Array.Empty<GameObject?>(), DisableObjects = Array.Empty<GameObject?>();
 
     /// <summary>The animals this placer created, in creation order.</summary>
@@ -21,7 +24,7 @@ public class MissionHandler : Component
     {
         RandomPostions = SpotPlacer.Children(Targets_Root);
         isallocated = new int[RandomPostions.Length];
-        if (Total_TargetCount > 0) PlaceAll();
+        if (Total_TargetCount > 0 && (PlaceInSurvival || MM_Script.CheckMode != Modes.Survival)) PlaceAll();
         foreach (var o in EnableObjects) o?.SetActive(true);
         foreach (var o in DisableObjects) o?.SetActive(false);
     }
