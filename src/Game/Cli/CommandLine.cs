@@ -18,11 +18,12 @@ public static class CommandLine
     private static readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit (0: until closed)." };
     private static readonly Option<int?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
+    private static readonly Option<bool> stats = new("--stats") { Description = "Show the frame budget (frame time, draw calls, triangles, pass times) on screen and in the log." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, stats }) root.Add(o);
         return root;
     }
 
@@ -41,6 +42,7 @@ public static class CommandLine
         var shot = result.GetValue(screenshot);
         if (shot != null && string.IsNullOrWhiteSpace(shot)) return (null, "--screenshot needs a file path.");
         if (shot != null && result.GetValue(headless)) return (null, "--screenshot needs the window; leave out --headless.");
+        if (result.GetValue(stats) && result.GetValue(headless)) return (null, "--stats needs the window; leave out --headless.");
         var q = result.GetValue(quality);
         if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
         return (new LaunchOptions
@@ -55,6 +57,7 @@ public static class CommandLine
             Frames = n,
             Headless = result.GetValue(headless),
             Quality = q,
+            Stats = result.GetValue(stats),
         }, null);
     }
 

@@ -15,4 +15,6 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Quality preset 0..5; null keeps the engine's default.</summary>
     public int? Quality { get; init; }
+    /// <summary>Show the frame budget read-out.</summary>
+    public bool Stats { get; init; }
 }
