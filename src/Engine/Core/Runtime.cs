@@ -24,7 +24,7 @@ public sealed class Runtime : IDisposable
         Log = new EngineLog(Options.LogFile, Options.LogToStandardError);
         Clock = new Clock { FixedDeltaTime = Options.FixedDeltaTime };
         Random = new RandomSource(Options.Seed);
-        Prefs = new PreferenceStore(Options.PreferencesPath, Log);
+        Prefs = new PreferenceStore(Options.PreferencesPath, Log, () => Clock.RealTime);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);

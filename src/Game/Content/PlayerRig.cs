@@ -66,7 +66,7 @@ public static class PlayerRig
 
         var canvasObject = Child(root, "RigCanvas", Vector3.Zero);
         canvasObject.AddComponent<Canvas>().SortOrder = 0;
-        var overlay = ScopeOverlayUi.Build(canvasObject);
+        var overlay = ScopeOverlayUi.Build(canvasObject, scopeCamera);
         var aimMark = ScopeOverlayUi.BuildAimMark(canvasObject);
         var slider = ZoomSlider(canvasObject);
         var zoomText = ZoomText(canvasObject);
