@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Tests.Rifle;
+namespace Scopehunt.Game.Rifle;
 
-/// <summary>Raises the scope and steps it to 10× a set number of frames after it starts, aimed at a board.</summary>
+/// <summary>For screenshots, window tests and benches: raises the scope and steps it to 10× a set number of frames after it starts, aimed at a board.</summary>
 public sealed class ScopeRaiser : Component
 {
     public int AfterFrames;
@@ -12,7 +12,7 @@ public sealed class ScopeRaiser : Component
     /// <summary>Adds a raiser to the practice range as soon as it has loaded.</summary>
     public static void OnRangeLoad(Runtime runtime, int afterFrames) =>
         runtime.Scenes.SceneLoaded += _ =>
-            new Node("ScopeRaiser", new ScopeRaiser { AfterFrames = afterFrames, AimAt = World.Find(Scopehunt.Game.Content.Range.RangeProps.BoardName(200f)) }).Build();
+            new Node("ScopeRaiser", new ScopeRaiser { AfterFrames = afterFrames, AimAt = World.Find(Content.Range.RangeProps.BoardName(200f)) }).Build();
 
     protected override void OnUpdate()
     {
