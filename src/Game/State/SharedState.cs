@@ -15,5 +15,6 @@ public static class SharedState
         Global_Scripts.timeOver = false;
         Guns_Selection.g_no = 0;
         GoogleAdMobController.Instance = null;
+        DataWipe.Generation = 0;
     }
 }
