@@ -17,4 +17,6 @@ public sealed record LaunchOptions
     public int? Quality { get; init; }
     /// <summary>Frame rate cap of the window; 0 lets it run as fast as it can.</summary>
     public int Fps { get; init; } = CommandLine.DefaultFps;
+    /// <summary>Show the frame budget read-out.</summary>
+    public bool Stats { get; init; }
 }

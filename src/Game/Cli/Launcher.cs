@@ -87,6 +87,7 @@ public static class Launcher
             FrameRateCap = o.Fps,
         };
         using var host = new WindowHost(ro, wo);
+        host.Renderer.ShowStats = o.Stats;
         if (o.Screenshot != null)
         {
             var saved = host.RunAndScreenshot(o.Frames > 0 ? o.Frames : 3, o.Screenshot);
