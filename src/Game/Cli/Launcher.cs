@@ -37,6 +37,7 @@ public static class Launcher
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
+        o.Play.Apply();
         return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
     }
 

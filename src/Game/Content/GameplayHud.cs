@@ -45,8 +45,8 @@ public static class GameplayHud
         var pause = Button("PauseButton", "II", Anchor.TopRight, new Vector2(-40f, -170f), new Vector2(90f, 90f), hud, nameof(GamePlay_GUI_Handler.OnTapPause));
         var thermal = Button("ThermalButton", "THERMAL", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 80f), null, null);
 
+        var elapsedNode = new Node("Elapsed", elapsed, timeCounting);
         var cfpanel = new Node("Cfpanel",
-            new Node("Elapsed", elapsed, timeCounting),
             new Node("Tally", tally,
                 new Node("HeadLabel", Label("HEAD", 24f, UiTheme.Accent, TextAlign.Left).At(Anchor.TopLeft, new Vector2(40f, -245f), new Vector2(90f, 40f))),
                 new Node("Heads", heads),
@@ -122,7 +122,7 @@ public static class GameplayHud
         { Active = false };
 
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, clockBox, ammoBox, cfpanel, timeUp, failedTextNode,
+            blood, killBox, elapsedNode, clockBox, ammoBox, cfpanel, timeUp, failedTextNode,
             objective, tutorial, success, failed, paused, loadingPanel);
 
         clock.timerText = clockText;

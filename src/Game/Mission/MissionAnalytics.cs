@@ -5,9 +5,6 @@ namespace Scopehunt.Game.Mission;
 /// <summary>The level events of mission play, recorded with the level index as their second value.</summary>
 internal static class MissionAnalytics
 {
-    public static void LevelEvent(string name)
-    {
-        string level = Global_Scripts.CurrLevelIndex.ToString(CultureInfo.InvariantCulture);
-        Runtime.Current.Log.Write($"Analytics: {name} {level}");
-    }
+    public static void LevelEvent(string name) =>
+        Analytics.LogEvent(name, Global_Scripts.CurrLevelIndex.ToString(CultureInfo.InvariantCulture));
 }

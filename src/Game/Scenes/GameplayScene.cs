@@ -25,8 +25,8 @@ public static class GameplayScene
         {
             TargetCount = LevelTables.Targets(list),
             TimeCount = LevelTables.Times(list),
-            dinioLevelsPath = LevelObjects.DinoFolder,
-            safariLevelsPath = LevelObjects.SafariFolder,
+            dinioLevelsPath = LevelTables.DinoFolder,
+            safariLevelsPath = LevelTables.SafariFolder,
             player = rig,
         }).Build();
         ui.Thermal.OnClick.Add(levels.GetComponent<LevelsHandler>()!, nameof(LevelsHandler.Infra_Active), ui.Thermal);

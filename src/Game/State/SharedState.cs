@@ -19,6 +19,9 @@ public static class SharedState
         GamePlay_GUI_Handler.headcounts = 0;
         LevelsHandler.instance = null;
         LevelsHandler.isInfrared = false;
+        DamageManager.KilledAnimal = 0;
+        Scopehunt.Game.Mission.Timer.timemanager = null;
+        TimeCounting.instance = null;
         ObjectiveHandler.instance = null;
         GoogleAdMobController.Instance = null;
         DataWipe.Generation = 0;

@@ -11,6 +11,9 @@ public static class LevelTables
 {
     public const int DinoLevels = 30, SafariLevels = 120, SurvivalLevels = 30;
 
+    /// <summary>Folders of the level objects "Lev (n)"; survival reads the dinosaur folder.</summary>
+    public const string DinoFolder = "Levels/Dino/", SafariFolder = "Levels/Safari/";
+
     public static readonly LevelSpec[] Dino = Build(DinoLevels + 1, DinoLevel);
     public static readonly LevelSpec[] Safari = Build(SafariLevels + 1, SafariLevel);
     public static readonly LevelSpec[] Survival = Build(SurvivalLevels + 1, SurvivalLevel);
