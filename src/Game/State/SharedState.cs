@@ -21,5 +21,16 @@ public static class SharedState
         LevelsHandler.isInfrared = false;
         ObjectiveHandler.instance = null;
         GoogleAdMobController.Instance = null;
+        DamageManager.KilledAnimal = 0;
+        bulletRayHit.Bullet_hitted = false;
+        follow.followChk = false;
+        follow.rotationChk = false;
+        Gun.camDetachChk = false;
+        Gun.SlowmoCounter = 0;
+        camRAy.ignoreWalkThru = 0;
+        bulletDetector.instance = null;
+        AS_ActionCamera.instance = null;
+        PracticeKillTarget.instance = null;
+        TimeScaleControl.ShotSlowMotion = false;
     }
 }
