@@ -32,5 +32,6 @@ public static class SharedState
         AS_ActionCamera.instance = null;
         PracticeKillTarget.instance = null;
         TimeScaleControl.ShotSlowMotion = false;
+        DataWipe.Generation = 0;
     }
 }
