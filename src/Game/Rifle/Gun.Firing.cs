@@ -273,8 +273,7 @@ public partial class Gun
         if (body != null)
         {
             body.AddForce(ShellSpawn.Right * 2f);
-            var spin = MathX.ToEuler(MathX.FromEuler(Rng.Range(0f, 360f), Rng.Range(0f, 360f), Rng.Range(0f, 360f)));
-            body.AddTorque(spin * 10f);
+            body.AddTorque(MathX.ToEuler(Rng.Rotation) * 10f);
         }
         World.Destroy(shell, 5f);
     }

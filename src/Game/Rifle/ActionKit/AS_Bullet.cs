@@ -118,8 +118,7 @@ public class AS_Bullet : Component
         target?.OnHit(hit, this);
         foreach (var c in hit.GameObject.Components)
             if (c is IBulletImpact surface && !c.IsDestroyed) surface.OnBulletImpact(hit, this);
-        object damage = (float)Damage;
-        for (var t = hit.Transform; t != null; t = t.Parent) t.GameObject.SendMessage(DamageMethod, damage);
+        hit.GameObject.SendMessageUpwards(DamageMethod, (float)Damage);
         World.Destroy(GameObject);
     }
 
