@@ -41,9 +41,6 @@ public partial class GamePlay_GUI_Handler : Component
 
     public GameObject? TutorialImg;
 
-    /// <summary>Ammunition counter; its parent object is the counter's box.</summary>
-    public UiText? bulletText;
-
     public Gun? gunScript;
 
     /// <summary>One entry per rifle of the shop, by the selected rifle: model, bolt and secondary model.</summary>

@@ -10,10 +10,6 @@ internal sealed class MissionRig : IDisposable
 
     public MissionRig(int mode = Modes.Safari, int variant = Modes.Standard, int level = 0, Action? before = null)
     {
-        SharedState.ResetToProcessStart();
-        MM_Script.CheckMode = mode;
-        MM_Script.CheckModeMini = variant;
-        Global_Scripts.CurrLevelIndex = level;
         Host = new HeadlessHost(new RuntimeOptions
         {
             LogToStandardError = false,
@@ -24,6 +20,10 @@ internal sealed class MissionRig : IDisposable
             },
             StartScene = BuildList.Gameplay,
         });
+        // The new runtime has reset the shared statics; the menus' choices go in before the first scene builds.
+        MM_Script.CheckMode = mode;
+        MM_Script.CheckModeMini = variant;
+        Global_Scripts.CurrLevelIndex = level;
         before?.Invoke();
         Host.Step();
     }
