@@ -1,12 +1,16 @@
+[assembly: Scopehunt.Game.Content.CatalogueEntries(typeof(Scopehunt.Game.Content.MissionSounds))]
+
 namespace Scopehunt.Game.Content;
 
 /// <summary>Sounds of mission play, synthesised.</summary>
 public static class MissionSounds
 {
-    private static AudioClip? counting;
+    public const string CountingName = "Sounds/Counting";
+
+    internal static void Register() => Catalogue.RegisterAsset(CountingName, MakeCounting);
 
     /// <summary>The coin counter's loop: quick bright ticks, a little uneven like a mechanical counter.</summary>
-    public static AudioClip Counting() => counting ??= MakeCounting();
+    public static AudioClip? Counting() => Catalogue.Asset<AudioClip>(CountingName);
 
     private static AudioClip MakeCounting()
     {

@@ -52,7 +52,7 @@ public partial class GamePlay_GUI_Handler
 
     public void Level_Completed()
     {
-        MissionTime.SetScale(CompletedScale);
+        TimeScaleControl.Set(CompletedScale);
         LevelProgress.OnLevelCompleted();
         if (completeCoinsText != null) completeCoinsText.Text = totaloins.ToString(CultureInfo.InvariantCulture);
         Show(successPanel, true);
@@ -71,7 +71,7 @@ public partial class GamePlay_GUI_Handler
         if (end != LevelEnd.None) return;
         end = LevelEnd.Failed;
         Global_Scripts.GameStarted = false;
-        MissionTime.SetScale(FailedScale);
+        TimeScaleControl.Set(FailedScale);
         Show(failedPanel, true);
         OverlayAdverts();
         if (failCoinsText != null) failCoinsText.Text = totaloins.ToString(CultureInfo.InvariantCulture);
@@ -100,7 +100,7 @@ public partial class GamePlay_GUI_Handler
         // Over an end panel a pause would put a second panel up.
         if (end != LevelEnd.None) return;
         Global_Scripts.GameStarted = false;
-        MissionTime.SetScale(PauseScale);
+        TimeScaleControl.Set(PauseScale);
         Show(pausedPanel, true);
         OverlayAdverts();
         MissionAnalytics.LevelEvent("GP_Pause");
@@ -111,7 +111,7 @@ public partial class GamePlay_GUI_Handler
     public void OnTapResume()
     {
         Global_Scripts.GameStarted = true;
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         Show(pausedPanel, false);
         MissionAnalytics.LevelEvent("GP_Resume");
         PlayAdverts();
@@ -121,7 +121,7 @@ public partial class GamePlay_GUI_Handler
     /// <summary>Back to level selection; at the last level, to the menu's main page.</summary>
     public void OnTapNext()
     {
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         // Every exit clears the kill count, the last level included, so no level starts with a stale count.
         DamageManager.KilledAnimal = 0;
         headcounts = bodycounts = 0;
@@ -134,7 +134,7 @@ public partial class GamePlay_GUI_Handler
     /// <summary>Restart behind the loading bar; the head and body counts of the abandoned attempt stay.</summary>
     public void OnTapRestart()
     {
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         DamageManager.KilledAnimal = 0;
         if (IsShown(successPanel) || IsShown(failedPanel) || IsShown(pausedPanel))
         {
@@ -151,7 +151,7 @@ public partial class GamePlay_GUI_Handler
     /// <summary>Restart at once from the success panel.</summary>
     public void OnTapRestart_Success()
     {
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         DamageManager.KilledAnimal = 0;
         headcounts = bodycounts = 0;
         MissionAnalytics.LevelEvent("GP_Success_Restart");
@@ -160,7 +160,7 @@ public partial class GamePlay_GUI_Handler
 
     public void OnTapHome()
     {
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         DamageManager.KilledAnimal = 0;
         headcounts = bodycounts = 0;
         MM_Script.NextLevel = false;

@@ -47,7 +47,7 @@ public static class SpotPlacer
     }
 
     /// <summary>The default layers, without the rifle's layer or the ray-only zone colliders.</summary>
-    public static int GroundMask = Physics.DefaultRaycastLayers;
+    public const int GroundMask = Physics.DefaultRaycastLayers;
 
     /// <summary>The children of <paramref name="root"/> in child order.</summary>
     public static GameObject?[] Children(Transform? root)

@@ -29,7 +29,7 @@ public class Timer : Component
     {
         time = 300f;
         timemanager = this;
-        MissionTime.SetScale(CreationScale);
+        TimeScaleControl.Set(CreationScale);
     }
 
     protected override void OnEnable() => Box()?.SetActive(true);

@@ -69,7 +69,7 @@ public class TypingText : Component
     /// <summary>Types <paramref name="sentence"/>; setting the time scale to 1 releases the level clock's freeze.</summary>
     public void ShowDlgBar(string sentence)
     {
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         CharText = sentence.ToCharArray();
         Complete_Text = "";
         typed.Clear();
@@ -83,7 +83,7 @@ public class TypingText : Component
 
     private IEnumerator Type()
     {
-        MissionTime.SetScale(1f);
+        TimeScaleControl.Set(1f);
         var pause = Wait.Seconds(TimePause);
         foreach (var c in CharText)
         {
