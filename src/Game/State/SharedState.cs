@@ -44,5 +44,15 @@ public static class SharedState
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
+        bulletDetector.instance = null;
+        AS_ActionCamera.instance = null;
+        PracticeKillTarget.instance = null;
+
+        // The shot
+        DamageManager.KilledAnimal = 0;
+        follow.followChk = false;
+        follow.rotationChk = false;
+        camRAy.ignoreWalkThru = 0;
+        TimeScaleControl.ShotSlowMotion = false;
     }
 }
