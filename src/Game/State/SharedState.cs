@@ -41,6 +41,8 @@ public static class SharedState
         GunZoomScript.instance = null;
         FPSController.instance = null;
         LevelsHandler.instance = null;
+        Scopehunt.Game.Mission.Timer.timemanager = null;
+        TimeCounting.instance = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
