@@ -163,6 +163,8 @@ public partial class GamePlay_GUI_Handler : Component
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);
         if (remaningTime <= 0) timeEnd = true;
         else if (!timeEnd) InvokeRepeating(nameof(TimeChecker), 1f, 1f);
+        // The hunt waits for the objective; a HUD without one (the practice range) leaves the controls alone.
+        if (ObjectivePanel == null) return;
         Hunting(false);
         Focus(IsShown(TutorialImg) ? tutorialCloseButton : objectiveOkButton);
     }
