@@ -179,7 +179,14 @@ internal sealed unsafe class RaylibResources : IDisposable
                     g.Texture = LoadTextureFromImage(img);
                 }
             }
-            SetTextureFilter(g.Texture, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (t.Smooth && t.Mipmaps)
+            {
+                // GenTextureMipmaps rebuilds the chain after every upload; trilinear first, then the anisotropy on top
+                GenTextureMipmaps(ref g.Texture);
+                SetTextureFilter(g.Texture, TextureFilter.Trilinear);
+                SetTextureFilter(g.Texture, TextureFilter.Anisotropic8X);
+            }
+            else SetTextureFilter(g.Texture, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             SetTextureWrap(g.Texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             g.Version = t.Version;
         }
