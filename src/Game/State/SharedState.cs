@@ -14,5 +14,12 @@ public static class SharedState
         Global_Scripts.GameStarted = false;
         Global_Scripts.timeOver = false;
         Guns_Selection.g_no = 0;
+        GamePlay_GUI_Handler.instance = null;
+        GamePlay_GUI_Handler.bodycounts = 0;
+        GamePlay_GUI_Handler.headcounts = 0;
+        LevelsHandler.instance = null;
+        LevelsHandler.isInfrared = false;
+        ObjectiveHandler.instance = null;
+        GoogleAdMobController.Instance = null;
     }
 }
