@@ -25,7 +25,7 @@ public static unsafe class RenderBench
 
         using var host = new WindowHost(
             new RuntimeOptions { LogToStandardError = false, BuildList = new[] { DemoScene.Definition }, StartScene = DemoScene.Name, Seed = 1 },
-            new WindowOptions { Width = w, Height = h, Title = "Scopehunt render bench" });
+            new WindowOptions { Width = w, Height = h, Title = "Scopehunt render bench", FrameRateCap = 0 });
         host.Runtime.Clock.TargetFrameRate = 0;
         host.Step();
         // particles and the UI panel are the engine's own extras; leave them out of both sides

@@ -16,6 +16,7 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal bool queuedForStart;
+    internal bool seenVisible;  // last visibility reported to OnBecameVisible/OnBecameInvisible
     internal List<ScheduledCall>? scheduled;
     internal List<Sequence>? sequences;
     internal readonly ComponentSteps steps;
@@ -65,6 +66,11 @@ public abstract class Component
     protected internal virtual void OnCollisionStay(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
+    /// <summary>When a mesh renderer on this object comes into view of any enabled camera (checked once a frame, after late update).</summary>
+    protected internal virtual void OnBecameVisible() { }
+    /// <summary>When this object's mesh renderer, seen before, is no longer in view of any camera (or is hidden or disabled).</summary>
+    protected internal virtual void OnBecameInvisible() { }
+
     /// <summary>After the object is moved under another parent.</summary>
     protected internal virtual void OnTransformParentChanged() { }
 
@@ -113,7 +119,7 @@ public abstract class Component
     internal void ResetEngineState()
     {
         owner = null;
-        created = enabledCalled = started = destroyed = queuedForStart = false;
+        created = enabledCalled = started = destroyed = queuedForStart = seenVisible = false;
         scheduled = null;
         sequences = null;
     }

@@ -8,7 +8,7 @@ internal sealed class ComponentSteps
 {
     private static readonly ConcurrentDictionary<Type, ComponentSteps> cache = new();
 
-    public bool Update, LateUpdate, FixedUpdate, Overlay, Triggers, Collisions;
+    public bool Update, LateUpdate, FixedUpdate, Overlay, Triggers, Collisions, Visibility;
 
     public static ComponentSteps For(Type t) => cache.GetOrAdd(t, Compute);
 
@@ -19,6 +19,7 @@ internal sealed class ComponentSteps
         FixedUpdate = Overrides(t, nameof(Component.OnFixedUpdate)),
         Overlay = Overrides(t, nameof(Component.OnOverlay)),
         Triggers = Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay)) || Overrides(t, nameof(Component.OnTriggerExit)),
+        Visibility = Overrides(t, nameof(Component.OnBecameVisible)) || Overrides(t, nameof(Component.OnBecameInvisible)),
         Collisions = Overrides(t, nameof(Component.OnCollisionEnter)) || Overrides(t, nameof(Component.OnCollisionStay)) || Overrides(t, nameof(Component.OnCollisionExit)),
     };
 

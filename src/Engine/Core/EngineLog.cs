@@ -1,11 +1,19 @@
 namespace Scopehunt.Engine;
 
-/// <summary>Plain text log lines to standard error and a log file; tests can capture them.</summary>
+/// <summary>
+/// Plain text log lines to standard error and a log file; tests can capture them. Each run starts a new file and
+/// keeps the previous <see cref="KeptRuns"/> beside it (name.1 the latest); a run writes at most <see cref="MaxFileBytes"/>.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
+    public const int KeptRuns = 4;
+    public const long MaxFileBytes = 8L << 20;
+
     private readonly StreamWriter? file;
     private readonly bool toStdErr;
     private readonly object gate = new();
+    private long written;
+    private bool full;
 
     public EngineLog(string? filePath, bool toStandardError)
     {
@@ -14,11 +22,29 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            Rotate(filePath);
             file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Log file {filePath} couldn't be opened: {e.Message}");
+        }
+    }
+
+    // name.3 -> name.4, ..., name -> name.1; the oldest falls off.
+    private static void Rotate(string filePath)
+    {
+        if (!File.Exists(filePath)) return;
+        try
+        {
+            File.Delete($"{filePath}.{KeptRuns}");
+            for (int i = KeptRuns - 1; i >= 1; i--)
+                if (File.Exists($"{filePath}.{i}")) File.Move($"{filePath}.{i}", $"{filePath}.{i + 1}", overwrite: true);
+            File.Move(filePath, $"{filePath}.1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another run may be rotating at the same moment; appending to the current file is still fine.
         }
     }
 
@@ -30,7 +56,16 @@ public sealed class EngineLog : IDisposable
         lock (gate)
         {
             if (toStdErr) Console.Error.WriteLine(line);
-            file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            if (file != null && !full)
+            {
+                written += line.Length + 14;
+                if (written <= MaxFileBytes) file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+                else
+                {
+                    full = true;
+                    file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} The log reached {MaxFileBytes >> 20} MB; the rest of this run is not written to the file.");
+                }
+            }
         }
         LineWritten?.Invoke(line);
     }

@@ -9,6 +9,7 @@ public sealed class GameObject
     internal bool activeInHierarchy;
     internal bool destroyed;
     internal Scene? scene;
+    internal Node? buildingNode; // set while a Node still has setups to run on this object
 
     /// <summary>Creates an object at the root of the active scene (or of the template library while one is being built).</summary>
     public GameObject(string name = "GameObject") : this(name, Runtime.Current, Runtime.Current.DefaultSceneForNewObjects) { }
@@ -97,12 +98,16 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
+    /// <summary>Attaches a component made with an object initialiser; its fields are in place before OnCreate runs.</summary>
+    public T Add<T>(T component) where T : Component => (T)AttachComponent(component);
+
     public Component AddComponent(Type type) => AttachComponent((Component)(Activator.CreateInstance(type)
         ?? throw new ArgumentException($"Cannot create {type.Name}.", nameof(type))));
 
     internal Component AttachComponent(Component c)
     {
         if (destroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        if (c.owner != null && c.owner != this) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.owner.Name}'.");
         c.owner = this;
         components.Add(c);
         if (activeInHierarchy) Runtime.Lifecycle.ActivateComponent(c);
@@ -173,6 +178,13 @@ public sealed class GameObject
 
     /// <summary>Calls a parameterless (or one-argument) method by name on every component of this object that has it.</summary>
     public void SendMessage(string method, object? argument = null) => MethodCaller.Send(this, method, argument);
+
+    /// <summary>Calls the method by name on this object's components, then on each parent's, up to the root.</summary>
+    public void SendMessageUpwards(string method, object? argument = null)
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (!t.GameObject.destroyed) MethodCaller.Send(t.GameObject, method, argument);
+    }
 
     public override string ToString() => Name;
 }

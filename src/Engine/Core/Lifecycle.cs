@@ -8,7 +8,9 @@ internal sealed class Lifecycle
 {
     private readonly Runtime runtime;
     private readonly List<Component> pendingStart = new();
-    private readonly StepList updates = new(), lateUpdates = new(), fixedUpdates = new(), overlays = new();
+    private readonly StepList updates = new(), lateUpdates = new(), fixedUpdates = new(), overlays = new(), watchers = new();
+    private Frustum[] frustums = new Frustum[4];
+    private Camera?[] frustumCameras = new Camera?[4];
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly PriorityQueue<GameObject, double> delayedDestroys = new();
@@ -103,6 +105,7 @@ internal sealed class Lifecycle
         if (s.LateUpdate) lateUpdates.Add(c);
         if (s.FixedUpdate) fixedUpdates.Add(c);
         if (s.Overlay) overlays.Add(c);
+        if (s.Visibility) watchers.Add(c);
     }
 
     private void Unregister(Component c)
@@ -112,6 +115,7 @@ internal sealed class Lifecycle
         if (s.LateUpdate) lateUpdates.Remove(c);
         if (s.FixedUpdate) fixedUpdates.Remove(c);
         if (s.Overlay) overlays.Remove(c);
+        if (s.Visibility) watchers.Remove(c);
     }
 
     // ---- frame steps ----
@@ -135,6 +139,49 @@ internal sealed class Lifecycle
     public void RunLateUpdate() => Run(lateUpdates, static c => c.OnLateUpdate(), "OnLateUpdate");
     public void RunFixedUpdate() => Run(fixedUpdates, static c => c.OnFixedUpdate(), "OnFixedUpdate");
     public void RunOverlay() => Run(overlays, static c => c.OnOverlay(), "OnOverlay");
+
+    /// <summary>Tells watching components when their object's mesh comes into or leaves every camera's view.</summary>
+    public void RunVisibility()
+    {
+        if (watchers.Count == 0) return;
+        int cams = 0;
+        foreach (var cam in Camera.AllCameras)
+        {
+            if (!cam.IsActiveAndEnabled || cam.GameObject.Runtime != runtime) continue;
+            if (cams == frustums.Length)
+            {
+                Array.Resize(ref frustums, cams * 2);
+                Array.Resize(ref frustumCameras, cams * 2);
+            }
+            frustums[cams] = cam.GetFrustum();
+            frustumCameras[cams++] = cam;
+        }
+        int count = watchers.Count;
+        var items = watchers.Items;
+        for (int i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c == null || !c.started || !c.Enabled || c.destroyed || !c.owner!.activeInHierarchy) continue;
+            bool now = InView(c.owner, cams);
+            if (now == c.seenVisible) continue;
+            c.seenVisible = now;
+            if (now) Guard(c, "OnBecameVisible", c.OnBecameVisible);
+            else Guard(c, "OnBecameInvisible", c.OnBecameInvisible);
+        }
+        Array.Clear(frustumCameras, 0, cams);
+    }
+
+    private bool InView(GameObject go, int cams)
+    {
+        foreach (var comp in go.components)
+        {
+            if (comp is not MeshRenderer r || r.destroyed || !r.Enabled || !r.Visible || r.Mesh == null) continue;
+            var (center, radius) = r.WorldSphere;
+            for (int k = 0; k < cams; k++)
+                if (frustumCameras[k]!.DrawsLayer(go.Layer) && frustums[k].Intersects(center, radius)) return true;
+        }
+        return false;
+    }
 
     private void Run(StepList list, Action<Component> step, string name)
     {
@@ -187,7 +234,7 @@ internal sealed class Lifecycle
         componentDestroyQueue.Clear();
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
-        updates.Compact(); lateUpdates.Compact(); fixedUpdates.Compact(); overlays.Compact();
+        updates.Compact(); lateUpdates.Compact(); fixedUpdates.Compact(); overlays.Compact(); watchers.Compact();
     }
 
     /// <summary>Disables, then destroys, the whole tree; children first get OnDisable before parents get OnDestroy.</summary>

@@ -42,4 +42,12 @@ public sealed class RandomSource
             if (v.LengthSquared() <= 1f) return v;
         }
     }
+
+    /// <summary>A unit quaternion uniform over all orientations (Shoemake's method).</summary>
+    public Quaternion Rotation()
+    {
+        double u1 = random.NextDouble(), u2 = random.NextDouble() * 2.0 * Math.PI, u3 = random.NextDouble() * 2.0 * Math.PI;
+        double a = Math.Sqrt(1.0 - u1), b = Math.Sqrt(u1);
+        return Quaternion.Normalize(new Quaternion((float)(a * Math.Sin(u2)), (float)(a * Math.Cos(u2)), (float)(b * Math.Sin(u3)), (float)(b * Math.Cos(u3))));
+    }
 }

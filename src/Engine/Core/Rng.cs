@@ -16,4 +16,7 @@ public static class Rng
     public static float Value => R.Value;
     public static Vector3 InsideUnitSphere => R.InsideUnitSphere();
     public static Vector2 InsideUnitCircle => R.InsideUnitCircle();
+
+    /// <summary>A rotation drawn evenly from all orientations.</summary>
+    public static Quaternion Rotation => R.Rotation();
 }

@@ -9,6 +9,9 @@ public sealed class Runtime : IDisposable
     private static Runtime? current;
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private readonly List<EngineSystem> systems = new();
+    // The frame walks this array; adding a system replaces it, so a click or contact that creates one mid-frame
+    // never changes what a running loop walks.
+    private EngineSystem[] frameSystems = Array.Empty<EngineSystem>();
     private Scene? buildingTemplates;
 
     /// <summary>The runtime the main thread is driving. Static facades (Time, World, Prefs, Rng, Log) read it.</summary>
@@ -21,11 +24,14 @@ public sealed class Runtime : IDisposable
         Log = new EngineLog(Options.LogFile, Options.LogToStandardError);
         Clock = new Clock { FixedDeltaTime = Options.FixedDeltaTime };
         Random = new RandomSource(Options.Seed);
-        Prefs = new PreferenceStore(Options.PreferencesPath, Log);
+        Prefs = new PreferenceStore(Options.PreferencesPath, Log, () => Clock.RealTime);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
+        Instantiations = new InstantiateQueue(this);
+        Analytics = Options.Analytics ?? new RecordingAnalytics();
+        Clipboard = Options.Clipboard ?? new MemoryClipboard();
         current = this;
         // A kill by signal or an unhandled crash still saves what the last frame had not.
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
@@ -42,6 +48,13 @@ public sealed class Runtime : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal SequenceRunner Sequences { get; }
+    internal InstantiateQueue Instantiations { get; }
+
+    /// <summary>Where named game events go (a JSON-lines file in the game, memory in tests); ready one frame after start.</summary>
+    public IAnalytics Analytics { get; set; }
+
+    /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
+    public IClipboard Clipboard { get; set; }
 
     /// <summary>Set by the host: true when a real window and GPU draw the frames.</summary>
     public bool HasWindow { get; set; }
@@ -84,6 +97,7 @@ public sealed class Runtime : IDisposable
         systemsByType[system.GetType()] = system;
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        frameSystems = systems.ToArray();
         system.Attached();
     }
 
@@ -93,7 +107,7 @@ public sealed class Runtime : IDisposable
         current = this;
         Scenes.StartIfNeeded();
         Clock.BeginFrame(unscaledDelta);
-        foreach (var s in systems) s.BeginFrame();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].BeginFrame(); }
         Lifecycle.RunPendingStarts();
 
         Clock.fixedAccumulator += Clock.DeltaTime;
@@ -104,7 +118,7 @@ public sealed class Runtime : IDisposable
             Clock.inFixedStep = true;
             Clock.FixedTime += Clock.FixedDeltaTime;
             Lifecycle.RunFixedUpdate();
-            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].FixedStep(Clock.FixedDeltaTime); }
             Clock.inFixedStep = false;
             steps++;
         }
@@ -114,20 +128,23 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunUpdate();
         Scheduler.RunDue();
         Sequences.Resume();
-        foreach (var s in systems) s.AfterUpdate();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].AfterUpdate(); }
         Lifecycle.RunLateUpdate();
-        foreach (var s in systems) s.Render();
+        Lifecycle.RunVisibility();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].Render(); }
         Lifecycle.RunOverlay();
-        foreach (var s in systems) s.Present();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].Present(); }
         Lifecycle.EndFrame();
+        Instantiations.EndFrame();
         Scenes.EndFrame();
-        foreach (var s in systems) s.EndFrame();
+        { var fs = frameSystems; for (int i = 0; i < fs.Length; i++) fs[i].EndFrame(); }
         Prefs.FlushIfDirty();
+        if (Clock.FrameCount == 1) Analytics.Start();
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) s.SceneUnloaded(scene);
+        foreach (var s in frameSystems) s.SceneUnloaded(scene);
     }
 
     public void Dispose()
@@ -137,7 +154,8 @@ public sealed class Runtime : IDisposable
         // Quitting tears the scenes down as a scene change would, so components release what they hold.
         Scenes.UnloadAll();
         Prefs.Flush();
-        foreach (var s in Enumerable.Reverse(systems)) s.Dispose();
+        Analytics.Dispose();
+        for (int i = frameSystems.Length - 1; i >= 0; i--) frameSystems[i].Dispose();
         Log.Dispose();
         if (current == this) current = null;
     }

@@ -21,4 +21,10 @@ public sealed class RuntimeOptions
 
     /// <summary>Scene loaded before the first frame; null loads build index 0 when there is one.</summary>
     public string? StartScene { get; set; }
+
+    /// <summary>Analytics sink; null records events in memory (<see cref="RecordingAnalytics"/>).</summary>
+    public IAnalytics? Analytics { get; set; }
+
+    /// <summary>Clipboard; null keeps text in memory. The window host puts in the desktop's.</summary>
+    public IClipboard? Clipboard { get; set; }
 }

@@ -100,6 +100,20 @@ public static class World
         return Cloner.Counterpart(original, go);
     }
 
+    /// <summary>
+    /// Copies the template registered at <paramref name="path"/> (see <see cref="Resources"/>) at the end of the frame
+    /// <paramref name="frames"/> frames from now; the operation then holds the copy or the error. Under a
+    /// <paramref name="parent"/> the pose is in world space.
+    /// </summary>
+    public static InstantiateOperation InstantiateAsync(string path, Vector3 position, Quaternion rotation, Transform? parent = null, int frames = 1) =>
+        R.Instantiations.Add(new InstantiateOperation(path, null, position, rotation, parent, R.Scenes.ActiveScene, frames));
+
+    public static InstantiateOperation InstantiateAsync(string path) => InstantiateAsync(path, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>As <see cref="InstantiateAsync(string, Vector3, Quaternion, Transform?, int)"/>, for a template in hand.</summary>
+    public static InstantiateOperation InstantiateAsync(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null, int frames = 1) =>
+        R.Instantiations.Add(new InstantiateOperation(null, template, position, rotation, parent, R.Scenes.ActiveScene, frames));
+
     /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public static void Destroy(GameObject? go, float delay = 0f)
     {

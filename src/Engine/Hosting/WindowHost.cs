@@ -5,14 +5,20 @@ namespace Scopehunt.Engine;
 
 /// <summary>
 /// Runs the engine's frame loop in a desktop window with the real clock: the same <see cref="Runtime.Tick"/> as
-/// <see cref="HeadlessHost"/>, paced to <see cref="Clock.TargetFrameRate"/>. Only one window can be open at a time,
-/// and it must be driven from the thread that opened it.
+/// <see cref="HeadlessHost"/>, paced to the lower of <see cref="WindowOptions.FrameRateCap"/> and
+/// <see cref="Clock.TargetFrameRate"/>: by the monitor's vertical sync when it runs at that rate and the driver honours
+/// it, else by <see cref="FramePacer"/>. Only one window can be open at a time, and it must be driven from the thread
+/// that opened it.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly Stopwatch clock = new();
+    private readonly FramePacer pacer = new();
     private double lastTime;
     private bool disposed;
+    private bool vsyncOn, vsyncRefused;
+    private int vsyncFrames;
+    private double vsyncSince;
 
     public WindowHost(RuntimeOptions? runtimeOptions = null, WindowOptions? windowOptions = null)
     {
@@ -21,6 +27,7 @@ public sealed class WindowHost : IDisposable
         Runtime.HasWindow = true;
         try
         {
+            if (Display.WhyNoWindow() is { } why) throw new InvalidOperationException($"A display is needed to open the window, but {why}.");
             RaylibWindow.Open(Options);
             Screen.FullScreen = RaylibWindow.FullScreen;
             UpdateScreenSize();
@@ -42,6 +49,16 @@ public sealed class WindowHost : IDisposable
     public WindowOptions Options { get; }
     public RenderSystem Renderer { get; }
 
+    /// <summary>Frames a second the host holds now (0: as fast as it can).</summary>
+    public int PacedRate { get; private set; } = -1;
+
+    /// <summary>True while the monitor's vertical sync paces the frames rather than the timer.</summary>
+    public bool VsyncActive => vsyncOn;
+
+    /// <summary>The rate to hold for a cap and the game's wish, where 0 or less on either side sets no limit.</summary>
+    public static int PacedRateFor(int cap, int target) =>
+        cap <= 0 ? Math.Max(0, target) : target <= 0 ? cap : Math.Min(cap, target);
+
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
@@ -51,7 +68,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs one frame with the real time since the last one.</summary>
     public void Step()
     {
-        RaylibWindow.ApplyTargetFrameRate(Runtime.Clock.TargetFrameRate);
+        Pace();
         if (Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Screen.FullScreen);
         UpdateScreenSize();
         double now = clock.Elapsed.TotalSeconds;
@@ -77,6 +94,40 @@ public sealed class WindowHost : IDisposable
         Renderer.RequestScreenshot(path);
         Step();
         return Renderer.SavedScreenshots.Count > before ? Renderer.SavedScreenshots[^1] : null;
+    }
+
+    private void Pace()
+    {
+        int rate = PacedRateFor(Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
+        if (rate != PacedRate)
+        {
+            PacedRate = rate;
+            bool want = Options.Vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
+            if (want != vsyncOn) RaylibWindow.SetVsync(want);
+            vsyncOn = want;
+            vsyncFrames = 0;
+            pacer.Rate = vsyncOn ? 0 : rate;
+        }
+        if (vsyncOn) CheckVsync();
+        pacer.WaitForNextFrame();
+    }
+
+    // Some drivers accept vertical sync and then swap at once: the frames give them away by coming too fast.
+    private void CheckVsync()
+    {
+        const int Window = 60;
+        double now = clock.Elapsed.TotalSeconds;
+        if (vsyncFrames++ == 0) { vsyncSince = now; return; }
+        if (vsyncFrames <= Window) return;
+        if (now - vsyncSince < 0.9 * Window / PacedRate)
+        {
+            RaylibWindow.SetVsync(false);
+            vsyncOn = false;
+            vsyncRefused = true;
+            pacer.Rate = PacedRate;
+            Runtime.Log.Write($"Vertical sync is not honoured here; the timer paces frames at {PacedRate} a second.");
+        }
+        vsyncFrames = 0;
     }
 
     private static void UpdateScreenSize()

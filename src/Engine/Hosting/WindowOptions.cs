@@ -11,6 +11,10 @@ public sealed class WindowOptions
     public bool Hidden { get; set; }
     /// <summary>raylib's own log lines on standard error.</summary>
     public bool Verbose { get; set; }
+    /// <summary>Highest frame rate the window runs at; 0 sets no cap (the game's target still applies).</summary>
+    public int FrameRateCap { get; set; } = 60;
+    /// <summary>Lets the monitor's vertical sync pace frames when it runs at the paced rate.</summary>
+    public bool Vsync { get; set; } = true;
     /// <summary>Folder for F12 screenshots; null turns the key off.</summary>
     public string? ScreenshotFolder { get; set; }
 }

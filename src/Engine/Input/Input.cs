@@ -26,5 +26,7 @@ public static class Input
 
     /// <summary>Locks the pointer to the window (relative mouse movement) and hides it.</summary>
     public static bool CursorLocked { get => I.CursorLocked; set => I.CursorLocked = value; }
+    /// <summary>True while the pointer is really held (locked and not freed by Escape).</summary>
+    public static bool PointerCaptured => I.PointerCaptured;
     public static bool CursorVisible { get => I.CursorVisible; set => I.CursorVisible = value; }
 }

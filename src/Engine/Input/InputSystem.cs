@@ -59,13 +59,29 @@ public sealed class InputSystem : EngineSystem
     private bool scrollTaken;
     private bool emulatedDown;
     private Vector2 emulatedPosition;
+    private bool cursorLocked, pointerFreed;
 
     public override int Order => -1000;
 
     public IInputBackend? Backend { get; set; }
     public InputBindings Bindings { get; } = InputBindings.Default();
 
-    public bool CursorLocked { get; set; }
+    /// <summary>The scene's wish to hold the pointer (aiming). Escape frees it until a click in the window or a new lock.</summary>
+    public bool CursorLocked
+    {
+        get => cursorLocked;
+        set
+        {
+            if (value && !cursorLocked) pointerFreed = false;
+            cursorLocked = value;
+        }
+    }
+
+    /// <summary>True while the pointer is really held: the scene locks it and the player has not freed it with Escape.</summary>
+    public bool PointerCaptured => cursorLocked && !pointerFreed;
+
+    /// <summary>Whether a click in the window takes the pointer back after Escape freed it.</summary>
+    public bool RecaptureOnClick { get; set; } = true;
     public bool CursorVisible { get; set; } = true;
 
     /// <summary>Finger 0 follows the left mouse button whenever the device reports no touches of its own.</summary>
@@ -95,7 +111,18 @@ public sealed class InputSystem : EngineSystem
             injected.MouseDelta = default;
             injected.Scroll = default;
         }
+        if (PointerCaptured && current.Keys.Contains(Key.Escape) && !previous.Keys.Contains(Key.Escape)) pointerFreed = true;
         Pointer?.ProcessPointer(current, this);
+        if (cursorLocked && pointerFreed)
+        {
+            // The click that takes the pointer back is not a shot, and a free pointer does not aim.
+            if (RecaptureOnClick && current.MouseButtons[0] && !previous.MouseButtons[0] && !blocked[0])
+            {
+                pointerFreed = false;
+                blocked[0] = true;
+            }
+            current.MouseDelta = default;
+        }
         if (scrollTaken) { current.Scroll = default; scrollTaken = false; }
         for (int b = 0; b < blocked.Length; b++)
         {

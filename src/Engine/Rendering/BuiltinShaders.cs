@@ -125,7 +125,7 @@ internal static class BuiltinShaders
     public const string SkyVertex = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0); }
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     public const string SkyRay = """

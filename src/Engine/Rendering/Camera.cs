@@ -33,6 +33,12 @@ public sealed class Camera : Component
     /// <summary>Normalised viewport rectangle, origin bottom left.</summary>
     public Rect Viewport = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// Part of the viewport to draw (normalised, origin bottom left), for views mostly hidden under an opaque overlay;
+    /// nothing outside it is cleared or drawn. Null draws the whole viewport.
+    /// </summary>
+    public Rect? ClipRect;
+
     /// <summary>Draw into this target instead of the screen.</summary>
     public RenderTarget? TargetTexture;
 

@@ -4,21 +4,36 @@ namespace Scopehunt.Engine;
 
 /// <summary>
 /// The persistent integer store. Writes are kept in memory and saved at the end of the frame (several writes in
-/// one frame make one save) and at exit. A save never tears: see <see cref="AtomicFile"/>. A damaged file is set
-/// aside and the game starts from defaults; nothing here throws into game code.
+/// one frame make one save) and at exit. A save never tears: see <see cref="AtomicFile"/>. Only a regular file of at
+/// most <see cref="MaxFileBytes"/> is read; anything else at the path is set aside and the game starts from defaults.
+/// A save that fails is retried with growing pauses and reported once; nothing here throws into game code.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Largest preference file read; a bigger one is set aside as damaged.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Pause after the first failed save; it doubles with each failure up to <see cref="MaxRetryDelay"/>.</summary>
+    public const double FirstRetryDelay = 0.5, MaxRetryDelay = 30;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly EngineLog log;
+    private readonly Func<double> now;
     private bool dirty;
+    private double retryAt, retryDelay;
+    private string? failure;
 
-    public PreferenceStore(string? path, EngineLog log)
+    public PreferenceStore(string? path, EngineLog log, Func<double>? realTime = null)
     {
         this.path = path;
         this.log = log;
-        if (path != null) Load();
+        var sw = realTime == null ? System.Diagnostics.Stopwatch.StartNew() : null;
+        now = realTime ?? (() => sw!.Elapsed.TotalSeconds);
+        if (path == null) return;
+        foreach (var name in AtomicFile.CleanStaleTemps(path))
+            log.Write($"Removed {name}, left by a save that was cut short.");
+        Load();
     }
 
     public string? FilePath => path;
@@ -48,9 +63,13 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>True while saves fail; the store keeps the values and tries again later.</summary>
+    public bool SaveFailing => failure != null;
+
+    /// <summary>Saves if anything changed, unless a failed save is still waiting for its next try.</summary>
     public void FlushIfDirty()
     {
-        if (dirty) Flush();
+        if (dirty && (failure == null || now() >= retryAt)) Flush();
     }
 
     /// <summary>Saves now if anything changed since the last save.</summary>
@@ -62,11 +81,18 @@ public sealed class PreferenceStore
             var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), JsonOptions);
             AtomicFile.Write(path, json);
             dirty = false;
+            if (failure != null) log.Write($"Preferences are saved to {path} again.");
+            failure = null;
+            retryDelay = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Kept dirty: the next frame tries again, and nothing in memory is lost.
-            log.Write($"Preferences couldn't be saved to {path}: {e.Message}");
+            // Kept dirty: nothing in memory is lost, and the next try waits longer each time.
+            retryDelay = retryDelay <= 0 ? FirstRetryDelay : Math.Min(MaxRetryDelay, retryDelay * 2);
+            retryAt = now() + retryDelay;
+            if (failure != e.Message)
+                log.Write($"Preferences couldn't be saved to {path}: {e.Message}; trying again now and then, progress is kept meanwhile.");
+            failure = e.Message;
         }
     }
 
@@ -74,11 +100,17 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(path)) return;
+        var kind = FileKinds.Of(path!, out long size);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular) { SetAside($"it is {FileKinds.Describe(kind)}, not a file"); return; }
+        if (size > MaxFileBytes) { SetAside($"it is {size} bytes, over the {MaxFileBytes / 1024} KB a preference file may have"); return; }
         try
         {
-            var bytes = File.ReadAllBytes(path!);
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
+            var bytes = ReadBounded(path!);
+            if (bytes == null) { SetAside($"it grew past the {MaxFileBytes / 1024} KB a preference file may have"); return; }
+            var json = bytes.AsSpan();
+            if (json.StartsWith("\uFEFF"u8)) json = json[3..]; // a byte-order mark, as some editors write
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(json)
                 ?? throw new JsonException("The file holds null.");
             foreach (var (k, v) in loaded) values[k] = v;
         }
@@ -89,17 +121,42 @@ public sealed class PreferenceStore
         }
     }
 
+    // Reads at most one byte past the limit, so a file that changes under us cannot make the read unbounded.
+    private static byte[]? ReadBounded(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[Math.Min(MaxFileBytes + 1, Math.Max(4096, fs.CanSeek ? fs.Length + 1 : 4096))];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes) return null;
+                Array.Resize(ref buffer, Math.Min(MaxFileBytes + 1, buffer.Length * 2));
+            }
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > MaxFileBytes) return null;
+        return buffer[..total];
+    }
+
     private void SetAside(string reason)
     {
         string bad = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
-            File.Move(path!, bad);
+            // A rename moves a link or a FIFO itself, never what it points at.
+            if (Directory.Exists(path) && !IsLink(path!)) Directory.Move(path!, bad);
+            else File.Move(path!, bad);
             log.Write($"Preferences in {path} were damaged ({reason}); starting from defaults, the old file is kept as {bad}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences in {path} were damaged ({reason}) and couldn't be set aside: {e.Message}");
+            log.Write($"Preferences in {path} were damaged ({reason}) and couldn't be set aside: {e.Message}; starting from defaults.");
         }
     }
+
+    private static bool IsLink(string p) => new FileInfo(p).LinkTarget != null;
 }

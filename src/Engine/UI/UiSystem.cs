@@ -202,7 +202,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     void IUiPointer.ProcessPointer(InputState raw, InputSystem inputSystem)
     {
         LayoutNow();
-        PointerLocked = inputSystem.CursorLocked;
+        PointerLocked = inputSystem.PointerCaptured;
         PointerPosition = new Vector2(raw.MousePosition.X, Screen.Height - raw.MousePosition.Y);
         bool down = raw.MouseButtons[0];
         PointerPressed = down && !rawPrevious[0];

@@ -6,6 +6,7 @@ namespace Scopehunt.Game.Cli;
 public static class CommandLine
 {
     public const int UsageError = 2;
+    public const int DefaultFps = 60, MinFps = 15, MaxFps = 1000;
 
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private static readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window (the default)." };
@@ -18,11 +19,13 @@ public static class CommandLine
     private static readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit (0: until closed)." };
     private static readonly Option<int?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
+    private static readonly Option<int> fps = new("--fps") { Description = "Frames a second the window is paced to (0: no cap).", DefaultValueFactory = _ => DefaultFps };
+    private static readonly Option<bool> stats = new("--stats") { Description = "Show the frame budget (frame time, draw calls, triangles, pass times) on screen and in the log." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats }) root.Add(o);
         return root;
     }
 
@@ -41,6 +44,11 @@ public static class CommandLine
         var shot = result.GetValue(screenshot);
         if (shot != null && string.IsNullOrWhiteSpace(shot)) return (null, "--screenshot needs a file path.");
         if (shot != null && result.GetValue(headless)) return (null, "--screenshot needs the window; leave out --headless.");
+        var dir = result.GetValue(dataDir);
+        if (dir != null && string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder.");
+        var rate = result.GetValue(fps);
+        if (rate is < 0 or (> 0 and < MinFps) or > MaxFps) return (null, $"--fps must be 0 (no cap) or {MinFps} to {MaxFps}, not {rate}.");
+        if (result.GetValue(stats) && result.GetValue(headless)) return (null, "--stats needs the window; leave out --headless.");
         var q = result.GetValue(quality);
         if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
         return (new LaunchOptions
@@ -48,13 +56,15 @@ public static class CommandLine
             FullScreen = result.GetValue(fullscreen),
             Width = w,
             Height = h,
-            DataDir = result.GetValue(dataDir),
+            DataDir = dir,
             Seed = result.GetValue(seed),
             Scene = name,
             Screenshot = shot,
             Frames = n,
             Headless = result.GetValue(headless),
             Quality = q,
+            Fps = rate,
+            Stats = result.GetValue(stats),
         }, null);
     }
 

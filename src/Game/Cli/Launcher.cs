@@ -5,20 +5,49 @@ namespace Scopehunt.Game.Cli;
 /// <summary>Starts the game the way the command line asked: in a window, for a screenshot, or headless.</summary>
 public static class Launcher
 {
-    public static int Run(LaunchOptions o, TextWriter output)
+    /// <summary>Exit code when the machine cannot run the game as asked (no display).</summary>
+    public const int EnvironmentError = 1;
+
+    public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
     {
+        errors ??= Console.Error;
+        var dataDir = AppPaths.DataDir(o.DataDir);
+        if (DataFolder.Prepare(dataDir) is { } why)
+        {
+            errors.WriteLine($"scopehunt: the data folder {dataDir} cannot be used: {why}.");
+            return CommandLine.UsageError;
+        }
+        if (o.Screenshot != null && ScreenshotProblem(o.Screenshot) is { } shotWhy)
+        {
+            errors.WriteLine($"scopehunt: the screenshot {o.Screenshot} cannot be saved: {shotWhy}.");
+            return CommandLine.UsageError;
+        }
+        if (!o.Headless && Display.WhyNoWindow() is { } noDisplay)
+        {
+            errors.WriteLine($"scopehunt: a display is needed to open the window, but {noDisplay}; --headless runs without one.");
+            return EnvironmentError;
+        }
         var runtimeOptions = new RuntimeOptions
         {
             Seed = o.Seed,
-            PreferencesPath = Path.Combine(AppPaths.DataDir(o.DataDir), "prefs.json"),
+            PreferencesPath = Path.Combine(dataDir, "prefs.json"),
             LogFile = LogFile(),
             LogToStandardError = false,
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
-        Directory.CreateDirectory(Path.GetDirectoryName(runtimeOptions.PreferencesPath)!);
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+    }
+
+    private static string? ScreenshotProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "it is not a valid path"; }
+        if (Directory.Exists(full)) return "it is a folder; give a file name";
+        var folder = Path.GetDirectoryName(full);
+        return folder == null ? null : DataFolder.Prepare(folder) is { } why ? $"its folder {folder} cannot be used: {why}" : null;
     }
 
     private static string? LogFile()
@@ -55,8 +84,10 @@ public static class Launcher
             Height = o.Height,
             FullScreen = o.FullScreen,
             ScreenshotFolder = AppPaths.PicturesDir(o.DataDir),
+            FrameRateCap = o.Fps,
         };
         using var host = new WindowHost(ro, wo);
+        host.Renderer.ShowStats = o.Stats;
         if (o.Screenshot != null)
         {
             var saved = host.RunAndScreenshot(o.Frames > 0 ? o.Frames : 3, o.Screenshot);

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+[assembly: CatalogueEntries(typeof(Scopehunt.Game.Content.PlayerRig))]
+
 namespace Scopehunt.Game.Content;
 
 /// <summary>
@@ -17,12 +19,10 @@ public static class PlayerRig
     /// <summary>Height of the camera's rest pose; standing still the bob holds the eye 0.3 above it, at 1.7 m.</summary>
     public const float EyeHeight = 1.4f;
 
+    internal static void Register() => Catalogue.Register(Path, Build);
+
     /// <summary>The registered template (built once per runtime).</summary>
-    public static GameObject Template()
-    {
-        if (!Resources.Exists(Path)) Resources.Register(Path, Build);
-        return Resources.Load(Path)!;
-    }
+    public static GameObject Template() => Catalogue.Get(Path);
 
     /// <summary>Places a copy of the rig at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static GameObject Spawn(Vector3 position, float yaw = 0f) =>
@@ -66,7 +66,7 @@ public static class PlayerRig
 
         var canvasObject = Child(root, "RigCanvas", Vector3.Zero);
         canvasObject.AddComponent<Canvas>().SortOrder = 0;
-        var overlay = ScopeOverlayUi.Build(canvasObject);
+        var overlay = ScopeOverlayUi.Build(canvasObject, scopeCamera);
         var aimMark = ScopeOverlayUi.BuildAimMark(canvasObject);
         var slider = ZoomSlider(canvasObject);
         var zoomText = ZoomText(canvasObject);

@@ -5,8 +5,8 @@ namespace Scopehunt.Game.Content;
 /// <summary>The scope overlay and aim mark as UI: the round lens picture centred, black bars filling the sides.</summary>
 public static class ScopeOverlayUi
 {
-    /// <summary>The overlay object the rifle shows while zoomed (built hidden).</summary>
-    public static UiImage Build(GameObject canvas)
+    /// <summary>The overlay object the rifle shows while zoomed (built hidden); while shown, <paramref name="view"/> draws only the lens square.</summary>
+    public static UiImage Build(GameObject canvas, Camera? view = null)
     {
         var go = PlayerRig.Child(canvas, "crossHairOwnUse", Vector3.Zero);
         var root = go.AddComponent<UiImage>();
@@ -18,6 +18,9 @@ public static class ScopeOverlayUi
         lens.Sprite = ScopeOverlay.Lens;
         lens.SizeDelta = new Vector2(1080f, 1080f);
         lens.RaycastTarget = false;
+        var clip = go.AddComponent<LensClip>();
+        clip.Lens = lens;
+        clip.View = view;
 
         // Bars from the lens edge to the screen edge, wide enough for any window shape.
         foreach (var (name, side) in new[] { ("LeftMask", -1f), ("RightMask", 1f) })
@@ -50,6 +53,46 @@ public static class ScopeOverlayUi
         mark.Color = Color.White;
         mark.RaycastTarget = false;
         return mark;
+    }
+
+    /// <summary>
+    /// Keeps the scope camera to the lens square while the overlay is up: the rest of the screen is black bars and
+    /// the lens picture's black corners, so drawing the scene there is wasted work.
+    /// </summary>
+    public sealed class LensClip : Component
+    {
+        public UiImage? Lens;
+        public Camera? View;
+        [NonSerialized] private Canvas? canvas;
+
+        protected override void OnEnable()
+        {
+            canvas = GetComponentInParent<Canvas>();
+            Apply();
+        }
+
+        protected override void OnLateUpdate() => Apply();
+
+        protected override void OnDisable()
+        {
+            if (View != null) View.ClipRect = null;
+        }
+
+        private void Apply()
+        {
+            if (View == null || Lens == null || canvas == null) return;
+            View.ClipRect = LensRect(Lens, canvas.ScaleFactor, Screen.Width, Screen.Height, View.Viewport);
+        }
+
+        /// <summary>The centred lens square as a rectangle of the camera's viewport (origin bottom left).</summary>
+        public static Rect LensRect(UiImage lens, float scale, int screenWidth, int screenHeight, Rect viewport)
+        {
+            var size = lens.SizeDelta * scale;
+            var centre = new Vector2(screenWidth / 2f, screenHeight / 2f) + lens.AnchoredPosition * scale;
+            float vx = viewport.X * screenWidth, vy = viewport.Y * screenHeight;
+            float vw = MathF.Max(1f, viewport.Width * screenWidth), vh = MathF.Max(1f, viewport.Height * screenHeight);
+            return new Rect((centre.X - size.X / 2f - vx) / vw, (centre.Y - size.Y / 2f - vy) / vh, size.X / vw, size.Y / vh);
+        }
     }
 
     private static void Stretch(UiElement e)

@@ -123,3 +123,41 @@ public class InputTests
         Assert.Equal(expectedX, RaylibInput.ApplyDeadZone(new Vector2(x, y)).X, 4);
     }
 }
+
+public class PointerCaptureTests
+{
+    [Fact]
+    public void EscapeFreesALockedPointerAndAClickInTheWindowTakesItBackWithoutFiring()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        input.CursorLocked = true;
+        host.Step();
+        Assert.True(input.PointerCaptured);
+
+        input.Hold(Key.Escape); host.Step();
+        input.Release(Key.Escape); host.Step();
+        Assert.False(input.PointerCaptured);
+        Assert.True(input.CursorLocked); // the scene still wants it
+        input.CursorLocked = true;       // a scene that repeats its wish does not undo the player's Escape
+        input.MoveMouse(new Vector2(40, 0)); host.Step();
+        Assert.Equal(0f, input.GetAxis("Mouse X")); // a free pointer does not aim
+
+        input.HoldMouse(0); host.Step();
+        Assert.True(input.PointerCaptured);
+        Assert.False(input.GetMouseButton(0));
+        Assert.False(input.GetButton("Fire1"));
+        host.Step();
+        Assert.False(input.GetButton("Fire1")); // held on from the capturing click: still not a shot
+        input.ReleaseMouse(0); host.Step();
+        input.HoldMouse(0); host.Step();
+        Assert.True(input.GetButton("Fire1")); // the next press fires
+
+        // Unlocking and locking again (a pause menu closing) captures at once.
+        input.ReleaseMouse(0);
+        input.Hold(Key.Escape); host.Step(); input.Release(Key.Escape); host.Step();
+        Assert.False(input.PointerCaptured);
+        input.CursorLocked = false; input.CursorLocked = true;
+        Assert.True(input.PointerCaptured);
+    }
+}

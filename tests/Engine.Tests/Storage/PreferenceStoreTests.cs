@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Scopehunt.Engine.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
@@ -61,6 +63,94 @@ public sealed class PreferenceStoreTests : IDisposable
         Prefs.SetInt("Coins", 5);
         host.Step();
         Assert.Contains("\"Coins\": 5", System.IO.File.ReadAllText(File));
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeValidJsonIsNotDamage()
+    {
+        System.IO.File.WriteAllBytes(File, [0xEF, 0xBB, 0xBF, .. "{\"Coins\": 12}"u8]);
+        using (Host()) Assert.Equal(12, Prefs.GetInt("Coins"));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    public static TheoryData<string, Action<string>> NotAPreferenceFile => new()
+    {
+        { "a link to /dev/zero", p => System.IO.File.CreateSymbolicLink(p, "/dev/zero") },
+        { "a FIFO", p => Assert.Equal(0, mkfifo(p, 0x1B6)) },
+        { "a folder", p => Directory.CreateDirectory(Path.Combine(p, "inside")) },
+        { "over the size limit", p => System.IO.File.WriteAllText(p, "{\"Coins\": 1" + new string(' ', PreferenceStore.MaxFileBytes) + "}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAPreferenceFile))]
+    public async Task OnlyARegularFileOfSaneSizeIsReadAnythingElseIsSetAsideOnce(string what, Action<string> make)
+    {
+        make(File);
+        var log = Path.Combine(dir, "log.txt");
+        var options = new RuntimeOptions { PreferencesPath = File, LogToStandardError = false, LogFile = log };
+        // Opening a FIFO or reading a device would never end: give the start a deadline instead of hanging.
+        var start = Task.Run(() =>
+        {
+            using var host = new HeadlessHost(options);
+            Assert.Equal(0, Prefs.GetInt("Coins"));
+            Prefs.SetInt("Coins", 7);
+            host.RunFrames(120);
+        });
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))) == start, $"the store hung on {what}");
+        await start;
+        Assert.Single(Directory.GetFileSystemEntries(dir, "prefs.json.bad-*"));
+        Assert.Contains("\"Coins\": 7", System.IO.File.ReadAllText(File));
+        var lines = System.IO.File.ReadAllLines(log);
+        Assert.Single(lines, l => l.Contains("damaged"));
+        Assert.DoesNotContain(lines, l => l.Contains("couldn't be saved"));
+    }
+
+    [Fact]
+    public void AFailingSaveIsLoggedOnceRetriedWithPausesAndSavedOnceItCanBe()
+    {
+        var blocker = Path.Combine(dir, "blocker");
+        System.IO.File.WriteAllText(blocker, "a file where the folder should be");
+        var path = Path.Combine(blocker, "prefs.json");
+        using var host = new HeadlessHost(new RuntimeOptions { PreferencesPath = path, LogToStandardError = false });
+        using var log = host.Runtime.Log.Capture();
+        for (int frame = 0; frame < 600; frame++) // ten seconds, a new value every frame
+        {
+            Prefs.SetInt("Coins", frame);
+            host.Step();
+        }
+        Assert.Single(log.Lines, l => l.Contains("couldn't be saved"));
+        Assert.True(host.Runtime.Prefs.SaveFailing);
+        Assert.Equal(599, Prefs.GetInt("Coins")); // nothing lost in memory
+
+        System.IO.File.Delete(blocker);
+        host.RunSeconds((float)PreferenceStore.MaxRetryDelay + 1);
+        Assert.False(host.Runtime.Prefs.SaveFailing);
+        Assert.Contains("\"Coins\": 599", System.IO.File.ReadAllText(path));
+        Assert.Single(log.Lines, l => l.Contains("are saved to") && l.Contains("again"));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfWritersKilledMidSaveAreRemovedAtStartButALiveWritersAreKept()
+    {
+        int dead = Enumerable.Range(200_000, 100_000).First(p => !Directory.Exists($"/proc/{p}"));
+        int live = Environment.ProcessId;
+        string Temp(string id) => Path.Combine(dir, $".prefs.json.{id}.tmp");
+        System.IO.File.WriteAllText(Temp(dead.ToString()), "{\"Coins\": 1");
+        System.IO.File.WriteAllText(Temp(live.ToString()), "{\"Coins\": 2");
+        var old = Temp("1"); // pid 1 is alive, but nobody takes minutes over one save
+        System.IO.File.WriteAllText(old, "{");
+        System.IO.File.SetLastWriteTimeUtc(old, DateTime.UtcNow - AtomicFile.StaleAfter - TimeSpan.FromSeconds(5));
+        System.IO.File.WriteAllText(Temp("notes"), "not a save of ours");
+        System.IO.File.WriteAllText(File, "{\"Coins\": 3}");
+
+        using (Host()) Assert.Equal(3, Prefs.GetInt("Coins"));
+        Assert.False(System.IO.File.Exists(Temp(dead.ToString())));
+        Assert.False(System.IO.File.Exists(old));
+        Assert.True(System.IO.File.Exists(Temp(live.ToString())));
+        Assert.True(System.IO.File.Exists(Temp("notes")));
     }
 
     [Fact]

@@ -16,12 +16,16 @@ public class GameProcessTests
         return dll;
     }
 
-    private static (int Code, string Out, string Err) RunGame(params string[] args)
+    private static (int Code, string Out, string Err) RunGame(params string[] args) => RunGameWith(null, args);
+
+    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "scopehunt-test-state");
+        if (display == "") psi.Environment.Remove("DISPLAY");
+        else if (display != null) psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -36,11 +40,69 @@ public class GameProcessTests
     [InlineData("--width", "10")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--quality", "9")]
+    [InlineData("--fps", "5")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "often")]
+    [InlineData("--data-dir", "")]
     public void A_bad_option_prints_one_line_and_exits_with_2(params string[] args)
     {
         var (code, _, err) = RunGame(args);
         Assert.Equal(2, code);
         Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    public static TheoryData<string, string> UnusableDataFolders()
+    {
+        var tmp = Directory.CreateTempSubdirectory("scopehunt-bad-data").FullName;
+        var file = Path.Combine(tmp, "a-file");
+        File.WriteAllText(file, "");
+        return new()
+        {
+            { file, "it is a file, not a folder" },
+            { "/dev/null", "it is a device, not a folder" },
+            { Path.Combine(file, "sub"), "is a file, not a folder" },
+            { Path.Combine(tmp, new string('n', 300)), "too long" },
+            { Path.Combine(tmp, string.Join('/', Enumerable.Repeat(new string('d', 200), 25))), "too long" },
+            { "/proc/scopehunt-data", "cannot be created" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void An_unusable_data_folder_is_named_in_one_line_with_the_reason_and_exit_2(string folder, string reason)
+    {
+        var (code, _, err) = RunGame("--headless", "--frames", "1", "--data-dir", folder);
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(folder, line);
+        Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void A_screenshot_whose_folder_cannot_be_made_is_refused_before_the_window_opens()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("scopehunt-bad-shot").FullName, "a-file");
+        File.WriteAllText(file, "");
+        var (code, _, err) = RunGameWith("", "--screenshot", Path.Combine(file, "shot.png"));
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"folder {file} cannot be used", line);
+        Assert.Contains("a file, not a folder", line);
+    }
+
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":731", "is not running")]
+    [InlineData("nonsense", "is not a display name")]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1(string display, string reason)
+    {
+        var data = Directory.CreateTempSubdirectory("scopehunt-data").FullName;
+        var (code, _, err) = RunGameWith(display, "--frames", "3", "--data-dir", data);
+        Assert.Equal(1, code); // a crash in the window library would be 139
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("a display is needed", line);
+        Assert.Contains(reason, line);
+        Assert.Contains("--headless", line);
     }
 
     [Fact]

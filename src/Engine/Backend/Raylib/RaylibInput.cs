@@ -41,9 +41,9 @@ internal sealed class RaylibInput : IInputBackend
 
     private void ApplyCursor()
     {
-        if (input.CursorLocked != appliedLock)
+        if (input.PointerCaptured != appliedLock)
         {
-            appliedLock = input.CursorLocked;
+            appliedLock = input.PointerCaptured;
             if (appliedLock) RL.DisableCursor();
             else
             {

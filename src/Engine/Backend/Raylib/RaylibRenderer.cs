@@ -36,6 +36,15 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
+    /// <summary>Sky after the opaque scene, depth tested without writing depth, so it fills only what nothing covers.</summary>
+    public bool SkyLast = true;
+
+    /// <summary>Honour <see cref="Camera.ClipRect"/>; off draws every camera's whole viewport.</summary>
+    public bool UseClipRects = true;
+
+    /// <summary>Per-pass times, filled while <see cref="RenderStats.TimePasses"/> is on.</summary>
+    public readonly RenderStats Stats = new();
+
     private struct DrawItem
     {
         public Engine.Mesh Mesh;
@@ -77,6 +86,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, RlColor.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            Stats.Mark(RenderPass.Effects);
         }
         RenderTarget.TrimPool(release);
     }
@@ -114,6 +124,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             RenderTarget.ReleaseTemporary(src);
             if (dst != null) src = dst;
         }
+        Stats.Mark(RenderPass.Effects);
         current = null;
     }
 
@@ -138,23 +149,41 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         cameraStamp++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(px.X, px.Y, px.W, px.H);
-        Clear(cam, px);
+        var area = ClipArea(cam, px);
+        Clear(cam, area);
+        bool clipped = area != px;
+        if (clipped)
+        {
+            // pixels outside the clip are covered by something opaque on top: leave them untouched
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.X, area.Y, area.W, area.H);
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         float aspect = (float)px.W / px.H;
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(RaylibConvert.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip)));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(RaylibConvert.ViewMatrix(cam)));
-        if (cam.Clear == CameraClear.Sky && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox, px, aspect);
+        var sky = cam.Clear == CameraClear.Sky ? RenderSettings.Skybox : null;
+        if (sky != null && !SkyLast) DrawSky(cam, sky, px, aspect, false);
+        Stats.Mark(RenderPass.Clear);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        stateDepthWrite = stateCull = true;
         Rlgl.SetCullFace(0); // our front faces wind the other way after the mirror
         Collect(cam, aspect);
         opaque.Sort(byMaterial);
         foreach (var item in opaque) DrawItemNow(cam, item);
+        Stats.Mark(RenderPass.Opaque);
         DrawInstanced(cam, aspect);
+        Stats.Mark(RenderPass.Instanced);
+        if (sky != null && SkyLast)
+        {
+            DrawSky(cam, sky, px, aspect, true);
+            Stats.Mark(RenderPass.Sky);
+        }
         transparent.Sort(backToFront);
         foreach (var item in transparent) DrawItemNow(cam, item);
         DrawParticles(cam);
@@ -163,8 +192,26 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         SetState(BlendMode.Alpha, true, true);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
+        if (clipped) Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+        Stats.Mark(RenderPass.Transparent);
+    }
+
+    /// <summary>The part of <paramref name="px"/> the camera draws: its clip rectangle in pixels, rounded outward.</summary>
+    private (int X, int Y, int W, int H) ClipArea(Camera cam, (int X, int Y, int W, int H) px)
+    {
+        if (!UseClipRects || cam.ClipRect is not { } c) return px;
+        return ClipPixels(c, px);
+    }
+
+    internal static (int X, int Y, int W, int H) ClipPixels(Rect c, (int X, int Y, int W, int H) px)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(px.X + c.XMin * px.W), px.X, px.X + px.W);
+        int y0 = Math.Clamp((int)MathF.Floor(px.Y + c.YMin * px.H), px.Y, px.Y + px.H);
+        int x1 = Math.Clamp((int)MathF.Ceiling(px.X + c.XMax * px.W), x0, px.X + px.W);
+        int y1 = Math.Clamp((int)MathF.Ceiling(px.Y + c.YMax * px.H), y0, px.Y + px.H);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private static void Clear(Camera cam, (int X, int Y, int W, int H) px)
@@ -180,7 +227,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawSky(Camera cam, Material sky, (int X, int Y, int W, int H) px, float aspect)
+    // The quad sits on the far plane: depth tested after the opaque scene it fills only the pixels left clear.
+    private void DrawSky(Camera cam, Material sky, (int X, int Y, int W, int H) px, float aspect, bool depthTested)
     {
         var shader = res.ShaderOf(sky.ShaderDefinition, 0, false);
         SetSceneUniforms(cam, shader);
@@ -191,13 +239,11 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         shader.Set("u_camRight", tr.Right * (t * aspect));
         shader.Set("u_camUp", tr.Up * t);
         shader.Set("u_camForward", tr.Forward);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        SetState(BlendMode.Alpha, false, false);
+        if (depthTested) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         DrawMesh(res.Quad, shader.Material, Matrix4x4.Identity);
         DrawCalls++;
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Triangles += 2;
     }
 
     private void Collect(Camera cam, float aspect)
@@ -450,6 +496,12 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         if (material != null) shader.Apply(material, res, false);
         shader.Set("u_texelSize", new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
         shader.Set("u_time", (float)runtime.Clock.GameTime);
+        var clip = BlitClip(destination);
+        if (clip is { } c)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(c.X, c.Y, c.W, c.H);
+        }
         bool blend = shader.Pass.Blend != BlendMode.Opaque;
         if (!blend) Rlgl.DisableColorBlend();
         else if (shader.Pass.Blend == BlendMode.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -458,8 +510,18 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         if (!blend) Rlgl.EnableColorBlend();
         else if (shader.Pass.Blend == BlendMode.Additive) EndBlendMode();
         EndShaderMode();
+        if (clip != null) Rlgl.DisableScissorTest();
         shader.BoundMaterial = null;
         End(into);
+    }
+
+    // An effect of a clipped camera works on the clipped part only.
+    private (int X, int Y, int W, int H)? BlitClip(RenderTarget? destination)
+    {
+        if (!UseClipRects || current?.ClipRect is not { } c) return null;
+        if (destination != null) return ClipPixels(c, (0, 0, destination.Width, destination.Height));
+        int ow = output?.Width ?? GetScreenWidth(), oh = output?.Height ?? GetScreenHeight();
+        return ClipPixels(c, PixelRect(outputViewport, ow, oh));
     }
 
     void IGraphicsDevice.Release(RenderTarget target) => res.Release(target);

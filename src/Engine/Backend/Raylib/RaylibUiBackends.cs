@@ -1,6 +1,6 @@
 namespace Scopehunt.Engine.Backend.Raylib;
 
-/// <summary>Installs the window's input, audio and UI drawing backends into a runtime once the window is open.</summary>
+/// <summary>Installs the window's input, audio, clipboard and UI drawing backends into a runtime once the window is open.</summary>
 internal static class RaylibUiBackends
 {
     public static void Install(Runtime runtime)
@@ -8,6 +8,7 @@ internal static class RaylibUiBackends
         var input = runtime.GetSystem<InputSystem>();
         input.Backend = new RaylibInput(input);
         runtime.GetSystem<UiSystem>().Renderer = new RaylibUiRenderer(runtime.Log);
+        if (runtime.Clipboard is MemoryClipboard) runtime.Clipboard = new RaylibClipboard();
         if (runtime.FindSystem<AudioSystemBase>() == null && Environment.GetEnvironmentVariable("SCOPEHUNT_NO_AUDIO") != "1")
             runtime.AddSystem(new AudioSystem(new RaylibAudioDevice(runtime.Log)));
     }

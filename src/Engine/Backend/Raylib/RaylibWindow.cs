@@ -6,8 +6,6 @@ namespace Scopehunt.Engine.Backend.Raylib;
 /// <summary>The one desktop window: opening, size, full screen, frame pacing and closing.</summary>
 internal static class RaylibWindow
 {
-    private static int appliedFps = int.MinValue;
-
     public static bool IsOpen { get; private set; }
 
     public static void Open(WindowOptions o)
@@ -27,15 +25,17 @@ internal static class RaylibWindow
             SetWindowSize(GetMonitorWidth(m), GetMonitorHeight(m));
             ToggleFullscreen();
         }
-        appliedFps = int.MinValue;
+        SetTargetFPS(0); // the host paces frames itself
     }
 
-    /// <summary>Frame pacing from the engine's target; vsync stays off so 1000 means 1000.</summary>
-    public static void ApplyTargetFrameRate(int fps)
+    /// <summary>Refresh rate of the window's monitor in hertz; 0 when the system does not say.</summary>
+    public static int RefreshRate => GetMonitorRefreshRate(GetCurrentMonitor());
+
+    /// <summary>Waits for the monitor's refresh at each swap, where the driver honours it.</summary>
+    public static void SetVsync(bool on)
     {
-        if (fps == appliedFps) return;
-        SetTargetFPS(fps <= 0 ? 0 : fps);
-        appliedFps = fps;
+        if (on) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     public static bool CloseRequested => WindowShouldClose();

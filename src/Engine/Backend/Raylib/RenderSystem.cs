@@ -22,6 +22,37 @@ public sealed class RenderSystem : EngineSystem
     public int DrawCalls => renderer?.DrawCalls ?? 0;
     public int Triangles => renderer?.Triangles ?? 0;
 
+    /// <summary>Sky after the opaque scene (on by default; off is the older order, kept for comparisons).</summary>
+    public bool SkyLast
+    {
+        get => renderer?.SkyLast ?? true;
+        set { if (renderer != null) renderer.SkyLast = value; }
+    }
+
+    /// <summary>Cameras draw only their <see cref="Camera.ClipRect"/> (on by default; off for comparisons).</summary>
+    public bool UseClipRects
+    {
+        get => renderer?.UseClipRects ?? true;
+        set { if (renderer != null) renderer.UseClipRects = value; }
+    }
+
+    /// <summary>Per-pass times of the last frame (timed only while <see cref="ShowStats"/> or its own switch is on).</summary>
+    public RenderStats? Stats => renderer?.Stats;
+
+    /// <summary>The frame budget read-out: frame time, draw calls, triangles and pass times on screen, and once a second in the log.</summary>
+    public bool ShowStats
+    {
+        get => showStats;
+        set
+        {
+            showStats = value;
+            if (renderer != null) renderer.Stats.TimePasses = value;
+        }
+    }
+
+    private bool showStats;
+    private readonly StatsReadout readout = new();
+
     /// <summary>Full paths of the screenshots saved so far.</summary>
     public List<string> SavedScreenshots { get; } = new();
 
@@ -35,12 +66,14 @@ public sealed class RenderSystem : EngineSystem
     {
         res = new RaylibResources(Runtime.Log);
         renderer = new RaylibRenderer(Runtime, res);
+        renderer.Stats.TimePasses = showStats;
         Graphics.Device = renderer;
     }
 
     protected internal override void Render()
     {
         if (renderer == null) return;
+        renderer.Stats.BeginFrame();
         BeginDrawing();
         frameOpen = true;
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -50,10 +83,18 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void Present()
     {
         if (!frameOpen) return;
+        var stats = renderer!.Stats;
+        stats.Mark(RenderPass.Ui);
+        if (showStats)
+        {
+            if (readout.Add(stats, renderer.DrawCalls, renderer.Triangles)) Runtime.Log.Write(readout.Line);
+            readout.Draw();
+        }
         if (ScreenshotFolder != null && IsKeyPressed(KeyboardKey.F12))
             pending.Add((Path.Combine(ScreenshotFolder, $"scopehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), null));
         if (pending.Count > 0) TakeScreenshots();
         EndDrawing();
+        stats.Mark(RenderPass.Present);
         frameOpen = false;
     }
 

@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace Scopehunt.Engine;
+
+/// <summary>Makes a folder the game will write into, or says in a few words why it cannot be used.</summary>
+public static class DataFolder
+{
+    private const int PathMax = 4095, NameMax = 255;
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> (and its parents) and checks that a file can be written in it. Returns null
+    /// when it is usable, else the reason ("it is a file, not a folder", "the file system is read-only").
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) return "no folder was given";
+        if (folder.Contains('\0')) return "the name holds a NUL character";
+        string full;
+        try { full = Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "it is not a valid path"; }
+        if (Encoding.UTF8.GetByteCount(full) > PathMax) return $"the path is too long (over {PathMax} bytes)";
+        foreach (var part in full.Split(Path.DirectorySeparatorChar))
+            if (Encoding.UTF8.GetByteCount(part) > NameMax) return $"a name in the path is too long (over {NameMax} bytes)";
+
+        // The nearest part of the path that exists must be a folder.
+        for (var p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            var kind = FileKinds.Of(p, out _);
+            if (kind == FileKind.Missing) continue;
+            if (kind == FileKind.Directory) break;
+            return p == full ? $"it is {FileKinds.Describe(kind)}, not a folder" : $"{p} is {FileKinds.Describe(kind)}, not a folder";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".write-test.{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException) { return "permission denied"; }
+        catch (IOException e) when (e.HResult == 30) { return "the file system is read-only"; }
+        catch (IOException e) when (e.HResult == 28) { return "the disk is full"; }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return "it cannot be created there"; }
+        catch (IOException e) { return Reason(e.Message); }
+    }
+
+    // .NET messages end with " : 'path'"; the caller names the folder itself.
+    private static string Reason(string message)
+    {
+        int cut = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.').ToLowerInvariant();
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Scopehunt.Engine.Tests.Window;
+
+public class RenderOrderTests
+{
+    private static WindowHost Open() => new(new RuntimeOptions { LogToStandardError = false },
+        new WindowOptions { Width = 320, Height = 180, Hidden = true });
+
+    private static Texture Capture(WindowHost host)
+    {
+        Texture? shot = null;
+        host.Renderer.RequestScreenshot(null, t => shot = t);
+        host.Step();
+        return shot ?? throw new InvalidOperationException("no frame was captured");
+    }
+
+    // Fogged hills, a box, a half-transparent pane in front of the sky and a far box past most of the depth range.
+    private static Camera Valley()
+    {
+        RenderSettings.Reset();
+        RenderSettings.Fog = true;
+        RenderSettings.FogDensity = 0.01f;
+        RenderSettings.Skybox = RenderSettings.CreateGradientSky(Color.Blue, Color.White, Color.Grey);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.FarClip = 500f;
+        cam.Transform.Position = new Vector3(0, 2, 0);
+        var h = new float[33, 33];
+        for (int x = 0; x < 33; x++) for (int z = 0; z < 33; z++) h[x, z] = MathF.Sin(x * 0.4f) * 3f;
+        var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Terrain(h, 2f, (p, n) => Color.Green);
+        ground.Material = new Material("Lit");
+        ground.Transform.Position = new Vector3(-32, -4, 4);
+        foreach (var (at, size) in new[] { (new Vector3(3, 1, 12), 2f), (new Vector3(-60, 20, 480), 40f) })
+        {
+            var box = new GameObject("box").AddComponent<MeshRenderer>();
+            box.Mesh = Primitives.Box(size);
+            box.Material = new Material("Lit", Color.Red);
+            box.Transform.Position = at;
+        }
+        var pane = new GameObject("pane").AddComponent<MeshRenderer>();
+        pane.Mesh = Primitives.Box(new Vector3(4, 3, 0.1f));
+        pane.Material = new Material("UnlitTransparent", new Color(1f, 1f, 0f, 0.5f));
+        pane.Transform.Position = new Vector3(-3, 5, 14);
+        return cam;
+    }
+
+    /// <summary>Pixels inside (x0..x1, y0..y1) (rows top down) whose channels differ by more than 2.</summary>
+    private static int Differ(Texture a, Texture b, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * a.Width + x) * 4;
+                for (int c = 0; c < 3; c++)
+                    if (Math.Abs(a.Pixels[i + c] - b.Pixels[i + c]) > 2) { n++; break; }
+            }
+        return n;
+    }
+
+    [WindowFact]
+    public void The_sky_drawn_after_the_scene_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        var cam = Valley();
+        try
+        {
+            foreach (var (scale, effect) in new[] { (1f, false), (1f, true), (0.5f, true) })
+            {
+                QualitySettings.RenderScale = scale;
+                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
+                host.Renderer.SkyLast = false;
+                host.Step();
+                var first = Capture(host);
+                host.Renderer.SkyLast = true;
+                var last = Capture(host);
+                Assert.Equal(0, Differ(first, last, 0, 0, first.Width, first.Height));
+                Assert.True(Pixels.Count(last, 0, last.Width, Pixels.Reddish) > 50, $"scale {scale}, effect {effect}: the boxes show");
+                Assert.True(Pixels.Count(last, 0, last.Width, (r, g, b) => b > 150 && r < 150) > 1000, $"scale {scale}, effect {effect}: the sky shows");
+            }
+        }
+        finally { QualitySettings.Reset(); }
+    });
+
+    [WindowFact]
+    public void A_clipped_camera_draws_the_same_picture_inside_its_clip_and_nothing_outside() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        var cam = Valley();
+        var clip = new Rect(0.25f, 0.1f, 0.5f, 0.6f);
+        try
+        {
+            foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
+            {
+                QualitySettings.RenderScale = scale;
+                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
+                cam.ClipRect = null;
+                host.Step();
+                var whole = Capture(host);
+                cam.ClipRect = clip;
+                var part = Capture(host);
+                int w = whole.Width, h = whole.Height;
+                // the clip in rows top down; a pixel of margin for the rounding outward (two at half scale)
+                int m = scale < 1f ? 2 : 1;
+                int x0 = (int)(clip.XMin * w), x1 = (int)(clip.XMax * w), y0 = (int)((1 - clip.YMax) * h), y1 = (int)((1 - clip.YMin) * h);
+                Assert.Equal(0, Differ(whole, part, x0 + m, y0 + m, x1 - m, y1 - m));
+                int outside = 0;
+                for (int y = 0; y < h; y++)
+                    for (int x = 0; x < w; x++)
+                    {
+                        if (x >= x0 - m && x < x1 + m && y >= y0 - m && y < y1 + m) continue;
+                        int i = (y * w + x) * 4;
+                        if (part.Pixels[i] + part.Pixels[i + 1] + part.Pixels[i + 2] > 0) outside++;
+                    }
+                Assert.True(outside == 0, $"scale {scale}, effect {effect}: {outside} pixels drawn outside the clip");
+                host.Renderer.UseClipRects = false;
+                Assert.Equal(0, Differ(whole, Capture(host), 0, 0, w, h));
+                host.Renderer.UseClipRects = true;
+            }
+        }
+        finally { QualitySettings.Reset(); }
+    });
+}
