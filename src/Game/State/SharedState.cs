@@ -21,5 +21,6 @@ public static class SharedState
         LevelsHandler.isInfrared = false;
         ObjectiveHandler.instance = null;
         GoogleAdMobController.Instance = null;
+        DataWipe.Generation = 0;
     }
 }
