@@ -37,6 +37,9 @@ public static class Launcher
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
+        if (o.Environment is { } e) MM_Script.CheckEnv = e;
+        Services.ForMemory.DeveloperMode = o.Developer;
+        if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
         return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
     }
 

@@ -7,5 +7,7 @@ public static class GameplayScene
     {
         var root = new GameObject("Gameplay");
         root.Tag = "GameController";
+        var ground = Content.Environments.GameplayEnvironment.Build(root);
+        PlayerRig.Spawn(ground.PlayerStart);
     }
 }

@@ -22,5 +22,12 @@ public static class SharedState
         ObjectiveHandler.instance = null;
         GoogleAdMobController.Instance = null;
         DataWipe.Generation = 0;
+        AssetRefPrefabs.instance = null;
+        AssetRefObjectData.instance = null;
+        LoadEnvAssetRef.instance = null;
+        AssetRefLoader.ResetReported();
+        Game_Handler.instance = null;
+        DeviceKind.Type = DeviceType.Desktop;
+        ForMemory.DeveloperMode = false;
     }
 }

@@ -32,8 +32,8 @@ public static class DetailTextures
                 float u = (float)x / size, v = (float)y / size;
                 // grass: clumps of fine strands, lit tips and dark gaps
                 float clump = n.Tiled(u * 8f, v * 8f, 8);
-                float strand = n.Tiled(u * 64f, v * 22f, 64) * 0.5f + n.Tiled(u * 24f + 3f, v * 70f, 24) * 0.5f;
-                float grass = 0.5f + 0.28f * clump + 0.38f * strand;
+                float fine = n.Tiled(u * 128f, v * 128f, 128) * 0.6f + n.Tiled(u * 48f + 3f, v * 48f, 48) * 0.4f;
+                float grass = 0.5f + 0.25f * clump + 0.42f * fine;
                 // rock: layered grain with thin dark cracks
                 float grain = n.Tiled(u * 32f, v * 32f, 32) * 0.6f + n.Tiled(u * 96f, v * 96f, 96) * 0.4f;
                 float crack = 1f - MathF.Abs(n.Tiled(u * 6f + 11f, v * 6f, 6));

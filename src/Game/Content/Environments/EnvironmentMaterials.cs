@@ -11,6 +11,9 @@ public static class EnvironmentMaterials
     public const string SnowTerrain = "Materials/Terrain/Snow";
     public const string DesertTerrain = "Materials/Terrain/Desert";
 
+    /// <summary>Per-look materials of streamed scenery and of grass blades (drawn from both sides).</summary>
+    public const string Scenery = "Scenery", Blades = "Blades";
+
     public static readonly MaterialsStringSets Forest = Set("Materials/Forest/");
     public static readonly MaterialsStringSets Snow = Set("Materials/Snow/");
     public static readonly MaterialsStringSets Desert = Set("Materials/Desert/");
@@ -21,6 +24,7 @@ public static class EnvironmentMaterials
     public static void Register()
     {
         TerrainShader.Register();
+        FoliageShader.Register();
         if (Resources.Exists(ForestTerrain)) return;
         Resources.RegisterAsset(ForestTerrain, () => Terrain("Forest terrain", Detail(256), (78, 108, 44), (124, 126, 58), (110, 104, 94), (112, 84, 56), 1f));
         Resources.RegisterAsset(ForestTerrainLow, () => Terrain("Forest terrain (light)", Detail(64), (78, 108, 44), (124, 126, 58), (110, 104, 94), (112, 84, 56), 0.7f));
@@ -36,8 +40,9 @@ public static class EnvironmentMaterials
         // the four materials of a look share one palette picture
         Texture? shared = null;
         Texture Pal() => shared ??= palette();
-        foreach (var name in new[] { set.Darktree, set.Yellowtree, set.Greentree, set.Rock6B })
+        foreach (var name in new[] { set.Darktree, set.Yellowtree, set.Greentree, set.Rock6B, Scenery })
             Resources.RegisterAsset(set.Path + name, () => new Material("Lit") { Name = set.Path + name, MainTexture = Pal() });
+        Resources.RegisterAsset(set.Path + Blades, () => new Material(FoliageShader.Name) { Name = set.Path + Blades, MainTexture = Pal() });
     }
 
     private static Texture Detail(int size) => size >= 256 ? detailLarge.Value : detailSmall.Value;

@@ -84,8 +84,8 @@ public abstract class Land
         float rock = MathX.Clamp01(MathX.SmoothStep(0f, 1f, (steep - 0.14f) / 0.2f) + Outcrop(world.X, world.Z));
         float path = PathDistance(p);
         float dirt = MathX.Clamp01(1f - MathX.SmoothStep(0f, 1f, (path - 1.5f) / 3.5f));
-        dirt = MathF.Max(dirt, ClearingWeight(p) * MathX.Clamp01(noise.Fbm(x: p.X / 14f, y: p.Y / 14f, 3) * 1.6f - 0.35f));
-        float variation = MathX.Clamp01(0.5f + 0.6f * noise.Fbm(p.X / 70f + 40f, p.Y / 70f, 3));
+        dirt = MathF.Max(dirt, ClearingWeight(p) * MathX.Clamp01(noise.Fbm(p.X / 7f, p.Y / 7f, 3) * 2.4f - 0.9f));
+        float variation = MathX.Clamp01(0.5f + 0.45f * noise.Fbm(p.X / 70f + 40f, p.Y / 70f, 3));
         float moisture = MathX.Clamp01(0.5f + 0.7f * noise.Fbm(p.X / 230f - 12f, p.Y / 230f + 3f, 2));
         return new Color(rock, dirt * (1f - rock), variation, moisture);
     }
@@ -155,7 +155,7 @@ public sealed class ForestLand : Land
         return Pad(x, z, h, 2f + 0.2f * rolling);
     }
 
-    protected override float Outcrop(float x, float z) => MathX.Clamp01((noise.Ridged(x / 55f, z / 55f, 2) - 0.82f) * 4f);
+    protected override float Outcrop(float x, float z) => MathX.Clamp01((noise.Fbm(x / 45f + 13f, z / 45f, 3) - 0.38f) * 3f);
 }
 
 /// <summary>Desert hills: wide washes between terraced mesas with red-rock flanks and high ground at the edge.</summary>
@@ -197,5 +197,5 @@ public sealed class HillLand : Land
         return Pad(x, z, h, 1.5f + 0.3f * rolling);
     }
 
-    protected override float Outcrop(float x, float z) => MathX.Clamp01((noise.Ridged(x / 40f, z / 40f, 2) - 0.78f) * 3f);
+    protected override float Outcrop(float x, float z) => MathX.Clamp01((noise.Fbm(x / 38f - 7f, z / 38f, 3) - 0.3f) * 2.5f);
 }

@@ -22,51 +22,55 @@ public static class Scatter
 {
     public const float TileSize = 160f;
 
-    /// <summary>Builds the tiles under <paramref name="parent"/>; returns the renderers of each group.</summary>
-    public static (MeshRenderer[] Dark, MeshRenderer[] Green, MeshRenderer[] Rocks) BuildTiles(
-        GameObject parent, IReadOnlyList<Placed> placed, Material dark, Material green, Material rock, float colliderRange)
+    /// <summary>One tile: its centre, a merged mesh per group, and the colliders of its trunks and boulders (tile-local).</summary>
+    public sealed record Tile(Vector3 Centre, (ScatterGroup Group, Mesh Mesh)[] Meshes, (Vector3 At, float Radius, float Height)[] Trunks, (Vector3 At, float Radius)[] Boulders);
+
+    /// <summary>Merges the placed copies into tiles (pure data: safe off the main thread).</summary>
+    public static List<Tile> Prepare(IReadOnlyList<Placed> placed, float colliderRange)
     {
-        var groups = new[] { new List<MeshRenderer>(), new List<MeshRenderer>(), new List<MeshRenderer>() };
-        var materials = new[] { dark, green, rock };
+        var tiles = new List<Tile>();
         foreach (var tile in placed.GroupBy(p => TileOf(p.Position)).OrderBy(g => g.Key))
         {
             var centre = new Vector3((tile.Key.X + 0.5f) * TileSize, 0f, (tile.Key.Y + 0.5f) * TileSize);
-            var go = new GameObject($"Scenery {tile.Key.X},{tile.Key.Y}");
-            go.Transform.SetParent(parent.Transform, false);
-            go.Transform.LocalPosition = centre;
             var toTile = Matrix4x4.CreateTranslation(-centre);
-            foreach (var group in tile.GroupBy(p => p.Group))
+            var meshes = tile.GroupBy(p => p.Group).OrderBy(g => g.Key).Select(group =>
             {
                 var b = new MeshBuilder();
                 foreach (var p in group) b.AddMesh(p.Shape, p.World * toTile);
-                var child = new GameObject(group.Key.ToString());
-                child.Transform.SetParent(go.Transform, false);
-                var mr = child.AddComponent<MeshRenderer>();
-                mr.Mesh = b.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y}");
-                mr.Material = materials[(int)group.Key];
-                groups[(int)group.Key].Add(mr);
-            }
-            // Colliders for trunks and boulders where the hunting happens, so bullets and walkers stop on them.
-            foreach (var p in tile)
-            {
-                if (new Vector2(p.Position.X, p.Position.Z).Length() > colliderRange) continue;
-                var local = p.Position - centre;
-                if (p.TrunkRadius > 0f)
-                {
-                    var c = go.AddComponent<CapsuleCollider>();
-                    c.Radius = p.TrunkRadius;
-                    c.Height = p.TrunkHeight;
-                    c.Center = local + new Vector3(0f, p.TrunkHeight / 2f, 0f);
-                }
-                else if (p.RockRadius > 0f)
-                {
-                    var s = go.AddComponent<SphereCollider>();
-                    s.Radius = p.RockRadius;
-                    s.Center = local + new Vector3(0f, p.RockRadius * 0.3f, 0f);
-                }
-            }
+                return (group.Key, b.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y}"));
+            }).ToArray();
+            // colliders only where the hunting happens, so bullets and walkers stop on trunks and boulders
+            var near = tile.Where(p => new Vector2(p.Position.X, p.Position.Z).Length() <= colliderRange).ToList();
+            var trunks = near.Where(p => p.TrunkRadius > 0f).Select(p => (p.Position - centre, p.TrunkRadius, p.TrunkHeight)).ToArray();
+            var boulders = near.Where(p => p.TrunkRadius <= 0f && p.RockRadius > 0f).Select(p => (p.Position - centre, p.RockRadius)).ToArray();
+            tiles.Add(new Tile(centre, meshes, trunks, boulders));
         }
-        return (groups[0].ToArray(), groups[1].ToArray(), groups[2].ToArray());
+        return tiles;
+    }
+
+    /// <summary>Builds the tiles as nodes; returns them with the renderers of each group.</summary>
+    public static (List<Node> Nodes, MeshRenderer[] Dark, MeshRenderer[] Green, MeshRenderer[] Rocks) Build(
+        IReadOnlyList<Tile> tiles, Material dark, Material green, Material rock)
+    {
+        var groups = new[] { new List<MeshRenderer>(), new List<MeshRenderer>(), new List<MeshRenderer>() };
+        var materials = new[] { dark, green, rock };
+        var nodes = new List<Node>();
+        foreach (var t in tiles)
+        {
+            var parts = new List<object>();
+            foreach (var (group, mesh) in t.Meshes)
+            {
+                var mr = new MeshRenderer { Mesh = mesh, Material = materials[(int)group] };
+                groups[(int)group].Add(mr);
+                parts.Add(new Node(group.ToString(), mr));
+            }
+            foreach (var (at, radius, height) in t.Trunks)
+                parts.Add(new CapsuleCollider { Radius = radius, Height = height, Center = at + new Vector3(0f, height / 2f, 0f) });
+            foreach (var (at, radius) in t.Boulders)
+                parts.Add(new SphereCollider { Radius = radius, Center = at + new Vector3(0f, radius * 0.3f, 0f) });
+            nodes.Add(new Node($"Scenery {t.Centre.X:0},{t.Centre.Z:0}", parts.ToArray()) { Position = t.Centre });
+        }
+        return (nodes, groups[0].ToArray(), groups[1].ToArray(), groups[2].ToArray());
     }
 
     private static (int X, int Y) TileOf(Vector3 p) => ((int)MathF.Floor(p.X / TileSize), (int)MathF.Floor(p.Z / TileSize));

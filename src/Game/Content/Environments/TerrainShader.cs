@@ -56,7 +56,7 @@ public static class TerrainShader
             vec4 near = texture(_DetailTex, wp / _DetailScale);
             vec4 far = texture(_DetailTex, wp / (_DetailScale * 9.7) + vec2(0.37, 0.71));
             vec4 m = fragColor;
-            float vary = clamp(m.b + (far.a - 0.5) * 0.6, 0.0, 1.0);
+            float vary = clamp(m.b + (far.a - 0.5) * 0.35, 0.0, 1.0);
             vec3 grass = mix(_Grass.rgb, _GrassDry.rgb, clamp(vary * (1.3 - m.a), 0.0, 1.0));
             grass *= mix(1.0, 0.62 + 0.76 * near.r, _DetailStrength);
             vec3 rock = _Rock.rgb * mix(1.0, 0.58 + 0.84 * near.g, _DetailStrength) * (0.85 + 0.3 * far.g);
@@ -85,5 +85,66 @@ public static class TerrainShader
             UsesSceneLighting = true,
             Defaults = new Dictionary<string, object> { ["_DetailScale"] = 1.6f, ["_DetailStrength"] = 1f },
         });
+    }
+}
+
+/// <summary>
+/// Grass blades ("Foliage"): drawn from both sides and lit as if they faced the sky, so a blade seen from behind is
+/// not black; the palette picture and vertex colours give the colour.
+/// </summary>
+public static class FoliageShader
+{
+    public const string Name = "Foliage";
+
+    private const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 u_viewPos;
+        uniform vec4 u_fogColor;
+        uniform float u_fogDensity;
+        uniform int u_fogOn;
+        uniform vec3 u_sunDir;
+        uniform vec4 u_sunColor;
+        uniform vec4 u_ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float sun = max(-u_sunDir.y, 0.0) * 0.85;
+            vec3 c = albedo.rgb * (u_ambient.rgb + u_sunColor.rgb * sun);
+            if (u_fogOn != 0)
+            {
+                float d = length(fragPosition - u_viewPos) * u_fogDensity;
+                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public static void Register()
+    {
+        if (ShaderLibrary.Find(Name) != null) return;
+        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment) { CullBack = false }) { UsesSceneLighting = true });
     }
 }
