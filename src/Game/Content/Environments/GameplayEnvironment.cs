@@ -16,8 +16,8 @@ public static class GameplayEnvironment
         public float GroundHeight(float x, float z) => Ground.HeightAt(CheckEnv, x, z);
     }
 
-    /// <summary>Adds the environment's objects to the scene being built; <paramref name="root"/> is the scene's controller object.</summary>
-    public static Info Build(GameObject root)
+    /// <summary>Adds the environment's objects to the scene being built.</summary>
+    public static Info Build()
     {
         int env = MM_Script.CheckEnv;
         EnvironmentMaterials.Register();
@@ -61,7 +61,7 @@ public static class GameplayEnvironment
 
         var start = new Vector3(0f, Ground.HeightAt(env, 0f, 0f), 0f);
         new Node("Start floor", new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) }, new RemoveWhenTerrainArrives())
-        { Position = start }.Build(root.Transform);
+        { Position = start }.Build();
         return new Info(env, start);
     }
 
