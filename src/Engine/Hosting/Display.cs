@@ -25,10 +25,16 @@ public static class Display
                 : "DISPLAY is not set (the window needs X11; start XWayland)";
         }
         if (!TryParse(name, out var host, out int number)) return $"DISPLAY '{name}' is not a display name";
+        // The launcher checks and then the window host checks again: a display that answered once is taken as good.
+        if (answered == name) return null;
         var reach = Reach(host, number);
         if (reach != null) return $"the display '{name}' {reach}";
-        return Open(name);
+        var why = Open(name);
+        if (why == null) answered = name;
+        return why;
     }
+
+    private static string? answered;
 
     /// <summary>Splits "[host]:number[.screen]" (host empty or "unix" for a local socket).</summary>
     internal static bool TryParse(string name, out string host, out int number)
