@@ -18,6 +18,9 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running; create a host first.");
     public static bool HasCurrent => current != null;
 
+    /// <summary>Raised at the end of every runtime's construction (the game resets its statics here).</summary>
+    public static event Action<Runtime>? Created;
+
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
@@ -33,6 +36,7 @@ public sealed class Runtime : IDisposable
         Analytics = Options.Analytics ?? new RecordingAnalytics();
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
         current = this;
+        Created?.Invoke(this);
         // A kill by signal or an unhandled crash still saves what the last frame had not.
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
@@ -52,6 +56,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where named game events go (a JSON-lines file in the game, memory in tests); ready one frame after start.</summary>
     public IAnalytics Analytics { get; set; }
+
+    /// <summary>This runtime's light, sky and fog; reset at every scene switch.</summary>
+    public SceneRenderSettings RenderSettings { get; } = new();
+
+    /// <summary>Web addresses handed to the browser by this runtime (all of them, also when no browser opens).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>True when a browser should really be started for <see cref="Application.OpenUrl"/>.</summary>
+    public bool CanOpenBrowser { get; set; }
 
     /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
     public IClipboard Clipboard { get; set; }

@@ -8,12 +8,14 @@ public static class QualitySettings
 
     public static readonly IReadOnlyList<Preset> Presets = new Preset[]
     {
-        new("Very Low", 0.5f, 0.4f, 0.25f, 0.25f, 0),
-        new("Low", 0.65f, 0.55f, 0.45f, 0.4f, 0),
-        new("Medium", 0.8f, 0.7f, 0.65f, 0.6f, 0),
-        new("High", 1f, 0.85f, 0.85f, 0.8f, 0),
-        new("Very High", 1f, 1f, 1f, 1f, 0),
-        new("Ultra", 1f, 1.25f, 1f, 1f, 4),
+        // The settings screen offers the first three; even "Low" must look like a desktop game, so it trims
+        // resolution and distance gently rather than halving them.
+        new("Low", 0.75f, 0.6f, 0.5f, 0.5f, 0),
+        new("Medium", 0.9f, 0.8f, 0.75f, 0.75f, 0),
+        new("High", 1f, 0.95f, 0.95f, 0.9f, 0),
+        new("Very High", 1f, 1f, 1f, 0.95f, 0),
+        new("Ultra", 1f, 1f, 1f, 1f, 0),
+        new("Highest", 1f, 1.25f, 1f, 1f, 4),
     };
 
     public static IReadOnlyList<string> Names { get; } = Presets.Select(p => p.Name).ToArray();
@@ -87,6 +89,6 @@ public static class QualitySettings
         RenderScale = MathF.Min((float)width / Screen.Width, (float)height / Screen.Height);
     }
 
-    /// <summary>Back to the default preset, "Very High".</summary>
+    /// <summary>Back to the default preset, "Ultra".</summary>
     public static void Reset() => SetQualityLevel(4);
 }

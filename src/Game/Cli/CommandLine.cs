@@ -26,6 +26,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
         foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats }) root.Add(o);
+        foreach (var o in PlayOptions.All) root.Add(o);
         return root;
     }
 
@@ -51,6 +52,10 @@ public static class CommandLine
         if (result.GetValue(stats) && result.GetValue(headless)) return (null, "--stats needs the window; leave out --headless.");
         var q = result.GetValue(quality);
         if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
+        var (play, playError) = PlayOptions.Read(result);
+        if (play == null) return (null, playError);
+        // Choosing a level without a scene starts it.
+        if (name == null && play.Any) name = Scenes.BuildList.Gameplay;
         return (new LaunchOptions
         {
             FullScreen = result.GetValue(fullscreen),
@@ -65,6 +70,7 @@ public static class CommandLine
             Quality = q,
             Fps = rate,
             Stats = result.GetValue(stats),
+            Play = play,
         }, null);
     }
 

@@ -71,11 +71,7 @@ public static class PlayerRig
         var slider = ZoomSlider(canvasObject);
         var zoomText = ZoomText(canvasObject);
 
-        var rifles = new[]
-        {
-            Rifles.M24.Build(camObject),
-            Rifles.DSR50.Build(camObject),
-        };
+        var rifles = Rifles.RifleCatalogue.BuildAll(camObject);
         foreach (var gun in rifles)
         {
             gun.crossHairOwnUse = overlay;
@@ -88,7 +84,8 @@ public static class PlayerRig
         }
 
         // Desktop mice report many pixels a frame: a lower base keeps the open view steady and the scope fine.
-        aim.sensitivityX = aim.sensitivityY = 2f;
+        aim.sensitivityX = 2f * PlayerOptions.MouseSensitivity;
+        aim.sensitivityY = aim.sensitivityX * (PlayerOptions.InvertY ? -1f : 1f);
         mobile.TouchSensMult = 0.25f;
         aim.FPSmain = head;
         aim.FPSCamera = scopeCamera;

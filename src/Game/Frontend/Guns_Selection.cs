@@ -1,10 +1,213 @@
-using Scopehunt.Engine;
+using System.Globalization;
+using Scopehunt.Game.Content.Rifles;
 
 namespace Scopehunt.Game.Frontend;
 
-/// <summary>The gun shop. <see cref="g_no"/> is the rifle shown there and used in play.</summary>
+/// <summary>
+/// The gun shop: browse the ten rifles, buy locked ones with coins, pick one for play (<see cref="g_no"/>), and
+/// leave through the loading bar into play or back to the level list.
+/// </summary>
 public partial class Guns_Selection : Component
 {
-    /// <summary>Index of the chosen rifle, 0 … 9.</summary>
-    public static int g_no;
+    /// <summary>Index of the chosen rifle, 0 … 9 (kept in State/Choices, where rifle code reads it).</summary>
+    public static int g_no { get => Choices.Gun; set => Choices.Gun = value; }
+
+    public GameObject[] Gun_Model = Array.Empty<GameObject>();
+    public GameObject[] Gun_Specification = Array.Empty<GameObject>();
+    public GameObject[] Yellowbtn = Array.Empty<GameObject>();
+    public UiText? GunName;
+    public UiText? CashRequired;
+    public UiText? cash;
+    public GameObject? GunsBuy;
+    public GameObject? Selectbtn;
+    public GameObject? PurchasedText;
+    public GameObject? LowCashText;
+    public GameObject? GunsPrefebs;
+    public GameObject? loading;
+    public UiImage? loadingBar;
+    public UiText? loadingText;
+    public GameObject[] particels = Array.Empty<GameObject>();
+
+    [NonSerialized] private bool leaving;
+
+    private static int Count => RifleCatalogue.Count;
+
+    /// <summary>Rifle 0 is free; the others once their key holds 1.</summary>
+    public static bool IsOwned(int rifle) =>
+        rifle == 0 || (rifle is > 0 and < 10 && Prefs.GetInt(PrefKeys.Gun(rifle)) == 1);
+
+    protected override void OnStart()
+    {
+        // A rifle index from an older run that is out of range shows the free rifle.
+        if (g_no < 0 || g_no >= Count) g_no = 0;
+        if (cash != null) cash.Text = "$" + BalanceText();
+        ShowOnly(g_no);
+        // The shop opens on the rifle picked last, with its own name, price and buttons.
+        ShowState(g_no);
+        if (SystemInfo.SystemMemorySize < 4000)
+            foreach (var p in particels) p?.SetActive(false);
+        var ads = GoogleAdMobController.Instance;
+        if (ads == null) return;
+        ads.DestroyBannerAdMedium();
+        ads.ShowInterstitialAd();
+    }
+
+    public void Guns_Selected()
+    {
+        GunsPrefebs?.SetActive(true);
+        ShowState(g_no);
+        ClickSound.Play(ClickSound.Shop);
+    }
+
+    public void NextModleBtn()
+    {
+        GunZoomScript.instance?.Toggle_gun();
+        PurchasedText?.SetActive(false);
+        if (g_no < Count - 1) NextGun();
+        else
+        {
+            g_no = 0;
+            ShowOnly(0);
+            Playable(true);
+            SetPrice("");
+            GunCheck();
+        }
+        ClickSound.Play(ClickSound.Shop);
+    }
+
+    public void NextGun()
+    {
+        Show(g_no, false);
+        g_no++;
+        Show(g_no, true);
+        GunCheck();
+    }
+
+    public void PreviousModleBtn()
+    {
+        PurchasedText?.SetActive(false);
+        GunZoomScript.instance?.Toggle_gun();
+        if (g_no <= 0)
+        {
+            g_no = Count - 1;
+            ShowOnly(g_no);
+            GunCheck();
+        }
+        else PreviousGuns();
+        ClickSound.Play(ClickSound.Shop);
+    }
+
+    public void PreviousGuns()
+    {
+        Show(g_no, false);
+        g_no--;
+        Show(g_no, true);
+        GunCheck();
+        if (g_no == 0)
+        {
+            Playable(true);
+            SetPrice("");
+        }
+    }
+
+    public void Select_Gun(int Gun)
+    {
+        if (Gun < 0 || Gun >= Count) return;
+        g_no = Gun;
+        GunZoomScript.instance?.Toggle_gun();
+        ShowOnly(g_no);
+        ShowState(g_no);
+        ClickSound.Play(ClickSound.Shop);
+    }
+
+    public void GunCheck()
+    {
+        if (IsOwned(g_no)) Playable(true);
+        else
+        {
+            Playable(false);
+            SetPrice(RifleCatalogue.PriceText(g_no));
+        }
+        if (GunName != null) GunName.Text = RifleCatalogue.Name(g_no);
+    }
+
+    public void buy_Guns()
+    {
+        int rifle = g_no;
+        int price = rifle is > 0 and < 10 ? RifleCatalogue.Price(rifle) : 0;
+        // An owned rifle is never sold twice: the coins stay where they are.
+        if (rifle is > 0 and < 10 && !IsOwned(rifle) && Balance() >= price)
+        {
+            Prefs.SetInt(PrefKeys.Coins, Balance() - price);
+            Prefs.SetInt(PrefKeys.Gun(rifle), 1);
+            if (cash != null) cash.Text = "$ " + BalanceText();
+            GunsBuy?.SetActive(false);
+            PurchasedText?.SetActive(true);
+            Selectbtn?.SetActive(true);
+            SetPrice("");
+        }
+        else LowCashText?.SetActive(true);
+        Invoke(nameof(textoff), 3f);
+        ClickSound.Play(ClickSound.Shop);
+    }
+
+    public void textoff()
+    {
+        PurchasedText?.SetActive(false);
+        LowCashText?.SetActive(false);
+    }
+
+    public void onSelect()
+    {
+        // The select button is hidden on locked rifles; keys and pads must not get past that either.
+        if (!IsOwned(g_no) || leaving) return;
+        leaving = true;
+        loading?.SetActive(true);
+        StartSequence(SceneLoadingBar.Run(BuildList.Gameplay, loadingBar, loadingText));
+    }
+
+    public void backButton()
+    {
+        if (leaving) return;
+        MM_Script.NextLevel = true;
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex - 1);
+    }
+
+    private static int Balance() => Prefs.GetInt(PrefKeys.Coins);
+
+    private static string BalanceText() => Balance().ToString(CultureInfo.InvariantCulture);
+
+    // Name, price text and buttons of the rifle on show.
+    private void ShowState(int rifle)
+    {
+        bool owned = IsOwned(rifle);
+        Playable(owned);
+        SetPrice(owned ? "" : RifleCatalogue.PriceText(rifle));
+        if (GunName != null) GunName.Text = RifleCatalogue.Name(rifle);
+    }
+
+    private void Playable(bool playable)
+    {
+        GunsBuy?.SetActive(!playable);
+        Selectbtn?.SetActive(playable);
+    }
+
+    private void SetPrice(string text)
+    {
+        if (CashRequired != null) CashRequired.Text = text;
+    }
+
+    private void ShowOnly(int rifle)
+    {
+        for (int i = 0; i < Gun_Model.Length; i++) Gun_Model[i]?.SetActive(i == rifle);
+        for (int i = 0; i < Gun_Specification.Length; i++) Gun_Specification[i]?.SetActive(i == rifle);
+        for (int i = 0; i < Yellowbtn.Length; i++) Yellowbtn[i]?.SetActive(i == rifle);
+    }
+
+    private void Show(int rifle, bool on)
+    {
+        if (rifle >= 0 && rifle < Gun_Model.Length) Gun_Model[rifle]?.SetActive(on);
+        if (rifle >= 0 && rifle < Gun_Specification.Length) Gun_Specification[rifle]?.SetActive(on);
+        if (rifle >= 0 && rifle < Yellowbtn.Length) Yellowbtn[rifle]?.SetActive(on);
+    }
 }

@@ -1,22 +1,230 @@
-using Scopehunt.Engine;
+using System.Collections;
+using System.Globalization;
 
 namespace Scopehunt.Game.Frontend;
 
-/// <summary>The main menu controller. Its statics carry the player's choices from scene to scene.</summary>
+/// <summary>
+/// The main menu controller: its panels, the balance, the player's choice of mode, variant and environment (kept
+/// in its statics from scene to scene), the links, the quit prompt and the ways into play.
+/// </summary>
 public partial class MM_Script : Component
 {
+    // The choices live in State/Choices so that rifle and mission code need not reach into the menu.
+
     /// <summary>1 forest, 2 snow, 3 mountain, 4 rainy; 0 none chosen.</summary>
-    public static int CheckEnv = 1;
+    public static int CheckEnv { get => Choices.Environment; set => Choices.Environment = value; }
 
     /// <summary>1 dinosaurs, 2 safari, 5 survival.</summary>
-    public static int CheckMode = 5;
+    public static int CheckMode { get => Choices.Mode; set => Choices.Mode = value; }
 
     /// <summary>0 standard, 3 timed, 4 limited ammunition.</summary>
-    public static int CheckModeMini;
+    public static int CheckModeMini { get => Choices.Variant; set => Choices.Variant = value; }
 
     /// <summary>Written to "Selection"; nothing changes it.</summary>
-    public static int index;
+    public static int index { get => Choices.Selection; set => Choices.Selection = value; }
 
     /// <summary>The next opening of the menu shows the level selection.</summary>
-    public static bool NextLevel;
+    public static bool NextLevel { get => Choices.NextLevel; set => Choices.NextLevel = value; }
+
+    public UiText? cash;
+    public GameObject? MainMenuPanel;
+    public GameObject? ModeSelectionpanel;
+    public GameObject? EnvSelection;
+    public GameObject? LevelSelection;
+    public GameObject? ExitPanel;
+    public GameObject? loading;
+    public UiImage? loadingBar;
+    public UiText? loadingText;
+    public GameObject[] particels = Array.Empty<GameObject>();
+
+    public string PrivacyUrl = FrontendLinks.Privacy;
+    public string MoreGamesUrl = FrontendLinks.MoreGames;
+    public string RateUrl = FrontendLinks.Rate;
+
+    protected override void OnCreate()
+    {
+        Time.TimeScale = 1f;
+        Global_Scripts.CurrLevelIndex = Prefs.GetInt(PrefKeys.CurrentMission);
+        if (cash != null) cash.Text = Prefs.GetInt(PrefKeys.Coins).ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnStart()
+    {
+        if (NextLevel)
+        {
+            MainMenuPanel?.SetActive(false);
+            LevelSelection?.SetActive(true);
+            NextLevel = false;
+        }
+        else
+        {
+            MainMenuPanel?.SetActive(true);
+            LevelSelection?.SetActive(false);
+            CheckModeMini = 0;
+        }
+        if (SystemInfo.SystemMemorySize < 4000)
+            foreach (var p in particels) p?.SetActive(false);
+        GoogleAdMobController.Instance?.RequestBannerAdTop(AdPosition.Top);
+    }
+
+    public void playbtn() => ModeSelectionpanel?.SetActive(true);
+
+    public void OnPlayButtonClicked()
+    {
+        Prefs.SetInt(PrefKeys.Selection, index);
+        MainMenuPanel?.SetActive(false);
+        ModeSelectionpanel?.SetActive(true);
+        ClickSound.Play(ClickSound.Menu);
+        MenuAnalytics.Menu("Play ");
+    }
+
+    public void SelectBtton()
+    {
+        Prefs.SetInt(PrefKeys.Selection, index);
+        MainMenuPanel?.SetActive(false);
+        LevelSelection?.SetActive(true);
+    }
+
+    public void Back()
+    {
+        MainMenuPanel?.SetActive(true);
+        LevelSelection?.SetActive(false);
+    }
+
+    public void OnBackToMain()
+    {
+        MainMenuPanel?.SetActive(false);
+        ModeSelectionpanel?.SetActive(true);
+        EnvSelection?.SetActive(false);
+        LevelSelection?.SetActive(false);
+        CheckEnv = 0;
+        CheckModeMini = 0;
+        ClickSound.Play(ClickSound.Menu);
+    }
+
+    public void ModeBackToMainMenu() => CheckModeMini = 0;
+
+    public void ModeSelection(int mode)
+    {
+        if (mode is 1 or 2) CheckMode = mode;
+        else CheckModeMini = mode;
+    }
+
+    public void SurvivalMode(int survival) => CheckMode = survival;
+
+    public void LoadEnv(int j)
+    {
+        CheckEnv = j;
+        GetComponent<MissionSelection>()?.CheckLevels();
+    }
+
+    public void OnOK()
+    {
+        AudioListener.Pause = true;
+        loading?.SetActive(true);
+        MainMenuPanel?.SetActive(false);
+        LevelSelection?.SetActive(false);
+        ClickSound.Play(ClickSound.Menu);
+        StartSequence(SceneLoadingBar.Run(BuildList.GamePlayStart, loadingBar, loadingText));
+    }
+
+    public void OnClickContinue()
+    {
+        loading?.SetActive(true);
+        Invoke(nameof(LoadTheScene), 10f);
+        ClickSound.Play(ClickSound.Menu);
+    }
+
+    public void OnClickNewGame()
+    {
+        loading?.SetActive(true);
+        ResetMission();
+        ClickSound.Play(ClickSound.Menu);
+        Invoke(nameof(LoadTheScene), 15f);
+    }
+
+    public void OnReset()
+    {
+        ResetMission();
+        ClickSound.Play(ClickSound.Menu);
+    }
+
+    private static void ResetMission()
+    {
+        Prefs.SetInt(PrefKeys.CurrentMission, 0);
+        Global_Scripts.CurrLevelIndex = 0;
+    }
+
+    public void LoadTheScene() => World.Scenes.LoadScene(5);
+
+    public void startScene() => World.Scenes.LoadScene(5);
+
+    public void GamePlay_Scene() => StartSequence(LoadPlayShortly());
+
+    private static IEnumerator LoadPlayShortly()
+    {
+        yield return Wait.Seconds(0.1f);
+        World.Scenes.LoadScene(5);
+    }
+
+    public void LoadStaticMode() => World.Scenes.LoadScene(BuildList.StaticMode);
+
+    public void OnExit()
+    {
+        ExitPanel?.SetActive(true);
+        ClickSound.Play(ClickSound.Menu);
+        MenuAnalytics.Menu("Exit ");
+        var ads = GoogleAdMobController.Instance;
+        if (ads == null) return;
+        ads.ShowInterstitialAd();
+        ads.DestroyBannerAdTop();
+        ads.RequestBannerAdMedium(AdPosition.BottomLeft);
+    }
+
+    public void OnClickNo()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        StartSequence(CloseExitPanel());
+        var ads = GoogleAdMobController.Instance;
+        if (ads == null) return;
+        ads.DestroyBannerAdMedium();
+        ads.RequestBannerAdTop(AdPosition.Top);
+    }
+
+    private IEnumerator CloseExitPanel()
+    {
+        yield return Wait.Seconds(0.4f);
+        ExitPanel?.SetActive(false);
+    }
+
+    public void OnClickYes()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        Application.Quit();
+        MenuAnalytics.Menu("Exit_Yes");
+    }
+
+    public void OnRateButtonClicked()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        MenuAnalytics.Menu("Rate ");
+    }
+
+    public void OnMoreButtonClicked()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        MenuAnalytics.Menu("More ");
+    }
+
+    public void Backtolevels() => MenuAnalytics.Menu("Weapon_Back");
+
+    public void OnClickPrivacy()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        Application.OpenUrl(PrivacyUrl);
+    }
+
+    public void MoreGames() => Application.OpenUrl(MoreGamesUrl);
+
+    public void RateUs() => Application.OpenUrl(RateUrl);
 }

@@ -20,6 +20,12 @@ public static class PrefKeys
     public const string ScreenResolutionHeight = "ScreenResolutionHeight";
     public const string ScreenResolutionCounter = "ScreenResolutionCounter";
 
+    // The desktop's own settings, beside the ones the game has always kept.
+    public const string MouseSensitivity = "MouseSensitivity";
+    public const string InvertY = "InvertY";
+    public const string FullScreen = "FullScreen";
+    public const string MasterVolume = "MasterVolume";
+
     /// <summary>"Gun1" … "Gun9": 1 when that rifle is owned. Rifle 0 is always owned and has no key.</summary>
     public static string Gun(int index) => index is >= 1 and <= 9
         ? "Gun" + index.ToString(System.Globalization.CultureInfo.InvariantCulture)

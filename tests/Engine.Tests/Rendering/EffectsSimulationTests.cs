@@ -132,7 +132,7 @@ public class EffectsSimulationTests
         try
         {
             QualitySettings.SetQualityLevel(0);
-            Assert.Equal(25, trees.DrawnCount);
+            Assert.Equal((int)(100 * QualitySettings.Presets[0].VegetationDensity), trees.DrawnCount);
             Assert.Equal(100, rocks.DrawnCount);
         }
         finally { QualitySettings.Reset(); }

@@ -32,7 +32,7 @@ public class PlayerRigTests
         Assert.Equal("StaticMode", World.ActiveScene.Name);
         var bridge = Bridge;
         Assert.Equal(M24.Name, bridge.CurrentGun!.Name);
-        Assert.Equal(2, bridge.Guns.Length);
+        Assert.Equal(RifleCatalogue.Count, bridge.Guns.Length);
         Assert.Same(bridge.CurrentGun, Gun.instance);
         Assert.NotNull(FPSController.instance);
         Assert.Equal("MainCamera", bridge.FPScamera!.Tag);
@@ -86,7 +86,7 @@ public class PlayerRigTests
         input.HoldMouse(1);
         host.Step();
         input.ReleaseMouse(1);
-        foreach (var powers in new[] { M24.Magnifications, DSR50.Magnifications })
+        foreach (var powers in RifleCatalogue.Entries.Take(3).Select(e => e.Definition.Magnifications))
         {
             var gun = Bridge.CurrentGun!;
             for (int step = 1; step < powers.Length + 2; step++)

@@ -1,0 +1,149 @@
+using System.Globalization;
+
+namespace Scopehunt.Game.Frontend;
+
+/// <summary>
+/// Settings: graphics quality (low, medium, high as presets 0, 1, 2), sound on or off, deleting all data, and the
+/// desktop's mouse sensitivity, inverted look, full screen and master volume. Stored choices apply at start.
+/// </summary>
+public class GameSettingS : Component
+{
+    public static readonly Color Chosen = Color.FromBytes(255, 160, 0);
+    public static readonly Color NotChosen = Color.FromBytes(170, 170, 170);
+
+    public GameObject? LowBtn, MediamBtn, HighBtn;
+    public GameObject? SoundOn, SoundOff;
+
+    public UiSlider? SensitivitySlider;
+    public UiText? SensitivityText;
+    public UiSlider? VolumeSlider;
+    public UiText? VolumeText;
+    public UiText? InvertText;
+    public UiText? FullScreenText;
+
+    [NonSerialized] private bool refreshing;
+
+    protected override void OnStart()
+    {
+        int q = Prefs.GetInt(PrefKeys.Quality);
+        if (q is >= 1 and <= 3) ApplyQuality(q - 1);
+        int s = Prefs.GetInt(PrefKeys.Sound);
+        if (s is 1 or 2) ApplySound(s == 2);
+        if (Prefs.GetInt(PrefKeys.SettingFirst) != 1) ApplyQuality(1);
+        AudioListener.Volume = PlayerOptions.Volume;
+        if (Prefs.HasKey(PrefKeys.FullScreen)) Screen.FullScreen = Prefs.GetInt(PrefKeys.FullScreen) == 1;
+        RefreshDesktop();
+    }
+
+    public void GraphicsSetting(int i)
+    {
+        if (i is < 0 or > 2) return;
+        ApplyQuality(i);
+        Prefs.SetInt(PrefKeys.SettingFirst, 1);
+        ClickSound.Play(ClickSound.Menu);
+    }
+
+    public void SoundOnOff(int i)
+    {
+        if (i is not (0 or 1)) return;
+        ApplySound(i == 0);
+        ClickSound.Play(ClickSound.Menu);
+    }
+
+    public void Highest() => QualitySettings.SetQualityLevel(5, true);
+
+    public void DelData()
+    {
+        DataWipe.DeleteAll();
+        World.Scenes.LoadScene(BuildList.Menu);
+    }
+
+    /// <summary>Lights the chosen quality and sound buttons in amber, the others grey, as their markers show.</summary>
+    public void ChangeButtonColor()
+    {
+        int q = Prefs.GetInt(PrefKeys.Quality), s = Prefs.GetInt(PrefKeys.Sound);
+        Tint(LowBtn, q == 1);
+        Tint(MediamBtn, q == 2);
+        Tint(HighBtn, q == 3);
+        Tint(SoundOn, s == 2);
+        Tint(SoundOff, s == 1);
+    }
+
+    public void SetMouseSensitivity(float percent)
+    {
+        if (refreshing) return;
+        int p = Math.Clamp((int)MathF.Round(percent), PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent);
+        Prefs.SetInt(PrefKeys.MouseSensitivity, p);
+        RefreshDesktop();
+    }
+
+    public void SetMasterVolume(float percent)
+    {
+        if (refreshing) return;
+        Prefs.SetInt(PrefKeys.MasterVolume, Math.Clamp((int)MathF.Round(percent), 0, 100));
+        AudioListener.Volume = PlayerOptions.Volume;
+        RefreshDesktop();
+    }
+
+    public void ToggleInvertY()
+    {
+        Prefs.SetInt(PrefKeys.InvertY, PlayerOptions.InvertY ? 0 : 1);
+        ClickSound.Play(ClickSound.Menu);
+        RefreshDesktop();
+    }
+
+    public void ToggleFullScreen()
+    {
+        Screen.FullScreen = !Screen.FullScreen;
+        Prefs.SetInt(PrefKeys.FullScreen, Screen.FullScreen ? 1 : 0);
+        ClickSound.Play(ClickSound.Menu);
+        RefreshDesktop();
+    }
+
+    // quality 0 low, 1 medium, 2 high: preset and marker, stored as 1 … 3
+    private void ApplyQuality(int quality)
+    {
+        QualitySettings.SetQualityLevel(quality, true);
+        Marker(LowBtn, quality == 0);
+        Marker(MediamBtn, quality == 1);
+        Marker(HighBtn, quality == 2);
+        Prefs.SetInt(PrefKeys.Quality, quality + 1);
+        ChangeButtonColor();
+    }
+
+    private void ApplySound(bool on)
+    {
+        Prefs.SetInt(PrefKeys.Sound, on ? 2 : 1);
+        AudioListener.Volume = PlayerOptions.Volume;
+        // The marker sits on the button that switches to the other state.
+        Marker(SoundOn, !on);
+        Marker(SoundOff, on);
+        ChangeButtonColor();
+    }
+
+    private void RefreshDesktop()
+    {
+        refreshing = true;
+        var inv = CultureInfo.InvariantCulture;
+        int sens = (int)MathF.Round(PlayerOptions.MouseSensitivity * 100f);
+        int vol = (int)MathF.Round(PlayerOptions.MasterVolume * 100f);
+        if (SensitivitySlider != null) SensitivitySlider.Value = sens;
+        if (SensitivityText != null) SensitivityText.Text = sens.ToString(inv) + "%";
+        if (VolumeSlider != null) VolumeSlider.Value = vol;
+        if (VolumeText != null) VolumeText.Text = vol.ToString(inv) + "%";
+        if (InvertText != null) InvertText.Text = PlayerOptions.InvertY ? "ON" : "OFF";
+        if (FullScreenText != null) FullScreenText.Text = Screen.FullScreen ? "FULL SCREEN" : "WINDOW";
+        refreshing = false;
+    }
+
+    private static void Marker(GameObject? button, bool on)
+    {
+        if (button != null && button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(on);
+    }
+
+    private static void Tint(GameObject? button, bool chosen)
+    {
+        var image = button?.GetComponent<UiImage>();
+        if (image != null) image.Color = chosen ? Chosen : NotChosen;
+    }
+}
