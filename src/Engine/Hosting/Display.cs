@@ -12,8 +12,27 @@ public static class Display
     /// <summary>How long a display may take to answer before it counts as absent.</summary>
     public static TimeSpan AnswerTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
+    private static Task<string?>? early;
+    private static string? earlyFor;
+
+    /// <summary>Starts <see cref="WhyNoWindow"/> on a worker, so its answer is ready by the time the window opens.</summary>
+    public static void BeginCheck()
+    {
+        if (early != null) return;
+        earlyFor = Environment.GetEnvironmentVariable("DISPLAY");
+        early = Task.Run(Check);
+    }
+
     /// <summary>Null when a window can be opened; else why not, in a few words ("DISPLAY is not set").</summary>
     public static string? WhyNoWindow()
+    {
+        var started = early;
+        early = null;
+        if (started != null && earlyFor == Environment.GetEnvironmentVariable("DISPLAY")) return started.GetAwaiter().GetResult();
+        return Check();
+    }
+
+    private static string? Check()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");

@@ -8,8 +8,18 @@ public static class ScopeOverlay
 {
     private const string LensPath = "ScopeOverlay/Lens", AimMarkPath = "ScopeOverlay/AimMark";
 
+    private const int LensSize = 1024;
+
+    // The lens is the same picture every time: drawn once a process, on a worker, from as early as the launcher asks;
+    // every runtime's texture reads the one pixel buffer (nothing writes to it after).
+    private static readonly Lazy<Task<byte[]>> lensPixels = new(() => Task.Run(() => DrawLens(LensSize).Pixels));
+
     /// <summary>A square picture: transparent inside the lens, black outside it (one per runtime, as the renderer owns its upload).</summary>
-    public static Texture Lens => Load(LensPath, () => DrawLens(1024));
+    public static Texture Lens => Load(LensPath, () =>
+        new Texture(LensSize, LensSize, lensPixels.Value.GetAwaiter().GetResult()) { Name = "ScopeLens", Repeat = false });
+
+    /// <summary>Starts drawing the lens picture in the background, so building the rig need not wait for it.</summary>
+    public static void Prepare() => _ = lensPixels.Value;
 
     public static Texture AimMark => Load(AimMarkPath, () => DrawAimMark(64));
 

@@ -46,12 +46,13 @@ internal sealed unsafe class RaylibFonts
         return set[i];
     }
 
-    // Rasterising is plain CPU work on the font files: it starts on a worker while the window opens (see Warm) and
-    // is shared by every window of the process; only the atlas upload belongs to a window's GL context.
-    private static readonly Lazy<Task<Prepared?>> prepared = new(() => Task.Run(Prepare));
+    // Rasterising is plain CPU work on the font files: it starts on a worker while the window opens (see Warm); the
+    // atlas upload belongs to the window's GL context. The window that takes the result owns it (its pixels go
+    // once uploaded), so a later window rasterises again.
+    private static Task<Prepared?>? pending;
 
     /// <summary>Starts rasterising the fonts in the background, so the first text drawn need not wait for it.</summary>
-    public static void Warm() => _ = prepared.Value;
+    public static void Warm() => pending ??= Task.Run(Prepare);
 
     private sealed class Prepared
     {
@@ -66,7 +67,9 @@ internal sealed unsafe class RaylibFonts
     private void Build()
     {
         built = true;
-        var p = prepared.Value.GetAwaiter().GetResult();
+        var task = pending ?? Task.Run(Prepare);
+        pending = null;
+        var p = task.GetAwaiter().GetResult();
         if (p == null)
         {
             log?.Write("No DejaVu font found: using raylib's built-in font.");
