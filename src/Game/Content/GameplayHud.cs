@@ -69,7 +69,7 @@ public static class GameplayHud
 
         // ---- tutorial (first level only) ----
         var gotIt = Button("TutorialClose", "GOT IT", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(260f, 76f), hud, nameof(GamePlay_GUI_Handler.CloseTutorial));
-        var tutorial = Panel("TutorialImg", new Vector2(980f, 560f),
+        var tutorial = Panel("TutorialImg", new Vector2(1320f, 620f), opaque: true,
             Title("HOW TO HUNT", UiTheme.Accent),
             new Node("Lines", Label(
                 "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nEsc: pause",
@@ -149,6 +149,7 @@ public static class GameplayHud
         hud.successNextButton = next.Button;
         hud.failedRestartButton = retry.Button;
         hud.pausedResumeButton = resume.Button;
+        hud.tutorialCloseButton = gotIt.Button;
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
@@ -166,9 +167,12 @@ public static class GameplayHud
         return new ButtonParts(node, button);
     }
 
-    private static Node Panel(string name, Vector2 size, params object[] children)
+    private static Node Panel(string name, Vector2 size, params object[] children) => Panel(name, size, false, children);
+
+    private static Node Panel(string name, Vector2 size, bool opaque, params object[] children)
     {
-        var node = new Node(name, new UiImage { Color = UiTheme.Panel }.At(Anchor.Center, Vector2.Zero, size));
+        var color = opaque ? new Color(0.05f, 0.06f, 0.07f, 0.97f) : UiTheme.Panel;
+        var node = new Node(name, new UiImage { Color = color }.At(Anchor.Center, Vector2.Zero, size));
         node.Add(new Node("Edge", new UiImage { Color = UiTheme.Accent }.At(Anchor.Top, Vector2.Zero, new Vector2(size.X, 4f))));
         foreach (var c in children) node.Add(c);
         return node;

@@ -33,6 +33,19 @@ public static class GameplayScene
 
         new Node("ObjectiveHandler", new ObjectiveHandler { players = players }).Build();
 
+        // The intro flight shows the hunting ground while the objective is read; accepting it hands over.
+        var introCamera = new Node("Camera1",
+            new Camera { Depth = 5f, FieldOfView = 50f, NearClip = 0.5f, FarClip = 1500f, CullingMask = ~(1 << PlayerRig.GunLayer) });
+        var statement = new StatementAnimals
+        {
+            Camera1 = introCamera,
+            player = players,
+            DinoCutscenepath = Cutscenes.DinoFolder,
+            SafariCutscenepath = Cutscenes.SafariFolder,
+        };
+        new Node("StatementAnimals", statement, new Node("Cutscene"), introCamera).Build();
+        ui.ObjectiveOk.OnClick.Add(statement, nameof(StatementAnimals.MissionStart));
+
         WireRig(ui.Hud, rig);
     }
 
@@ -50,6 +63,7 @@ public static class GameplayScene
             bridge.Guns = new[] { rifles[chosen] };
         }
         hud.ZoomText = PlayerRig.FindZoomText(rig);
+        hud.playerControls = rig.GetComponent<FPSInputController>();
         hud.CrossHair_Image = rig.Transform.FindDeep("simpleAim")?.GameObject;
         if (rig.Transform.FindDeep("MainCamera") is { } cam)
         {

@@ -29,7 +29,6 @@ public static class SharedState
         Gun.camDetachChk = false;
         Gun.SlowmoCounter = 0;
         bulletRayHit.Bullet_hitted = false;
-        DemoScene.Heights = null;
 
         // Key texts
         PlayerPrefValues.Mode = "Mode";
