@@ -43,6 +43,9 @@ public static class Launcher
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
+        Services.ForMemory.DeveloperMode = o.Developer;
+        // the environments' meshes are made on worker threads while the menus are up
+        if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
         void Apply(Runtime _) => o.Play.Apply();
         Runtime.Created += Apply;
