@@ -22,5 +22,6 @@ public static class SharedState
         ObjectiveHandler.instance = null;
         GoogleAdMobController.Instance = null;
         DataWipe.Generation = 0;
+        EscapeBack.HandledFrame = -1;
     }
 }

@@ -1,0 +1,17 @@
+namespace Scopehunt.Game.Frontend;
+
+/// <summary>Shows the level list of the chosen mode (dinosaurs, survival, or the safari list for the rest) and its title.</summary>
+public class LevelListSwitch : Component
+{
+    public GameObject? DinoList, SafariList, SurvivalList;
+    public UiText? Title;
+
+    protected override void OnUpdate()
+    {
+        int mode = MM_Script.CheckMode;
+        DinoList?.SetActive(mode == State.Modes.Dinosaurs);
+        SurvivalList?.SetActive(mode == State.Modes.Survival);
+        SafariList?.SetActive(mode != State.Modes.Dinosaurs && mode != State.Modes.Survival);
+        if (Title != null) Title.Text = MenuNames.Describe(mode, MM_Script.CheckModeMini, MM_Script.CheckEnv);
+    }
+}

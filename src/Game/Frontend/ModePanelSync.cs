@@ -1,0 +1,28 @@
+namespace Scopehunt.Game.Frontend;
+
+/// <summary>
+/// Keeps the lit mode card and the mode the menu holds in step when the panel opens, so Next always starts the
+/// mode the player sees: card i stands for <see cref="Modes"/>[i].
+/// </summary>
+public class ModePanelSync : Component
+{
+    public ModeSelection? Panel;
+    public int[] Modes = Array.Empty<int>();
+
+    [NonSerialized] private bool pending;
+
+    protected override void OnEnable() => pending = true;
+
+    protected override void OnUpdate()
+    {
+        if (!pending || Panel == null) return;
+        pending = false;
+        int card = Array.IndexOf(Modes, MM_Script.CheckMode);
+        if (card < 0)
+        {
+            card = 0;
+            MM_Script.CheckMode = Modes.Length > 0 ? Modes[0] : MM_Script.CheckMode;
+        }
+        Panel.ONClickButton(card);
+    }
+}
