@@ -31,19 +31,19 @@ public sealed class ScopeFrameBench : IBenchTool
         string? shots = args.Length > 4 ? args[4] : null;
 
         SharedState.ResetToProcessStart();
-        StaticModeScene.RaiseScopeAfterFrames = int.MaxValue; // the raiser only keeps the board under the crosshair
         using var host = new WindowHost(
             new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode },
             new WindowOptions { Width = w, Height = h, Title = "Scopehunt scope-frame bench" });
         host.Runtime.Clock.TargetFrameRate = 0;
         host.Runtime.GetSystem<InputSystem>().Backend = null; // no stray pointer from the virtual screen
+        ScopeRaiser.OnRangeLoad(host.Runtime, int.MaxValue); // the raiser only keeps the board under the crosshair
         Console.WriteLine($"Range frame bench at {w}x{h}, {rounds} rounds of {block} frames a path, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
 
         for (int i = 0; i < 60; i++) host.Step();
         bool ok = Compare(host, Unzoomed, "unzoomed", shots);
         TimePaths(host, Unzoomed, "unzoomed", block, rounds);
 
-        var raiser = World.FindObjectOfType<StaticModeScene.ScopeRaiser>()!;
+        var raiser = World.FindObjectOfType<ScopeRaiser>()!;
         raiser.AfterFrames = 1;
         var bridge = World.FindObjectOfType<GunHanddle>()!;
         bridge.Zoom();
@@ -52,7 +52,6 @@ public sealed class ScopeFrameBench : IBenchTool
         if (!bridge.CurrentGun.Zooming) Console.WriteLine("  (the scope did not come up: zoomed figures are not through the scope)");
         ok &= Compare(host, Zoomed, "zoomed", shots);
         TimePaths(host, Zoomed, "zoomed", block, rounds);
-        StaticModeScene.RaiseScopeAfterFrames = 0;
         return ok ? 0 : 1;
     }
 

@@ -18,6 +18,9 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running; create a host first.");
     public static bool HasCurrent => current != null;
 
+    /// <summary>Raised at the end of every runtime's construction (the game resets its statics here).</summary>
+    public static event Action<Runtime>? Created;
+
     public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
@@ -33,6 +36,7 @@ public sealed class Runtime : IDisposable
         Analytics = Options.Analytics ?? new RecordingAnalytics();
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
         current = this;
+        Created?.Invoke(this);
         // A kill by signal or an unhandled crash still saves what the last frame had not.
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }

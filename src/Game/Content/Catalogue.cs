@@ -21,7 +21,9 @@ public sealed class CatalogueEntriesAttribute(Type registrar) : Attribute
 /// </summary>
 public static class Catalogue
 {
+    [ProcessWide("names registered when the game loads")]
     private static readonly Dictionary<string, string> canonical = new(StringComparer.Ordinal);
+    [ProcessWide("names registered when the game loads")]
     private static bool registered;
 
     [ModuleInitializer]

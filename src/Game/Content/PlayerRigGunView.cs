@@ -11,6 +11,7 @@ public static class PlayerRigGunView
     /// <summary>Where the view sits behind the eyepiece, in the scope camera's space; every rifle sits with its eyecup just ahead of it.</summary>
     public static readonly Vector3 EyeOnScope = new(0.16f, -0.14f, 0.15f);
 
+    [ProcessWide("cache of a clip that never changes")]
     private static AnimatorController? controller;
 
     public static AnimatorController Controller => controller ??= BuildController();

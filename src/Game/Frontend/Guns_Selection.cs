@@ -9,8 +9,8 @@ namespace Scopehunt.Game.Frontend;
 /// </summary>
 public partial class Guns_Selection : Component
 {
-    /// <summary>Index of the chosen rifle, 0 … 9.</summary>
-    public static int g_no;
+    /// <summary>Index of the chosen rifle, 0 … 9 (kept in State/Choices, where rifle code reads it).</summary>
+    public static int g_no { get => Choices.Gun; set => Choices.Gun = value; }
 
     public GameObject[] Gun_Model = Array.Empty<GameObject>();
     public GameObject[] Gun_Specification = Array.Empty<GameObject>();

@@ -6,12 +6,17 @@ public class LevelListSwitch : Component
     public GameObject? DinoList, SafariList, SurvivalList;
     public UiText? Title;
 
+    [NonSerialized] private int shown = -1;
+
     protected override void OnUpdate()
     {
         int mode = MM_Script.CheckMode;
         DinoList?.SetActive(mode == State.Modes.Dinosaurs);
         SurvivalList?.SetActive(mode == State.Modes.Survival);
         SafariList?.SetActive(mode != State.Modes.Dinosaurs && mode != State.Modes.Survival);
-        if (Title != null) Title.Text = MenuNames.Describe(mode, MM_Script.CheckModeMini, MM_Script.CheckEnv);
+        int key = (mode * 10 + MM_Script.CheckModeMini) * 10 + MM_Script.CheckEnv;
+        if (Title == null || key == shown) return;
+        shown = key;
+        Title.Text = MenuNames.Describe(mode, MM_Script.CheckModeMini, MM_Script.CheckEnv);
     }
 }

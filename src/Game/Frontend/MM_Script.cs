@@ -9,20 +9,22 @@ namespace Scopehunt.Game.Frontend;
 /// </summary>
 public partial class MM_Script : Component
 {
+    // The choices live in State/Choices so that rifle and mission code need not reach into the menu.
+
     /// <summary>1 forest, 2 snow, 3 mountain, 4 rainy; 0 none chosen.</summary>
-    public static int CheckEnv = 1;
+    public static int CheckEnv { get => Choices.Environment; set => Choices.Environment = value; }
 
     /// <summary>1 dinosaurs, 2 safari, 5 survival.</summary>
-    public static int CheckMode = 5;
+    public static int CheckMode { get => Choices.Mode; set => Choices.Mode = value; }
 
     /// <summary>0 standard, 3 timed, 4 limited ammunition.</summary>
-    public static int CheckModeMini;
+    public static int CheckModeMini { get => Choices.Variant; set => Choices.Variant = value; }
 
     /// <summary>Written to "Selection"; nothing changes it.</summary>
-    public static int index;
+    public static int index { get => Choices.Selection; set => Choices.Selection = value; }
 
     /// <summary>The next opening of the menu shows the level selection.</summary>
-    public static bool NextLevel;
+    public static bool NextLevel { get => Choices.NextLevel; set => Choices.NextLevel = value; }
 
     public UiText? cash;
     public GameObject? MainMenuPanel;

@@ -24,5 +24,8 @@ public class ModePanelSync : Component
             MM_Script.CheckMode = Modes.Length > 0 ? Modes[0] : MM_Script.CheckMode;
         }
         Panel.ONClickButton(card);
+        // Keys and pads start on the lit card.
+        var ui = GameObject.Runtime.FindSystem<UiSystem>();
+        if (ui?.Focused != null && card < Panel.Buttons.Length) ui.Focused = Panel.Buttons[card].GetComponent<UiButton>();
     }
 }

@@ -85,7 +85,7 @@ public class FPSController : Component
         }
 
         float yawDelta = mouseDirection.X * sensitivityX * sensitivityXMult + noisedeltaX * breathHolderVal;
-        if (MM_Script.CheckMode == 5)
+        if (Choices.Mode == Modes.Survival)
         {
             // Survival keeps the hunter facing the arena: the target snaps back inside instead of turning on.
             if (minimumX <= rotationXtemp && rotationXtemp <= maximumX)

@@ -4,9 +4,9 @@ namespace Scopehunt.Game.Rifle;
 
 /// <summary>
 /// One rifle of the rig: its scope zoom (field-of-view steps, slider, zoom text, overlay), the aim sensitivity it
-/// hands to the aim controller, and its sway against the camera. Firing fields are here for the bolt and magazine.
+/// hands to the aim controller, and its sway against the camera; firing and the bullet camera are its other parts.
 /// </summary>
-public class Gun : bulletRayHit
+public partial class Gun : bulletRayHit
 {
     /// <summary>The rifle that started last, or was taken up last.</summary>
     public static Gun? instance;
@@ -111,9 +111,7 @@ public class Gun : bulletRayHit
 
     protected override void OnUpdate()
     {
-        // A destroyed bullet keeps its reference here, but it no longer exists: the slow motion must end.
-        bool noBullet = !bullet.IsAlive();
-        if (noBullet && Time.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
+        ResetShotTimeScale();
 
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
 
@@ -121,6 +119,8 @@ public class Gun : bulletRayHit
             FPSmotor.HideGun(!Zooming);
 
         if (clipPlayer == null || clipPlayer.IsDestroyed || !Active) return;
+
+        RifleStateStep();
 
         if (FPSmotor != null)
         {
@@ -231,21 +231,7 @@ public class Gun : bulletRayHit
 
     public void chkTrue() => gunviewChk = true;
 
-    /// <summary>Fires when ready; the bolt and magazine cycle lands with firing.</summary>
-    public void Shoot()
-    {
-    }
-
-    /// <summary>Drops the chambered round and the magazine and asks for a reload.</summary>
-    public void Reload()
-    {
-        if (gunState != 0) return;
-        AmmoIn = 0;
-        Clip = 0;
-        gunState = 3;
-    }
-
-    private void ShowScope(bool raised)
+    internal void ShowScope(bool raised)
     {
         mainSlider?.GameObject.SetActive(raised);
         crossHairOwnUse?.GameObject.SetActive(raised);

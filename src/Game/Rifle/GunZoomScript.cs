@@ -28,7 +28,7 @@ public class GunZoomScript : Component
     {
         Camera_Anim?.Play("zoomout");
         total_ui?.SetActive(true);
-        int shown = Guns_Selection.g_no;
+        int shown = Choices.Gun;
         if (shown < 0 || shown >= Gun_Model.Length) return;
         var turntable = Gun_Model[shown].GetComponent<AS_rotation>();
         if (turntable != null) turntable.Enabled = true;

@@ -1,15 +1,114 @@
 namespace Scopehunt.Game.Rifle;
 
 /// <summary>
-/// Tests ahead of a followed bullet and pays the struck zone. The rifle derives from it for its fields but
-/// runs none of its steps; the ray stages come with the bullet camera.
+/// Tests ahead of a followed bullet every physics step in three stages of shrinking reach: a bullet about to miss
+/// lets the bullet camera go; one about to strike pays the struck zone once and brings the deepest slow motion.
+/// The rifle derives from it for its fields but runs its own steps instead.
 /// </summary>
 public class bulletRayHit : Component
 {
-    /// <summary>The reward of the current shot has been paid.</summary>
+    /// <summary>The reward of the current shot has been paid; cleared when its bullet is gone.</summary>
     public static bool Bullet_hitted;
 
     public bool firstDetecte;
     public bool runningDetect;
     public bool hitTarget;
+
+    public const float FirstReach = 2000f, RunningReach = 30f, PayReach = 1f, SlowReach = 10f;
+
+    /// <summary>Zone tags in the order they are tested, with the texts and coins each pays.</summary>
+    public static readonly (string Tag, string Zone, string Score, int Coins)[] Rewards =
+    {
+        ("Head", "HEAD SHOT", "$1000", 1000),
+        ("Brain", "BRAIN SHOT", "$200", 200),
+        ("Heart", "HEART SHOT", "$150", 150),
+        ("Lungs", "LUNGS SHOT", "$150", 150),
+        ("Body", "BODY SHOT", "$500", 500),
+    };
+
+    private static readonly RaycastHit[] allHits = new RaycastHit[32];
+
+    protected override void OnStart() => Gun.camDetachChk = false;
+
+    protected override void OnFixedUpdate()
+    {
+        if (!follow.followChk) return;
+        if (!firstDetecte)
+        {
+            FirstStage();
+            if (!follow.followChk) return;
+        }
+        if (firstDetecte)
+        {
+            RunningStage();
+            if (!follow.followChk) return;
+        }
+        if (runningDetect) HittingStage();
+    }
+
+    /// <summary>Whether a collider is something a bullet can strike as a target.</summary>
+    public static bool IsTarget(Collider collider) => collider.GetComponent<AS_BulletHiter>() != null;
+
+    private bool Ahead(float reach, out RaycastHit hit) =>
+        Physics.Raycast(Transform.Position, Transform.Forward, out hit, reach);
+
+    private void FirstStage()
+    {
+        if (!Ahead(FirstReach, out var hit)) return;
+        if (IsTarget(hit.Collider)) firstDetecte = true;
+        else follow.followChk = false;
+    }
+
+    private void RunningStage()
+    {
+        if (!Ahead(RunningReach, out var hit)) return;
+        if (IsTarget(hit.Collider)) runningDetect = true;
+        else Miss();
+    }
+
+    private void HittingStage()
+    {
+        if (Ahead(PayReach, out _)) PayLastEntry();
+        if (!Ahead(SlowReach, out var hit)) return;
+        if (IsTarget(hit.Collider))
+        {
+            var detector = bulletDetector.instance;
+            if (detector.IsAlive()) detector!.slowMotionNow(0.015f, 400f);
+            hitTarget = true;
+        }
+        else Miss();
+    }
+
+    private static void Miss()
+    {
+        Gun.camDetachChk = true;
+        follow.followChk = false;
+    }
+
+    private void PayLastEntry()
+    {
+        int n = Physics.RaycastNonAlloc(Transform.Position, Transform.Forward, allHits, FirstReach);
+        if (n == 0 || Bullet_hitted) return;
+        string tag = allHits[n - 1].Collider.Tag;
+        foreach (var reward in Rewards)
+        {
+            if (reward.Tag != tag) continue;
+            Pay(reward.Zone, reward.Score, reward.Coins);
+            return;
+        }
+    }
+
+    /// <summary>Shows the reward, adds it to the level's tally and the stored coins, and blocks a second payment.</summary>
+    public static void Pay(string zone, string score, int coins)
+    {
+        var hud = GamePlay_GUI_Handler.instance;
+        if (hud.IsAlive())
+        {
+            hud!.ShowHit(zone, score);
+            hud.totaloins += coins;
+        }
+        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + coins);
+        if (hud.IsAlive()) hud!.hitText_Off();
+        Bullet_hitted = true;
+    }
 }

@@ -16,7 +16,7 @@ public static class DemoScene
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
     /// <summary>Heights of the last built terrain, [x, z] in metres.</summary>
-    public static float[,]? Heights { get; private set; }
+    public static float[,]? Heights { get; internal set; }
 
     public static void Build(Scene scene)
     {

@@ -12,7 +12,7 @@ public static class LevelProgress
         + PlayerPrefValues.Enviornment + environment.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The key of the mode, variant and environment chosen now.</summary>
-    public static string CurrentKey() => Key(MM_Script.CheckMode, MM_Script.CheckModeMini, MM_Script.CheckEnv);
+    public static string CurrentKey() => Key(Choices.Mode, Choices.Variant, Choices.Environment);
 
     /// <summary>
     /// Survival adds 1 to "SurvivalLevels" on every completion. Otherwise the current list's key becomes
@@ -20,7 +20,7 @@ public static class LevelProgress
     /// </summary>
     public static void OnLevelCompleted()
     {
-        if (MM_Script.CheckMode == Modes.Survival)
+        if (Choices.Mode == Modes.Survival)
         {
             Prefs.SetInt(PrefKeys.SurvivalLevels, Prefs.GetInt(PrefKeys.SurvivalLevels) + 1);
             return;

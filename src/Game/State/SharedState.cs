@@ -1,27 +1,59 @@
+using System.Runtime.CompilerServices;
+
 namespace Scopehunt.Game.State;
 
-/// <summary>Puts the shared statics back to their start-of-process values (tests and a fresh run need this).</summary>
+/// <summary>
+/// Puts every mutable static of the game back to its start-of-process value. Runs whenever a runtime is created (a
+/// new run, a test host), so nothing of one run leaks into the next. A test fails when a static is missing here:
+/// when you add one, add its reset below (or mark it <see cref="ProcessWideAttribute"/> if it must survive runs).
+/// </summary>
 public static class SharedState
 {
+    [ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Hooks the reset to every runtime before any exists.")]
+    internal static void HookRuntimeStart() => Runtime.Created += _ => ResetToProcessStart();
+
     public static void ResetToProcessStart()
     {
-        MM_Script.CheckEnv = 1;
-        MM_Script.CheckMode = 5;
-        MM_Script.CheckModeMini = 0;
-        MM_Script.index = 0;
-        MM_Script.NextLevel = false;
+        // Choices that cross scenes
+        Choices.Reset();
+
+        // Level flags and counters
         Global_Scripts.CurrLevelIndex = 0;
         Global_Scripts.GameStarted = false;
         Global_Scripts.timeOver = false;
-        Guns_Selection.g_no = 0;
-        GamePlay_GUI_Handler.instance = null;
+        DataWipe.Generation = 0;
+        LevelsHandler.isInfrared = false;
         GamePlay_GUI_Handler.bodycounts = 0;
         GamePlay_GUI_Handler.headcounts = 0;
+        Gun.camDetachChk = false;
+        Gun.SlowmoCounter = 0;
+        bulletRayHit.Bullet_hitted = false;
+        DemoScene.Heights = null;
+
+        // Key texts
+        PlayerPrefValues.Mode = "Mode";
+        PlayerPrefValues.Enviornment = "Enviornment";
+        PlayerPrefValues.RemaningTime = "remaningTime";
+
+        // Every published instance
+        Gun.instance = null;
+        GunZoomScript.instance = null;
+        FPSController.instance = null;
         LevelsHandler.instance = null;
-        LevelsHandler.isInfrared = false;
         ObjectiveHandler.instance = null;
+        GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
-        DataWipe.Generation = 0;
         EscapeBack.HandledFrame = -1;
+        bulletDetector.instance = null;
+        AS_ActionCamera.instance = null;
+        PracticeKillTarget.instance = null;
+
+        // The shot
+        DamageManager.KilledAnimal = 0;
+        follow.followChk = false;
+        follow.rotationChk = false;
+        camRAy.ignoreWalkThru = 0;
+        TimeScaleControl.ShotSlowMotion = false;
     }
 }

@@ -19,23 +19,18 @@ public class ScopeWindowTests
         OnOwnThread(() =>
         {
             SharedState.ResetToProcessStart();
-            StaticModeScene.RaiseScopeAfterFrames = 40;
-            try
             {
                 using var host = new WindowHost(
                     new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode },
                     new WindowOptions { Width = 1280, Height = 720 });
                 host.Runtime.GetSystem<InputSystem>().Backend = null; // no stray pointer from the virtual screen
+                ScopeRaiser.OnRangeLoad(host.Runtime, 40);
                 var saved = host.RunAndScreenshot(160, path);
                 Assert.NotNull(saved);
                 var gun = Gun.instance!;
                 Assert.True(gun.Zooming);
                 Assert.True(gun.crossHairOwnUse!.GameObject.ActiveInHierarchy);
                 Assert.False(FPSController.instance!.GunView!.Enabled);
-            }
-            finally
-            {
-                StaticModeScene.RaiseScopeAfterFrames = 0;
             }
         });
         Assert.True(new FileInfo(path).Length > 10_000);

@@ -22,8 +22,12 @@ public static class MenuArt
     public static readonly Palette Workshop = new(Color.FromBytes(10, 12, 14), Color.FromBytes(44, 40, 34), Color.FromBytes(110, 90, 60),
         Color.FromBytes(30, 28, 26), Color.FromBytes(22, 21, 20), Color.FromBytes(14, 14, 14), 0.2f, false, false, 0f);
 
+    [ProcessWide("cache of pictures that never change")]
     private static readonly Dictionary<(Palette, int, int), Texture> painted = new();
-    private static Texture? ring, padlock;
+    [ProcessWide("cache of a picture that never changes")]
+    private static Texture? ring;
+    [ProcessWide("cache of a picture that never changes")]
+    private static Texture? padlock;
 
     /// <summary>A white ring open at the top, for busy marks (tint it).</summary>
     public static Texture Ring => ring ??= Mask(64, (x, y) =>

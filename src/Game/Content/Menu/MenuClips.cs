@@ -5,6 +5,7 @@ namespace Scopehunt.Game.Content.Menu;
 /// <summary>The little motions of the menus: the chosen mode card breathing, and cards settling back.</summary>
 public static class MenuClips
 {
+    [ProcessWide("cache of a clip that never changes")]
     private static AnimatorController? modeButton;
 
     /// <summary>States "modebtnanim" (the chosen card swells a little and breathes) and "reverse" (back to rest).</summary>

@@ -3,6 +3,7 @@ namespace Scopehunt.Game.Content.Menu;
 /// <summary>The menus' sounds: a short dry click with a metallic tick on top, like a safety catch.</summary>
 public static class MenuSounds
 {
+    [ProcessWide("cache of a sound that never changes")]
     private static AudioClip? click;
 
     public static AudioClip Click => click ??= Synth.Clip("ButtonClick", Synth.FadeEdges(Synth.Mix(

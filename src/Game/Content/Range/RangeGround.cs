@@ -1,34 +1,35 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Content.Range;
 
-public static partial class StaticModeScene
+/// <summary>The practice range's terrain: a firing point on a low rise, a shallow valley of grass, side ridges and a backstop hill.</summary>
+public sealed class RangeGround
 {
     private const int Samples = 129;
     private const float Cell = 6.25f;
-    private static readonly Vector3 GroundOrigin = new(-400f, 0f, -150f);
+    private static readonly Vector3 Origin = new(-400f, 0f, -150f);
 
-    /// <summary>The terrain: a firing point on a low rise, a shallow valley of grass, side ridges and a backstop hill.</summary>
-    private static float[,] Ground()
+    public RangeGround()
     {
-        var heights = new float[Samples, Samples];
+        Heights = new float[Samples, Samples];
         for (int ix = 0; ix < Samples; ix++)
             for (int iz = 0; iz < Samples; iz++)
-                heights[ix, iz] = Relief(GroundOrigin.X + ix * Cell, GroundOrigin.Z + iz * Cell);
-
-        var go = new GameObject("Terrain");
-        go.Transform.Position = GroundOrigin;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Mesh = Primitives.Terrain(heights, Cell, GroundColour);
-        mr.Material = new Material("Lit") { Name = "Ground" };
-        var collider = go.AddComponent<TerrainCollider>();
-        collider.CellSize = Cell;
-        collider.Heights = heights;
-        return heights;
+                Heights[ix, iz] = Relief(Origin.X + ix * Cell, Origin.Z + iz * Cell);
     }
 
-    private static float Height(float[,] heights, float x, float z) =>
-        Primitives.SampleHeight(heights, Cell, x - GroundOrigin.X, z - GroundOrigin.Z);
+    /// <summary>Heights [x, z] in metres, sampled every cell from the south-west corner.</summary>
+    public float[,] Heights { get; }
+
+    /// <summary>Ground height at a world point.</summary>
+    public float HeightAt(float x, float z) => Primitives.SampleHeight(Heights, Cell, x - Origin.X, z - Origin.Z);
+
+    /// <summary>The terrain object: its mesh and a collider on the same heights.</summary>
+    public Node Terrain() => new("Terrain",
+        new MeshRenderer { Mesh = Primitives.Terrain(Heights, Cell, Colour), Material = new Material("Lit") { Name = "Ground" } },
+        new TerrainCollider { CellSize = Cell, Heights = Heights })
+    {
+        Position = Origin,
+    };
 
     private static float Relief(float x, float z)
     {
@@ -44,7 +45,7 @@ public static partial class StaticModeScene
         return MathX.LerpUnclamped(1.5f, h, pad);
     }
 
-    private static Color GroundColour(Vector3 p, Vector3 n)
+    private static Color Colour(Vector3 p, Vector3 n)
     {
         float steep = 1f - n.Y;
         float noise = 0.5f + 0.5f * MathF.Sin(p.X * 0.21f + MathF.Sin(p.Z * 0.13f) * 3f) * MathF.Cos(p.Z * 0.17f);

@@ -1,0 +1,29 @@
+namespace Scopehunt.Game.Animals;
+
+/// <summary>The attack trigger of a dangerous animal: the player entering it flashes the blood overlay and is wounded.</summary>
+public class damageGiver : Component
+{
+    public int DamageHealth = 10;
+    public GameObject? DamageImage;
+    public int DamageToGive;
+    public GameObject? HitFx;
+
+    protected override void OnCreate()
+    {
+        var controller = World.FindWithTag("GameController");
+        DamageImage = controller?.GetComponent<GamePlay_GUI_Handler>()?.BloodImage ?? GamePlay_GUI_Handler.instance?.BloodImage;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Write("Trigger " + other.Tag);
+        if (other.Tag != "Player") return;
+        DamageImage?.SetActive(true);
+        Invoke(nameof(HideImage), 1f);
+        other.GetComponent<DamageCharacter>()?.ApplyDamage(DamageHealth);
+    }
+
+    private void HideImage() => DamageImage?.SetActive(false);
+
+    protected override void OnDestroy() => Log.Write("Script was destroyed");
+}

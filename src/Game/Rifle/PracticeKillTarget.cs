@@ -1,0 +1,27 @@
+namespace Scopehunt.Game.Rifle;
+
+/// <summary>
+/// The practice range's stand-in for a level's kill target: K makes the next kill the one that completes the
+/// target, so the next shot at an animal rides the bullet camera. Zero means no target (no shot is followed).
+/// </summary>
+public class PracticeKillTarget : Component
+{
+    public static PracticeKillTarget? instance;
+
+    public int KillTarget;
+    public Key SetKey = Key.K;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnUpdate()
+    {
+        if (!Input.GetKeyDown(SetKey)) return;
+        KillTarget = DamageManager.KilledAnimal + 1;
+        GamePlay_GUI_Handler.instance?.KillTextChange();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}
