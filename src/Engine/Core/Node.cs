@@ -119,9 +119,5 @@ public sealed class Node
         }
     }
 
-    internal static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Transform.children) SetLayer(child.GameObject, layer);
-    }
+    internal static void SetLayer(GameObject go, int layer) => go.SetLayerRecursively(layer);
 }

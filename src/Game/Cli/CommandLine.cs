@@ -20,12 +20,14 @@ public static class CommandLine
     private static readonly Option<int?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
     private static readonly Option<int> fps = new("--fps") { Description = "Frames a second the window is paced to (0: no cap).", DefaultValueFactory = _ => DefaultFps };
+    private static readonly Option<bool> developer = new("--developer") { Description = "Developer tools on screen (the memory button)." };
     private static readonly Option<bool> stats = new("--stats") { Description = "Show the frame budget (frame time, draw calls, triangles, pass times) on screen and in the log." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer }) root.Add(o);
+        foreach (var o in PlayOptions.All) root.Add(o);
         return root;
     }
 
@@ -51,6 +53,10 @@ public static class CommandLine
         if (result.GetValue(stats) && result.GetValue(headless)) return (null, "--stats needs the window; leave out --headless.");
         var q = result.GetValue(quality);
         if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
+        var (play, playError) = PlayOptions.Read(result);
+        if (play == null) return (null, playError);
+        // Choosing a level without a scene starts it.
+        if (name == null && play.Any) name = Scenes.BuildList.Gameplay;
         return (new LaunchOptions
         {
             FullScreen = result.GetValue(fullscreen),
@@ -65,6 +71,8 @@ public static class CommandLine
             Quality = q,
             Fps = rate,
             Stats = result.GetValue(stats),
+            Play = play,
+            Developer = result.GetValue(developer),
         }, null);
     }
 

@@ -18,6 +18,7 @@ public static class GameScenes
         {
             var list = Main.ToList();
             if (!list.Any(s => s.Name == DemoScene.Name)) list.Add(DemoScene.Definition);
+            if (!list.Any(s => s.Name == GalleryScene.Name)) list.Add(GalleryScene.Definition);
             return list;
         }
     }

@@ -37,7 +37,20 @@ public static class Launcher
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
-        return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+        Services.ForMemory.DeveloperMode = o.Developer;
+        // the environments' meshes are made on worker threads while the menus are up
+        if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
+        // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
+        void Apply(Runtime _) => o.Play.Apply();
+        Runtime.Created += Apply;
+        try
+        {
+            return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+        }
+        finally
+        {
+            Runtime.Created -= Apply;
+        }
     }
 
     private static string? ScreenshotProblem(string path)

@@ -111,8 +111,9 @@ public sealed class RenderSystem : EngineSystem
                 {
                     var full = System.IO.Path.GetFullPath(path);
                     var dir = System.IO.Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (ExportImage(img, full))
+                    if (!string.IsNullOrEmpty(dir) && DataFolder.Prepare(dir) is { } why)
+                        Runtime.Log.Write($"Screenshot could not be saved: the folder {dir} cannot be used: {why}.");
+                    else if (ExportImage(img, full))
                     {
                         SavedScreenshots.Add(full);
                         Runtime.Log.Write($"Screenshot saved: {full}");

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Mission;
+
+/// <summary>Puts an animal on a free random target spot, shared by both placers.</summary>
+public static class SpotPlacer
+{
+    /// <summary>
+    /// Draws a spot; if it is taken, takes the first free one after it; past the end, draws again. Returns the spot
+    /// taken, or −1 when every spot is taken (the draw would never end).
+    /// </summary>
+    public static int TakeFreeSpot(int[] isallocated)
+    {
+        if (Array.IndexOf(isallocated, 0) < 0) return -1;
+        while (true)
+        {
+            int drawn = Rng.Range(0, isallocated.Length);
+            for (int i = drawn; i < isallocated.Length; i++)
+            {
+                if (isallocated[i] != 0) continue;
+                isallocated[i] = 1;
+                return i;
+            }
+        }
+    }
+
+    /// <summary>Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left.</summary>
+    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated)
+    {
+        int s = TakeFreeSpot(isallocated);
+        if (s < 0 || spots[s] is not { } spot)
+        {
+            Runtime.Current.Log.Write($"No free target spot left for {animal.Name}: {spots.Length} spots, all taken.");
+            return false;
+        }
+        animal.Transform.SetPositionAndRotation(OnGround(spot.Transform.Position), spot.Transform.Rotation);
+        return true;
+    }
+
+    /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
+    public static Vector3 OnGround(Vector3 p)
+    {
+        const float probe = 600f;
+        if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
+            return hit.Point;
+        return p;
+    }
+
+    /// <summary>The default layers, without the rifle's layer or the ray-only zone colliders.</summary>
+    public const int GroundMask = Physics.DefaultRaycastLayers;
+
+    /// <summary>The children of <paramref name="root"/> in child order.</summary>
+    public static GameObject?[] Children(Transform? root)
+    {
+        if (root == null) return Array.Empty<GameObject?>();
+        var list = new GameObject?[root.ChildCount];
+        for (int i = 0; i < list.Length; i++) list[i] = root.GetChild(i).GameObject;
+        return list;
+    }
+}
