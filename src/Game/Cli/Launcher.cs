@@ -27,11 +27,14 @@ public static class Launcher
             errors.WriteLine($"scopehunt: a display is needed to open the window, but {noDisplay}; --headless runs without one.");
             return EnvironmentError;
         }
+        var logFile = LogFile();
         var runtimeOptions = new RuntimeOptions
         {
             Seed = o.Seed,
             PreferencesPath = Path.Combine(dataDir, "prefs.json"),
-            LogFile = LogFile(),
+            LogFile = logFile,
+            // Analytics stay on this machine: JSON lines beside the log (in memory when there is no state folder).
+            Analytics = logFile == null ? null : new JsonLinesAnalytics(Path.Combine(Path.GetDirectoryName(logFile)!, "analytics.jsonl"), Log.Write),
             LogToStandardError = false,
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
