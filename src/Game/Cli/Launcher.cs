@@ -11,6 +11,12 @@ public static class Launcher
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
+        if (!o.Headless)
+        {
+            // both take tens of milliseconds and neither needs the other: let them run while the rest starts up
+            Display.BeginCheck();
+            Content.ScopeOverlay.Prepare();
+        }
         var dataDir = AppPaths.DataDir(o.DataDir);
         if (DataFolder.Prepare(dataDir) is { } why)
         {
