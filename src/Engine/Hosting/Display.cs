@@ -10,7 +10,7 @@ namespace Scopehunt.Engine;
 public static class Display
 {
     /// <summary>How long a display may take to answer before it counts as absent.</summary>
-    public static TimeSpan AnswerTimeout { get; set; } = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>Null when a window can be opened; else why not, in a few words ("DISPLAY is not set").</summary>
     public static string? WhyNoWindow()
