@@ -12,13 +12,14 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
+        var world = Content.Environments.GameplayEnvironment.Build();
         int mode = MM_Script.CheckMode;
         var list = LevelTables.For(mode);
 
         var ui = GameplayHud.Build();
         ui.Hud.kills = LevelTables.Targets(list);
 
-        var rig = PlayerRig.Spawn(Vector3.Zero);
+        var rig = PlayerRig.Spawn(world.PlayerStart);
         var players = new Node("players", new Node("Stand-in"), rig, new Node("Intro")).Build();
 
         var levels = new Node("LevelsHandler", new LevelsHandler

@@ -29,7 +29,6 @@ public static class SharedState
         Gun.camDetachChk = false;
         Gun.SlowmoCounter = 0;
         bulletRayHit.Bullet_hitted = false;
-        DemoScene.Heights = null;
 
         // Key texts
         PlayerPrefValues.Mode = "Mode";
@@ -56,5 +55,14 @@ public static class SharedState
         follow.rotationChk = false;
         camRAy.ignoreWalkThru = 0;
         TimeScaleControl.ShotSlowMotion = false;
+
+        // Streaming, dressing and the guard
+        AssetRefPrefabs.instance = null;
+        AssetRefObjectData.instance = null;
+        LoadEnvAssetRef.instance = null;
+        AssetRefLoader.ResetReported();
+        Game_Handler.instance = null;
+        DeviceKind.Type = DeviceType.Desktop;
+        ForMemory.DeveloperMode = false;
     }
 }
