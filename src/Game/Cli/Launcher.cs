@@ -11,6 +11,12 @@ public static class Launcher
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
+        if (!o.Headless)
+        {
+            // both take tens of milliseconds and neither needs the other: let them run while the rest starts up
+            Display.BeginCheck();
+            Content.ScopeOverlay.Prepare();
+        }
         var dataDir = AppPaths.DataDir(o.DataDir);
         if (DataFolder.Prepare(dataDir) is { } why)
         {
@@ -33,6 +39,8 @@ public static class Launcher
             Seed = o.Seed,
             PreferencesPath = Path.Combine(dataDir, "prefs.json"),
             LogFile = logFile,
+            // Links open the browser only for a player at the window, not for a screenshot or a headless run.
+            CanOpenBrowser = !o.Headless && o.Screenshot == null,
             // Analytics stay on this machine: JSON lines beside the log (in memory when there is no state folder).
             Analytics = logFile == null ? null : new JsonLinesAnalytics(Path.Combine(Path.GetDirectoryName(logFile)!, "analytics.jsonl"), Log.Write),
             LogToStandardError = false,

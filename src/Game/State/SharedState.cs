@@ -46,6 +46,7 @@ public static class SharedState
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
+        EscapeBack.HandledFrame = -1;
         bulletDetector.instance = null;
         AS_ActionCamera.instance = null;
         PracticeKillTarget.instance = null;

@@ -12,7 +12,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<(string? Path, Action<Texture>? Captured)> pending = new();
     private RaylibResources? res;
     private RaylibRenderer? renderer;
-    private bool frameOpen;
+    private bool frameOpen, firstShown;
 
     public override int Order => 0;
 
@@ -96,6 +96,13 @@ public sealed class RenderSystem : EngineSystem
         EndDrawing();
         stats.Mark(RenderPass.Present);
         frameOpen = false;
+        if (!firstShown)
+        {
+            firstShown = true;
+            // the start-up budget is judged by this line (the benchmark's start-up tool reads it)
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Runtime.Log.Write($"First frame shown {since.TotalMilliseconds:0} ms after the process started.");
+        }
     }
 
     private unsafe void TakeScreenshots()
