@@ -82,7 +82,7 @@ public sealed class MissionLevelBench : IBenchTool
                 if (playable < 0 && hud?.ObjectivePanel is { ActiveInHierarchy: true }) playable = load.Elapsed.TotalMilliseconds;
                 if (placed < 0 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is { Enabled: false }) placed = load.Elapsed.TotalMilliseconds;
             }
-            int animals = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)?._completed.Count ?? 0;
+            int animals = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)?._completed.Count(a => a != null) ?? 0;
             GamePlay_GUI_Handler.instance?.CloseTutorial();
             GamePlay_GUI_Handler.instance?.OnObjectiveOk();
             World.FindObjectOfType<StatementAnimals>()?.MissionStart();
