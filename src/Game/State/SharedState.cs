@@ -56,5 +56,8 @@ public static class SharedState
         follow.rotationChk = false;
         camRAy.ignoreWalkThru = 0;
         TimeScaleControl.ShotSlowMotion = false;
+
+        // Animals
+        PlayerLocator.ResetStatics();
     }
 }

@@ -109,6 +109,8 @@ public static class BodyParts
                 break;
             }
         }
+        spec.Zones.Add(ZoneBox.Along(leg.Upper, ZoneKind.Normal, leg.Hip, leg.Knee, look.Top * 1.8f, look.Top * 1.8f));
+        spec.Zones.Add(ZoneBox.Along(leg.Lower, ZoneKind.Normal, leg.Knee, leg.Ankle, look.Knee * 2.2f, look.Knee * 2.2f));
         spec.Legs.Add(leg);
     }
 
@@ -147,6 +149,7 @@ public static class BodyParts
         var back = Vector3.Normalize(from - Shapes.Bezier(from, mid, to, 0.2f));
         r[0] = new Ring(from + back * rBase * 0.5f, rBase * 0.85f, rBase * 0.85f * flat);
         part.Loft(r, segments, coat, Vector3.UnitX);
+        spec.Zones.Add(ZoneBox.Along(name, ZoneKind.Body, from, to, (rBase + rTop), (rBase + rTop) * flat));
         return part;
     }
 
