@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Quality preset 0..5; null keeps the engine's default.</summary>
     public int? Quality { get; init; }
+    /// <summary>Developer tools on screen.</summary>
+    public bool Developer { get; init; }
     /// <summary>Frame rate cap of the window; 0 lets it run as fast as it can.</summary>
     public int Fps { get; init; } = CommandLine.DefaultFps;
     /// <summary>Show the frame budget read-out.</summary>

@@ -11,6 +11,12 @@ public static class Launcher
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
+        if (!o.Headless)
+        {
+            // both take tens of milliseconds and neither needs the other: let them run while the rest starts up
+            Display.BeginCheck();
+            Content.ScopeOverlay.Prepare();
+        }
         var dataDir = AppPaths.DataDir(o.DataDir);
         if (DataFolder.Prepare(dataDir) is { } why)
         {
@@ -27,16 +33,24 @@ public static class Launcher
             errors.WriteLine($"scopehunt: a display is needed to open the window, but {noDisplay}; --headless runs without one.");
             return EnvironmentError;
         }
+        var logFile = LogFile();
         var runtimeOptions = new RuntimeOptions
         {
             Seed = o.Seed,
             PreferencesPath = Path.Combine(dataDir, "prefs.json"),
-            LogFile = LogFile(),
+            LogFile = logFile,
+            // Links open the browser only for a player at the window, not for a screenshot or a headless run.
+            CanOpenBrowser = !o.Headless && o.Screenshot == null,
+            // Analytics stay on this machine: JSON lines beside the log (in memory when there is no state folder).
+            Analytics = logFile == null ? null : new JsonLinesAnalytics(Path.Combine(Path.GetDirectoryName(logFile)!, "analytics.jsonl"), Log.Write),
             LogToStandardError = false,
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
+        Services.ForMemory.DeveloperMode = o.Developer;
+        // the environments' meshes are made on worker threads while the menus are up
+        if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
         void Apply(Runtime _) => o.Play.Apply();
         Runtime.Created += Apply;

@@ -27,7 +27,7 @@ public static class PlayOptions
 
     private static readonly Option<string?> mode = new("--mode") { Description = "Mode of a direct start: dinosaurs, safari or survival." };
     private static readonly Option<string?> variant = new("--variant") { Description = "Variant: standard, timed or limited (limited ammunition)." };
-    private static readonly Option<string?> env = new("--env") { Description = "Environment: forest, snow, mountain or rainy." };
+    private static readonly Option<string?> env = new("--env") { Description = "Environment: forest, snow, mountain or rainy (or 1 to 4)." };
     private static readonly Option<string?> level = new("--level") { Description = "Level number, from 1 (dinosaurs and survival: 30 levels, safari: 120)." };
     private static readonly Option<string?> gun = new("--gun") { Description = "Rifle number in the shop's order, 1 to 10." };
 
@@ -42,7 +42,10 @@ public static class PlayOptions
     {
         if (!Named(result.GetValue(mode), "--mode", Modes_, out var m, out var err)) return (null, err);
         if (!Named(result.GetValue(variant), "--variant", Variants, out var v, out err)) return (null, err);
-        if (!Named(result.GetValue(env), "--env", Envs, out var e, out err)) return (null, err);
+        // the environments may also be given by number, 1 to 4
+        var envText = result.GetValue(env);
+        if (envText is "1" or "2" or "3" or "4") envText = Envs[envText[0] - '1'].Name;
+        if (!Named(envText, "--env", Envs, out var e, out err)) return (null, err);
         int levels = LevelCount(m ?? MM_Script.CheckMode);
         if (!Number(result.GetValue(level), "--level", levels, out var l, out err)) return (null, err);
         if (!Number(result.GetValue(gun), "--gun", Rifles, out var g, out err)) return (null, err);

@@ -25,7 +25,7 @@ public partial class GamePlay_GUI_Handler
         Global_Scripts.timeOver = false;
         Show(ObjectivePanel, false);
         Show(Cfpanel, true);
-        FreePointer(false);
+        Hunting(true);
         var ui = Runtime.Current.FindSystem<UiSystem>();
         if (ui != null) ui.Focused = null;
     }
@@ -60,7 +60,7 @@ public partial class GamePlay_GUI_Handler
         MissionAnalytics.LevelEvent("GP_Success");
         if (Killsucces != null) Killsucces.Text = KillTarget.ToString(CultureInfo.InvariantCulture);
         if (TimeCounting.instance != null) TimeCounting.instance.timestop = true;
-        FreePointer(true);
+        Hunting(false);
         Focus(successNextButton);
     }
 
@@ -76,7 +76,7 @@ public partial class GamePlay_GUI_Handler
         OverlayAdverts();
         if (failCoinsText != null) failCoinsText.Text = totaloins.ToString(CultureInfo.InvariantCulture);
         MissionAnalytics.LevelEvent("GP_Fail");
-        FreePointer(true);
+        Hunting(false);
         Focus(failedRestartButton);
     }
 
@@ -104,7 +104,7 @@ public partial class GamePlay_GUI_Handler
         Show(pausedPanel, true);
         OverlayAdverts();
         MissionAnalytics.LevelEvent("GP_Pause");
-        FreePointer(true);
+        Hunting(false);
         Focus(pausedResumeButton);
     }
 
@@ -115,7 +115,7 @@ public partial class GamePlay_GUI_Handler
         Show(pausedPanel, false);
         MissionAnalytics.LevelEvent("GP_Resume");
         PlayAdverts();
-        FreePointer(false);
+        Hunting(true);
     }
 
     /// <summary>Back to level selection; at the last level, to the menu's main page.</summary>

@@ -70,7 +70,10 @@ public partial class GamePlay_GUI_Handler : Component
     public GameObject? ammoBox;
 
     /// <summary>The primary button of each panel, focused when it opens so Enter or the pad's south button works.</summary>
-    public UiButton? objectiveOkButton, successNextButton, failedRestartButton, pausedResumeButton;
+    public UiButton? objectiveOkButton, successNextButton, failedRestartButton, pausedResumeButton, tutorialCloseButton;
+
+    /// <summary>The player's controls: off while a panel is up, so a click on a button never fires the rifle.</summary>
+    public Component? playerControls;
 
     [NonSerialized] private LevelEnd end;
     [NonSerialized] private bool wasStart;
@@ -160,7 +163,10 @@ public partial class GamePlay_GUI_Handler : Component
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);
         if (remaningTime <= 0) timeEnd = true;
         else if (!timeEnd) InvokeRepeating(nameof(TimeChecker), 1f, 1f);
-        Focus(objectiveOkButton);
+        // The hunt waits for the objective; a HUD without one (the practice range) leaves the controls alone.
+        if (ObjectivePanel == null) return;
+        Hunting(false);
+        Focus(IsShown(TutorialImg) ? tutorialCloseButton : objectiveOkButton);
     }
 
     /// <summary>One second of the rainy-environment countdown.</summary>
@@ -181,7 +187,11 @@ public partial class GamePlay_GUI_Handler : Component
     }
 
     /// <summary>Hides the tutorial overlay.</summary>
-    public void CloseTutorial() => Show(TutorialImg, false);
+    public void CloseTutorial()
+    {
+        Show(TutorialImg, false);
+        if (IsShown(ObjectivePanel)) Focus(objectiveOkButton);
+    }
 
     // Escape and the pad's start button pause and resume; the panels' buttons do the rest.
     protected override void OnUpdate()
@@ -204,11 +214,12 @@ public partial class GamePlay_GUI_Handler : Component
         if (ui != null && button != null) ui.Focused = button;
     }
 
-    // A panel over the hunt frees the pointer for its buttons; going back to the hunt captures it again.
-    private static void FreePointer(bool free)
+    // A panel over the hunt frees the pointer for its buttons and holds the controls; the hunt takes both back.
+    private void Hunting(bool on)
     {
-        Input.CursorLocked = !free;
-        Input.CursorVisible = free;
+        if (playerControls != null) playerControls.Enabled = on;
+        Input.CursorLocked = on;
+        Input.CursorVisible = !on;
     }
 
     protected override void OnDestroy()

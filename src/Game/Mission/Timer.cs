@@ -34,6 +34,9 @@ public class Timer : Component
 
     protected override void OnEnable() => Box()?.SetActive(true);
 
+    // Until the mission runs the box shows the level's full time.
+    protected override void OnStart() => Show();
+
     protected override void OnDisable() => Box()?.SetActive(false);
 
     private GameObject? Box() => timerText?.Transform.Parent?.GameObject;
@@ -41,10 +44,7 @@ public class Timer : Component
     protected override void OnUpdate()
     {
         if (!Global_Scripts.GameStarted || Global_Scripts.timeOver) return;
-        // The display shows the time before this frame's step.
-        minutes = ((int)time / 60).ToString(CultureInfo.InvariantCulture);
-        seconds = MathF.Round(time % 60f).ToString(CultureInfo.InvariantCulture);
-        if (timerText != null) timerText.Text = minutes + ":" + seconds;
+        Show(); // the time before this frame's step
         time -= Time.DeltaTime;
         if (time < 10f && timerText != null) timerText.Color = warningColor;
         if (time <= 0f && !Global_Scripts.timeOver)
@@ -53,6 +53,13 @@ public class Timer : Component
             Timeup?.SetActive(true);
             GamePlay_GUI_Handler.instance?.Level_Failed();
         }
+    }
+
+    private void Show()
+    {
+        minutes = ((int)time / 60).ToString(CultureInfo.InvariantCulture);
+        seconds = MathF.Round(time % 60f).ToString(CultureInfo.InvariantCulture);
+        if (timerText != null) timerText.Text = minutes + ":" + seconds;
     }
 
     protected override void OnDestroy()

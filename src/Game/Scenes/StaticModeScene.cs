@@ -33,6 +33,7 @@ public static class StaticModeScene
         Place(ground, RangeProps.Wolf(), 260f, -14f, 60f);
         Place(ground, RangeProps.Stag(), 350f, 14f, 250f);
 
+        var kit = new RangeProps.Kit();
         var rng = new Random(4);
         for (int i = 0; i < 70; i++)
         {
@@ -40,13 +41,13 @@ public static class StaticModeScene
             float distance = 40f + rng.NextSingle() * 520f;
             // Keep the lanes to the boards open.
             if (MathF.Abs(bearing) < 34f && distance < 430f) bearing = MathF.CopySign(34f + rng.NextSingle() * 40f, bearing);
-            Place(ground, RangeProps.Tree(rng), distance, bearing, rng.NextSingle() * 360f);
+            Place(ground, RangeProps.Tree(rng, kit), distance, bearing, rng.NextSingle() * 360f);
         }
         for (int i = 0; i < 24; i++)
         {
             float bearing = (rng.NextSingle() * 2f - 1f) * 60f;
             float distance = 30f + rng.NextSingle() * 450f;
-            Place(ground, RangeProps.Rock(rng), distance, bearing, rng.NextSingle() * 360f, -0.15f);
+            Place(ground, RangeProps.Rock(rng, kit), distance, bearing, rng.NextSingle() * 360f, -0.15f);
         }
     }
 

@@ -29,7 +29,6 @@ public static class SharedState
         Gun.camDetachChk = false;
         Gun.SlowmoCounter = 0;
         bulletRayHit.Bullet_hitted = false;
-        DemoScene.Heights = null;
 
         // Key texts
         PlayerPrefValues.Mode = "Mode";
@@ -43,9 +42,11 @@ public static class SharedState
         LevelsHandler.instance = null;
         Scopehunt.Game.Mission.Timer.timemanager = null;
         TimeCounting.instance = null;
+        SpotPlacer.GroundHeight = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
+        EscapeBack.HandledFrame = -1;
         bulletDetector.instance = null;
         AS_ActionCamera.instance = null;
         PracticeKillTarget.instance = null;
@@ -56,6 +57,15 @@ public static class SharedState
         follow.rotationChk = false;
         camRAy.ignoreWalkThru = 0;
         TimeScaleControl.ShotSlowMotion = false;
+
+        // Streaming, dressing and the guard
+        AssetRefPrefabs.instance = null;
+        AssetRefObjectData.instance = null;
+        LoadEnvAssetRef.instance = null;
+        AssetRefLoader.ResetReported();
+        Game_Handler.instance = null;
+        DeviceKind.Type = DeviceType.Desktop;
+        ForMemory.DeveloperMode = false;
 
         // Animals
         PlayerLocator.ResetStatics();

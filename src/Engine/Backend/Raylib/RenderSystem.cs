@@ -12,7 +12,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<(string? Path, Action<Texture>? Captured)> pending = new();
     private RaylibResources? res;
     private RaylibRenderer? renderer;
-    private bool frameOpen;
+    private bool frameOpen, firstShown;
 
     public override int Order => 0;
 
@@ -96,6 +96,13 @@ public sealed class RenderSystem : EngineSystem
         EndDrawing();
         stats.Mark(RenderPass.Present);
         frameOpen = false;
+        if (!firstShown)
+        {
+            firstShown = true;
+            // the start-up budget is judged by this line (the benchmark's start-up tool reads it)
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Runtime.Log.Write($"First frame shown {since.TotalMilliseconds:0} ms after the process started.");
+        }
     }
 
     private unsafe void TakeScreenshots()
@@ -111,8 +118,9 @@ public sealed class RenderSystem : EngineSystem
                 {
                     var full = System.IO.Path.GetFullPath(path);
                     var dir = System.IO.Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (ExportImage(img, full))
+                    if (!string.IsNullOrEmpty(dir) && DataFolder.Prepare(dir) is { } why)
+                        Runtime.Log.Write($"Screenshot could not be saved: the folder {dir} cannot be used: {why}.");
+                    else if (ExportImage(img, full))
                     {
                         SavedScreenshots.Add(full);
                         Runtime.Log.Write($"Screenshot saved: {full}");

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 
-namespace Scopehunt.Engine.Tests.Window;
+namespace Scopehunt.TestSupport;
 
 /// <summary>The one thread every window test runs on: GLFW wants its window driven from a single thread.</summary>
-internal static class WindowThread
+public static class WindowThread
 {
     private static readonly BlockingCollection<(Action Work, TaskCompletionSource Done)> queue = new();
 

@@ -75,8 +75,9 @@ public class TOVA_MissionHandler : Component
             var animal = _completed[totalIndex];
             if (animal != null && !SpotPlacer.Place(animal, RandomPostions, isallocated))
             {
-                // Every spot is taken: keep the animal out of sight and stop placing.
-                animal.SetActive(false);
+                // Every spot is taken: this one goes, and placing stops rather than stacking animals.
+                totalIndex++;
+                World.Destroy(animal);
                 Finish();
                 return;
             }

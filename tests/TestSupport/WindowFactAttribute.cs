@@ -1,4 +1,6 @@
-namespace Scopehunt.Game.Tests.Rifle;
+using Xunit;
+
+namespace Scopehunt.TestSupport;
 
 /// <summary>A test that opens a real window; it runs only under the test script's virtual screen.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -1,7 +1,9 @@
-namespace Scopehunt.Engine.Tests.Window;
+using Scopehunt.Engine;
+
+namespace Scopehunt.TestSupport;
 
 /// <summary>Counts pixels of a captured frame (rows top to bottom).</summary>
-internal static class Pixels
+public static class Pixels
 {
     public static int Count(Texture t, int x0, int x1, Func<byte, byte, byte, bool> match)
     {

@@ -1,6 +1,6 @@
 using Scopehunt.Engine;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Content.Valley;
 
 /// <summary>The demo's panel: its button switches the fog, its slider sets the fog's density, and the readout follows.</summary>
 public sealed class DemoUiControls : Component
