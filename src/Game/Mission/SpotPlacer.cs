@@ -37,9 +37,13 @@ public static class SpotPlacer
         return true;
     }
 
+    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
+    public static Func<float, float, float>? GroundHeight;
+
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)
     {
+        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
         const float probe = 600f;
         if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
             return hit.Point;
