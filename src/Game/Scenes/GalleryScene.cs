@@ -34,11 +34,14 @@ public static class GalleryScene
         floor.Size = new Vector3(1200f, 1f, 1200f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
+        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
+        string? scoped = focus != null && focus.StartsWith("SCOPE:", StringComparison.Ordinal) ? focus[6..] : null;
         var stations = new List<GalleryCamera.Station>();
         float x = 0f;
         var post = Post();
         foreach (var (kind, build) in AnimalKinds.All)
         {
+            if (scoped != null && kind != scoped) continue;
             var spec = build();
             float width = MathF.Max(spec.Length * 1.15f, 2f);
             x += width * 0.5f;
@@ -57,7 +60,7 @@ public static class GalleryScene
             walk.Centre = walker.Transform.Position;
 
             // Dead bodies in rows in front, backs to the camera.
-            for (int v = 0; v < DeadPoses.Count; v++)
+            for (int v = 0; v < (scoped == null ? DeadPoses.Count : 0); v++)
             {
                 var dead = AnimalModels.Dead(spec, v);
                 dead.Transform.Position = new Vector3(x, 0f, -deadRow * (v + 1));
@@ -71,11 +74,20 @@ public static class GalleryScene
         }
         World.Destroy(post);
 
+        if (scoped != null && stations.Count > 0)
+        {
+            // Through the rifle's scope at 10x from 300 m, as a hunter would first see it.
+            var station = stations[0];
+            var at = station.Position + new Vector3(-60f, 0f, -294f);
+            var rig = PlayerRig.Spawn(at);
+            new Node("GamePlay_GUI_Handler", new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) }).Build();
+            new Node("ScopeRaiser", new ScopeRaiser { AfterFrames = 20 }, new SteadyAim { AimAtName = station.Title, Height = station.Height * 0.45f }).Build();
+            return;
+        }
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 2000f;
         var gc = cam.AddComponent<GalleryCamera>();
         gc.Stations = stations;
-        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
         gc.Focus = focus == null || focus == "ALL" ? -1 : Math.Max(0, stations.FindIndex(s => s.Kind == focus || s.Title == focus));
     }
 
@@ -90,6 +102,24 @@ public static class GalleryScene
         mr.Mesh = b.ToMesh("Post");
         mr.Material = new Material("Lit") { Name = "Post" };
         return go;
+    }
+
+    /// <summary>Holds the rifle's aim on an animal against the breathing sway, like a steady shooter.</summary>
+    public sealed class SteadyAim : Component
+    {
+        public string AimAtName = "";
+        public float Height = 1f;
+        [NonSerialized] private GameObject? AimAt;
+
+        protected override void OnUpdate()
+        {
+            AimAt ??= World.Find(AimAtName);
+            var aim = FPSController.instance;
+            if (aim?.FPSCamera == null || AimAt == null) return;
+            var to = AimAt.Transform.Position + new Vector3(0f, Height, 0f) - aim.FPSCamera.Transform.Position;
+            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
+        }
     }
 
     /// <summary>Walks its animal up and down a lane at the pace its walk clip was made for, turning at the ends.</summary>
