@@ -7,9 +7,10 @@ namespace Scopehunt.Game.Scenes;
 /// Every species side by side at true scale for review: standing idle, walking up and down its lane, and its three
 /// dead bodies, each beside a 1.8 m post and under its name. Left and Right step from species to species, H shows
 /// them all, Up and Down move the camera in and out, A and D turn round. SCOPEHUNT_GALLERY_FOCUS names the species
-/// (or "ALL") the camera opens on, for screenshots.
+/// (or "ALL") the camera opens on, for screenshots; "SCOPE:kind" looks at one through the scope from 300 m,
+/// "HERD:kind" lets ten of them wander, "ATTACK:kind" sets an angry one on the hunter.
 /// </summary>
-public static class GalleryScene
+public static partial class GalleryScene
 {
     public const string Name = "gallery";
 
@@ -35,6 +36,7 @@ public static class GalleryScene
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
         var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
+        if (focus != null && Shows.Build(focus)) return;
         string? scoped = focus != null && focus.StartsWith("SCOPE:", StringComparison.Ordinal) ? focus[6..] : null;
         var stations = new List<GalleryCamera.Station>();
         float x = 0f;
@@ -160,6 +162,10 @@ public static class GalleryScene
         public sealed record Station(string Title, string Kind, Vector3 Position, float Height, float Length, float Row);
 
         public List<Station> Stations = new();
+        /// <summary>Objects to keep in frame (by name) instead of the stations, and how far to stand from them.</summary>
+        public List<string> FollowNames = new();
+        public float Distance = 20f;
+        [NonSerialized] private List<GameObject>? follow;
         /// <summary>Index of the framed species; -1 frames them all.</summary>
         public int Focus = -1;
         [NonSerialized] private float yaw = -25f;
@@ -179,7 +185,7 @@ public static class GalleryScene
 
             var (target, distance) = Frame();
             float y = yaw * MathX.Deg2Rad;
-            var eye = target + new Vector3(MathF.Sin(y), 0.32f, -MathF.Cos(y)) * distance * zoom;
+            var eye = target + new Vector3(MathF.Sin(y), FollowNames.Count > 0 ? 0.16f : 0.32f, -MathF.Cos(y)) * distance * zoom;
             var t = Transform;
             float k = placed ? MathX.Clamp01(dt * 4f) : 1f;
             placed = true;
@@ -189,6 +195,15 @@ public static class GalleryScene
 
         private (Vector3 Target, float Distance) Frame()
         {
+            if (FollowNames.Count > 0)
+            {
+                follow ??= FollowNames.Select(World.Find).OfType<GameObject>().ToList();
+                var alive = follow.Where(f => f.IsAlive()).ToList();
+                if (alive.Count == 0) return (Vector3.Zero, Distance);
+                var c = alive.Aggregate(Vector3.Zero, (a, f) => a + f.Transform.Position) / alive.Count;
+                float spread = alive.Max(f => Vector3.Distance(f.Transform.Position, c));
+                return (c + new Vector3(0f, 1f, 0f), MathF.Max(Distance, spread * 0.85f));
+            }
             if (Stations.Count == 0) return (Vector3.Zero, 10f);
             if (Focus < 0 || Focus >= Stations.Count)
             {
