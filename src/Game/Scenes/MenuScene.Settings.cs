@@ -83,7 +83,8 @@ public static partial class MenuScene
                 MenuKit.Label("Note", "Coins, rifles, levels and settings are lost for good.", 28f, Anchor.Center, new Vector2(0f, 20f), new Vector2(760f, 60f), color: MenuKit.Dim),
                 yes, no),
             confirmBack,
-            new FocusOnShow { First = noButton, Always = true });
+            new FocusOnShow { First = noButton, Always = true },
+            new ReturnFocus());
 
         var escape = new EscapeBack { Priority = 20 };
         MoveBack(escape, w, w.SettingsScreen, w.Main);

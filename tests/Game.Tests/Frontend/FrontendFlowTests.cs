@@ -120,8 +120,7 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.False(Shown("ExitPanel"));
         Assert.True(Shown("MainMenuPanel"));
 
-        Press(Key.Down); // the prompt took the focus with it: the first key finds the top of the menu
-        Assert.Equal("Play", ui.Focused?.Name);
+        Assert.Equal("Play", ui.Focused?.Name); // the prompt hands the focus back to where it was
         Press(Key.Down);
         Assert.Equal("QuickHunt", ui.Focused?.Name);
         Press(Key.Down);
