@@ -60,7 +60,7 @@ public class RenderOrderTests
     }
 
     [WindowFact]
-    public void The_sky_drawn_after_the_scene_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
+    public void The_sky_drawn_after_the_scene_over_a_depth_only_clear_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
     {
         using var host = Open();
         var cam = Valley();
@@ -71,9 +71,12 @@ public class RenderOrderTests
                 QualitySettings.RenderScale = scale;
                 if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
                 host.Renderer.SkyLast = false;
+                host.Renderer.LeanClears = false;
                 host.Step();
                 var first = Capture(host);
                 host.Renderer.SkyLast = true;
+                host.Renderer.LeanClears = true;
+                host.Step(); // a frame between: what the window held before must not show through
                 var last = Capture(host);
                 Assert.Equal(0, Differ(first, last, 0, 0, first.Width, first.Height));
                 Assert.True(Pixels.Count(last, 0, last.Width, Pixels.Reddish) > 50, $"scale {scale}, effect {effect}: the boxes show");
