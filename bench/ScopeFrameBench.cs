@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Scopehunt.Engine;
 using Scopehunt.Engine.Backend.Raylib;
+using Scopehunt.Game.Content;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.State;
 using Scopehunt.Game.Scenes;
@@ -19,12 +20,16 @@ public sealed class ScopeFrameBench : IBenchTool
     public string Name => "scope-frame";
     public string Description => "scope-frame [frames-per-block] [rounds] [width] [height] [shots-folder]: range frame cost, older render order against sky last and the lens clip (needs a display)";
 
-    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean);
+    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles);
 
-    private static readonly Path Old = new("older path", false, false, false);
-    private static readonly Path All = new("all (default)", true, true, true);
-    private static readonly Path[] Zoomed = [Old, new("sky last", true, false, false), new("lens clip", false, true, false), new("lean clears", false, false, true), All];
-    private static readonly Path[] Unzoomed = [Old, new("sky last", true, false, false), new("lean clears", false, false, true), All];
+    private static readonly Path Old = new("older path", false, false, false, false);
+    private static readonly Path All = new("all (default)", true, true, true, true);
+    private static readonly Path[] Zoomed =
+    [
+        Old, new("sky last", true, false, false, false), new("lens clip", false, true, false, false),
+        new("lean clears", false, false, true, false), new("lens tiles", false, false, false, true), All,
+    ];
+    private static readonly Path[] Unzoomed = [Old, new("sky last", true, false, false, false), new("lean clears", false, false, true, false), All];
 
     public int Run(string[] args)
     {
@@ -63,6 +68,7 @@ public sealed class ScopeFrameBench : IBenchTool
         host.Renderer.SkyLast = p.SkyLast;
         host.Renderer.UseClipRects = p.Clip;
         host.Renderer.LeanClears = p.Lean;
+        foreach (var lens in World.FindObjectsOfType<ScopeOverlayUi.LensPicture>(includeInactive: true)) lens.SkipClearTiles = p.Tiles;
     }
 
     // The same frozen frame (no time passes) through each path; the pictures should match.

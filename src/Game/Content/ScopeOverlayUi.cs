@@ -75,13 +75,19 @@ public static class ScopeOverlayUi
 
         protected override void OnDisable()
         {
-            if (View != null) View.ClipRect = null;
+            if (View == null) return;
+            View.ClipRect = null;
+            View.ClipRoundness = 0f;
         }
+
+        /// <summary>Lens radius (1 the edge of the square) past which the lens picture is solid black, filtering included.</summary>
+        public const float OpaqueFrom = 0.99f;
 
         private void Apply()
         {
             if (View == null || Lens == null || canvas == null) return;
             View.ClipRect = LensRect(Lens, canvas.ScaleFactor, Screen.Width, Screen.Height, View.Viewport);
+            View.ClipRoundness = OpaqueFrom;
         }
 
         /// <summary>The centred lens square as a rectangle of the camera's viewport (origin bottom left).</summary>
@@ -103,6 +109,10 @@ public static class ScopeOverlayUi
     public sealed class LensPicture : UiElement
     {
         public Texture? Sprite;
+
+        /// <summary>Leave out the clear tiles (on); off draws the whole picture in one quad, for comparisons.</summary>
+        public bool SkipClearTiles = true;
+
         private const int Tiles = 32;
         [NonSerialized] private bool[]? drawn;
         [NonSerialized] private int drawnVersion = -1;
@@ -112,8 +122,13 @@ public static class ScopeOverlayUi
         {
             var tint = Color * args.Tint;
             if (Sprite == null || tint.A <= 0f) return;
-            var tiles = TilesToDraw(Sprite);
             var r = args.Rect;
+            if (!SkipClearTiles)
+            {
+                args.Renderer.DrawTexture(Sprite, r, new Rect(0, 0, 1, 1), tint, args.Rotation);
+                return;
+            }
+            var tiles = TilesToDraw(Sprite);
             float tw = r.Width / Tiles, th = r.Height / Tiles, step = 1f / Tiles;
             for (int ty = 0; ty < Tiles; ty++)
                 for (int tx = 0; tx < Tiles; tx++)

@@ -178,6 +178,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.Scissor(area.X, area.Y, area.W, area.H);
         }
 
+        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
+
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         float aspect = (float)px.W / px.H;
@@ -214,6 +216,53 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Stats.Mark(RenderPass.Transparent);
+    }
+
+    private const int EllipseSegments = 96;
+
+    /// <summary>
+    /// Writes the nearest depth, and no colour, between the clip rectangle and its inscribed ellipse (scaled by
+    /// <paramref name="scale"/>), so the depth test turns away everything drawn there, the sky too. The polygon's
+    /// sides touch the ellipse from outside, so the masked part never reaches inside it.
+    /// </summary>
+    private static void MaskOutsideEllipse(Rect clip, float scale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // in the viewport's device coordinates (-1..1): the clip's centre, and the ellipse's half axes pushed out
+        // so that the polygon's sides, not its corners, lie on it
+        float cx = clip.Center.X * 2f - 1f, cy = clip.Center.Y * 2f - 1f;
+        float grow = 1f / MathF.Cos(MathF.PI / EllipseSegments);
+        float rx = clip.Width * scale * grow, ry = clip.Height * scale * grow;
+        // far enough out to pass the viewport's edge (scissored to the clip anyway)
+        float reach = (2f + MathF.Max(MathF.Abs(cx), MathF.Abs(cy))) / MathF.Max(1e-4f, MathF.Min(rx, ry)) + 1f;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(0, 0, 0, 255);
+        for (int i = 0; i < EllipseSegments; i++)
+        {
+            float a0 = MathF.Tau * i / EllipseSegments, a1 = MathF.Tau * (i + 1) / EllipseSegments;
+            float x0 = MathF.Cos(a0) * rx, y0 = MathF.Sin(a0) * ry, x1 = MathF.Cos(a1) * rx, y1 = MathF.Sin(a1) * ry;
+            // a quad from the polygon's side outward along the two rays through its corners
+            Rlgl.Vertex3f(cx + x0, cy + y0, -1f);
+            Rlgl.Vertex3f(cx + x0 * reach, cy + y0 * reach, -1f);
+            Rlgl.Vertex3f(cx + x1 * reach, cy + y1 * reach, -1f);
+            Rlgl.Vertex3f(cx + x0, cy + y0, -1f);
+            Rlgl.Vertex3f(cx + x1 * reach, cy + y1 * reach, -1f);
+            Rlgl.Vertex3f(cx + x1, cy + y1, -1f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
     }
 
     /// <summary>The part of <paramref name="px"/> the camera draws: its clip rectangle in pixels, rounded outward.</summary>
