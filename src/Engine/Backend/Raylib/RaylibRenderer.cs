@@ -178,7 +178,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.Scissor(area.X, area.Y, area.W, area.H);
         }
 
-        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
+        // (not under effects: their passes copy the whole rectangle, corners included)
+        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f && cam.Effects.Count == 0) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
