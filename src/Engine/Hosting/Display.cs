@@ -10,7 +10,7 @@ namespace Scopehunt.Engine;
 public static class Display
 {
     /// <summary>How long a display may take to answer before it counts as absent.</summary>
-    public static TimeSpan AnswerTimeout { get; set; } = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(5);
 
     private static Task<string?>? early;
     private static string? earlyFor;

@@ -39,6 +39,8 @@ public static class Launcher
             Seed = o.Seed,
             PreferencesPath = Path.Combine(dataDir, "prefs.json"),
             LogFile = logFile,
+            // Links open the browser only for a player at the window, not for a screenshot or a headless run.
+            CanOpenBrowser = !o.Headless && o.Screenshot == null,
             // Analytics stay on this machine: JSON lines beside the log (in memory when there is no state folder).
             Analytics = logFile == null ? null : new JsonLinesAnalytics(Path.Combine(Path.GetDirectoryName(logFile)!, "analytics.jsonl"), Log.Write),
             LogToStandardError = false,

@@ -9,7 +9,7 @@ namespace Scopehunt.Game.Frontend;
 public class GameSettingS : Component
 {
     public static readonly Color Chosen = Color.FromBytes(255, 160, 0);
-    public static readonly Color NotChosen = Color.FromBytes(170, 170, 170);
+    public static readonly Color NotChosen = UiTheme.PanelLight;
 
     public GameObject? LowBtn, MediamBtn, HighBtn;
     public GameObject? SoundOn, SoundOff;
@@ -20,8 +20,6 @@ public class GameSettingS : Component
     public UiText? VolumeText;
     public UiText? InvertText;
     public UiText? FullScreenText;
-
-    [NonSerialized] private bool refreshing;
 
     protected override void OnStart()
     {
@@ -71,7 +69,6 @@ public class GameSettingS : Component
 
     public void SetMouseSensitivity(float percent)
     {
-        if (refreshing) return;
         int p = Math.Clamp((int)MathF.Round(percent), PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent);
         Prefs.SetInt(PrefKeys.MouseSensitivity, p);
         RefreshDesktop();
@@ -79,7 +76,6 @@ public class GameSettingS : Component
 
     public void SetMasterVolume(float percent)
     {
-        if (refreshing) return;
         Prefs.SetInt(PrefKeys.MasterVolume, Math.Clamp((int)MathF.Round(percent), 0, 100));
         AudioListener.Volume = PlayerOptions.Volume;
         RefreshDesktop();
@@ -123,17 +119,15 @@ public class GameSettingS : Component
 
     private void RefreshDesktop()
     {
-        refreshing = true;
         var inv = CultureInfo.InvariantCulture;
         int sens = (int)MathF.Round(PlayerOptions.MouseSensitivity * 100f);
         int vol = (int)MathF.Round(PlayerOptions.MasterVolume * 100f);
-        if (SensitivitySlider != null) SensitivitySlider.Value = sens;
+        SensitivitySlider?.SetValueWithoutNotify(sens);
         if (SensitivityText != null) SensitivityText.Text = sens.ToString(inv) + "%";
-        if (VolumeSlider != null) VolumeSlider.Value = vol;
+        VolumeSlider?.SetValueWithoutNotify(vol);
         if (VolumeText != null) VolumeText.Text = vol.ToString(inv) + "%";
         if (InvertText != null) InvertText.Text = PlayerOptions.InvertY ? "ON" : "OFF";
         if (FullScreenText != null) FullScreenText.Text = Screen.FullScreen ? "FULL SCREEN" : "WINDOW";
-        refreshing = false;
     }
 
     private static void Marker(GameObject? button, bool on)

@@ -24,8 +24,11 @@ public static class SpotPlacer
         }
     }
 
-    /// <summary>Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left.</summary>
-    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated)
+    /// <summary>
+    /// Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left. A level's
+    /// <paramref name="liveliness"/> (0 calm … 1 restless) sets how briskly its wanderers move: 0.8 to 1.25 of their pace.
+    /// </summary>
+    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated, float liveliness = 0.5f)
     {
         int s = TakeFreeSpot(isallocated);
         if (s < 0 || spots[s] is not { } spot)
@@ -34,12 +37,17 @@ public static class SpotPlacer
             return false;
         }
         animal.Transform.SetPositionAndRotation(OnGround(spot.Transform.Position), spot.Transform.Rotation);
+        if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
         return true;
     }
+
+    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
+    public static Func<float, float, float>? GroundHeight;
 
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)
     {
+        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
         const float probe = 600f;
         if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
             return hit.Point;
