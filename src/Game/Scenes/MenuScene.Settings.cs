@@ -31,36 +31,43 @@ public static partial class MenuScene
         maxButton.OnClick.Add(s, nameof(GameSettingS.Highest));
         panel.Add(max);
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("SOUND"));
         // A sound button's dot marks the state it switches to; its amber face marks the state in force.
         s.SoundOn = SoundChoice(panel, s, "SoundOn", "ON", 0f, y, 0);
         s.SoundOff = SoundChoice(panel, s, "SoundOff", "OFF", 200f, y, 1);
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("MASTER VOLUME"));
         s.VolumeSlider = Slider(panel, "Volume", y, 0f, 100f, s, nameof(GameSettingS.SetMasterVolume), out var volumeText);
         s.VolumeText = volumeText;
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("MOUSE SENSITIVITY"));
         s.SensitivitySlider = Slider(panel, "Sensitivity", y, PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent, s,
             nameof(GameSettingS.SetMouseSensitivity), out var sensitivityText);
         s.SensitivityText = sensitivityText;
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("INVERT LOOK"));
         var invert = MenuKit.Button("InvertY", "OFF", Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var invertButton, fontSize: 28f);
         invertButton.OnClick.Add(s, nameof(GameSettingS.ToggleInvertY));
         s.InvertText = invert.Get<UiText>();
         panel.Add(invert);
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("DISPLAY"));
         var display = MenuKit.Button("Display", "WINDOW", Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var displayButton, fontSize: 28f);
         displayButton.OnClick.Add(s, nameof(GameSettingS.ToggleFullScreen));
         s.FullScreenText = display.Get<UiText>();
         panel.Add(display);
+
+        y -= 90f;
+        panel.Add(Row("HOUSE ADVERTS"));
+        var adverts = MenuKit.Button("Adverts", "ON", Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var advertsButton, fontSize: 28f);
+        advertsButton.OnClick.Add(s, nameof(GameSettingS.ToggleAdverts));
+        s.AdvertsText = adverts.Get<UiText>();
+        panel.Add(adverts);
 
         var confirm = MenuKit.Modal("ConfirmDelete");
         var delete = MenuKit.Button("DeleteData", "DELETE ALL DATA", Anchor.Bottom, new Vector2(-250f, 40f), new Vector2(420f, 72f), out var deleteButton, fontSize: 28f);
