@@ -95,8 +95,8 @@ public class GoogleAdMobController : Component
         network.Tick(Time.UnscaledDeltaTime);
         if (!AdsSwitch.Enabled)
         {
-            DestroyBannerAdTop();
-            DestroyBannerAdMedium();
+            DropTop();
+            DropMedium();
             network.CloseShowing();
         }
         CloseKeys();
@@ -139,7 +139,7 @@ public class GoogleAdMobController : Component
     public void RequestBannerAdTop(AdPosition position)
     {
         Note("RequestBannerAdTop", position);
-        DestroyBannerAdTop();
+        DropTop();
         if (!AdsSwitch.Enabled) return;
         var banner = network.Add(new BannerView(BannerTop_AdUnit_ID, AdSize.Banner, position));
         banner.OnAdClosed += OnAdClosedEvent_Banner_Top.Invoke;
@@ -150,7 +150,7 @@ public class GoogleAdMobController : Component
     public void RequestBannerAdMedium(AdPosition position)
     {
         Note("RequestBannerAdMedium", position);
-        DestroyBannerAdMedium();
+        DropMedium();
         if (!AdsSwitch.Enabled) return;
         var banner = network.Add(new BannerView(BannerMedium_AdUnit_ID, AdSize.MediumRectangle, position));
         banner.OnAdClosed += OnAdClosedEvent_Banner_Medium.Invoke;
@@ -160,17 +160,25 @@ public class GoogleAdMobController : Component
 
     public void DestroyBannerAdTop()
     {
-        if (bannerView_Top == null) return;
         Note("DestroyBannerAdTop");
-        bannerView_Top.Destroy();
-        bannerView_Top = null;
+        DropTop();
     }
 
     public void DestroyBannerAdMedium()
     {
-        if (bannerView_Medium == null) return;
         Note("DestroyBannerAdMedium");
-        bannerView_Medium.Destroy();
+        DropMedium();
+    }
+
+    private void DropTop()
+    {
+        bannerView_Top?.Destroy();
+        bannerView_Top = null;
+    }
+
+    private void DropMedium()
+    {
+        bannerView_Medium?.Destroy();
         bannerView_Medium = null;
     }
 
@@ -221,6 +229,8 @@ public class GoogleAdMobController : Component
 
     /// <summary>Runs the callback given to the last <see cref="ShowRewardedAd"/>, if any. No coins are paid here.</summary>
     public void RewardUser() => OnAdCompleteEvent_Rewarded?.Invoke();
+
+    internal void ForgetCalls() => calls.Clear();
 
     private void Note(string operation, AdPosition? position = null)
     {
