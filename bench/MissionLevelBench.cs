@@ -44,6 +44,19 @@ public sealed class MissionLevelBench : IBenchTool
         }
     }
 
+    private static Spread Timed(Action step, int frames)
+    {
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            step();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return Spread.Of(times);
+    }
+
     private readonly record struct WindowFigures(double Playable, double Placed, int Animals, Spread Frame);
 
     private static void Choose(int level)
@@ -82,20 +95,12 @@ public sealed class MissionLevelBench : IBenchTool
                 if (playable < 0 && hud?.ObjectivePanel is { ActiveInHierarchy: true }) playable = load.Elapsed.TotalMilliseconds;
                 if (placed < 0 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is { Enabled: false }) placed = load.Elapsed.TotalMilliseconds;
             }
-            int animals = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)?._completed.Count ?? 0;
+            int animals = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)?._completed.Count(a => a != null) ?? 0;
             GamePlay_GUI_Handler.instance?.CloseTutorial();
             GamePlay_GUI_Handler.instance?.OnObjectiveOk();
             World.FindObjectOfType<StatementAnimals>()?.MissionStart();
             for (int i = 0; i < 30; i++) host.Step();
-            var times = new List<double>(frames);
-            var sw = new Stopwatch();
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                host.Step();
-                times.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            return new WindowFigures(playable, placed, animals, Spread.Of(times));
+            return new WindowFigures(playable, placed, animals, Timed(host.Step, frames));
         }
     }
 
@@ -111,15 +116,7 @@ public sealed class MissionLevelBench : IBenchTool
             host.RunSeconds(3f);
             GamePlay_GUI_Handler.instance?.OnObjectiveOk();
             host.RunFrames(30);
-            var times = new List<double>(frames);
-            var sw = new Stopwatch();
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                host.Step();
-                times.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            return Spread.Of(times);
+            return Timed(host.Step, frames);
         }
     }
 }

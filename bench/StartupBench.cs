@@ -11,7 +11,7 @@ namespace Scopehunt.Bench;
 public sealed partial class StartupBench : IBenchTool
 {
     public string Name => "startup";
-    public string Description => "startup [runs] [program] [more game arguments]: process start to the first frame of the range, median of the runs (needs a display)";
+    public string Description => "startup [runs] [program] [more game arguments]: process start to the first frame of the range (or of `--scene NAME`), median of the runs (needs a display)";
 
     [GeneratedRegex(@"First frame shown (\d+) ms after the process started")]
     private static partial Regex FirstFrame();
@@ -34,7 +34,9 @@ public sealed partial class StartupBench : IBenchTool
             {
                 var state = Path.Combine(root.FullName, "state" + r);
                 var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { "--scene", "StaticMode", "--frames", "1", "--data-dir", Path.Combine(root.FullName, "data") }) psi.ArgumentList.Add(a);
+                // The range unless the extra arguments name a scene (the menu: `--scene menuscene`).
+                if (!args.Skip(2).Contains("--scene")) foreach (var a in new[] { "--scene", "StaticMode" }) psi.ArgumentList.Add(a);
+                foreach (var a in new[] { "--frames", "1", "--data-dir", Path.Combine(root.FullName, "data") }) psi.ArgumentList.Add(a);
                 foreach (var a in args.Skip(2)) psi.ArgumentList.Add(a);
                 psi.Environment["XDG_STATE_HOME"] = state;
                 var sw = Stopwatch.StartNew();
@@ -58,7 +60,7 @@ public sealed partial class StartupBench : IBenchTool
         finally { root.Delete(true); }
         firsts.Sort();
         walls.Sort();
-        Console.WriteLine($"Start-up of {program}, {runs} runs (after one warm-up):");
+        Console.WriteLine($"Start-up of {program} {string.Join(' ', args.Skip(2))}, {runs} runs (after one warm-up):");
         Console.WriteLine($"  process start -> first frame: median {Median(firsts):0} ms (min {firsts[0]:0}, max {firsts[^1]:0}) (goal <= 500)");
         Console.WriteLine($"  whole process (start, one frame, quit): median {Median(walls):0} ms (min {walls[0]:0}, max {walls[^1]:0})");
         return 0;

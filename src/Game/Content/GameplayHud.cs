@@ -43,7 +43,7 @@ public static class GameplayHud
         var tally = new count { scoreuihead = heads, scoreUI = bodies };
 
         var pause = Button("PauseButton", "II", Anchor.TopRight, new Vector2(-40f, -170f), new Vector2(90f, 90f), hud, nameof(GamePlay_GUI_Handler.OnTapPause));
-        var thermal = Button("ThermalButton", "THERMAL", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 80f), null, null);
+        var thermal = Button("ThermalButton", "THERMAL (T)", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
 
         var elapsedNode = new Node("Elapsed", elapsed, timeCounting);
         var cfpanel = new Node("Cfpanel",
@@ -76,7 +76,7 @@ public static class GameplayHud
         var tutorial = Panel("TutorialImg", new Vector2(1320f, 620f), opaque: true,
             Title("HOW TO HUNT", UiTheme.Accent),
             new Node("Lines", Label(
-                "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nEsc: pause",
+                "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nT: thermal vision     Esc: pause",
                 34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(900f, 280f))),
             gotIt.Node);
 
@@ -156,6 +156,7 @@ public static class GameplayHud
         hud.failedRestartButton = retry.Button;
         hud.pausedResumeButton = resume.Button;
         hud.tutorialCloseButton = gotIt.Button;
+        hud.thermalButton = thermal.Button;
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();

@@ -9,7 +9,7 @@ namespace Scopehunt.Game.Frontend;
 public class GameSettingS : Component
 {
     public static readonly Color Chosen = Color.FromBytes(255, 160, 0);
-    public static readonly Color NotChosen = Color.FromBytes(170, 170, 170);
+    public static readonly Color NotChosen = UiTheme.PanelLight;
 
     public GameObject? LowBtn, MediamBtn, HighBtn;
     public GameObject? SoundOn, SoundOff;

@@ -24,8 +24,11 @@ public static class SpotPlacer
         }
     }
 
-    /// <summary>Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left.</summary>
-    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated)
+    /// <summary>
+    /// Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left. A level's
+    /// <paramref name="liveliness"/> (0 calm … 1 restless) sets how briskly its wanderers move: 0.8 to 1.25 of their pace.
+    /// </summary>
+    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated, float liveliness = 0.5f)
     {
         int s = TakeFreeSpot(isallocated);
         if (s < 0 || spots[s] is not { } spot)
@@ -34,6 +37,7 @@ public static class SpotPlacer
             return false;
         }
         animal.Transform.SetPositionAndRotation(OnGround(spot.Transform.Position), spot.Transform.Rotation);
+        if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
         return true;
     }
 

@@ -24,6 +24,9 @@ public class TOVA_MissionHandler : Component
     public Transform? Targets_Root;
     public GameObject?[] RandomPostions = Array.Empty<GameObject?>();
     public int[] isallocated = Array.Empty<int>();
+
+    /// <summary>How restless this level's animals are, 0 … 1.</summary>
+    public float liveliness = 0.5f;
     public int typeIndex, index, totalIndex;
 
     [NonSerialized] private TypeAndCount[] herds = Array.Empty<TypeAndCount>();
@@ -73,7 +76,7 @@ public class TOVA_MissionHandler : Component
         if (totalIndex < _completed.Count)
         {
             var animal = _completed[totalIndex];
-            if (animal != null && !SpotPlacer.Place(animal, RandomPostions, isallocated))
+            if (animal != null && !SpotPlacer.Place(animal, RandomPostions, isallocated, liveliness))
             {
                 // Every spot is taken: this one goes, and placing stops rather than stacking animals.
                 totalIndex++;

@@ -39,7 +39,7 @@ public static class GunShopScene
         }
 
         var camera = new Node("PreviewCamera",
-            new Camera { FieldOfView = 30f, NearClip = 0.05f, FarClip = 60f, Clear = CameraClear.Sky },
+            new Camera { FieldOfView = 27f, NearClip = 0.05f, FarClip = 60f, Clear = CameraClear.Sky },
             new AudioListener(),
             new Animator { Controller = ShopCamera.Controller },
             zoom)
@@ -53,6 +53,8 @@ public static class GunShopScene
         MenuSounds.ClickSource(ClickSound.Shop).Build();
 
         var ui = ShopScreen(shop, models, out var loading);
+        var embers = MenuKit.Embers(18);
+        shop.particels = new GameObject[] { embers };
         zoom.Camera_Anim = camera.Get<Animator>();
         zoom.total_ui = ui;
         zoom.Gun_Model = models;
@@ -62,7 +64,7 @@ public static class GunShopScene
         back.OnBack.Add(shop, nameof(Guns_Selection.backButton));
         new Node("GameController", shop, new ShopShortcuts { Shop = shop }, back,
             new Node("Rifles").With(models.Cast<object>().ToArray()),
-            MenuKit.Canvas("ShopCanvas", 0, ui, loading))
+            MenuKit.Canvas("ShopCanvas", 0, embers, ui, loading))
         {
             Tag = "GameController",
         }.Build();
@@ -102,9 +104,9 @@ public static class GunShopScene
         buyButton.OnClick.Add(shop, nameof(Guns_Selection.buy_Guns));
         var select = MenuKit.Button("Select", "HUNT WITH IT", Anchor.BottomRight, new Vector2(-60f, 40f), new Vector2(420f, 88f), out var selectButton, primary: true, fontSize: 36f);
         selectButton.OnClick.Add(shop, nameof(Guns_Selection.onSelect));
-        var purchased = MenuKit.Label("PurchasedText", "PURCHASED — IT'S YOURS", 44f, Anchor.Center, new Vector2(0f, -250f), new Vector2(1200f, 60f), color: MenuKit.Amber, bold: true);
+        var purchased = MenuKit.Label("PurchasedText", "PURCHASED — IT'S YOURS", 44f, Anchor.Center, new Vector2(330f, -200f), new Vector2(1000f, 60f), color: MenuKit.Amber, bold: true);
         purchased.Active = false;
-        var lowCash = MenuKit.Label("LowCashText", "NOT ENOUGH COINS", 44f, Anchor.Center, new Vector2(0f, -250f), new Vector2(1200f, 60f), color: new Color(1f, 0.35f, 0.25f), bold: true);
+        var lowCash = MenuKit.Label("LowCashText", "NOT ENOUGH COINS", 44f, Anchor.Center, new Vector2(330f, -200f), new Vector2(1000f, 60f), color: new Color(1f, 0.35f, 0.25f), bold: true);
         lowCash.Active = false;
         var hint = MenuKit.Label("Tutorial", "Browse with < >, Q / E or the shoulder buttons. Buy with coins from your hunts.", 28f,
             Anchor.Bottom, new Vector2(-200f, 72f), new Vector2(1200f, 40f), TextAlign.Center, MenuKit.Dim);

@@ -48,26 +48,19 @@ public static partial class MenuScene
             nameof(GameSettingS.SetMouseSensitivity), out var sensitivityText);
         s.SensitivityText = sensitivityText;
 
-        y -= 90f;
-        panel.Add(Row("INVERT LOOK"));
-        var invert = MenuKit.Button("InvertY", "OFF", Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var invertButton, fontSize: 28f);
-        invertButton.OnClick.Add(s, nameof(GameSettingS.ToggleInvertY));
-        s.InvertText = invert.Get<UiText>();
-        panel.Add(invert);
-
-        y -= 90f;
-        panel.Add(Row("DISPLAY"));
-        var display = MenuKit.Button("Display", "WINDOW", Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var displayButton, fontSize: 28f);
-        displayButton.OnClick.Add(s, nameof(GameSettingS.ToggleFullScreen));
-        s.FullScreenText = display.Get<UiText>();
-        panel.Add(display);
-
-        y -= 90f;
-        panel.Add(Row("HOUSE ADVERTS"));
-        var adverts = MenuKit.Button("Adverts", "ON", Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var advertsButton, fontSize: 28f);
-        advertsButton.OnClick.Add(s, nameof(GameSettingS.ToggleAdverts));
-        s.AdvertsText = adverts.Get<UiText>();
-        panel.Add(adverts);
+        // A switch: one button whose label says the state in force.
+        UiText Toggle(string caption, string name, string label, string method)
+        {
+            y -= 90f;
+            panel.Add(Row(caption));
+            var node = MenuKit.Button(name, label, Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var button, fontSize: 28f);
+            button.OnClick.Add(s, method);
+            panel.Add(node);
+            return node.Get<UiText>();
+        }
+        s.InvertText = Toggle("INVERT LOOK", "InvertY", "OFF", nameof(GameSettingS.ToggleInvertY));
+        s.FullScreenText = Toggle("DISPLAY", "Display", "WINDOW", nameof(GameSettingS.ToggleFullScreen));
+        s.AdvertsText = Toggle("HOUSE ADVERTS", "Adverts", "ON", nameof(GameSettingS.ToggleAdverts));
 
         var confirm = MenuKit.Modal("ConfirmDelete");
         var delete = MenuKit.Button("DeleteData", "DELETE ALL DATA", Anchor.Bottom, new Vector2(-250f, 40f), new Vector2(420f, 72f), out var deleteButton, fontSize: 28f);
@@ -91,7 +84,8 @@ public static partial class MenuScene
                 MenuKit.Label("Note", "Coins, rifles, levels and settings are lost for good.", 28f, Anchor.Center, new Vector2(0f, 20f), new Vector2(760f, 60f), color: MenuKit.Dim),
                 yes, no),
             confirmBack,
-            new FocusOnShow { First = noButton, Always = true });
+            new FocusOnShow { First = noButton, Always = true },
+            new ReturnFocus());
 
         var escape = new EscapeBack { Priority = 20 };
         MoveBack(escape, w, w.SettingsScreen, w.Main);

@@ -46,19 +46,18 @@ public static partial class MenuScene
         w.Menu.loadingText = percent;
         w.Levels.loadingPanel = w.Chosen;
 
+        var embers = MenuKit.Embers();
+        w.Menu.particels = new GameObject[] { embers };
         var canvas = MenuKit.Canvas("MenuCanvas", 0,
             MenuKit.Backdrop(MenuArt.Landscape(MenuArt.Dusk)),
+            embers,
             MenuKit.Label("Logo", "SCOPEHUNT", 64f, Anchor.TopLeft, new Vector2(60f, -36f), new Vector2(700f, 80f), TextAlign.Left, bold: true),
             new Node("LogoRule", new UiImage { Color = MenuKit.Amber }.At(Anchor.TopLeft, new Vector2(62f, -118f), new Vector2(180f, 5f))),
             MenuKit.Label("CoinsLabel", "COINS", 26f, Anchor.TopRight, new Vector2(-60f, -108f), new Vector2(300f, 36f), TextAlign.Right, MenuKit.Dim),
             new Node("Cash", cash),
             w.Main, w.ModeScreen, w.EnvScreen, w.LevelScreen, w.SettingsScreen, w.Chosen, w.Loading, w.Exit);
 
-        new Node("GameController", w.Menu, w.Levels, w.Switch, canvas)
-        {
-            Tag = "GameController",
-            Setup = go => go.Add(w.Settings),
-        }.Build();
+        new Node("GameController", w.Menu, w.Levels, w.Switch, w.Settings, canvas) { Tag = "GameController" }.Build();
     }
 
     /// <summary>Wires a button to show one screen and hide another, with the click.</summary>

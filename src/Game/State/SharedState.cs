@@ -66,5 +66,8 @@ public static class SharedState
         Game_Handler.instance = null;
         DeviceKind.Type = DeviceType.Desktop;
         ForMemory.DeveloperMode = false;
+
+        // Animals
+        PlayerLocator.ResetStatics();
     }
 }

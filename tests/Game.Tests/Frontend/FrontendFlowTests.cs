@@ -48,6 +48,13 @@ public sealed class FrontendFlowTests : IDisposable
 
     private static bool Shown(string name) => World.Find(name) != null;
 
+    private void PastTheSplash()
+    {
+        Click("Accept");
+        host.RunSeconds(5.1f);
+        Assert.Equal(BuildList.Menu, Scene);
+    }
+
     [Fact]
     public void First_launch_to_the_hunt_with_a_rifle_bought_on_the_way()
     {
@@ -95,9 +102,7 @@ public sealed class FrontendFlowTests : IDisposable
     [Fact]
     public void Keys_walk_the_menu_and_escape_goes_back_one_screen_at_a_time()
     {
-        Click("Accept");
-        host.RunSeconds(5.1f);
-        Assert.Equal(BuildList.Menu, Scene);
+        PastTheSplash();
         host.Step();
         var ui = host.Runtime.GetSystem<UiSystem>();
         Assert.Equal("Play", ui.Focused?.Name);
@@ -118,8 +123,7 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.False(Shown("ExitPanel"));
         Assert.True(Shown("MainMenuPanel"));
 
-        Press(Key.Down); // the prompt took the focus with it: the first key finds the top of the menu
-        Assert.Equal("Play", ui.Focused?.Name);
+        Assert.Equal("Play", ui.Focused?.Name); // the prompt hands the focus back to where it was
         Press(Key.Down);
         Assert.Equal("QuickHunt", ui.Focused?.Name);
         Press(Key.Down);
@@ -133,10 +137,21 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void Quick_hunt_pauses_sound_behind_the_bar_and_play_starts_with_it_back_on()
+    {
+        PastTheSplash();
+        Click("QuickHunt");
+        Assert.True(AudioListener.Pause);
+        Assert.True(Shown("Loading"));
+        Assert.True(host.RunUntil(() => Scene == BuildList.GamePlayStart, 700));
+        Assert.True(host.RunUntil(() => Scene == BuildList.Gameplay, 10));
+        Assert.False(AudioListener.Pause);
+    }
+
+    [Fact]
     public void The_pad_steers_the_menu_too()
     {
-        Click("Accept");
-        host.RunSeconds(5.1f);
+        PastTheSplash();
         host.Step();
         void Pad(GamepadState s)
         {
@@ -155,8 +170,7 @@ public sealed class FrontendFlowTests : IDisposable
     [Fact]
     public void Deleting_all_data_from_settings_brings_back_the_first_launch()
     {
-        Click("Accept");
-        host.RunSeconds(5.1f);
+        PastTheSplash();
         Prefs.SetInt(PrefKeys.Coins, 900);
         Click("SettingsButton");
         Click("HighBtn");

@@ -113,3 +113,30 @@ public sealed class PlacementTests : IDisposable
         }
     }
 }
+
+public sealed class LevelPlayTests
+{
+    [Fact]
+    public void ASafariLevelStreamsItsGazellesOntoTheGroundAndThreeKillsWinIt()
+    {
+        using var rig = new MissionRig(Modes.Safari, Modes.Standard, level: 0);
+        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
+        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 600));
+        var gazelles = spawner._completed.Where(a => a != null).Select(a => a!).ToList();
+        Assert.Equal(Scopehunt.Game.Content.Levels.LevelTables.Safari[0].AnimalCount, gazelles.Count);
+        Assert.All(gazelles, g => Assert.StartsWith("Animals/Gazelle", g.Name, StringComparison.Ordinal));
+        foreach (var g in gazelles)
+        {
+            var p = g.Transform.Position;
+            Assert.InRange(p.Y - SpotPlacer.GroundHeight!(p.X, p.Z), -1f, 1f);
+        }
+
+        rig.Hud.OnObjectiveOk();
+        foreach (var g in gazelles.Take(3)) g.GetComponent<DamageManager>()!.ApplyDamage(500, Vector3.Zero, 120f, 0);
+        rig.Host.Step();
+        Assert.Equal("3/3", rig.Hud.HuntedAnimal!.Text);
+        rig.Host.RunGameSeconds(3.1f);
+        Assert.True(MissionRig.Shown(rig.Hud.successPanel));
+        Assert.Equal(1, Prefs.GetInt(LevelProgress.CurrentKey()));
+    }
+}

@@ -53,10 +53,11 @@ public static class LevelObjects
 
         var spawner = new TOVA_MissionHandler
         {
+            liveliness = spec.Liveliness,
             typeAndCount = Streamed(spec.Herds),
             survivalTypeAndCount = survival == null ? Array.Empty<TOVA_MissionHandler.TypeAndCount>() : Streamed(survival.Herds),
         };
-        var placer = new MissionHandler { PlayerPosNo = 0 };
+        var placer = new MissionHandler { PlayerPosNo = 0, liveliness = spec.Liveliness };
         var direct = spec.Herds.Where(h => h.Kind == Kinds.Dilo).ToArray();
         if (direct.Length > 0)
         {

@@ -14,9 +14,9 @@ public static class MenuKit
     public static readonly Color Ink = Color.FromBytes(14, 14, 16);
     public static readonly Color Veil = new(0.02f, 0.025f, 0.03f, 0.72f);
 
-    /// <summary>A canvas that scales with the window, drawn above canvases of lower <paramref name="sort"/>.</summary>
+    /// <summary>A canvas that scales with the window so its layout always fits, drawn above canvases of lower <paramref name="sort"/>.</summary>
     public static Node Canvas(string name, int sort, params object?[] parts) =>
-        new Node(name, new Canvas { SortOrder = sort, MatchWidthOrHeight = 0.5f }).With(parts);
+        new Node(name, new Canvas { SortOrder = sort, MatchWidthOrHeight = 1f }, new CanvasFit()).With(parts);
 
     /// <summary>A full-screen holder for one screen of a menu, optionally hidden at start.</summary>
     public static Node Screen(string name, bool active, params object?[] parts) =>
@@ -99,6 +99,20 @@ public static class MenuKit
     public static Node FillBar(string name, Vector2 anchor, Vector2 offset, Vector2 size, out UiImage fill) =>
         new Node(name, new UiImage { Color = UiTheme.Track }.At(anchor, offset, size),
             new Node("Fill", fill = new UiImage { Color = Amber, Fill = FillMethod.Horizontal, FillAmount = 0f }.Filling(3f)));
+
+    /// <summary>Drifting sparks over the whole canvas (a menu's decorative effect).</summary>
+    public static Node Embers(int count = 28)
+    {
+        var node = new Node("Embers", new UiImage { Color = Color.Clear, RaycastTarget = false }.Filling(), new Embers());
+        for (int i = 0; i < count; i++)
+        {
+            var spark = new UiImage { Color = Color.Clear, RaycastTarget = false };
+            spark.AnchorMin = spark.AnchorMax = Vector2.Zero;
+            spark.SizeDelta = new Vector2(i % 4 == 0 ? 6f : 4f);
+            node.Add(new Node("Spark", spark));
+        }
+        return node;
+    }
 
     /// <summary>Footer line of key hints, bottom centre.</summary>
     public static Node Hints(string text) =>
