@@ -107,7 +107,10 @@ public static class HouseAdView
             {
                 float left = MathF.Max(0f, RewardedAd.WatchSeconds - shownFor);
                 string note = rewardEarned ? "REWARD EARNED" : Countdown[Math.Clamp((int)MathF.Ceiling(left), 0, Countdown.Length - 1)];
-                r.DrawText(note, new Vector2(card.X + 64f * k, card.Y + 20f * k), 18f * k, true, rewardEarned ? Amber : UiTheme.Text);
+                float nw = r.MeasureText(note, 18f * k, true);
+                var plate = new Rect(close.X - nw - 40f * k, close.Y, nw + 28f * k, close.Height);
+                r.DrawRect(plate, Card);
+                r.DrawText(note, new Vector2(plate.X + 14f * k, plate.Y + (plate.Height - 18f * k) / 2f), 18f * k, true, rewardEarned ? Amber : UiTheme.Text);
                 float done = Math.Clamp(shownFor / RewardedAd.WatchSeconds, 0f, 1f);
                 r.DrawRect(new Rect(card.X, pic.YMax - 3f * k, card.Width * done, 3f * k), UiTheme.Text);
             }
@@ -138,7 +141,7 @@ public static class HouseAdView
             if (gh > rect.Height * 0.7f) { gh = rect.Height * 0.7f; gw = gh * 4f; }
             var g = new Rect(rect.X + (rect.Width - gw) / 2f, rect.Y + (rect.Height - gh) / 2f, gw, gh);
             r.DrawTexture(RifleSilhouette.Mask, new Rect(g.X + gw * 0.01f, g.Y + gh * 0.04f, gw, gh), new Rect(0, 0, 1, 1), new Color(0f, 0f, 0f, 0.55f));
-            r.DrawTexture(RifleSilhouette.Mask, g, new Rect(0, 0, 1, 1), Color.FromBytes(58, 56, 50));
+            r.DrawTexture(RifleSilhouette.Mask, g, new Rect(0, 0, 1, 1), Color.FromBytes(176, 170, 156));
             r.DrawText(RifleCatalogue.PriceText(c.Rifle) is { Length: > 0 } price ? price : "FREE", new Vector2(rect.X + 14f * Scale, rect.Y + 10f * Scale), 16f * Scale, true, Amber);
         }
     }

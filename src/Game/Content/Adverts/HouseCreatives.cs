@@ -7,7 +7,7 @@ namespace Scopehunt.Game.Content.Adverts;
 public sealed record HouseCreative(string Kicker, string Headline, string Line, string Action, Palette Scene, int Rifle = -1)
 {
     /// <summary>The painted landscape behind the advert.</summary>
-    public Texture Picture => MenuArt.Landscape(Scene, 320, 180);
+    public Texture Picture => MenuArt.Landscape(Scene, 640, 360);
 }
 
 /// <summary>The game's own adverts: its modes, rifles and environments, in the order the network deals them.</summary>
@@ -32,7 +32,7 @@ public static class RifleSilhouette
     [ProcessWide("cache of a picture that never changes")]
     private static Texture? mask;
 
-    public static Texture Mask => mask ??= Paint(256, 64);
+    public static Texture Mask => mask ??= Paint(512, 128);
 
     private static Texture Paint(int w, int h)
     {
@@ -40,8 +40,11 @@ public static class RifleSilhouette
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float u = x / (float)w, v = y / (float)h;
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, Inside(u, v) ? 1f : 0f));
+                // four samples a pixel keep the edges smooth when the mask is drawn large
+                int hits = 0;
+                for (int s = 0; s < 4; s++)
+                    if (Inside((x + 0.25f + 0.5f * (s & 1)) / w, (y + 0.25f + 0.5f * (s >> 1)) / h)) hits++;
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, hits / 4f));
             }
         return t;
     }
