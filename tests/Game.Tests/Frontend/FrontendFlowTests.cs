@@ -137,6 +137,26 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void Enter_alone_reaches_a_level_each_screen_starting_on_its_likely_choice()
+    {
+        PastTheSplash();
+        host.Step();
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        Press(Key.Enter);
+        host.Step();
+        Assert.Equal("Mode SURVIVAL", ui.Focused?.Name); // the lit card is the mode held
+        Click("Next");
+        host.Step();
+        Assert.Equal("Env FOREST", ui.Focused?.Name);
+        Press(Key.Enter);
+        host.Step();
+        Assert.True(Shown("SurvivalList"));
+        Assert.Equal("Level0", ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("LevelChosen"));
+    }
+
+    [Fact]
     public void Quick_hunt_pauses_sound_behind_the_bar_and_play_starts_with_it_back_on()
     {
         PastTheSplash();
