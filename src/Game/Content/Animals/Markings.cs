@@ -44,7 +44,7 @@ public static class Markings
             t.SetPixel(x, 1, u < 0.54f ? Color.FromBytes(22, 20, 20) : Color.FromBytes(238, 234, 226));
             t.SetPixel(x, 2, u < 0.42f ? belly : u < 0.56f ? band : sand);
             t.SetPixel(x, 3, u < 0.5f ? Color.FromBytes(24, 22, 22) : Color.White);
-            t.SetPixel(x, 4, u < 0.38f ? Color.FromBytes(112, 104, 100) : Color.White);
+            t.SetPixel(x, 4, u < 0.38f ? Color.FromBytes(150, 140, 132) : Color.White);
         }
         t.MarkChanged();
         return t;

@@ -147,7 +147,7 @@ public static class Tyrannosaur
     public static AnimalSpec Build()
     {
         var (spec, _) = Theropod.Build("REX1", "Tyrannosaurus", new Theropod.Shape(4f) { Girth = 1.25f, HeadSize = 1.55f, NeckLength = 0.75f, TailLength = 2.2f, Arms = 0.55f, Legs = 1.2f, Snout = 0.58f, Torso = 1.05f },
-            Theropod.Banded(Color.FromBytes(92, 82, 58), Color.FromBytes(124, 112, 84), Color.FromBytes(64, 56, 42), 4f, 2.2f), Painters.Solid(Color.FromBytes(170, 156, 124)), Color.FromBytes(50, 44, 38), 6.5f);
+            Theropod.Banded(Color.FromBytes(92, 82, 58), Color.FromBytes(124, 112, 84), Color.FromBytes(64, 56, 42), 4f, 1.6f), Painters.Solid(Color.FromBytes(170, 156, 124)), Color.FromBytes(50, 44, 38), 6.5f);
         spec.Walk.Lift = 0.08f;
         spec.Run.Lift = 0.14f;
         spec.Calls = () => new[] { Calls.Roar("tyrannosaur roar", 55f, 2.6f, 1f), Calls.Grunt("tyrannosaur rumble", 45f, 3, 0.4f) };
