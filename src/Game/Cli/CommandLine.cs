@@ -21,12 +21,13 @@ public static class CommandLine
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
     private static readonly Option<int> fps = new("--fps") { Description = "Frames a second the window is paced to (0: no cap).", DefaultValueFactory = _ => DefaultFps };
     private static readonly Option<bool> developer = new("--developer") { Description = "Developer tools on screen (the memory button)." };
+    private static readonly Option<bool> noAds = new("--no-ads") { Description = "Show no house adverts this run." };
     private static readonly Option<bool> stats = new("--stats") { Description = "Show the frame budget (frame time, draw calls, triangles, pass times) on screen and in the log." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer, noAds }) root.Add(o);
         foreach (var o in PlayOptions.All) root.Add(o);
         return root;
     }
@@ -73,6 +74,7 @@ public static class CommandLine
             Stats = result.GetValue(stats),
             Play = play,
             Developer = result.GetValue(developer),
+            NoAds = result.GetValue(noAds),
         }, null);
     }
 

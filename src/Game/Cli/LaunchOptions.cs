@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public int Fps { get; init; } = CommandLine.DefaultFps;
     /// <summary>Show the frame budget read-out.</summary>
     public bool Stats { get; init; }
+    /// <summary>No house adverts this run (--no-ads).</summary>
+    public bool NoAds { get; init; }
     /// <summary>The level a direct start plays (--mode, --variant, --env, --level, --gun).</summary>
     public PlayChoice Play { get; init; } = new(null, null, null, null, null);
 }
