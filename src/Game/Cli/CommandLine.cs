@@ -25,12 +25,13 @@ public static class CommandLine
     private static readonly Option<string?> replay = new("--replay") { Description = "Developer: feed the input recorded in FILE instead of the devices, one line a frame at a fixed 1/60 s." };
     private static readonly Option<string?> debugState = new("--debug-state") { Description = "Developer: rewrite FILE a few times a second with the scene, the buttons and texts on screen, coins, kills and clocks (JSON)." };
     private static readonly Option<string?> aimAt = new("--aim-at") { Description = "Developer: F8 puts the crosshair on the nearest living animal whose name holds NAME (* for any) and keeps it there." };
+    private static readonly Option<bool> noAds = new("--no-ads") { Description = "Show no house adverts this run." };
     private static readonly Option<bool> stats = new("--stats") { Description = "Show the frame budget (frame time, draw calls, triangles, pass times) on screen and in the log." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer, record, replay, debugState, aimAt }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer, noAds, record, replay, debugState, aimAt }) root.Add(o);
         foreach (var o in PlayOptions.All) root.Add(o);
         return root;
     }
@@ -99,6 +100,7 @@ public static class CommandLine
             Replay = script,
             DebugState = dbg,
             AimAt = aim,
+            NoAds = result.GetValue(noAds),
         }, null);
     }
 

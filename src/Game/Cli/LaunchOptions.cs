@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public string? DebugState { get; init; }
     /// <summary>F8 aims at the nearest animal whose name holds this.</summary>
     public string? AimAt { get; init; }
+    /// <summary>No house adverts this run (--no-ads).</summary>
+    public bool NoAds { get; init; }
     /// <summary>The level a direct start plays (--mode, --variant, --env, --level, --gun).</summary>
     public PlayChoice Play { get; init; } = new(null, null, null, null, null);
 }

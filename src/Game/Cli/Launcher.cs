@@ -49,6 +49,7 @@ public static class Launcher
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         Services.ForMemory.DeveloperMode = o.Developer;
+        Services.AdsSwitch.CommandLineOff = o.NoAds;
         // the environments' meshes are made on worker threads while the menus are up
         if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.

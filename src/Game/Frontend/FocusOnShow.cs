@@ -7,6 +7,10 @@ namespace Scopehunt.Game.Frontend;
 public class FocusOnShow : Component
 {
     public UiButton? First;
+
+    /// <summary>Taken when <see cref="First"/> is hidden (the shop's buy button in place of its select button).</summary>
+    public UiButton? Else;
+
     public bool Always;
 
     [NonSerialized] private bool pending;
@@ -23,6 +27,8 @@ public class FocusOnShow : Component
         if (!pending) return;
         pending = false;
         var ui = GameObject.Runtime.FindSystem<UiSystem>();
-        if (ui != null && First != null && First.IsActiveAndEnabled) ui.Focused = First;
+        if (ui == null) return;
+        if (First != null && First.IsActiveAndEnabled) ui.Focused = First;
+        else if (Else != null && Else.IsActiveAndEnabled) ui.Focused = Else;
     }
 }

@@ -36,13 +36,32 @@ public static class SpotPlacer
             Runtime.Current.Log.Write($"No free target spot left for {animal.Name}: {spots.Length} spots, all taken.");
             return false;
         }
-        animal.Transform.SetPositionAndRotation(OnGround(spot.Transform.Position), spot.Transform.Rotation);
+        animal.Transform.SetPositionAndRotation(OnGround(InTheOpen(spot.Transform.Position)), spot.Transform.Rotation);
         if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
         return true;
     }
 
     /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
     public static Func<float, float, float>? GroundHeight;
+
+    /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
+    public static Func<float, float, float>? TreeDensity;
+
+    public const float OpenEnough = 0.25f, SearchRadius = 96f;
+
+    /// <summary>The spot itself when the ground there is open, else the nearest open ground within 96 m (rings of 8 m).</summary>
+    public static Vector3 InTheOpen(Vector3 p)
+    {
+        if (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) return p;
+        for (float r = 8f; r <= SearchRadius; r += 8f)
+            for (int k = 0; k < 12; k++)
+            {
+                float a = k * MathF.PI / 6f;
+                var q = new Vector3(p.X + MathF.Cos(a) * r, p.Y, p.Z + MathF.Sin(a) * r);
+                if (TreeDensity(q.X, q.Z) < OpenEnough) return q;
+            }
+        return p;
+    }
 
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)

@@ -7,9 +7,10 @@ namespace Scopehunt.Game.Scenes;
 /// Every species side by side at true scale for review: standing idle, walking up and down its lane, and its three
 /// dead bodies, each beside a 1.8 m post and under its name. Left and Right step from species to species, H shows
 /// them all, Up and Down move the camera in and out, A and D turn round. SCOPEHUNT_GALLERY_FOCUS names the species
-/// (or "ALL") the camera opens on, for screenshots.
+/// (or "ALL") the camera opens on, for screenshots; "SCOPE:kind" looks at one through the scope from 300 m,
+/// "HERD:kind" lets ten of them wander, "ATTACK:kind" sets an angry one on the hunter.
 /// </summary>
-public static class GalleryScene
+public static partial class GalleryScene
 {
     public const string Name = "gallery";
 
@@ -34,11 +35,15 @@ public static class GalleryScene
         floor.Size = new Vector3(1200f, 1f, 1200f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
+        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
+        if (focus != null && Shows.Build(focus)) return;
+        string? scoped = focus != null && focus.StartsWith("SCOPE:", StringComparison.Ordinal) ? focus[6..] : null;
         var stations = new List<GalleryCamera.Station>();
         float x = 0f;
         var post = Post();
         foreach (var (kind, build) in AnimalKinds.All)
         {
+            if (scoped != null && kind != scoped) continue;
             var spec = build();
             float width = MathF.Max(spec.Length * 1.15f, 2f);
             x += width * 0.5f;
@@ -57,7 +62,7 @@ public static class GalleryScene
             walk.Centre = walker.Transform.Position;
 
             // Dead bodies in rows in front, backs to the camera.
-            for (int v = 0; v < DeadPoses.Count; v++)
+            for (int v = 0; v < (scoped == null ? DeadPoses.Count : 0); v++)
             {
                 var dead = AnimalModels.Dead(spec, v);
                 dead.Transform.Position = new Vector3(x, 0f, -deadRow * (v + 1));
@@ -71,11 +76,20 @@ public static class GalleryScene
         }
         World.Destroy(post);
 
+        if (scoped != null && stations.Count > 0)
+        {
+            // Through the rifle's scope at 10x from 300 m, as a hunter would first see it.
+            var station = stations[0];
+            var at = station.Position + new Vector3(-60f, 0f, -294f);
+            var rig = PlayerRig.Spawn(at);
+            new Node("GamePlay_GUI_Handler", new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) }).Build();
+            new Node("ScopeRaiser", new ScopeRaiser { AfterFrames = 20 }, new SteadyAim { AimAtName = station.Title, Height = station.Height * 0.45f }).Build();
+            return;
+        }
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 2000f;
         var gc = cam.AddComponent<GalleryCamera>();
         gc.Stations = stations;
-        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
         gc.Focus = focus == null || focus == "ALL" ? -1 : Math.Max(0, stations.FindIndex(s => s.Kind == focus || s.Title == focus));
     }
 
@@ -90,6 +104,24 @@ public static class GalleryScene
         mr.Mesh = b.ToMesh("Post");
         mr.Material = new Material("Lit") { Name = "Post" };
         return go;
+    }
+
+    /// <summary>Holds the rifle's aim on an animal against the breathing sway, like a steady shooter.</summary>
+    public sealed class SteadyAim : Component
+    {
+        public string AimAtName = "";
+        public float Height = 1f;
+        [NonSerialized] private GameObject? AimAt;
+
+        protected override void OnUpdate()
+        {
+            AimAt ??= World.Find(AimAtName);
+            var aim = FPSController.instance;
+            if (aim?.FPSCamera == null || AimAt == null) return;
+            var to = AimAt.Transform.Position + new Vector3(0f, Height, 0f) - aim.FPSCamera.Transform.Position;
+            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
+        }
     }
 
     /// <summary>Walks its animal up and down a lane at the pace its walk clip was made for, turning at the ends.</summary>
@@ -130,6 +162,10 @@ public static class GalleryScene
         public sealed record Station(string Title, string Kind, Vector3 Position, float Height, float Length, float Row);
 
         public List<Station> Stations = new();
+        /// <summary>Objects to keep in frame (by name) instead of the stations, and how far to stand from them.</summary>
+        public List<string> FollowNames = new();
+        public float Distance = 20f;
+        [NonSerialized] private List<GameObject>? follow;
         /// <summary>Index of the framed species; -1 frames them all.</summary>
         public int Focus = -1;
         [NonSerialized] private float yaw = -25f;
@@ -149,7 +185,7 @@ public static class GalleryScene
 
             var (target, distance) = Frame();
             float y = yaw * MathX.Deg2Rad;
-            var eye = target + new Vector3(MathF.Sin(y), 0.32f, -MathF.Cos(y)) * distance * zoom;
+            var eye = target + new Vector3(MathF.Sin(y), FollowNames.Count > 0 ? 0.16f : 0.32f, -MathF.Cos(y)) * distance * zoom;
             var t = Transform;
             float k = placed ? MathX.Clamp01(dt * 4f) : 1f;
             placed = true;
@@ -159,6 +195,15 @@ public static class GalleryScene
 
         private (Vector3 Target, float Distance) Frame()
         {
+            if (FollowNames.Count > 0)
+            {
+                follow ??= FollowNames.Select(World.Find).OfType<GameObject>().ToList();
+                var alive = follow.Where(f => f.IsAlive()).ToList();
+                if (alive.Count == 0) return (Vector3.Zero, Distance);
+                var c = alive.Aggregate(Vector3.Zero, (a, f) => a + f.Transform.Position) / alive.Count;
+                float spread = alive.Max(f => Vector3.Distance(f.Transform.Position, c));
+                return (c + new Vector3(0f, 1f, 0f), MathF.Max(Distance, spread * 0.85f));
+            }
             if (Stations.Count == 0) return (Vector3.Zero, 10f);
             if (Focus < 0 || Focus >= Stations.Count)
             {

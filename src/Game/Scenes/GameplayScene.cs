@@ -20,6 +20,7 @@ public static class GameplayScene
         var ui = GameplayHud.Build();
         var ground = GameplayEnvironment.Build();
         SpotPlacer.GroundHeight = ground.GroundHeight;
+        SpotPlacer.TreeDensity = OpenGround.For(ground.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);

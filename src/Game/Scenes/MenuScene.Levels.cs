@@ -51,6 +51,7 @@ public static partial class MenuScene
             back,
             MenuKit.Hints("ARROWS  choose      ENTER  hunt      WHEEL  scroll      ESC  back"),
             new LevelListSwitch { DinoList = dino, SafariList = safari, SurvivalList = survival, Title = title },
+            new LevelFocus { Lists = new GameObject[] { dino, safari, survival } },
             escape);
     }
 

@@ -57,7 +57,8 @@ public static partial class MenuScene
                 MenuKit.Label("Note", "Your coins and progress are saved.", 28f, Anchor.Center, new Vector2(0f, 20f), new Vector2(640f, 40f), color: MenuKit.Dim),
                 yes, no),
             back,
-            new FocusOnShow { First = noButton, Always = true });
+            new FocusOnShow { First = noButton, Always = true },
+            new ReturnFocus());
     }
 
     private static void FillLoading(Wiring w, out UiImage bar, out UiText percent)

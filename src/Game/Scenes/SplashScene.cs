@@ -10,6 +10,8 @@ public static class SplashScene
     {
         new Node("SplashCamera", new Camera { Clear = CameraClear.SolidColor, BackgroundColor = MenuKit.Ink }).Build();
         MenuSounds.ClickSource(ClickSound.Menu).Build();
+        // the advert controller lives from here to the end of the run
+        new Node("GoogleAdMobController", new GoogleAdMobController()).Build();
 
         var splash = new SplashScript();
         var accept = MenuKit.Button("Accept", "ACCEPT", Anchor.Bottom, new Vector2(170f, 70f), new Vector2(300f, 84f), out var acceptButton, primary: true);

@@ -43,6 +43,7 @@ public static class SharedState
         Scopehunt.Game.Mission.Timer.timemanager = null;
         TimeCounting.instance = null;
         SpotPlacer.GroundHeight = null;
+        SpotPlacer.TreeDensity = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;

@@ -115,13 +115,15 @@ public sealed class FrontendFlowTests : IDisposable
         Press(Key.Escape); // on the main menu: the quit prompt, not a quit
         Assert.True(Shown("ExitPanel"));
         Assert.False(host.Runtime.QuitRequested);
+        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
+        Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
+        Assert.True(Shown("ExitPanel"));
         Press(Key.Escape);
         host.RunSeconds(0.5f);
         Assert.False(Shown("ExitPanel"));
         Assert.True(Shown("MainMenuPanel"));
 
-        Press(Key.Down); // the prompt took the focus with it: the first key finds the top of the menu
-        Assert.Equal("Play", ui.Focused?.Name);
+        Assert.Equal("Play", ui.Focused?.Name); // the prompt hands the focus back to where it was
         Press(Key.Down);
         Assert.Equal("QuickHunt", ui.Focused?.Name);
         Press(Key.Down);
@@ -132,6 +134,26 @@ public sealed class FrontendFlowTests : IDisposable
         Press(Key.Escape);
         Assert.True(Shown("MainMenuPanel"));
         Assert.False(Shown("Settings"));
+    }
+
+    [Fact]
+    public void Enter_alone_reaches_a_level_each_screen_starting_on_its_likely_choice()
+    {
+        PastTheSplash();
+        host.Step();
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        Press(Key.Enter);
+        host.Step();
+        Assert.Equal("Mode SURVIVAL", ui.Focused?.Name); // the lit card is the mode held
+        Click("Next");
+        host.Step();
+        Assert.Equal("Env FOREST", ui.Focused?.Name);
+        Press(Key.Enter);
+        host.Step();
+        Assert.True(Shown("SurvivalList"));
+        Assert.Equal("Level0", ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("LevelChosen"));
     }
 
     [Fact]

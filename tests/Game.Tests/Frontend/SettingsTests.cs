@@ -59,6 +59,21 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(3, Prefs.GetInt(PrefKeys.Quality));
     }
 
+    [Theory]
+    [InlineData(1, 0, true, false, false)]
+    [InlineData(3, 2, false, false, true)]
+    public void A_stored_quality_applies_its_preset_once_a_quality_was_picked(int stored, int preset, bool low, bool medium, bool high)
+    {
+        using var f = new FrontendHost(PrefsPath);
+        Prefs.SetInt(PrefKeys.Quality, stored);
+        Prefs.SetInt(PrefKeys.SettingFirst, 1);
+        var p = new Panel();
+        f.Step();
+        Assert.Equal(preset, QualitySettings.Level);
+        Assert.Equal((low, medium, high), p.Quality);
+        Assert.Equal(stored, Prefs.GetInt(PrefKeys.Quality));
+    }
+
     [Fact]
     public void Quality_and_sound_survive_a_restart()
     {

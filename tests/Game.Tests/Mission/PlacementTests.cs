@@ -77,6 +77,24 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void SpotsInTheWoodMoveToOpenGroundNearby()
+    {
+        SpotPlacer.TreeDensity = OpenGround.For(Modes.Forest);
+        var targets = Resources.Load(LevelObjects.Name(LevelTables.SafariFolder, 0))!.Transform.GetChild(0);
+        int moved = 0, open = 0;
+        foreach (var spot in targets.Children)
+        {
+            var p = spot.LocalPosition;
+            var q = SpotPlacer.InTheOpen(p);
+            if (SpotPlacer.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough) open++;
+            Assert.True(Vector3.Distance(p, q) <= SpotPlacer.SearchRadius);
+            if (q != p) moved++;
+        }
+        Assert.True(moved > 0); // the first level's ring runs through wood
+        Assert.Equal(targets.ChildCount, open);
+    }
+
+    [Fact]
     public void WithOneSpotLeftTheDrawAlwaysFindsIt()
     {
         for (int free = 0; free < 5; free++)

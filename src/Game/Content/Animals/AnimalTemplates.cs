@@ -71,7 +71,7 @@ public static class AnimalTemplates
         var root = Huntable(spec, name + AggressiveSuffix);
         var attack = root.AddComponent<AnimalAttack>();
         attack.Speed = spec.RunSpeed;
-        float reach = MathF.Max(1.2f, spec.Length * 0.45f);
+        float reach = MathF.Max(1.7f, spec.Length * 0.45f);
         attack.Reach = reach;
         // The attack trigger reaches ahead of the head; rays and bullets pass it (layer 2).
         var hit = new GameObject("Attack") { Layer = Physics.IgnoreRaycastLayer };
