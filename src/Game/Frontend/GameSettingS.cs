@@ -20,6 +20,7 @@ public class GameSettingS : Component
     public UiText? VolumeText;
     public UiText? InvertText;
     public UiText? FullScreenText;
+    public UiText? AdvertsText;
 
     protected override void OnStart()
     {
@@ -96,6 +97,13 @@ public class GameSettingS : Component
         RefreshDesktop();
     }
 
+    public void ToggleAdverts()
+    {
+        AdsSwitch.SetFromSettings(!AdsSwitch.Enabled);
+        ClickSound.Play(ClickSound.Menu);
+        RefreshDesktop();
+    }
+
     // quality 0 low, 1 medium, 2 high: preset and marker, stored as 1 … 3
     private void ApplyQuality(int quality)
     {
@@ -128,6 +136,7 @@ public class GameSettingS : Component
         if (VolumeText != null) VolumeText.Text = vol.ToString(inv) + "%";
         if (InvertText != null) InvertText.Text = PlayerOptions.InvertY ? "ON" : "OFF";
         if (FullScreenText != null) FullScreenText.Text = Screen.FullScreen ? "FULL SCREEN" : "WINDOW";
+        if (AdvertsText != null) AdvertsText.Text = AdsSwitch.CommandLineOff ? "OFF THIS RUN" : AdsSwitch.Enabled ? "ON" : "OFF";
     }
 
     private static void Marker(GameObject? button, bool on)

@@ -205,6 +205,7 @@ public partial class GamePlay_GUI_Handler : Component
         bool startPressed = start && !wasStart;
         wasStart = start;
         if (!Input.GetKeyDown(Key.Escape) && !startPressed) return;
+        if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
         if (IsShown(pausedPanel)) OnTapResume();
         else if (Global_Scripts.GameStarted && end == LevelEnd.None) OnTapPause();
     }

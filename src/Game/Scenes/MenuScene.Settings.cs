@@ -31,18 +31,18 @@ public static partial class MenuScene
         maxButton.OnClick.Add(s, nameof(GameSettingS.Highest));
         panel.Add(max);
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("SOUND"));
         // A sound button's dot marks the state it switches to; its amber face marks the state in force.
         s.SoundOn = SoundChoice(panel, s, "SoundOn", "ON", 0f, y, 0);
         s.SoundOff = SoundChoice(panel, s, "SoundOff", "OFF", 200f, y, 1);
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("MASTER VOLUME"));
         s.VolumeSlider = Slider(panel, "Volume", y, 0f, 100f, s, nameof(GameSettingS.SetMasterVolume), out var volumeText);
         s.VolumeText = volumeText;
 
-        y -= 100f;
+        y -= 90f;
         panel.Add(Row("MOUSE SENSITIVITY"));
         s.SensitivitySlider = Slider(panel, "Sensitivity", y, PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent, s,
             nameof(GameSettingS.SetMouseSensitivity), out var sensitivityText);
@@ -51,7 +51,7 @@ public static partial class MenuScene
         // A switch: one button whose label says the state in force.
         UiText Toggle(string caption, string name, string label, string method)
         {
-            y -= 100f;
+            y -= 90f;
             panel.Add(Row(caption));
             var node = MenuKit.Button(name, label, Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var button, fontSize: 28f);
             button.OnClick.Add(s, method);
@@ -60,6 +60,7 @@ public static partial class MenuScene
         }
         s.InvertText = Toggle("INVERT LOOK", "InvertY", "OFF", nameof(GameSettingS.ToggleInvertY));
         s.FullScreenText = Toggle("DISPLAY", "Display", "WINDOW", nameof(GameSettingS.ToggleFullScreen));
+        s.AdvertsText = Toggle("HOUSE ADVERTS", "Adverts", "ON", nameof(GameSettingS.ToggleAdverts));
 
         var confirm = MenuKit.Modal("ConfirmDelete");
         var delete = MenuKit.Button("DeleteData", "DELETE ALL DATA", Anchor.Bottom, new Vector2(-250f, 40f), new Vector2(420f, 72f), out var deleteButton, fontSize: 28f);

@@ -10,6 +10,8 @@ public static class SplashScene
     {
         new Node("SplashCamera", new Camera { Clear = CameraClear.SolidColor, BackgroundColor = MenuKit.Ink }).Build();
         MenuSounds.ClickSource(ClickSound.Menu).Build();
+        // the advert controller lives from here to the end of the run
+        new Node("GoogleAdMobController", new GoogleAdMobController()).Build();
 
         var splash = new SplashScript();
         var accept = MenuKit.Button("Accept", "ACCEPT", Anchor.Bottom, new Vector2(170f, 70f), new Vector2(300f, 84f), out var acceptButton, primary: true);
@@ -35,7 +37,7 @@ public static class SplashScene
             MenuKit.Label("Loading", "LOADING THE RANGE…", 28f, Anchor.Bottom, new Vector2(0f, 60f), new Vector2(800f, 40f), color: MenuKit.Dim));
 
         new Node("Splash",
-            MenuKit.Canvas("SplashCanvas", 0, MenuKit.Backdrop(MenuArt.Landscape(MenuArt.Dusk), 0.25f), title, consent))
+            MenuKit.Canvas("SplashCanvas", 0, MenuKit.ParallaxBackdrop(MenuArt.Dusk, 0.25f), title, consent))
         {
             Tag = "GameController",
             Setup = go =>

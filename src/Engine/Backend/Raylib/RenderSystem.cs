@@ -36,6 +36,13 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.UseClipRects = value; }
     }
 
+    /// <summary>Clears only what the frame needs (on by default; off for comparisons).</summary>
+    public bool LeanClears
+    {
+        get => renderer?.LeanClears ?? true;
+        set { if (renderer != null) renderer.LeanClears = value; }
+    }
+
     /// <summary>Per-pass times of the last frame (timed only while <see cref="ShowStats"/> or its own switch is on).</summary>
     public RenderStats? Stats => renderer?.Stats;
 
@@ -76,7 +83,6 @@ public sealed class RenderSystem : EngineSystem
         renderer.Stats.BeginFrame();
         BeginDrawing();
         frameOpen = true;
-        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         renderer.DrawFrame(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -84,6 +90,7 @@ public sealed class RenderSystem : EngineSystem
     {
         if (!frameOpen) return;
         var stats = renderer!.Stats;
+        if (stats.TimePasses) Rlgl.DrawRenderBatchActive(); // the UI's batch, so its drawing counts as its own
         stats.Mark(RenderPass.Ui);
         if (showStats)
         {
