@@ -90,7 +90,12 @@ public static partial class GalleryScene
         cam.AddComponent<Camera>().FarClip = 2000f;
         var gc = cam.AddComponent<GalleryCamera>();
         gc.Stations = stations;
-        gc.Focus = focus == null || focus == "ALL" ? -1 : Math.Max(0, stations.FindIndex(s => s.Kind == focus || s.Title == focus));
+        if (focus != null && focus.StartsWith("GROUP:", StringComparison.Ordinal) && focus.Split(':') is { Length: 3 } g)
+        {
+            gc.Focus = Math.Max(0, stations.FindIndex(s => s.Kind == g[1]));
+            gc.FocusTo = Math.Max(gc.Focus, stations.FindIndex(s => s.Kind == g[2]));
+        }
+        else gc.Focus = focus == null || focus == "ALL" ? -1 : Math.Max(0, stations.FindIndex(s => s.Kind == focus || s.Title == focus));
     }
 
     // White post with red bands every 0.3 m, 1.8 m tall.
@@ -168,15 +173,17 @@ public static partial class GalleryScene
         [NonSerialized] private List<GameObject>? follow;
         /// <summary>Index of the framed species; -1 frames them all.</summary>
         public int Focus = -1;
+        /// <summary>With <see cref="Focus"/>, frames the species from Focus to this one together.</summary>
+        public int FocusTo = -1;
         [NonSerialized] private float yaw = -25f;
         [NonSerialized] private float zoom = 1f;
         [NonSerialized] private bool placed;
 
         protected override void OnUpdate()
         {
-            if (Input.GetKeyDown(Key.Right)) Focus = Math.Min(Stations.Count - 1, Focus + 1);
-            if (Input.GetKeyDown(Key.Left)) Focus = Math.Max(-1, Focus - 1);
-            if (Input.GetKeyDown(Key.H)) Focus = -1;
+            if (Input.GetKeyDown(Key.Right)) { Focus = Math.Min(Stations.Count - 1, Focus + 1); FocusTo = -1; }
+            if (Input.GetKeyDown(Key.Left)) { Focus = Math.Max(-1, Focus - 1); FocusTo = -1; }
+            if (Input.GetKeyDown(Key.H)) { Focus = -1; FocusTo = -1; }
             float dt = Time.UnscaledDeltaTime;
             if (Input.GetKey(Key.Up)) zoom = MathF.Max(0.3f, zoom - dt);
             if (Input.GetKey(Key.Down)) zoom = MathF.Min(4f, zoom + dt);
@@ -210,6 +217,13 @@ public static partial class GalleryScene
                 var a = Stations[0].Position;
                 var b = Stations[^1].Position;
                 return ((a + b) * 0.5f + new Vector3(0, 3f, 0), Vector3.Distance(a, b) * 0.75f + 10f);
+            }
+            if (FocusTo > Focus && FocusTo < Stations.Count)
+            {
+                var a = Stations[Focus];
+                var b = Stations[FocusTo];
+                float tall = Stations.Skip(Focus).Take(FocusTo - Focus + 1).Max(st => st.Height);
+                return ((a.Position + b.Position) * 0.5f + new Vector3(0, tall * 0.35f, -a.Row), Vector3.Distance(a.Position, b.Position) * 0.75f + tall * 1.5f + 3f);
             }
             var s = Stations[Focus];
             float size = MathF.Max(s.Height, MathF.Max(s.Length, s.Row * 3f));
