@@ -162,8 +162,9 @@ public static class RigionRed
     {
         var (spec, head) = Theropod.Build("RIGION_RED", "Rigon Red", new Theropod.Shape(2.6f) { Girth = 1.0f, HeadSize = 1.15f, NeckLength = 0.95f, TailLength = 2.3f, Arms = 0.95f, Snout = 0.5f },
             Theropod.Banded(Color.FromBytes(168, 40, 30), Color.FromBytes(196, 86, 60), Color.FromBytes(80, 20, 18), 2.6f, 2.8f), Painters.Solid(Color.FromBytes(220, 190, 150)), Color.FromBytes(40, 30, 28), 7f);
-        head.Part.Flap(head.At(0.25f, 1.0f), head.At(0.55f, 2.4f), Vector3.UnitZ, 0.55f, 0.05f, 8, (_, _) => Color.FromBytes(220, 40, 24), 1.4f);
-        head.Part.Flap(head.At(0.05f, 1.0f), head.At(0.2f, 2.0f), Vector3.UnitZ, 0.35f, 0.05f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.4f);
+        // A tall crimson blade over the snout and a yellow crest behind it, for a silhouette no other kind has.
+        head.Part.Flap(head.At(0.35f, 0.9f), head.At(0.6f, 3.6f), Vector3.UnitZ, 0.95f, 0.07f, 8, (_, _) => Color.FromBytes(220, 36, 22), 1.2f);
+        head.Part.Flap(head.At(0.05f, 0.9f), head.At(0.1f, 2.8f), Vector3.UnitZ, 0.5f, 0.06f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.2f);
         spec.Calls = () => new[] { Calls.Roar("red theropod roar", 90f, 1.8f, 0.8f), Calls.Hiss("red theropod hiss", 0.9f, 120f) };
         return spec;
     }
