@@ -157,4 +157,22 @@ public sealed class LevelPlayTests
         Assert.True(MissionRig.Shown(rig.Hud.successPanel));
         Assert.Equal(1, Prefs.GetInt(LevelProgress.CurrentKey()));
     }
+
+    [Theory]
+    [InlineData(Modes.Dinosaurs, 0, "Dinosaurs/Rex")]
+    [InlineData(Modes.Dinosaurs, 2, "Dinosaurs/Dilophosaur")]
+    [InlineData(Modes.Survival, 6, "Animals/Bear|Animals/Rhinoceros")]
+    [InlineData(Modes.Safari, 73, "Animals/Rhinoceros|Animals/Elephant")]
+    public void EachListsLevelsBringTheAnimalsTheirSentenceNames(int mode, int level, string names)
+    {
+        using var rig = new MissionRig(mode, Modes.Standard, level);
+        var expected = names.Split("|");
+        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
+        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900));
+        var placed = spawner._completed.Where(a => a != null).Select(a => a!)
+            .Concat(World.FindObjectOfType<MissionHandler>(includeInactive: true)!.Placed).ToList();
+        Assert.NotEmpty(placed);
+        Assert.All(placed, a => Assert.Contains(expected, n => a.Name.StartsWith(n, StringComparison.Ordinal)));
+        Assert.Equal(expected.Length, expected.Count(n => placed.Any(a => a.Name.StartsWith(n, StringComparison.Ordinal))));
+    }
 }
