@@ -76,17 +76,21 @@ public sealed class PlacementTests : IDisposable
         Assert.False(first.ActiveSelf);
     }
 
-    [Fact]
-    public void SpotsInTheWoodMoveToOpenGroundNearby()
+    [Theory]
+    [InlineData(Modes.Forest, 0)]
+    [InlineData(Modes.Mountain, 0)]
+    [InlineData(Modes.Forest, 100)]
+    public void SpotsInTheWoodOrOutOfSightMoveToOpenVisibleGroundNearby(int env, int level)
     {
-        SpotPlacer.TreeDensity = OpenGround.For(Modes.Forest);
-        var targets = Resources.Load(LevelObjects.Name(LevelTables.SafariFolder, 0))!.Transform.GetChild(0);
+        SpotPlacer.TreeDensity = OpenGround.For(env);
+        SpotPlacer.GroundHeight = (x, z) => Scopehunt.Game.Content.Environments.Ground.HeightAt(env, x, z);
+        var targets = Resources.Load(LevelObjects.Name(LevelTables.SafariFolder, level))!.Transform.GetChild(0);
         int moved = 0, open = 0;
         foreach (var spot in targets.Children)
         {
             var p = spot.LocalPosition;
             var q = SpotPlacer.InTheOpen(p);
-            if (SpotPlacer.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough) open++;
+            if (SpotPlacer.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough && SpotPlacer.InSight(SpotPlacer.EyeAt(0f, 0f), q)) open++;
             Assert.True(Vector3.Distance(p, q) <= SpotPlacer.SearchRadius);
             if (q != p) moved++;
         }
