@@ -14,6 +14,8 @@ public sealed class PacingTool : IBenchTool
     public string Name => "pacing";
     public string Description => "pacing [scene=demo] [frames=600] [fps=60] [width=640] [height=360] [busy-threads=cores]: frame-time histograms: uncapped / raylib's limiter / paced / paced under load (needs a display)";
 
+    private Load? load;
+
     public int Run(string[] args)
     {
         string scene = args.Length > 0 ? args[0] : "demo";
@@ -32,17 +34,24 @@ public sealed class PacingTool : IBenchTool
                           $"vsync {(host.VsyncActive ? "on" : "off")}, {Environment.ProcessorCount} cores");
 
         int target = host.Runtime.Clock.TargetFrameRate;
-        host.Options.FrameRateCap = 0;
-        host.Runtime.Clock.TargetFrameRate = 0;
-        Report("no cap", Measure(host, frames));
-        Raylib_cs.Raylib.SetTargetFPS(fps); // raylib's own limiter, for comparison
-        Report($"raylib's limiter at {fps}", Measure(host, frames));
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        host.Runtime.Clock.TargetFrameRate = target;
-        host.Options.FrameRateCap = fps;
-        Report($"paced {fps}", Measure(host, frames));
-        using (new Load(busy))
-            Report($"paced {fps}, {busy} busy threads", Measure(host, frames));
+        var phases = new (string Name, Action Setup, Action Teardown)[]
+        {
+            ("no cap", () => { host.Options.FrameRateCap = 0; host.Runtime.Clock.TargetFrameRate = 0; }, () => { }),
+            ($"raylib's limiter at {fps}", () => Raylib_cs.Raylib.SetTargetFPS(fps), () => Raylib_cs.Raylib.SetTargetFPS(0)),
+            ($"paced {fps}", () => { host.Options.FrameRateCap = fps; host.Runtime.Clock.TargetFrameRate = target; }, () => { }),
+            ($"paced {fps}, {busy} busy threads", () => load = new Load(busy), () => load?.Dispose()),
+        };
+        // Phases take turns in short blocks, so a change in the machine's load falls on all of them alike.
+        const int Rounds = 5;
+        var times = phases.Select(_ => new List<double>()).ToArray();
+        for (int r = 0; r < Rounds; r++)
+            for (int p = 0; p < phases.Length; p++)
+            {
+                phases[p].Setup();
+                times[p].AddRange(Measure(host, frames / Rounds));
+                phases[p].Teardown();
+            }
+        for (int p = 0; p < phases.Length; p++) Report(phases[p].Name, times[p]);
         return 0;
     }
 

@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         Instantiations = new InstantiateQueue(this);
         Analytics = Options.Analytics ?? new RecordingAnalytics();
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
+        CanOpenBrowser = Options.CanOpenBrowser;
         current = this;
         Created?.Invoke(this);
         // A kill by signal or an unhandled crash still saves what the last frame had not.

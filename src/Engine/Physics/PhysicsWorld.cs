@@ -23,6 +23,10 @@ public sealed class PhysicsWorld : EngineSystem
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
     internal readonly AabbTree tree = new();
+    /// <summary>Colliders seen by rays only: kept apart so the step's pair search and movers never meet them.</summary>
+    internal readonly AabbTree rayTree = new();
+    private readonly List<Collider> rayPending = new();
+    private int rayColliders;
     private readonly List<Rigidbody> bodies = new();
     private Rigidbody[] bodyBuffer = new Rigidbody[16];
     private readonly List<Transform> moved = new();
@@ -76,7 +80,9 @@ public sealed class PhysicsWorld : EngineSystem
     public void RebuildBroadphase()
     {
         SyncTransforms();
+        SyncRayColliders();
         tree.Rebuild();
+        rayTree.Rebuild();
     }
 
     /// <summary>Height of the broadphase tree (for diagnostics).</summary>
@@ -102,7 +108,9 @@ public sealed class PhysicsWorld : EngineSystem
         c.shapeDirty = true;
         c.Refresh();
         var m = new Vector3(FatMargin);
-        c.proxy = tree.Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
+        c.inRayTree = c.RaysOnly;
+        if (c.inRayTree) rayColliders++;
+        c.proxy = (c.inRayTree ? rayTree : tree).Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
         c.proxySerial = c.shapeSerial;
         c.Transform.movedSink = moved;
         ColliderCount++;
@@ -113,7 +121,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.world != this) return;
         if (IsStaticSolid(c)) StaticVersion++;
-        tree.Remove(c.proxy);
+        (c.inRayTree ? rayTree : tree).Remove(c.proxy);
+        if (c.inRayTree) rayColliders--;
+        c.inRayTree = false;
         slots[c.slot] = null;
         freeSlots.Push(c.slot);
         c.body?.colliders.Remove(c);
@@ -189,7 +199,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (i < rb.colliders.Count && rb.colliders[i].world == this) ResolveDriver(rb.colliders[i]);
     }
 
-    private static bool IsStaticSolid(Collider c) => c.driver == null && !c.IsTrigger && c is not TerrainCollider && c.moveCount < 3;
+    private static bool IsStaticSolid(Collider c) => c.driver == null && !c.IsTrigger && !c.inRayTree && c is not TerrainCollider && c.moveCount < 3;
 
     /// <summary>True when the collider takes part in navigation as a fixed obstacle.</summary>
     internal static bool IsNavObstacle(Collider c) => IsStaticSolid(c);
@@ -219,6 +229,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void SyncOne(Collider c)
     {
+        if (c.inRayTree)
+        {
+            // Moving a ray-only collider costs a note; its shape is brought up to date when a ray asks.
+            if (!c.rayPending) { c.rayPending = true; rayPending.Add(c); }
+            return;
+        }
         c.Refresh();
         // Something else (a bounds read, a collider's own ray test) may have refreshed it first.
         if (c.shapeSerial == c.proxySerial) return;
@@ -230,6 +246,22 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     // Many new colliders (a streamed forest) make a poor incremental tree; rebuild it once they have come.
+    private void SyncRayColliders()
+    {
+        for (int i = 0; i < rayPending.Count; i++)
+        {
+            var c = rayPending[i];
+            c.rayPending = false;
+            if (c.world != this || !c.inRayTree) continue;
+            c.Refresh();
+            if (c.shapeSerial == c.proxySerial) continue;
+            c.proxySerial = c.shapeSerial;
+            rayTree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, FatMargin);
+        }
+        rayPending.Clear();
+        if (rayTree.AddedSinceRebuild >= Math.Max(16, rayColliders / 16)) rayTree.Rebuild();
+    }
+
     private void RebuildIfGrown()
     {
         if (tree.AddedSinceRebuild >= Math.Max(16, ColliderCount / 16)) tree.Rebuild();
@@ -302,6 +334,8 @@ public sealed class PhysicsWorld : EngineSystem
             Best = float.PositiveInfinity, Deferred = deferred,
         };
         tree.RayCast(origin, direction, maxDistance, ref v);
+        SyncRayColliders();
+        rayTree.RayCast(origin, direction, MathF.Min(maxDistance, v.Best), ref v);
         for (int i = 0; i < deferred.Count; i++)
         {
             var c = slots[deferred[i]]!;
@@ -329,6 +363,8 @@ public sealed class PhysicsWorld : EngineSystem
             Hits = results, Deferred = deferred,
         };
         tree.RayCast(origin, direction, maxDistance, ref v);
+        SyncRayColliders();
+        rayTree.RayCast(origin, direction, maxDistance, ref v);
         foreach (int item in deferred)
         {
             var c = slots[item]!;
@@ -415,7 +451,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < slotCount; i++)
         {
             var a = slots[i];
-            if (a == null || a.driver == null) continue;
+            if (a == null || a.driver == null || a.inRayTree) continue;
             tree.Query(a.worldBounds.Min, a.worldBounds.Max, pairCandidates);
             foreach (int j in pairCandidates)
             {

@@ -37,6 +37,12 @@ public sealed class Camera : Component
     /// </summary>
     public Rect? ClipRect;
 
+    /// <summary>
+    /// With a <see cref="ClipRect"/>: also leave out what lies outside the ellipse inscribed in it, scaled by this
+    /// (a round lens under a square clip); 0 keeps the whole rectangle, as do cameras with effects.
+    /// </summary>
+    public float ClipRoundness;
+
     /// <summary>Draw into this target instead of the screen.</summary>
     public RenderTarget? TargetTexture;
 

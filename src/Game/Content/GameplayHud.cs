@@ -43,7 +43,7 @@ public static class GameplayHud
         var tally = new count { scoreuihead = heads, scoreUI = bodies };
 
         var pause = Button("PauseButton", "II", Anchor.TopRight, new Vector2(-40f, -170f), new Vector2(90f, 90f), hud, nameof(GamePlay_GUI_Handler.OnTapPause));
-        var thermal = Button("ThermalButton", "THERMAL", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 80f), null, null);
+        var thermal = Button("ThermalButton", "THERMAL (T)", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
 
         var elapsedNode = new Node("Elapsed", elapsed, timeCounting);
         var cfpanel = new Node("Cfpanel",
@@ -55,8 +55,12 @@ public static class GameplayHud
             pause.Node, thermal.Node)
         { Active = false };
 
+        // Hit texts centred above the crosshair, in amber: the zone, then its reward.
+        var hitText = new Node("hitText", Big("HEAD SHOT", 56f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, 190f), new Vector2(700f, 70f))) { Active = false };
+        var scoreText = new Node("ScoreText", Big("$100", 48f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, 130f), new Vector2(500f, 60f))) { Active = false };
+
         var blood = new Node("BloodImage", new UiImage { Color = new Color(0.55f, 0f, 0f, 0.38f), RaycastTarget = false }.Filling()) { Active = false };
-        var timeUp = new Node("Timeup", Big("TIME UP", 96f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 330f), new Vector2(900f, 130f))) { Active = false };
+        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 310f), new Vector2(900f, 100f))) { Active = false };
         var failedText = Big("", 40f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 240f), new Vector2(1400f, 60f));
         var failedTextNode = new Node("failedText", failedText) { Active = false };
 
@@ -72,7 +76,7 @@ public static class GameplayHud
         var tutorial = Panel("TutorialImg", new Vector2(1320f, 620f), opaque: true,
             Title("HOW TO HUNT", UiTheme.Accent),
             new Node("Lines", Label(
-                "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nEsc: pause",
+                "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nT: thermal vision     Esc: pause",
                 34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(900f, 280f))),
             gotIt.Node);
 
@@ -122,7 +126,7 @@ public static class GameplayHud
         { Active = false };
 
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, elapsedNode, clockBox, ammoBox, cfpanel, timeUp, failedTextNode,
+            blood, killBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
             objective, tutorial, success, failed, paused, loadingPanel);
 
         clock.timerText = clockText;
@@ -132,6 +136,8 @@ public static class GameplayHud
         hud.pausedPanel = paused;
         hud.loadingPanel = loadingPanel;
         hud.BloodImage = blood;
+        hud.hitText = hitText;
+        hud.ScoreText = scoreText;
         hud.ObjectivePanel = objective;
         hud.completeCoinsText = coins;
         hud.failCoinsText = failCoins;
@@ -150,6 +156,7 @@ public static class GameplayHud
         hud.failedRestartButton = retry.Button;
         hud.pausedResumeButton = resume.Button;
         hud.tutorialCloseButton = gotIt.Button;
+        hud.thermalButton = thermal.Button;
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
@@ -171,7 +178,8 @@ public static class GameplayHud
 
     private static Node Panel(string name, Vector2 size, bool opaque, params object[] children)
     {
-        var color = opaque ? new Color(0.05f, 0.06f, 0.07f, 0.97f) : UiTheme.Panel;
+        // Panels over the hunt stay legible over bright sky and the rifle.
+        var color = new Color(0.05f, 0.06f, 0.07f, opaque ? 0.97f : 0.9f);
         var node = new Node(name, new UiImage { Color = color }.At(Anchor.Center, Vector2.Zero, size));
         node.Add(new Node("Edge", new UiImage { Color = UiTheme.Accent }.At(Anchor.Top, Vector2.Zero, new Vector2(size.X, 4f))));
         foreach (var c in children) node.Add(c);

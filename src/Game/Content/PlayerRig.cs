@@ -113,6 +113,8 @@ public static class PlayerRig
         return new Node("Player",
             new CharacterMover { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0f, 0.9f, 0f) },
             new CharacterMotor(),
+            // Attacking animals wound the hunter through this; its death fails the level.
+            new DamageCharacter { TotalHealth = 100f },
             aim,
             bridge,
             options.DesktopInput ? new FPSInputController() : null,

@@ -72,6 +72,9 @@ public partial class GamePlay_GUI_Handler : Component
     /// <summary>The primary button of each panel, focused when it opens so Enter or the pad's south button works.</summary>
     public UiButton? objectiveOkButton, successNextButton, failedRestartButton, pausedResumeButton, tutorialCloseButton;
 
+    /// <summary>The thermal-vision button; T presses it while the pointer is captured by the hunt.</summary>
+    public UiButton? thermalButton;
+
     /// <summary>The player's controls: off while a panel is up, so a click on a button never fires the rifle.</summary>
     public Component? playerControls;
 
@@ -197,10 +200,12 @@ public partial class GamePlay_GUI_Handler : Component
     protected override void OnUpdate()
     {
         if (loading) AdvanceLoadingBar();
+        if (Input.GetKeyDown(Key.T) && Global_Scripts.GameStarted) thermalButton?.Click();
         bool start = Runtime.Current.GetSystem<InputSystem>().Gamepad.Start;
         bool startPressed = start && !wasStart;
         wasStart = start;
         if (!Input.GetKeyDown(Key.Escape) && !startPressed) return;
+        if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
         if (IsShown(pausedPanel)) OnTapResume();
         else if (Global_Scripts.GameStarted && end == LevelEnd.None) OnTapPause();
     }

@@ -45,8 +45,10 @@ public class LevelsHandler : Component
         if (TimeCount.Length > 0) levelhandler_TimeCount = TimeCount[level];
         if (Timer.timemanager != null) Timer.timemanager.time = levelhandler_TimeCount;
 
-        var folder = FolderFor(MM_Script.CheckMode, level);
-        if (folder != null) LoadLevelObject(folder + "Lev (" + (level + 1).ToString(CultureInfo.InvariantCulture) + ")");
+        // The folder rule reads the index as stored: past a folder's last level no level object is loaded.
+        int stored = Global_Scripts.CurrLevelIndex;
+        var folder = FolderFor(MM_Script.CheckMode, stored);
+        if (folder != null && stored >= 0) LoadLevelObject(folder + "Lev (" + (stored + 1).ToString(CultureInfo.InvariantCulture) + ")");
         TargetCount = Array.Empty<int>();
         TimeCount = Array.Empty<float>();
     }

@@ -9,6 +9,9 @@ public class MissionHandler : Component
     public int Total_TargetCount;
     public GameObject?[] RandomPostions = Array.Empty<GameObject?>();
     public int[] isallocated = Array.Empty<int>();
+
+    /// <summary>How restless this level's animals are, 0 … 1.</summary>
+    public float liveliness = 0.5f;
     public GameObject?[] PlayerPostions = Array.Empty<GameObject?>();
     public int PlayerPosNo;
     public GameObject? MainPlayer;
@@ -41,7 +44,7 @@ public class MissionHandler : Component
             for (int k = 0; k < TargetCount[t]; k++)
             {
                 var animal = World.Instantiate(template);
-                if (!SpotPlacer.Place(animal, RandomPostions, isallocated))
+                if (!SpotPlacer.Place(animal, RandomPostions, isallocated, liveliness))
                 {
                     World.Destroy(animal);
                     return; // every spot is taken: stop rather than stack animals

@@ -24,8 +24,11 @@ public static class SpotPlacer
         }
     }
 
-    /// <summary>Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left.</summary>
-    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated)
+    /// <summary>
+    /// Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left. A level's
+    /// <paramref name="liveliness"/> (0 calm … 1 restless) sets how briskly its wanderers move: 0.8 to 1.25 of their pace.
+    /// </summary>
+    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated, float liveliness = 0.5f)
     {
         int s = TakeFreeSpot(isallocated);
         if (s < 0 || spots[s] is not { } spot)
@@ -33,13 +36,58 @@ public static class SpotPlacer
             Runtime.Current.Log.Write($"No free target spot left for {animal.Name}: {spots.Length} spots, all taken.");
             return false;
         }
-        animal.Transform.SetPositionAndRotation(OnGround(spot.Transform.Position), spot.Transform.Rotation);
+        animal.Transform.SetPositionAndRotation(OnGround(InTheOpen(spot.Transform.Position)), spot.Transform.Rotation);
+        if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
+        return true;
+    }
+
+    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
+    public static Func<float, float, float>? GroundHeight;
+
+    /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
+    public static Func<float, float, float>? TreeDensity;
+
+    public const float OpenEnough = 0.25f, SearchRadius = 96f;
+
+    /// <summary>Where the hunter's eye is (the level's first player spot stands at the origin).</summary>
+    public static Vector3 EyeAt(float x, float z) => new(x, (GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
+
+    /// <summary>
+    /// The spot itself when an animal there stands in the open and in sight of the hunter at the origin (no tree
+    /// stand, no ridge or wash rim between); else the nearest such ground within 96 m (rings of 8 m); else the spot.
+    /// </summary>
+    public static Vector3 InTheOpen(Vector3 p)
+    {
+        if (Good(p)) return p;
+        for (float r = 8f; r <= SearchRadius; r += 8f)
+            for (int k = 0; k < 12; k++)
+            {
+                float a = k * MathF.PI / 6f;
+                var q = new Vector3(p.X + MathF.Cos(a) * r, p.Y, p.Z + MathF.Sin(a) * r);
+                if (Good(q)) return q;
+            }
+        return p;
+    }
+
+    private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
+
+    /// <summary>True when the ground between <paramref name="eye"/> and an animal's middle at <paramref name="p"/> stays below the line of sight.</summary>
+    public static bool InSight(Vector3 eye, Vector3 p)
+    {
+        if (GroundHeight == null) return true;
+        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + 0.8f, p.Z);
+        for (int i = 1; i < 24; i++)
+        {
+            var q = Vector3.Lerp(eye, target, i / 24f);
+            if (GroundHeight(q.X, q.Z) > q.Y) return false;
+        }
         return true;
     }
 
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)
     {
+        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
         const float probe = 600f;
         if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
             return hit.Point;

@@ -61,8 +61,8 @@ public class CutsceneFlyover : Component
         t = MathF.Min(1f, t + Time.DeltaTime / Seconds);
         float e = t * t * (3f - 2f * t);
         var focus = SpotPlacer.OnGround(Focus);
-        var from = SpotPlacer.OnGround(new Vector3(-18f, 0f, -30f)) + new Vector3(0f, Height * 0.5f, 0f);
-        var to = SpotPlacer.OnGround(new Vector3(Focus.X * 0.4f + 25f, 0f, Focus.Z * 0.45f)) + new Vector3(0f, Height, 0f);
+        var from = SpotPlacer.OnGround(new Vector3(-18f, 0f, -30f)) + new Vector3(0f, Height, 0f);
+        var to = SpotPlacer.OnGround(new Vector3(Focus.X * 0.4f + 25f, 0f, Focus.Z * 0.45f)) + new Vector3(0f, Height * 1.6f, 0f);
         camera.Position = Vector3.Lerp(from, to, e);
         camera.LookAt(focus + new Vector3(0f, 2f, 0f));
     }

@@ -7,9 +7,11 @@ namespace Scopehunt.Game.Scenes;
 /// Every species side by side at true scale for review: standing idle, walking up and down its lane, and its three
 /// dead bodies, each beside a 1.8 m post and under its name. Left and Right step from species to species, H shows
 /// them all, Up and Down move the camera in and out, A and D turn round. SCOPEHUNT_GALLERY_FOCUS names the species
-/// (or "ALL") the camera opens on, for screenshots.
+/// (or "ALL") the camera opens on, for screenshots; "GROUP:first:last" frames several, "CLOSE:kind" stands beside the
+/// walking one, "SCOPE:kind" looks at one through the scope from 300 m,
+/// "HERD:kind" lets ten of them wander, "ATTACK:kind" sets an angry one on the hunter.
 /// </summary>
-public static class GalleryScene
+public static partial class GalleryScene
 {
     public const string Name = "gallery";
 
@@ -34,11 +36,15 @@ public static class GalleryScene
         floor.Size = new Vector3(1200f, 1f, 1200f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
+        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
+        if (focus != null && Shows.Build(focus)) return;
+        string? scoped = focus != null && focus.StartsWith("SCOPE:", StringComparison.Ordinal) ? focus[6..] : null;
         var stations = new List<GalleryCamera.Station>();
         float x = 0f;
         var post = Post();
         foreach (var (kind, build) in AnimalKinds.All)
         {
+            if (scoped != null && kind != scoped) continue;
             var spec = build();
             float width = MathF.Max(spec.Length * 1.15f, 2f);
             x += width * 0.5f;
@@ -57,7 +63,7 @@ public static class GalleryScene
             walk.Centre = walker.Transform.Position;
 
             // Dead bodies in rows in front, backs to the camera.
-            for (int v = 0; v < DeadPoses.Count; v++)
+            for (int v = 0; v < (scoped == null ? DeadPoses.Count : 0); v++)
             {
                 var dead = AnimalModels.Dead(spec, v);
                 dead.Transform.Position = new Vector3(x, 0f, -deadRow * (v + 1));
@@ -71,12 +77,33 @@ public static class GalleryScene
         }
         World.Destroy(post);
 
+        if (scoped != null && stations.Count > 0)
+        {
+            // Through the rifle's scope at 10x from 300 m, as a hunter would first see it.
+            var station = stations[0];
+            var at = station.Position + new Vector3(-60f, 0f, -294f);
+            var rig = PlayerRig.Spawn(at);
+            new Node("GamePlay_GUI_Handler", new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) }).Build();
+            new Node("ScopeRaiser", new ScopeRaiser { AfterFrames = 20 }, new SteadyAim { AimAtName = station.Title, Height = station.Height * 0.45f }).Build();
+            return;
+        }
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 2000f;
         var gc = cam.AddComponent<GalleryCamera>();
         gc.Stations = stations;
-        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
-        gc.Focus = focus == null || focus == "ALL" ? -1 : Math.Max(0, stations.FindIndex(s => s.Kind == focus || s.Title == focus));
+        if (focus != null && focus.StartsWith("CLOSE:", StringComparison.Ordinal) && stations.Find(st => st.Kind == focus[6..]) is { } close)
+        {
+            // Beside the walking one, to see its stride.
+            gc.FollowNames = new List<string> { close.Title + " walking" };
+            gc.Distance = MathF.Max(2.5f, MathF.Max(close.Height, close.Length) * 1.3f);
+            gc.Yaw = 160f; // from beyond the lane, so the standing one is not in the way
+        }
+        else if (focus != null && focus.StartsWith("GROUP:", StringComparison.Ordinal) && focus.Split(':') is { Length: 3 } g)
+        {
+            gc.Focus = Math.Max(0, stations.FindIndex(s => s.Kind == g[1]));
+            gc.FocusTo = Math.Max(gc.Focus, stations.FindIndex(s => s.Kind == g[2]));
+        }
+        else gc.Focus = focus == null || focus == "ALL" ? -1 : Math.Max(0, stations.FindIndex(s => s.Kind == focus || s.Title == focus));
     }
 
     // White post with red bands every 0.3 m, 1.8 m tall.
@@ -90,6 +117,24 @@ public static class GalleryScene
         mr.Mesh = b.ToMesh("Post");
         mr.Material = new Material("Lit") { Name = "Post" };
         return go;
+    }
+
+    /// <summary>Holds the rifle's aim on an animal against the breathing sway, like a steady shooter.</summary>
+    public sealed class SteadyAim : Component
+    {
+        public string AimAtName = "";
+        public float Height = 1f;
+        [NonSerialized] private GameObject? AimAt;
+
+        protected override void OnUpdate()
+        {
+            AimAt ??= World.Find(AimAtName);
+            var aim = FPSController.instance;
+            if (aim?.FPSCamera == null || AimAt == null) return;
+            var to = AimAt.Transform.Position + new Vector3(0f, Height, 0f) - aim.FPSCamera.Transform.Position;
+            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
+        }
     }
 
     /// <summary>Walks its animal up and down a lane at the pace its walk clip was made for, turning at the ends.</summary>
@@ -130,26 +175,33 @@ public static class GalleryScene
         public sealed record Station(string Title, string Kind, Vector3 Position, float Height, float Length, float Row);
 
         public List<Station> Stations = new();
+        /// <summary>Objects to keep in frame (by name) instead of the stations, and how far to stand from them.</summary>
+        public List<string> FollowNames = new();
+        public float Distance = 20f;
+        [NonSerialized] private List<GameObject>? follow;
         /// <summary>Index of the framed species; -1 frames them all.</summary>
         public int Focus = -1;
-        [NonSerialized] private float yaw = -25f;
+        /// <summary>With <see cref="Focus"/>, frames the species from Focus to this one together.</summary>
+        public int FocusTo = -1;
+        /// <summary>Where the camera stands round its target, degrees (0: to the south).</summary>
+        public float Yaw = -25f;
         [NonSerialized] private float zoom = 1f;
         [NonSerialized] private bool placed;
 
         protected override void OnUpdate()
         {
-            if (Input.GetKeyDown(Key.Right)) Focus = Math.Min(Stations.Count - 1, Focus + 1);
-            if (Input.GetKeyDown(Key.Left)) Focus = Math.Max(-1, Focus - 1);
-            if (Input.GetKeyDown(Key.H)) Focus = -1;
+            if (Input.GetKeyDown(Key.Right)) { Focus = Math.Min(Stations.Count - 1, Focus + 1); FocusTo = -1; }
+            if (Input.GetKeyDown(Key.Left)) { Focus = Math.Max(-1, Focus - 1); FocusTo = -1; }
+            if (Input.GetKeyDown(Key.H)) { Focus = -1; FocusTo = -1; }
             float dt = Time.UnscaledDeltaTime;
             if (Input.GetKey(Key.Up)) zoom = MathF.Max(0.3f, zoom - dt);
             if (Input.GetKey(Key.Down)) zoom = MathF.Min(4f, zoom + dt);
-            if (Input.GetKey(Key.A)) yaw -= 40f * dt;
-            if (Input.GetKey(Key.D)) yaw += 40f * dt;
+            if (Input.GetKey(Key.A)) Yaw -= 40f * dt;
+            if (Input.GetKey(Key.D)) Yaw += 40f * dt;
 
             var (target, distance) = Frame();
-            float y = yaw * MathX.Deg2Rad;
-            var eye = target + new Vector3(MathF.Sin(y), 0.32f, -MathF.Cos(y)) * distance * zoom;
+            float y = Yaw * MathX.Deg2Rad;
+            var eye = target + new Vector3(MathF.Sin(y), FollowNames.Count > 0 ? 0.16f : 0.32f, -MathF.Cos(y)) * distance * zoom;
             var t = Transform;
             float k = placed ? MathX.Clamp01(dt * 4f) : 1f;
             placed = true;
@@ -159,12 +211,28 @@ public static class GalleryScene
 
         private (Vector3 Target, float Distance) Frame()
         {
+            if (FollowNames.Count > 0)
+            {
+                follow ??= FollowNames.Select(World.Find).OfType<GameObject>().ToList();
+                var alive = follow.Where(f => f.IsAlive()).ToList();
+                if (alive.Count == 0) return (Vector3.Zero, Distance);
+                var c = alive.Aggregate(Vector3.Zero, (a, f) => a + f.Transform.Position) / alive.Count;
+                float spread = alive.Max(f => Vector3.Distance(f.Transform.Position, c));
+                return (c + new Vector3(0f, 1f, 0f), MathF.Max(Distance, spread * 0.85f));
+            }
             if (Stations.Count == 0) return (Vector3.Zero, 10f);
             if (Focus < 0 || Focus >= Stations.Count)
             {
                 var a = Stations[0].Position;
                 var b = Stations[^1].Position;
                 return ((a + b) * 0.5f + new Vector3(0, 3f, 0), Vector3.Distance(a, b) * 0.75f + 10f);
+            }
+            if (FocusTo > Focus && FocusTo < Stations.Count)
+            {
+                var a = Stations[Focus];
+                var b = Stations[FocusTo];
+                float tall = Stations.Skip(Focus).Take(FocusTo - Focus + 1).Max(st => st.Height);
+                return ((a.Position + b.Position) * 0.5f + new Vector3(0, tall * 0.35f, -a.Row), Vector3.Distance(a.Position, b.Position) * 0.75f + tall * 1.5f + 3f);
             }
             var s = Stations[Focus];
             float size = MathF.Max(s.Height, MathF.Max(s.Length, s.Row * 3f));

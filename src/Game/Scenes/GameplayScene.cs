@@ -1,12 +1,13 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Environments;
 using Scopehunt.Game.Content.Levels;
 
 namespace Scopehunt.Game.Scenes;
 
 /// <summary>
-/// The hunt: the HUD (before the level handler, whose clock it carries), the level handler with the lists of the
-/// chosen mode and the level object it loads, the objective tracker with the player set-up, and the player rig
-/// with only the chosen rifle.
+/// The hunt: the HUD (before the level handler, whose clock it carries), the chosen environment, the level handler
+/// with the lists of the chosen mode and the level object it loads, the objective tracker with the player set-up,
+/// the intro flight, and the player rig with only the chosen rifle.
 /// </summary>
 public static class GameplayScene
 {
@@ -17,6 +18,9 @@ public static class GameplayScene
         var list = LevelTables.For(mode);
 
         var ui = GameplayHud.Build();
+        var ground = GameplayEnvironment.Build();
+        SpotPlacer.GroundHeight = ground.GroundHeight;
+        SpotPlacer.TreeDensity = OpenGround.For(ground.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);

@@ -42,9 +42,12 @@ public static class SharedState
         LevelsHandler.instance = null;
         Scopehunt.Game.Mission.Timer.timemanager = null;
         TimeCounting.instance = null;
+        SpotPlacer.GroundHeight = null;
+        SpotPlacer.TreeDensity = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
+        EscapeBack.HandledFrame = -1;
         bulletDetector.instance = null;
         AS_ActionCamera.instance = null;
         PracticeKillTarget.instance = null;
@@ -64,5 +67,8 @@ public static class SharedState
         Game_Handler.instance = null;
         DeviceKind.Type = DeviceType.Desktop;
         ForMemory.DeveloperMode = false;
+
+        // Animals
+        PlayerLocator.ResetStatics();
     }
 }

@@ -32,6 +32,17 @@ public class PhysicsAllocationTests
         protected internal override void OnTriggerExit(Collider other) => Events++;
     }
 
+    /// <summary>Walks a character to and fro through the zone, as the player and the animals do.</summary>
+    private sealed class Walker : Component
+    {
+        private float t;
+        protected internal override void OnUpdate()
+        {
+            t += Time.DeltaTime;
+            GetComponent<CharacterMover>()!.Move(new Vector3(5f * MathF.Cos(t * 1.2f) * Time.DeltaTime, -1f * Time.DeltaTime, 0f));
+        }
+    }
+
     [Fact]
     public void A_frame_with_bodies_contacts_and_triggers_active_allocates_nothing()
     {
@@ -47,6 +58,10 @@ public class PhysicsAllocationTests
             ball.GameObject.AddComponent<Rigidbody>();
             shuttles.Add(ball.GameObject.AddComponent<Shuttle>());
         }
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(-2f, 0.1f, 6f);
+        walker.AddComponent<CharacterMover>();
+        walker.AddComponent<Walker>();
         host.RunFrames(600); // warm up over two full shuttles: lists and buffers reach their size
         int before = zoneLog.Events + shuttles.Sum(s => s.Enters + s.Stays + s.Exits + s.Touches);
 

@@ -60,7 +60,7 @@ public class RenderOrderTests
     }
 
     [WindowFact]
-    public void The_sky_drawn_after_the_scene_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
+    public void The_sky_drawn_after_the_scene_over_a_depth_only_clear_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
     {
         using var host = Open();
         var cam = Valley();
@@ -71,9 +71,12 @@ public class RenderOrderTests
                 QualitySettings.RenderScale = scale;
                 if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
                 host.Renderer.SkyLast = false;
+                host.Renderer.LeanClears = false;
                 host.Step();
                 var first = Capture(host);
                 host.Renderer.SkyLast = true;
+                host.Renderer.LeanClears = true;
+                host.Step(); // a frame between: what the window held before must not show through
                 var last = Capture(host);
                 Assert.Equal(0, Differ(first, last, 0, 0, first.Width, first.Height));
                 Assert.True(Pixels.Count(last, 0, last.Width, Pixels.Reddish) > 50, $"scale {scale}, effect {effect}: the boxes show");
@@ -117,8 +120,63 @@ public class RenderOrderTests
                 host.Renderer.UseClipRects = false;
                 Assert.Equal(0, Differ(whole, Capture(host), 0, 0, w, h));
                 host.Renderer.UseClipRects = true;
+                // rounded: the same inside the ellipse, nothing in the rectangle's corners outside it (with an
+                // effect, whose passes copy the whole rectangle, the rectangle as before)
+                cam.ClipRoundness = 0.9f;
+                var round = Capture(host);
+                cam.ClipRoundness = 0f;
+                if (effect)
+                {
+                    Assert.Equal(0, Differ(part, round, 0, 0, w, h));
+                    continue;
+                }
+                int inside = 0, insideDiffer = 0, cornerDrawn = 0;
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                    {
+                        float u = (x + 0.5f - (x0 + x1) / 2f) / ((x1 - x0) / 2f), v = (y + 0.5f - (y0 + y1) / 2f) / ((y1 - y0) / 2f);
+                        float r = MathF.Sqrt(u * u + v * v);
+                        int i = (y * w + x) * 4;
+                        if (r < 0.85f)
+                        {
+                            inside++;
+                            for (int c = 0; c < 3; c++) if (Math.Abs(round.Pixels[i + c] - whole.Pixels[i + c]) > 2) { insideDiffer++; break; }
+                        }
+                        else if (r > 0.95f && round.Pixels[i] + round.Pixels[i + 1] + round.Pixels[i + 2] > 0) cornerDrawn++;
+                    }
+                Assert.True(inside > 1000 && insideDiffer == 0, $"scale {scale}, effect {effect}: {insideDiffer} of {inside} pixels inside the ellipse differ");
+                Assert.True(cornerDrawn == 0, $"scale {scale}, effect {effect}: {cornerDrawn} pixels drawn outside the ellipse");
             }
         }
         finally { QualitySettings.Reset(); }
+    });
+
+    [WindowFact]
+    public void A_large_mesh_drawn_patch_by_patch_shows_the_same_picture_and_skips_what_is_out_of_view() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        cam.FieldOfView = 8f; // a scope's narrow view onto one corner of the ground
+        cam.Transform.Position = new Vector3(-40, 40, 0);
+        cam.Transform.LookAt(new Vector3(-50, 0, 12));
+        var h = new float[129, 129];
+        for (int x = 0; x < 129; x++) for (int z = 0; z < 129; z++) h[x, z] = MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f) * 2f;
+        var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Terrain(h, 1f, (p, n) => Color.Lerp(Color.Green, Color.White, MathX.Clamp01(p.Y / 4f)));
+        ground.Material = new Material("Lit");
+        ground.Transform.Position = new Vector3(-64, -2, 0);
+        int total = ground.Mesh.Indices.Length / 3;
+
+        host.Renderer.PatchCulling = false;
+        host.Step();
+        var all = Capture(host);
+        Assert.Equal(total, host.Renderer.Triangles); // every triangle lands in some patch, once
+        host.Renderer.PatchCulling = true;
+        var culled = Capture(host);
+        Assert.Equal(0, Differ(all, culled, 0, 0, all.Width, all.Height));
+        Assert.True(host.Renderer.Triangles <= total / 4, $"{host.Renderer.Triangles} of {total} triangles drawn for a narrow view");
+        Assert.True(Pixels.Count(culled, 0, culled.Width, (r, g, b) => g > 80) > culled.Width * culled.Height / 2, "the ground fills the view");
     });
 }

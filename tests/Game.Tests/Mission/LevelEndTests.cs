@@ -152,6 +152,21 @@ public sealed class LevelEndTests
         Assert.Equal(Scopehunt.Game.Content.Levels.LevelTables.Dino[^1].Target, LevelsHandler.instance!.Total_TargetCount);
         Assert.Equal(Scopehunt.Game.Content.Levels.LevelTables.Dino[^1].Time, Scopehunt.Game.Mission.Timer.timemanager!.time);
         Assert.Empty(LevelsHandler.instance.TargetCount);
+        Assert.Null(LevelsHandler.instance.levelObject); // past the folder's last level nothing is loaded
+    }
+
+    [Theory]
+    [InlineData(Modes.Safari, 120, "Lev (121)")]
+    [InlineData(Modes.Safari, 121, null)]
+    [InlineData(Modes.Dinosaurs, 30, "Lev (31)")]
+    [InlineData(Modes.Dinosaurs, 31, null)]
+    [InlineData(Modes.Survival, 4, "Lev (5)")]
+    public void TheFolderRuleReadsTheStoredIndex(int mode, int level, string? loaded)
+    {
+        using var rig = new MissionRig(mode, Modes.Standard, level);
+        Assert.Equal(loaded, LevelsHandler.instance!.levelObject?.Name);
+        if (mode == Modes.Survival) // the dinosaur folder's object, hunting survival's own herds
+            Assert.NotEmpty(LevelsHandler.instance.levelObject!.GetComponent<TOVA_MissionHandler>()!.survivalTypeAndCount);
     }
 
     [Fact]

@@ -75,3 +75,29 @@ public sealed class ObjectiveTests
         }
     }
 }
+
+public sealed class ThermalSwitchTests
+{
+    [Fact]
+    public void TheFirstPressTurnsThermalOnAndLeavesTheButtonDeadAPressOnceItIsOnDoesNot()
+    {
+        using var rig = new MissionRig();
+        {
+            rig.Confirm();
+            var button = rig.Hud.thermalButton!;
+            rig.Input.Hold(Key.T);
+            rig.Host.Step();
+            rig.Input.Release(Key.T);
+            Assert.True(LevelsHandler.isInfrared);
+            Assert.False(button.Interactable);
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.Pressed));
+            Assert.True(World.Find("FPSCamera")!.GetComponent<ColorFilterEffect>()!.Enabled);
+            Assert.False(RenderSettings.Fog);
+        }
+        // a second press, as in a later level once thermal is on, finds the button usable
+        var again = rig.Hud.thermalButton!;
+        again.Interactable = true;
+        LevelsHandler.instance!.Infra_Active(again);
+        Assert.True(again.Interactable);
+    }
+}

@@ -9,9 +9,10 @@ namespace Scopehunt.Game.Content.Animals;
 public static class AnimalModels
 {
     /// <summary>The live model: part tree, a clip player with "Idle", "Walk", "Run", "Attack" and "deer_died", and the calls.</summary>
-    public static GameObject Live(AnimalSpec spec, string? name = null)
+    public static GameObject Live(AnimalSpec spec, string? name = null, bool clipPlayer = true)
     {
         var root = spec.Rig.Build(name ?? spec.Kind, MaterialFor(spec));
+        if (!clipPlayer) return root;
         var player = root.AddComponent<ClipPlayer>();
         foreach (var clip in ClipsFor(spec).Live) player.AddClip(clip);
         player.Clip = player[Motion.Idle]?.Clip;
@@ -37,6 +38,9 @@ public static class AnimalModels
         player.Clip = player[Motion.Died]?.Clip;
         return root;
     }
+
+    /// <summary>The live clips: "Idle", "Walk", "Run", "Attack", "deer_died".</summary>
+    public static AnimationClip Clip(AnimalSpec spec, string name) => ClipsFor(spec).Live.First(c => c.Name == name);
 
     private sealed record ClipSet(AnimationClip[] Live, AnimationClip[] Dying);
 

@@ -36,6 +36,20 @@ public sealed class GaitSpec
     public static float[] Biped => new[] { 0f, 0.5f };
 }
 
+/// <summary>The hit zone a collider box carries.</summary>
+public enum ZoneKind { Head, Brain, Heart, Lungs, Body, Normal }
+
+/// <summary>A hit-zone box on a part, in design space: centre, size along its own axes, and how it is turned.</summary>
+public readonly record struct ZoneBox(string Part, ZoneKind Kind, Vector3 Centre, Vector3 Size, Quaternion Rotation)
+{
+    /// <summary>A box along the segment from <paramref name="a"/> to <paramref name="b"/>, <paramref name="width"/> across.</summary>
+    public static ZoneBox Along(string part, ZoneKind kind, Vector3 a, Vector3 b, float width, float height)
+    {
+        var d = b - a;
+        return new ZoneBox(part, kind, (a + b) * 0.5f, new Vector3(width, height, d.Length()), MathX.LookRotation(d, Vector3.UnitY));
+    }
+}
+
 /// <summary>What an attack looks like.</summary>
 public enum AttackStyle
 {
@@ -92,6 +106,14 @@ public sealed class AnimalSpec
     public float Height = 1f;
     /// <summary>Length nose to tail, for spacing in the gallery.</summary>
     public float Length = 1f;
+
+    /// <summary>Hit-zone boxes, recorded by the part builders; the torso and head get theirs from the mesh when none was recorded.</summary>
+    public readonly List<ZoneBox> Zones = new();
+
+    /// <summary>Hit points, the kill's base score and the damage an attack gives a hunter.</summary>
+    public int Hp = 100;
+    public int Score = 10;
+    public int Bite = 10;
 
     public PartDef Body => Rig["Body"];
     public string PathOf(string part) => Rig[part].Path;

@@ -109,6 +109,10 @@ public static class BodyParts
                 break;
             }
         }
+        // The top of the leg lies against the body: there a shot belongs to the chest or the body, so the leg's
+        // own zone starts below the belly line.
+        spec.Zones.Add(ZoneBox.Along(leg.Upper, ZoneKind.Normal, Vector3.Lerp(leg.Hip, leg.Knee, 0.55f), leg.Knee, look.Top * 1.6f, look.Top * 1.6f));
+        spec.Zones.Add(ZoneBox.Along(leg.Lower, ZoneKind.Normal, leg.Knee, leg.Ankle, look.Knee * 2.2f, look.Knee * 2.2f));
         spec.Legs.Add(leg);
     }
 
@@ -147,6 +151,9 @@ public static class BodyParts
         var back = Vector3.Normalize(from - Shapes.Bezier(from, mid, to, 0.2f));
         r[0] = new Ring(from + back * rBase * 0.5f, rBase * 0.85f, rBase * 0.85f * flat);
         part.Loft(r, segments, coat, Vector3.UnitX);
+        // A neck long enough to be shot on its own counts as body; a short thick one is covered by the head and chest.
+        if (Vector3.Distance(from, to) > 1.5f * rBase)
+            spec.Zones.Add(ZoneBox.Along(name, ZoneKind.Body, from, Vector3.Lerp(from, to, 0.82f), (rBase + rTop) * 0.85f, (rBase + rTop) * 0.85f * flat));
         return part;
     }
 

@@ -9,7 +9,7 @@ namespace Scopehunt.Game.Content.Animals;
 /// </summary>
 public static class Markings
 {
-    private const int Width = 64, Rows = 4;
+    private const int Width = 64, Rows = 5;
 
     /// <summary>Plain white: the vertex colour shows as it is.</summary>
     public static readonly Vector2 Plain = new(0.5f, Row(0));
@@ -27,6 +27,9 @@ public static class Markings
     /// <summary>Dark to light across <paramref name="u"/> 0..1 with a sharp edge in the middle (panda patches, socks).</summary>
     public static Vector2 Edge(float u) => new(Math.Clamp(u, 0.02f, 0.98f), Row(3));
 
+    /// <summary>Soft dark bars across a coat (theropods' backs), one bar per unit of <paramref name="u"/>.</summary>
+    public static Vector2 Bars(float u) => new(u, Row(4));
+
     private static Texture Build()
     {
         var t = new Texture(Width, Rows) { Name = "Animal markings", Repeat = true, Smooth = true };
@@ -41,6 +44,7 @@ public static class Markings
             t.SetPixel(x, 1, u < 0.54f ? Color.FromBytes(22, 20, 20) : Color.FromBytes(238, 234, 226));
             t.SetPixel(x, 2, u < 0.42f ? belly : u < 0.56f ? band : sand);
             t.SetPixel(x, 3, u < 0.5f ? Color.FromBytes(24, 22, 22) : Color.White);
+            t.SetPixel(x, 4, u < 0.38f ? Color.FromBytes(150, 140, 132) : Color.White);
         }
         t.MarkChanged();
         return t;

@@ -92,6 +92,9 @@ public static class Quadruped
         var nose = h.Nose;
         Painter face = (p, n) => Vector3.Dot(p - pivot, f) > L * 0.93f ? nose : paint(p, n);
         head.Loft(rings, h.Segments, face, Vector3.UnitY);
+        var turn = LegSpec.Pitch(-h.Tilt);
+        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Brain, frame.At(0.14f, 0.15f), new Vector3(W * 1.6f, H * 1.6f, L * 0.36f), turn));
+        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Head, frame.At(0.64f, -0.1f), new Vector3(W * 1.8f, H * 1.9f, L * 0.72f), turn));
         var eye = frame.At(h.EyeAt, 0.35f);
         BodyParts.Eyes(head, eye, MathF.Max(0.006f, H * 0.2f), W * 0.82f);
         if (h.Jaw)
@@ -108,6 +111,23 @@ public static class Quadruped
             jaw.Loft(jr, Math.Max(6, h.Segments - 2), paint, Vector3.UnitY);
         }
         return frame;
+    }
+
+    /// <summary>
+    /// Zones of a torso whose box is <paramref name="size"/> about <paramref name="centre"/> (design space): the back
+    /// three fifths are body, the chest in front is heart below and lungs above.
+    /// </summary>
+    public static ZoneBox[] ChestZones(string part, Vector3 centre, Vector3 size)
+    {
+        float back = centre.Z - size.Z * 0.5f, front = centre.Z + size.Z * 0.5f, split = back + size.Z * 0.62f;
+        float bottom = centre.Y - size.Y * 0.5f, mid = bottom + size.Y * 0.45f, top = centre.Y + size.Y * 0.5f;
+        var q = Quaternion.Identity;
+        return new[]
+        {
+            new ZoneBox(part, ZoneKind.Body, new Vector3(centre.X, centre.Y, (back + split) * 0.5f), new Vector3(size.X, size.Y, split - back), q),
+            new ZoneBox(part, ZoneKind.Heart, new Vector3(centre.X, (bottom + mid) * 0.5f, (split + front) * 0.5f), new Vector3(size.X, mid - bottom, front - split), q),
+            new ZoneBox(part, ZoneKind.Lungs, new Vector3(centre.X, (mid + top) * 0.5f, (split + front) * 0.5f), new Vector3(size.X, top - mid, front - split), q),
+        };
     }
 
     /// <summary>Two ears on the head, splayed by <paramref name="splay"/> (0 upright, 1 sideways) and leaning back by <paramref name="back"/>.</summary>

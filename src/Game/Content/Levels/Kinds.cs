@@ -10,7 +10,7 @@ public static class Kinds
     /// <summary>Not a streamed kind: dilophosaur levels place it from <see cref="DiloTemplate"/>.</summary>
     public const int Dilo = -1;
 
-    public const string DiloTemplate = "Dinosaurs/Dilophosaurus";
+    public const string DiloTemplate = "Dinosaurs/Dilophosaur";
 
     public static readonly int[] Safari = { Bear, Boar, Elephant, Fox, Gazelle, Hyena, Panda, Rabbit, Rhino, Stag, Wolf, Zebra };
     public static readonly int[] Dinosaurs = { Compy, Raptor, Ankylosaur, Triceratops, Brachiosaur, RigonRed, Rex };

@@ -31,19 +31,20 @@ internal static class Canid
             if (look.Saddle && p.Y > 0.62f * k && p.Z < 0.25f * k && p.Z > -0.45f * k && n.Y > 0.2f) c = Painters.Mottle(look.Dark, p, 0.05f);
             return c;
         };
-        var torso = Quadruped.Torso(spec, new TorsoShape(0.95f * k, 0.82f * k, 0.77f * k, 0.34f * k, 0.13f * k) { Waist = 0.72f, Chest = 1.05f, Haunch = 0.85f }, coat);
+        var torso = Quadruped.Torso(spec, new TorsoShape(1.0f * k, 0.8f * k, 0.76f * k, 0.37f * k, 0.15f * k) { Waist = 0.76f, Chest = 1.05f, Haunch = 0.88f }, coat);
         var legCoat = look.Socks is { } socks ? Painters.Below(0.14f * k, socks, coat) : coat;
-        var front = new LegLook { Top = 0.055f * k, Knee = 0.034f * k, Ankle = 0.024f * k, Foot = 0.026f * k, Coat = legCoat, Kind = FootKind.Paw, Muscle = 1.5f, Segments = 7 };
-        var hind = new LegLook { Top = 0.07f * k, Knee = 0.036f * k, Ankle = 0.024f * k, Foot = 0.026f * k, Coat = legCoat, Kind = FootKind.Paw, Muscle = 1.6f, Segments = 7 };
+        var front = new LegLook { Top = 0.062f * k, Knee = 0.037f * k, Ankle = 0.026f * k, Foot = 0.03f * k, Coat = legCoat, Kind = FootKind.Paw, Muscle = 1.5f, Segments = 7 };
+        var hind = new LegLook { Top = 0.078f * k, Knee = 0.039f * k, Ankle = 0.026f * k, Foot = 0.03f * k, Coat = legCoat, Kind = FootKind.Paw, Muscle = 1.6f, Segments = 7 };
         BodyParts.FourLegs(spec, torso, new Vector2(0.075f * k, 0.3f * k), 0.64f * k, (0.34f, 0.36f, 0.3f), (-20f, 6f, 14f),
             new Vector2(0.075f * k, -0.36f * k), 0.66f * k, (0.34f, 0.38f, 0.28f), (30f, -36f, 12f), front, hind);
 
-        var neck = BodyParts.Neck(spec, torso, "Neck", new Vector3(0, 0.68f * k, 0.36f * k), new Vector3(0, 0.86f * k, 0.56f * k), 0.11f * k, 0.075f * k, coat, 9, 1.2f);
-        var head = Quadruped.Head(spec, neck, new Vector3(0, 0.86f * k, 0.56f * k),
-            new HeadShape(0.28f * k * look.Muzzle, 0.15f * k, 0.15f * k) { Snout = 0.42f, Tilt = 14f, Nose = Color.FromBytes(22, 20, 20) },
-            (p, n) => Painters.Countershade(look.Back, look.Belly, 0.78f * k, 0.9f * k)(p, n));
+        // The neck runs forward more than up: a dog carries its head about level with its back.
+        var neck = BodyParts.Neck(spec, torso, "Neck", new Vector3(0, 0.66f * k, 0.36f * k), new Vector3(0, 0.8f * k, 0.6f * k), 0.13f * k, 0.09f * k, coat, 9, 1.2f);
+        var head = Quadruped.Head(spec, neck, new Vector3(0, 0.8f * k, 0.6f * k),
+            new HeadShape(0.3f * k * look.Muzzle, 0.17f * k, 0.17f * k) { Snout = 0.42f, Tilt = 12f, Nose = Color.FromBytes(22, 20, 20) },
+            (p, n) => Painters.Countershade(look.Back, look.Belly, 0.72f * k, 0.84f * k)(p, n));
         Quadruped.Ears(spec, head, 0.1f * k * look.Ears, 0.065f * k * look.Ears, Painters.Solid(look.Dark), 0.22f, 0.18f, 0.18f, 0.85f, 0.55f);
-        BodyParts.Tail(spec, torso, new Vector3(0, 0.74f * k, -0.46f * k), new Vector3(0, -0.55f, -1f), 0.42f * k * look.Tail, 0.045f * k * look.Tail, 0.04f * k * look.Tail, coat, 2, 0.5f,
+        BodyParts.Tail(spec, torso, new Vector3(0, 0.72f * k, -0.48f * k), new Vector3(0, -0.55f, -1f), 0.42f * k * look.Tail, 0.05f * k * look.Tail, 0.045f * k * look.Tail, coat, 2, 0.5f,
             look.TailTip is { } tip ? (p, n) => Painters.Solid(tip)(p, n) : null);
 
         float legLength = 0.64f * k;

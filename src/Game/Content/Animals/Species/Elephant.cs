@@ -30,11 +30,12 @@ public static class Elephant
         foreach (float s in new[] { -1f, 1f })
             head.Part.Horn(new[] { head.At(0.85f, -0.3f, s * 0.55f), head.At(1.0f, -1.2f, s * 0.6f), head.At(1.3f, -1.8f, s * 0.55f), head.At(1.6f, -1.8f, s * 0.4f) }, 0.09f, 8, ivory);
         // Ears: great flaps hung at the back of the head, one part each so they can fan.
-        foreach (var (s, name) in new[] { (1f, "EarL"), (-1f, "EarR") })
+        foreach (var (side, name) in new[] { (1f, "EarL"), (-1f, "EarR") })
         {
-            var root = head.At(0.12f, 0.55f, s * 0.75f);
+            // Set on the sides of the skull behind the eyes, hanging down and back over the shoulders.
+            var root = head.Pivot + new Vector3(side * 0.42f, 0.05f, -0.1f);
             var ear = spec.Rig.Part(name, head.Part, root);
-            ear.Flap(root + new Vector3(0, 0.25f, 0), root + new Vector3(s * 0.35f, -1.25f, -0.55f), new Vector3(s * 0.25f, 0.1f, -1f), 1.25f, 0.07f, 8, coat, 0.7f);
+            ear.Flap(root + new Vector3(0f, 0.3f, 0.05f), root + new Vector3(side * 0.28f, -1.45f, -0.55f), new Vector3(side * 0.3f, 0.2f, -1f), 1.35f, 0.09f, 8, coat, 0.7f);
             spec.Ears = spec.Ears.Append(name).ToArray();
         }
         BodyParts.Tail(spec, torso, new Vector3(0, 2.75f, -1.52f), new Vector3(0, -1f, -0.25f), 1.2f, 0.07f, 0.03f, coat, 2, 0.1f, Painters.Solid(Color.FromBytes(40, 36, 32)));

@@ -23,9 +23,9 @@ public static class Hyena
         var hind = new LegLook { Top = 0.07f, Knee = 0.038f, Ankle = 0.026f, Foot = 0.028f, Coat = coat, Kind = FootKind.Paw, Muscle = 1.5f, Segments = 7 };
         BodyParts.FourLegs(spec, torso, new Vector2(0.085f, 0.3f), 0.64f, (0.34f, 0.37f, 0.29f), (-18f, 6f, 14f),
             new Vector2(0.08f, -0.36f), 0.5f, (0.34f, 0.38f, 0.28f), (26f, -34f, 14f), front, hind);
-        var neck = BodyParts.Neck(spec, torso, "Neck", new Vector3(0, 0.7f, 0.36f), new Vector3(0, 0.84f, 0.58f), 0.15f, 0.1f, coat, 9, 1.2f);
+        var neck = BodyParts.Neck(spec, torso, "Neck", new Vector3(0, 0.68f, 0.36f), new Vector3(0, 0.8f, 0.6f), 0.16f, 0.12f, coat, 9, 1.2f);
         neck.Flap(new Vector3(0, 0.86f, 0.2f), new Vector3(0, 0.95f, 0.54f), Vector3.UnitZ, 0.07f, 0.03f, 5, Painters.Solid(spot));
-        var head = Quadruped.Head(spec, neck, new Vector3(0, 0.86f, 0.56f), new HeadShape(0.3f, 0.2f, 0.19f) { Snout = 0.5f, Tilt = 20f, Nose = Color.FromBytes(24, 20, 18) }, (p, n) => p.Z > 0.76f ? Color.FromBytes(60, 48, 40) : Painters.Solid(sandy)(p, n));
+        var head = Quadruped.Head(spec, neck, new Vector3(0, 0.8f, 0.6f), new HeadShape(0.27f, 0.21f, 0.21f) { Snout = 0.58f, Tilt = 16f, Nose = Color.FromBytes(24, 20, 18) }, (p, n) => p.Z > 0.8f ? Color.FromBytes(60, 48, 40) : Painters.Solid(sandy)(p, n));
         Quadruped.Ears(spec, head, 0.08f, 0.075f, Painters.Solid(spot), 0.35f, 0.25f, 0.14f, 0.85f, 0.6f);
         BodyParts.Tail(spec, torso, new Vector3(0, 0.62f, -0.47f), new Vector3(0, -1f, -0.4f), 0.3f, 0.03f, 0.035f, coat, 1, 0.1f, Painters.Solid(spot));
         spec.Walk = new GaitSpec { Speed = 1.2f, Cycle = 0.75f, Duty = 0.62f, Phases = GaitSpec.Walk4, Lift = 0.12f, Bob = 0.01f };

@@ -47,6 +47,8 @@ public static class Stag
             new(new Vector3(0, 1.52f, 1.13f), 0f),
         }, 10, face);
         BodyParts.Eyes(head, new Vector3(0, 1.68f, 0.9f), 0.016f, 0.064f);
+        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Brain, new Vector3(0, 1.68f, 0.82f), new Vector3(0.14f, 0.15f, 0.14f), Quaternion.Identity));
+        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Head, new Vector3(0, 1.6f, 0.99f), new Vector3(0.13f, 0.16f, 0.3f), LegSpec.Pitch(-40f)));
         var jaw = rig.Part("Jaw", head, new Vector3(0, 1.6f, 0.88f));
         jaw.Loft(new Ring[]
         {

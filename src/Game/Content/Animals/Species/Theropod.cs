@@ -18,6 +18,8 @@ internal static class Theropod
         public float Arms { get; init; } = 1f;
         public float Legs { get; init; } = 1f;        // leg thickness
         public float Snout { get; init; } = 0.5f;
+        /// <summary>Depth of the skull against its length (a tyrannosaur's deep, boxy skull).</summary>
+        public float HeadDepth { get; init; } = 1f;
     }
 
     public static (AnimalSpec Spec, HeadFrame Head) Build(string kind, string title, Shape s, Painter skin, Painter belly, Color claws, float runSpeed)
@@ -32,14 +34,14 @@ internal static class Theropod
         var rig = spec.Rig;
         float g = s.Girth;
         float chest = s.Torso * 0.8f * h;
-        Painter coat = (p, n) => n.Y < -0.55f ? belly(p, n) : skin(p, n);
+        Painter coat = (p, n) => n.Y < -0.55f ? new Paint(belly(p, n).Color, Markings.Bars(0.7f)) : skin(p, n);
         var body = rig.Part("Body", null, new Vector3(0, h, 0));
         body.Loft(new Ring[]
         {
-            new(new Vector3(0, h * 1.05f, -0.3f * h), 0.15f * h * g, 0.19f * h * g),
-            new(new Vector3(0, h * 1.02f, -0.05f * h), 0.2f * h * g, 0.26f * h * g),
-            new(new Vector3(0, h * 0.97f, chest * 0.35f), 0.23f * h * g, 0.32f * h * g),
-            new(new Vector3(0, h * 0.99f, chest * 0.7f), 0.2f * h * g, 0.29f * h * g),
+            new(new Vector3(0, h * 1.06f, -0.3f * h), 0.17f * h * g, 0.21f * h * g),
+            new(new Vector3(0, h * 1.02f, -0.05f * h), 0.23f * h * g, 0.29f * h * g),
+            new(new Vector3(0, h * 0.95f, chest * 0.35f), 0.26f * h * g, 0.36f * h * g),
+            new(new Vector3(0, h * 0.98f, chest * 0.7f), 0.22f * h * g, 0.32f * h * g),
             new(new Vector3(0, h * 1.08f, chest * 0.98f), 0.14f * h * g, 0.19f * h * g),
             new(new Vector3(0, h * 1.12f, chest * 1.06f), 0f),
         }, 12, coat);
@@ -49,7 +51,7 @@ internal static class Theropod
         var parent = body;
         var start = new Vector3(0, h * 1.05f, -0.2f * h);
         float tl = s.TailLength * h;
-        float[] radii = { 0.17f * g, 0.1f * g, 0.05f * g, 0.008f };
+        float[] radii = { 0.2f * g, 0.12f * g, 0.055f * g, 0.008f };
         for (int i = 0; i < 3; i++)
         {
             var end = start + new Vector3(0, i == 0 ? 0.02f * h : -0.03f * h, -tl / 3f);
@@ -65,7 +67,7 @@ internal static class Theropod
         var neckBase = new Vector3(0, h * 1.12f, chest * 0.92f);
         var headAt = neckBase + new Vector3(0, 0.34f * h * s.NeckLength, 0.26f * h * s.NeckLength);
         var neck = BodyParts.Neck(spec, body, "Neck", neckBase, headAt, 0.15f * h * g, 0.1f * h * s.HeadSize, coat, 10, 1.3f, new Vector3(0, -0.04f * h, 0.1f * h));
-        var head = Quadruped.Head(spec, neck, headAt, new HeadShape(0.5f * h * s.HeadSize, 0.2f * h * s.HeadSize, 0.17f * h * s.HeadSize)
+        var head = Quadruped.Head(spec, neck, headAt, new HeadShape(0.5f * h * s.HeadSize, 0.2f * h * s.HeadSize * s.HeadDepth, 0.17f * h * s.HeadSize * MathF.Sqrt(s.HeadDepth))
         { Snout = s.Snout, Tilt = 6f, EyeAt = 0.28f, Nose = Painters.Shade(Color.FromBytes(60, 50, 40), 1f), Segments = 10 }, coat);
         // teeth along the upper jaw
         Painter tooth = (_, _) => Color.FromBytes(236, 230, 210);
@@ -93,7 +95,7 @@ internal static class Theropod
         spec.Arms = new[] { "ArmL", "ArmR" };
 
         // Legs: thigh forward, shin back, long foot forward to the toes.
-        var look = new LegLook { Top = 0.17f * h * s.Legs, Knee = 0.085f * h * s.Legs, Ankle = 0.045f * h * s.Legs, Foot = 0.045f * h * s.Legs, Coat = skin, Kind = FootKind.Claw, Muscle = 1.6f, FootColor = claws, Segments = 8 };
+        var look = new LegLook { Top = 0.19f * h * s.Legs, Knee = 0.09f * h * s.Legs, Ankle = 0.045f * h * s.Legs, Foot = 0.045f * h * s.Legs, Coat = skin, Kind = FootKind.Claw, Muscle = 1.6f, FootColor = claws, Segments = 8 };
         foreach (var side in new[] { "L", "R" })
         {
             float x = side == "L" ? 1f : -1f;
@@ -113,9 +115,10 @@ internal static class Theropod
     public static Painter Banded(Color back, Color side, Color band, float hip, float frequency) => (p, n) =>
     {
         var c = Painters.Countershade(back, side, hip * 0.8f, hip * 1.2f)(p, n).Color;
-        float u = p.Z * frequency / hip;
-        if (n.Y > -0.3f && (u - MathF.Floor(u)) < 0.35f) c = Color.Lerp(c, band, 0.85f);
-        return Painters.Mottle(c, p, 0.05f);
+        c = Painters.Mottle(c, p, 0.05f);
+        // Bars run round the body; the texture keeps them sharp between vertices. Every vertex uses the bar row,
+        // since a triangle between two rows of the picture would show the rows in between.
+        return new Paint(Color.Lerp(c, band, 0.15f), Markings.Bars(p.Z * frequency / hip));
     };
 }
 
@@ -145,8 +148,8 @@ public static class Tyrannosaur
 {
     public static AnimalSpec Build()
     {
-        var (spec, _) = Theropod.Build("REX1", "Tyrannosaurus", new Theropod.Shape(4f) { Girth = 1.25f, HeadSize = 1.55f, NeckLength = 0.75f, TailLength = 2.2f, Arms = 0.55f, Legs = 1.2f, Snout = 0.58f, Torso = 1.05f },
-            Theropod.Banded(Color.FromBytes(92, 82, 58), Color.FromBytes(124, 112, 84), Color.FromBytes(64, 56, 42), 4f, 2.2f), Painters.Solid(Color.FromBytes(170, 156, 124)), Color.FromBytes(50, 44, 38), 6.5f);
+        var (spec, _) = Theropod.Build("REX1", "Tyrannosaurus", new Theropod.Shape(4f) { Girth = 1.25f, HeadSize = 1.4f, HeadDepth = 1.45f, NeckLength = 0.75f, TailLength = 2.2f, Arms = 0.55f, Legs = 1.2f, Snout = 0.68f, Torso = 1.05f },
+            Theropod.Banded(Color.FromBytes(92, 82, 58), Color.FromBytes(124, 112, 84), Color.FromBytes(64, 56, 42), 4f, 1.6f), Painters.Solid(Color.FromBytes(170, 156, 124)), Color.FromBytes(50, 44, 38), 6.5f);
         spec.Walk.Lift = 0.08f;
         spec.Run.Lift = 0.14f;
         spec.Calls = () => new[] { Calls.Roar("tyrannosaur roar", 55f, 2.6f, 1f), Calls.Grunt("tyrannosaur rumble", 45f, 3, 0.4f) };
@@ -161,8 +164,9 @@ public static class RigionRed
     {
         var (spec, head) = Theropod.Build("RIGION_RED", "Rigon Red", new Theropod.Shape(2.6f) { Girth = 1.0f, HeadSize = 1.15f, NeckLength = 0.95f, TailLength = 2.3f, Arms = 0.95f, Snout = 0.5f },
             Theropod.Banded(Color.FromBytes(168, 40, 30), Color.FromBytes(196, 86, 60), Color.FromBytes(80, 20, 18), 2.6f, 2.8f), Painters.Solid(Color.FromBytes(220, 190, 150)), Color.FromBytes(40, 30, 28), 7f);
-        head.Part.Flap(head.At(0.25f, 1.0f), head.At(0.55f, 2.4f), Vector3.UnitZ, 0.55f, 0.05f, 8, (_, _) => Color.FromBytes(220, 40, 24), 1.4f);
-        head.Part.Flap(head.At(0.05f, 1.0f), head.At(0.2f, 2.0f), Vector3.UnitZ, 0.35f, 0.05f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.4f);
+        // A tall crimson blade over the snout and a yellow crest behind it, for a silhouette no other kind has.
+        head.Part.Flap(head.At(0.35f, 0.9f), head.At(0.6f, 3.6f), Vector3.UnitZ, 0.95f, 0.07f, 8, (_, _) => Color.FromBytes(220, 36, 22), 1.2f);
+        head.Part.Flap(head.At(0.05f, 0.9f), head.At(0.1f, 2.8f), Vector3.UnitZ, 0.5f, 0.06f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.2f);
         spec.Calls = () => new[] { Calls.Roar("red theropod roar", 90f, 1.8f, 0.8f), Calls.Hiss("red theropod hiss", 0.9f, 120f) };
         return spec;
     }
