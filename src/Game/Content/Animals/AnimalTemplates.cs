@@ -13,16 +13,14 @@ namespace Scopehunt.Game.Content.Animals;
 /// </summary>
 public static class AnimalTemplates
 {
-    /// <summary>Kind (as levels name it) and catalogue name.</summary>
-    public static readonly (string Kind, string Name)[] Names =
-    {
-        ("BEAR", "Animals/Bear"), ("BOAR", "Animals/Boar"), ("ELEPHANT", "Animals/Elephant"), ("FOX", "Animals/Fox"),
-        ("GAZELLE", "Animals/Gazelle"), ("HAYENA", "Animals/Hyena"), ("PANDA", "Animals/Panda"), ("RABBIT", "Animals/Rabbit"),
-        ("RHINOCEROS", "Animals/Rhinoceros"), ("STAG", "Animals/Stag"), ("STANDARD_WOLF", "Animals/Wolf"), ("ZEBRA", "Animals/Zebra"),
-        ("RAP", "Dinosaurs/Raptor"), ("REX1", "Dinosaurs/Rex"), ("RIGION_RED", "Dinosaurs/RigonRed"), ("ANKY", "Dinosaurs/Ankylosaur"),
-        ("TRICO", "Dinosaurs/Triceratops"), ("BRECO", "Dinosaurs/Brachiosaur"), ("COMP", "Dinosaurs/Compsognathus"),
-        (Dilophosaur.Kind, "Dinosaurs/Dilophosaur"), (GuardDog.Kind, "Animals/GuardDog"),
-    };
+    /// <summary>Kind (as levels name it) and catalogue name: every animal of <see cref="AssetType"/> under the name the
+    /// asset references use, then the two kinds only scripted levels place.</summary>
+    public static readonly (string Kind, string Name)[] Names = Enum.GetValues<AssetType>()
+        .Where(t => t <= AssetType.COMP)
+        .Select(t => (t.ToString(), AssetNames.Of(t)))
+        .Append((Dilophosaur.Kind, "Dinosaurs/Dilophosaur"))
+        .Append((GuardDog.Kind, "Animals/GuardDog"))
+        .ToArray();
 
     public const string AggressiveSuffix = " Aggressive", DeadSuffix = " Dead ";
 
