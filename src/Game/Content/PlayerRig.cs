@@ -70,6 +70,7 @@ public static class PlayerRig
         var aimMark = ScopeOverlayUi.BuildAimMark(canvasObject);
         var slider = ZoomSlider(canvasObject);
         var zoomText = ZoomText(canvasObject);
+        PlayerRigShot.Add(camObject, canvasObject, aimMark);
 
         var rifles = Rifles.RifleCatalogue.BuildAll(camObject);
         foreach (var gun in rifles)

@@ -67,9 +67,15 @@ public static class ShotContent
     });
 
     /// <summary>The muzzle flame: crossed star-shaped petals, hot yellow at the core, orange at the tips.</summary>
-    public static GameObject MuzzleFlame() => Template("Shot/MuzzleFlame", () =>
+    public static Mesh MuzzleFlameMesh()
     {
-        var root = GameObject.CreateTemplate("MuzzleFlame");
+        const string path = "Shot/MuzzleFlameMesh";
+        if (!Resources.Exists(path)) Resources.RegisterAsset(path, BuildFlame);
+        return Resources.Load<Mesh>(path)!;
+    }
+
+    private static Mesh BuildFlame()
+    {
         var b = new MeshBuilder();
         var core = new Color(1f, 0.95f, 0.7f, 0.95f);
         var tip = new Color(1f, 0.45f, 0.1f, 0f);
@@ -81,12 +87,8 @@ public static class ShotContent
             Petal(b, Vector3.Zero, side * 0.035f + new Vector3(0f, 0f, 0.09f), side * 0.012f, core, tip);
             Petal(b, Vector3.Zero, side * 0.06f + new Vector3(0f, 0f, 0.02f), side * 0.01f, core, tip);
         }
-        var mr = root.AddComponent<MeshRenderer>();
-        mr.Mesh = b.ToMesh("Muzzle flame");
-        mr.Material = new Material("UnlitTransparent") { Name = "Muzzle flame" };
-        mr.CastShadows = false;
-        return root;
-    });
+        return b.ToMesh("Muzzle flame");
+    }
 
     private static void Petal(MeshBuilder b, Vector3 root, Vector3 tipPoint, Vector3 width, Color core, Color tip)
     {
