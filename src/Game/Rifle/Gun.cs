@@ -196,6 +196,8 @@ public partial class Gun : bulletRayHit
         if (IndexZoom <= ZoomFOVLists.Length - 1) IndexZoom = (int)value;
         if (value > 0f)
         {
+            // A slider (or wheel) that raises the scope brings its overlay and slider up with it.
+            if (!Zooming && Active) ShowScope(true);
             Zooming = true;
             simpleAim?.GameObject.SetActive(false);
         }
