@@ -57,7 +57,7 @@ public static class StaticModeScene
         "MOUSE aim   LMB fire   RMB scope   WHEEL zoom   SHIFT hold breath   R reload   Q next rifle   K next kill rides the bullet   TAB touch";
 
     private static ShotMarks BoardMarks() =>
-        new() { Mark = ShotContent.BoardHole(), Puff = ShotContent.Splinters(), Sounds = ShotSounds.BoardHits };
+        new() { Puff = ShotContent.Splinters(), Sounds = ShotSounds.BoardHits };
 
     private static ImpactPuff Earth() => new() { Puff = ShotContent.DustPuff(), Sounds = ShotSounds.GroundHits };
 

@@ -39,8 +39,10 @@ public static class RifleFiring
         flash.Transform.LocalScale = new Vector3(0.8f + 0.7f * weight);
         gun.muzzleFlash = flasher;
 
+        // The ejection port rides on the stock, so the case leaves from where the action is as the rifle moves.
         var port = bolt != null ? Bounds(bolt) : new Bounds(new Vector3(0.03f, 0.03f, 0f), Vector3.Zero);
-        gun.ShellSpawn = PlayerRig.Child(rifle, "ShellSpawn", new Vector3(0.03f, port.Max.Y, port.Center.Z + 0.02f)).Transform;
+        var carrier = parts.FirstOrDefault(p => p.Name == "Stock") ?? rifle;
+        gun.ShellSpawn = PlayerRig.Child(carrier, "ShellSpawn", new Vector3(0.03f, port.Max.Y, port.Center.Z + 0.02f)).Transform;
 
         var player = rifle.GetComponent<ClipPlayer>() ?? rifle.AddComponent<ClipPlayer>();
         var boltAxis = bolt == null ? Vector3.Zero : new Vector3(0f, Bounds(bolt).Max.Y - 0.011f, Bounds(bolt).Center.Z);
@@ -112,7 +114,7 @@ public static class RifleFiring
 
     /// <summary>
     /// The bolt lifted, drawn back (the case flies as it reaches the back), run home and turned down, while the
-    /// rifle cants toward the working hand. A semi-automatic's charging handle only runs back and forth.
+    /// rifle comes up and rolls its right side into view. A semi-automatic's charging handle only runs back and forth.
     /// </summary>
     private static AnimationClip Bolt(GameObject[] parts, GameObject? bolt, Vector3 axis, bool semiAuto)
     {
@@ -121,8 +123,8 @@ public static class RifleFiring
         var cant = new[]
         {
             new Pose(0f, Vector3.Zero, Vector3.Zero),
-            new Pose(0.12f * l, new Vector3(2f, 0f, -8f), new Vector3(-0.01f, -0.012f, 0f)),
-            new Pose(0.7f * l, new Vector3(2f, 0f, -9f), new Vector3(-0.01f, -0.014f, 0f)),
+            new Pose(0.12f * l, new Vector3(-3f, -6f, 18f), new Vector3(-0.03f, 0.085f, 0.07f)),
+            new Pose(0.7f * l, new Vector3(-3f, -6f, 19f), new Vector3(-0.03f, 0.088f, 0.07f)),
             new Pose(0.95f * l, Vector3.Zero, Vector3.Zero),
             new Pose(l, Vector3.Zero, Vector3.Zero),
         };
@@ -157,7 +159,7 @@ public static class RifleFiring
         return clip.Build();
     }
 
-    /// <summary>The rifle rolls to show its belly, the magazine drops out of sight and comes back full, then the rifle comes up again.</summary>
+    /// <summary>The rifle comes up and rolls its belly toward the eye, the magazine drops out and comes back full, then the rifle settles again.</summary>
     private static AnimationClip Reload(GameObject[] parts, GameObject? magazine)
     {
         const float l = ReloadLength;
@@ -165,8 +167,8 @@ public static class RifleFiring
         var roll = new[]
         {
             new Pose(0f, Vector3.Zero, Vector3.Zero),
-            new Pose(0.18f * l, new Vector3(10f, 8f, 24f), new Vector3(0.02f, -0.05f, 0f)),
-            new Pose(0.78f * l, new Vector3(10f, 8f, 24f), new Vector3(0.02f, -0.05f, 0f)),
+            new Pose(0.18f * l, new Vector3(-4f, -6f, -32f), new Vector3(-0.04f, 0.11f, 0.1f)),
+            new Pose(0.78f * l, new Vector3(-4f, -6f, -32f), new Vector3(-0.04f, 0.11f, 0.1f)),
             new Pose(0.95f * l, Vector3.Zero, Vector3.Zero),
             new Pose(l, Vector3.Zero, Vector3.Zero),
         };

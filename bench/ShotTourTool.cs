@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Scopehunt.Engine;
+using Scopehunt.Engine.Backend.Raylib;
+using Scopehunt.Game.Mission;
+using Scopehunt.Game.Cli;
+using Scopehunt.Game.Rifle;
+
+namespace Scopehunt.Bench;
+
+/// <summary>
+/// `shot-tour`: plays the practice range in a real window with scripted hands (aim, fire, reload, scope, breath),
+/// calling the rifle bridge as the controls do, and saves screenshots at the moments a player would look at (run
+/// under xvfb). Real keys and mouse are checked separately with xdotool; this is for frames that last a blink.
+/// </summary>
+public sealed class ShotTourTool : IBenchTool
+{
+    public string Name => "shot-tour";
+    public string Description => "shot-tour OUT-DIR DATA-DIR [shot|restart]: scripted play of the range with screenshots";
+
+    public int Run(string[] args)
+    {
+        if (args.Length < 2) { Console.Error.WriteLine(Description); return 2; }
+        string outDir = Path.GetFullPath(args[0]), dataDir = Path.GetFullPath(args[1]);
+        string plan = args.Length > 2 ? args[2] : "shot";
+        Directory.CreateDirectory(outDir);
+        Directory.CreateDirectory(dataDir);
+        var ro = new RuntimeOptions
+        {
+            Seed = 3,
+            PreferencesPath = Path.Combine(dataDir, "prefs.json"),
+            LogToStandardError = true,
+            BuildList = GameScenes.All,
+            StartScene = "StaticMode",
+        };
+        using var host = new WindowHost(ro, new WindowOptions { Width = 1280, Height = 720, FrameRateCap = 60 });
+        var tour = new Tour { OutDir = outDir, Plan = plan, Renderer = host.Renderer };
+        host.Runtime.Scenes.SceneLoaded += _ => new Node("Tour", tour).Build();
+        while (!host.ShouldStop && !tour.Done && host.Frames < 20000) host.Step();
+        return tour.Done ? 0 : 1;
+    }
+
+    /// <summary>The scripted player.</summary>
+    private sealed class Tour : Component
+    {
+        public string OutDir = "";
+        public string Plan = "";
+        public RenderSystem Renderer = null!;
+        public bool Done;
+        [NonSerialized] private Vector3? aimAt;
+
+        protected override void OnStart()
+        {
+            var controls = World.FindObjectOfType<FPSInputController>();
+            if (controls != null) controls.Enabled = false;
+            StartSequence(Plan == "restart" ? Restart() : Shot());
+        }
+
+        private static GunHanddle Bridge => World.FindObjectOfType<GunHanddle>()!;
+
+        private bool holdBreath;
+
+        protected override void OnUpdate()
+        {
+            var aim = FPSController.instance;
+            if (aim != null) aim.breathHolderValtarget = holdBreath ? 0f : 1f;
+            if (aimAt is not { } p || aim?.FPSCamera == null) return;
+            // A steady shooter: the crosshair held on the mark against sway and kick.
+            var to = p - aim.FPSCamera.Transform.Position;
+            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
+        }
+
+        private void Snap(string name)
+        {
+            Renderer.RequestScreenshot(Path.Combine(OutDir, name));
+            Log.Write("tour: " + name);
+        }
+
+        private static Gun Gun => World.FindObjectOfType<GunHanddle>()!.CurrentGun!;
+
+        private static Vector3 Zone(string animal, string zone) =>
+            World.Find(animal)!.Transform.FindDeep(zone)!.Position;
+
+
+        private IEnumerator Shot()
+        {
+            yield return Wait.RealSeconds(2.5f);
+            Snap("i9-01-range.png");
+            yield return Wait.RealSeconds(0.5f);
+
+            // A board at 100 m, from the open view: flash, kick, then the bolt and the case.
+            var board = World.Find(Scopehunt.Game.Content.Range.RangeProps.BoardName(100f))!;
+            aimAt = board.Transform.Position + new Vector3(0f, 1.1f, 0f);
+            yield return Wait.RealSeconds(2f);
+            Bridge.Shoot();
+            Snap("i9-02-fire.png");
+            yield return Wait.Until(() => Gun.gunState == 2);
+            yield return Wait.Until(() => Gun.boltout);
+            Snap("i9-03-bolt-case.png");
+            yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1);
+            yield return Wait.RealSeconds(0.3f);
+            Snap("i9-04-ammo-after-bolt.png");
+
+            // R: the magazine drops out and comes back.
+            Bridge.Reload();
+            yield return Wait.Until(() => Gun.gunState == 4);
+            yield return Wait.Seconds(0.75f);
+            Snap("i9-05-reload.png");
+            yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1);
+            yield return Wait.RealSeconds(0.4f);
+            Snap("i9-06-after-reload.png");
+
+            // The boar at 180 m: scope up, the wheel to 10×, breath held, the heart under the crosshair.
+            aimAt = Zone("Boar", "ZoneHeart");
+            yield return Wait.RealSeconds(1f);
+            Bridge.Zoom();
+            yield return Wait.RealSeconds(0.5f);
+            Bridge.WheelZoom(1);
+            yield return Wait.Frame;
+            Bridge.WheelZoom(1);
+            holdBreath = true;
+            yield return Wait.RealSeconds(2.5f);
+            Snap("i9-07-scope-heart.png");
+            yield return Wait.Frame;
+
+            for (int shot = 0; shot < 6 && World.Find("Boar") is { ActiveSelf: true }; shot++)
+            {
+                aimAt = Zone("Boar", "ZoneHeart");
+                yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1 && !Gun.bullet.IsAlive());
+                yield return Wait.RealSeconds(0.8f);
+                Bridge.Shoot();
+                if (shot == 0)
+                {
+                    yield return Wait.Until(() => GamePlay_GUI_Handler.instance!.hitText!.ActiveSelf);
+                    yield return Wait.RealSeconds(0.25f);
+                    Snap("i9-08-heart-shot.png");
+                }
+                yield return Wait.Until(() => !Gun.bullet.IsAlive());
+                if (World.Find("Boar") is not { ActiveSelf: true })
+                {
+                    aimAt = null;
+                    yield return Wait.Seconds(0.2f);
+                    Snap("i9-09-kill-falling.png");
+                    yield return Wait.Seconds(1f);
+                    Snap("i9-10-dead-body.png");
+                }
+            }
+            holdBreath = false;
+
+            // The board again, through the scope: the holes it took.
+            aimAt = board.Transform.Position + new Vector3(0f, 1.1f, 0f);
+            yield return Wait.RealSeconds(2f);
+            Snap("i9-11-board-holes.png");
+            yield return Wait.RealSeconds(0.5f);
+            Done = true;
+        }
+
+        private IEnumerator Restart()
+        {
+            yield return Wait.RealSeconds(2.5f);
+            Snap("i9-12-coins-after-restart.png");
+            yield return Wait.RealSeconds(0.5f);
+            Done = true;
+        }
+    }
+}
