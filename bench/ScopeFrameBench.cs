@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Scopehunt.Engine;
+using Scopehunt.Engine.Backend.Raylib;
+using Scopehunt.Game.Content;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.State;
 using Scopehunt.Game.Scenes;
@@ -7,8 +9,9 @@ using Scopehunt.Game.Scenes;
 namespace Scopehunt.Bench;
 
 /// <summary>
-/// `scope-frame`: the practice range in one window, its frame timed through the older render order (sky first, whole
-/// view drawn under the scope overlay) and through each change alone and together, in alternating blocks of frames,
+/// `scope-frame`: the practice range in one window, its frame timed through the older render path (sky first, whole
+/// view drawn under the scope overlay, every clear made) and through each change alone and all together, in
+/// alternating blocks of frames,
 /// unzoomed and then through the raised scope. Before timing, each path draws the same frozen frame and the
 /// pictures are compared pixel by pixel. Run under xvfb (see bench/README.md).
 /// </summary>
@@ -17,11 +20,16 @@ public sealed class ScopeFrameBench : IBenchTool
     public string Name => "scope-frame";
     public string Description => "scope-frame [frames-per-block] [rounds] [width] [height] [shots-folder]: range frame cost, older render order against sky last and the lens clip (needs a display)";
 
-    private sealed record Path(string Name, bool SkyLast, bool Clip);
+    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles);
 
-    private static readonly Path Old = new("sky first, no clip", false, false);
-    private static readonly Path[] Zoomed = [Old, new("sky last", true, false), new("lens clip", false, true), new("both (default)", true, true)];
-    private static readonly Path[] Unzoomed = [Old, new("sky last (default)", true, true)];
+    private static readonly Path Old = new("older path", false, false, false, false);
+    private static readonly Path All = new("all (default)", true, true, true, true);
+    private static readonly Path[] Zoomed =
+    [
+        Old, new("sky last", true, false, false, false), new("lens clip", false, true, false, false),
+        new("lean clears", false, false, true, false), new("lens tiles", false, false, false, true), All,
+    ];
+    private static readonly Path[] Unzoomed = [Old, new("sky last", true, false, false, false), new("lean clears", false, false, true, false), All];
 
     public int Run(string[] args)
     {
@@ -59,6 +67,8 @@ public sealed class ScopeFrameBench : IBenchTool
     {
         host.Renderer.SkyLast = p.SkyLast;
         host.Renderer.UseClipRects = p.Clip;
+        host.Renderer.LeanClears = p.Lean;
+        foreach (var lens in World.FindObjectsOfType<ScopeOverlayUi.LensPicture>(includeInactive: true)) lens.SkipClearTiles = p.Tiles;
     }
 
     // The same frozen frame (no time passes) through each path; the pictures should match.
@@ -105,7 +115,7 @@ public sealed class ScopeFrameBench : IBenchTool
     private static void SavePng(WindowHost host, Path p, string view, string folder)
     {
         Directory.CreateDirectory(folder);
-        var name = System.IO.Path.Combine(folder, $"range-{view}-{(p.SkyLast ? "skylast" : "skyfirst")}-{(p.Clip ? "clip" : "noclip")}.png");
+        var name = System.IO.Path.Combine(folder, $"range-{view}-{p.Name.Replace(' ', '-').Replace("(", "").Replace(")", "")}.png");
         host.Renderer.RequestScreenshot(name);
         host.Runtime.Tick(0f);
     }
@@ -154,11 +164,33 @@ public sealed class ScopeFrameBench : IBenchTool
             }
             if (r >= 0) for (int i = 0; i < paths.Length; i++) ratios[i].Add(roundMedian[i] / roundMedian[0]);
         }
-        Use(host, paths[^1]);
         Console.WriteLine($"  {view}:");
         for (int i = 0; i < paths.Length; i++)
             Console.WriteLine($"    {paths[i].Name,-20} median {Median(times[i]),6:0.00} ms, mean {times[i].Average(),6:0.00} ms, {draws[i]} draw calls" +
                               (i == 0 ? "" : $", ratio to the older path: median {Median(ratios[i]):0.000} (rounds {ratios[i].Min():0.000}..{ratios[i].Max():0.000})"));
+        PassTimes(host, paths[0], view);
+        PassTimes(host, paths[^1], view);
+    }
+
+    // Where the frame goes on a path, with the GPU waited for at each pass (slower than the timed blocks).
+    private static void PassTimes(WindowHost host, Path p, string view)
+    {
+        Use(host, p);
+        var stats = host.Renderer.Stats!;
+        stats.TimePasses = true;
+        var sum = new double[RenderStats.PassCount];
+        const int frames = 30;
+        for (int f = -2; f < frames; f++)
+        {
+            host.Step();
+            if (f < 0) continue;
+            var last = stats.LastPassMs;
+            for (int i = 0; i < sum.Length; i++) sum[i] += last[i];
+        }
+        stats.TimePasses = false;
+        var parts = Enum.GetValues<RenderPass>().Select(r => $"{r.ToString().ToLowerInvariant()} {sum[(int)r] / frames:0.00}");
+        Console.WriteLine($"    passes, {view}, {p.Name}: {string.Join(", ", parts)} ms");
+        Use(host, All);
     }
 
     private static double Median(List<double> v)

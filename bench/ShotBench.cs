@@ -1,13 +1,15 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Scopehunt.Engine;
+using Scopehunt.Game.Content;
 using Scopehunt.Game.Content.Range;
+using Scopehunt.Game.Animals;
 using Scopehunt.Game.Rifle;
 
 namespace Scopehunt.Bench;
 
 /// <summary>
-/// What a shot costs each physics step in a forest level: 2,000 tree trunks on 1 km of hilly ground and 40 range
+/// What a shot costs each physics step in a forest level: 2,000 tree trunks on 1 km of hilly ground and 40 catalogue
 /// animals (stag, boar, wolf, each with its tiled zones). One benchmark operation is one frame of exactly one
 /// physics step; the first row is the same world with no bullet, so the rows below it differ by the shot alone.
 /// </summary>
@@ -47,20 +49,22 @@ public class ShotBench
             trunk.Height = 8f;
             trunk.Center = new Vector3(0f, 4f, 0f);
         }
+        GameObject? stag = null;
         for (int i = 0; i < 40; i++)
         {
-            var node = (i % 3) switch { 0 => RangeGame.Stag(), 1 => RangeGame.Boar(), _ => RangeGame.Wolf() };
+            string kind = (i % 3) switch { 0 => "Animals/Stag", 1 => "Animals/Boar", _ => "Animals/Wolf" };
             float x = i == 0 ? 0f : rng.NextSingle() * 400f - 200f, z = i == 0 ? 150f : rng.NextSingle() * 400f - 200f;
-            node.Position = new Vector3(x, terrain.SampleHeight(x, z), z);
-            node.Rotation = MathX.FromEuler(0f, i == 0 ? 90f : rng.NextSingle() * 360f, 0f);
-            node.Build();
+            var animal = Catalogue.Spawn(kind, new Vector3(x, terrain.SampleHeight(x, z), z), MathX.FromEuler(0f, i == 0 ? 90f : rng.NextSingle() * 360f, 0f));
+            if (i == 0) stag = animal;
+            // Held still: the rows measure the shot against standing game, not the animals' walking.
+            foreach (var c in animal.GetComponentsInChildren<Component>(true))
+                if (c is not (Transform or Collider or DamageManager or AS_BulletHiter or MeshRenderer)) c.Enabled = false;
         }
         RangeGame.ShotSystems().Build();
         host.Step();
 
-        // The first animal stands broadside 150 m down the lane; the shot is at its chest.
-        var stag = World.Find("Stag")!;
-        target = stag.Transform.Position + new Vector3(0f, 0.95f, -0.4f);
+        // The first animal stands 150 m down the lane; the shot is at its heart.
+        target = stag!.Transform.FindDeep("ZoneHeart")!.Position;
         shooter = new Vector3(0f, terrain.SampleHeight(0f, 0f) + 1.7f, 0f);
         // The game's bullet, but living for the whole run (a real one is gone after five game seconds).
         stages = new bulletRayHit();

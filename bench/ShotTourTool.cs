@@ -3,6 +3,7 @@ using System.Numerics;
 using Scopehunt.Engine;
 using Scopehunt.Engine.Backend.Raylib;
 using Scopehunt.Game.Mission;
+using Scopehunt.Game.Animals;
 using Scopehunt.Game.Cli;
 using Scopehunt.Game.Rifle;
 
@@ -58,12 +59,13 @@ public sealed class ShotTourTool : IBenchTool
 
         private static GunHanddle Bridge => World.FindObjectOfType<GunHanddle>()!;
 
-        private bool holdBreath;
+        private bool holdBreath, tracking;
 
         protected override void OnUpdate()
         {
             var aim = FPSController.instance;
             if (aim != null) aim.breathHolderValtarget = holdBreath ? 0f : 1f;
+            if (tracking && quarry.IsAlive() && quarry!.GameObject.ActiveSelf) aimAt = Heart();
             if (aimAt is not { } p || aim?.FPSCamera == null) return;
             // A steady shooter: the crosshair held on the mark against sway and kick.
             var to = p - aim.FPSCamera.Transform.Position;
@@ -79,8 +81,14 @@ public sealed class ShotTourTool : IBenchTool
 
         private static Gun Gun => World.FindObjectOfType<GunHanddle>()!.CurrentGun!;
 
-        private static Vector3 Zone(string animal, string zone) =>
-            World.Find(animal)!.Transform.FindDeep(zone)!.Position;
+        [NonSerialized] private DamageManager? quarry;
+
+        /// <summary>The range animal nearest the firing point that shows its heart.</summary>
+        private static DamageManager Quarry() => World.FindObjectsOfType<DamageManager>()
+            .Where(d => d.Transform.FindDeep("ZoneHeart") != null && d.GameObject.ActiveInHierarchy)
+            .OrderBy(d => d.Transform.Position.Length()).First();
+
+        private Vector3 Heart() => quarry!.Transform.FindDeep("ZoneHeart")!.Position;
 
 
         private IEnumerator Shot()
@@ -111,8 +119,9 @@ public sealed class ShotTourTool : IBenchTool
             yield return Wait.RealSeconds(0.4f);
             Snap("i9-06-after-reload.png");
 
-            // The boar at 180 m: scope up, the wheel to 10×, breath held, the heart under the crosshair.
-            aimAt = Zone("Boar", "ZoneHeart");
+            // The nearest animal: scope up, the wheel to 10×, breath held, the heart under the crosshair.
+            quarry = Quarry();
+            tracking = true;
             yield return Wait.RealSeconds(1f);
             Bridge.Zoom();
             yield return Wait.RealSeconds(0.5f);
@@ -124,9 +133,8 @@ public sealed class ShotTourTool : IBenchTool
             Snap("i9-07-scope-heart.png");
             yield return Wait.Frame;
 
-            for (int shot = 0; shot < 6 && World.Find("Boar") is { ActiveSelf: true }; shot++)
+            for (int shot = 0; shot < 12 && quarry!.GameObject.ActiveSelf; shot++)
             {
-                aimAt = Zone("Boar", "ZoneHeart");
                 yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1 && !Gun.bullet.IsAlive());
                 yield return Wait.RealSeconds(0.8f);
                 Bridge.Shoot();
@@ -137,9 +145,9 @@ public sealed class ShotTourTool : IBenchTool
                     Snap("i9-08-heart-shot.png");
                 }
                 yield return Wait.Until(() => !Gun.bullet.IsAlive());
-                if (World.Find("Boar") is not { ActiveSelf: true })
+                if (!quarry!.GameObject.ActiveSelf)
                 {
-                    aimAt = null;
+                    tracking = false;
                     yield return Wait.Seconds(0.2f);
                     Snap("i9-09-kill-falling.png");
                     yield return Wait.Seconds(1f);
@@ -147,6 +155,7 @@ public sealed class ShotTourTool : IBenchTool
                 }
             }
             holdBreath = false;
+            tracking = false;
 
             // The board again, through the scope: the holes it took.
             aimAt = board.Transform.Position + new Vector3(0f, 1.1f, 0f);

@@ -3,8 +3,10 @@
 set -euo pipefail
 pkgs=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fonts-dejavu-core)
 missing=()
+# one query for all of them: this runs before every start of the game
+installed=" $( (dpkg-query -W -f='${Package}=${Status}\n' "${pkgs[@]}" 2>/dev/null || true) | sed -n 's/=install ok installed$//p' | tr '\n' ' ')"
 for p in "${pkgs[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  [[ "$installed" == *" $p "* ]] || missing+=("$p")
 done
 if [ ${#missing[@]} -gt 0 ]; then
   SUDO=""

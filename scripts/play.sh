@@ -1,7 +1,27 @@
 #!/usr/bin/env bash
 # Plays the game in a window. Extra arguments go to the game (try --help).
+# The first start builds the game once, compiled ahead of time, into build/play; later starts run that build
+# directly (no build step, no JIT warm-up), and it is built again only when a source file is newer than it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/deps.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-exec dotnet run --project src/Game -c Release -- "$@"
+out=build/play
+game=$out/Scopehunt
+stale() {
+  [ -x "$game" ] || return 0
+  [ -n "$(find src Directory.Build.props Directory.Packages.props -newer "$game" \
+    \( -name '*.cs' -o -name '*.csproj' -o -name '*.props' \) -not -path '*/obj/*' -not -path '*/bin/*' -print -quit)" ]
+}
+if stale; then
+  echo "Building the game (once; later starts skip this)..."
+  rm -rf "$out"
+  if ! dotnet publish src/Game -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
+      -o "$out" -nologo -v q >/dev/null; then
+    # without the ahead-of-time compiler package the plain build starts a little slower, but it plays the same
+    echo "Ahead-of-time build failed; building without it."
+    dotnet publish src/Game -c Release --use-current-runtime --self-contained false -o "$out" -nologo -v q >/dev/null
+  fi
+  touch "$game"
+fi
+exec "$game" "$@"

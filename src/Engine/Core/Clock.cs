@@ -34,8 +34,8 @@ public sealed class Clock
     /// <summary>Longest scaled frame the game sees; a long stall does not become a huge step.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    /// <summary>Frame rate the host aims for; 0 or less means as fast as possible.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frame rate the game asks for; 0 or less asks for no limit. The window host never exceeds its own cap.</summary>
+    public int TargetFrameRate { get; set; } = -1;
 
     public bool InFixedStep => inFixedStep;
 

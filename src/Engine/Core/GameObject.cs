@@ -49,6 +49,13 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Sets the layer of this object and everything under it.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in Transform.children) child.GameObject.SetLayerRecursively(layer);
+    }
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
     public IReadOnlyList<Component> Components => components;

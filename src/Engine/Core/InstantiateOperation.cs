@@ -14,10 +14,12 @@ public sealed class InstantiateOperation : AsyncOperation
     internal readonly Quaternion rotation;
     internal readonly Transform? parent;
     internal readonly Scene? scene;
+    internal readonly bool templatePose;
     internal int framesLeft;
 
-    internal InstantiateOperation(string? path, GameObject? template, Vector3 position, Quaternion rotation, Transform? parent, Scene? scene, int frames)
+    internal InstantiateOperation(string? path, GameObject? template, Vector3 position, Quaternion rotation, Transform? parent, Scene? scene, int frames, bool templatePose = false)
     {
+        this.templatePose = templatePose;
         this.path = path;
         this.template = template;
         this.position = position;
@@ -98,8 +100,12 @@ internal sealed class InstantiateQueue
                 else if (template.IsDestroyed) error = $"The template '{template.Name}' was destroyed.";
                 else
                 {
-                    copy = op.parent != null ? World.Instantiate(template, op.parent) : World.Instantiate(template, op.position, op.rotation);
-                    if (op.parent != null) copy.Transform.SetPositionAndRotation(op.position, op.rotation);
+                    if (op.templatePose) copy = op.parent != null ? World.Instantiate(template, op.parent) : World.Instantiate(template);
+                    else
+                    {
+                        copy = op.parent != null ? World.Instantiate(template, op.parent) : World.Instantiate(template, op.position, op.rotation);
+                        if (op.parent != null) copy.Transform.SetPositionAndRotation(op.position, op.rotation);
+                    }
                 }
             }
         }

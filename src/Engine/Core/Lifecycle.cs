@@ -145,9 +145,9 @@ internal sealed class Lifecycle
     {
         if (watchers.Count == 0) return;
         int cams = 0;
-        foreach (var cam in Camera.AllCameras)
+        foreach (var cam in RenderWorld.For(runtime).Cameras)
         {
-            if (!cam.IsActiveAndEnabled || cam.GameObject.Runtime != runtime) continue;
+            if (!cam.IsActiveAndEnabled) continue;
             if (cams == frustums.Length)
             {
                 Array.Resize(ref frustums, cams * 2);

@@ -66,7 +66,11 @@ public sealed class Node
         {
             case null: break;
             case Component c: Object.AttachComponent(c); break;
-            case Node n: n.Transform.SetParent(Object.Transform, false); break;
+            case Node n:
+                if (n.built) throw new InvalidOperationException($"'{n.Object.Name}' is already built; add it before building it.");
+                n.built = true; // it is placed with this tree
+                n.Transform.SetParent(Object.Transform, false);
+                break;
             case GameObject g: g.Transform.SetParent(Object.Transform, false); break;
             case IEnumerable<object?> many: foreach (var p in many) Add(p); break;
             default: throw new ArgumentException($"'{Object.Name}' cannot hold a {part.GetType().Name}; give components, nodes or objects.", nameof(part));
@@ -119,9 +123,5 @@ public sealed class Node
         }
     }
 
-    internal static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Transform.children) SetLayer(child.GameObject, layer);
-    }
+    internal static void SetLayer(GameObject go, int layer) => go.SetLayerRecursively(layer);
 }

@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         Instantiations = new InstantiateQueue(this);
         Analytics = Options.Analytics ?? new RecordingAnalytics();
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
+        CanOpenBrowser = Options.CanOpenBrowser;
         current = this;
         Created?.Invoke(this);
         // A kill by signal or an unhandled crash still saves what the last frame had not.
@@ -56,6 +57,15 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where named game events go (a JSON-lines file in the game, memory in tests); ready one frame after start.</summary>
     public IAnalytics Analytics { get; set; }
+
+    /// <summary>This runtime's light, sky and fog; reset at every scene switch.</summary>
+    public SceneRenderSettings RenderSettings { get; } = new();
+
+    /// <summary>Web addresses handed to the browser by this runtime (all of them, also when no browser opens).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>True when a browser should really be started for <see cref="Application.OpenUrl"/>.</summary>
+    public bool CanOpenBrowser { get; set; }
 
     /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
     public IClipboard Clipboard { get; set; }

@@ -27,4 +27,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Clipboard; null keeps text in memory. The window host puts in the desktop's.</summary>
     public IClipboard? Clipboard { get; set; }
+
+    /// <summary>True lets <see cref="Application.OpenUrl"/> start the system browser (the game's window runs); tests and headless runs only record.</summary>
+    public bool CanOpenBrowser { get; set; }
 }

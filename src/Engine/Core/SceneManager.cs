@@ -112,6 +112,8 @@ public sealed class SceneManager
 
         var scene = new Scene(buildList[index].Name, index);
         ActiveScene = scene;
+        // Each scene starts from clean light, sky and fog; its builder sets its own.
+        runtime.RenderSettings.Reset();
         buildList[index].Build(scene);
         scene.IsLoaded = true;
         foreach (var go in scene.roots.ToArray()) runtime.Lifecycle.Activate(go);

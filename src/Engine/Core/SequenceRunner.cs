@@ -8,6 +8,7 @@ internal sealed class SequenceRunner
     private readonly Runtime runtime;
     private readonly List<Sequence> running = new();
     private readonly List<Sequence> added = new();
+    private readonly HashSet<Type> warnedUnknownWait = new();
 
     public SequenceRunner(Runtime runtime) => this.runtime = runtime;
 
@@ -54,6 +55,15 @@ internal sealed class SequenceRunner
         }
     }
 
+    /// <summary>"Owner.Method on 'object'": the iterator's method name as the compiler records it (&lt;Method&gt;d__N).</summary>
+    private static string SequenceName(Sequence s, IEnumerator routine)
+    {
+        var n = routine.GetType().Name;
+        int open = n.IndexOf('<'), close = n.IndexOf('>');
+        var method = open >= 0 && close > open + 1 ? n[(open + 1)..close] : n;
+        return $"{s.Owner.GetType().Name}.{method} on '{s.Owner.Name}'";
+    }
+
     /// <summary>Steps the sequence until it yields something that is not ready yet, or ends.</summary>
     private void Advance(Sequence s)
     {
@@ -90,6 +100,15 @@ internal sealed class SequenceRunner
                     s.waitFrame = runtime.Clock.FrameCount + f.Count;
                     break;
                 case null:
+                    s.waitFrame = runtime.Clock.FrameCount + 1;
+                    s.waiting = Wait.Frame;
+                    break;
+                case WaitUntil or AsyncOperation or Sequence:
+                    break;
+                default:
+                    // Something the runner cannot wait on (a bare 2f meant as seconds): one frame, and say so once.
+                    if (warnedUnknownWait.Add(top.GetType()))
+                        runtime.Log.Write($"Sequence {SequenceName(s, top)} yielded {y.GetType().Name} '{y}', which is not a wait; it waits one frame. Yield Wait.Seconds(...) for a time.");
                     s.waitFrame = runtime.Clock.FrameCount + 1;
                     s.waiting = Wait.Frame;
                     break;

@@ -108,7 +108,9 @@ public static class World
     public static InstantiateOperation InstantiateAsync(string path, Vector3 position, Quaternion rotation, Transform? parent = null, int frames = 1) =>
         R.Instantiations.Add(new InstantiateOperation(path, null, position, rotation, parent, R.Scenes.ActiveScene, frames));
 
-    public static InstantiateOperation InstantiateAsync(string path) => InstantiateAsync(path, Vector3.Zero, Quaternion.Identity);
+    /// <summary>As above, keeping the template's own position, rotation and scale (under <paramref name="parent"/>: its local pose).</summary>
+    public static InstantiateOperation InstantiateAsync(string path, Transform? parent = null, int frames = 1) =>
+        R.Instantiations.Add(new InstantiateOperation(path, null, Vector3.Zero, Quaternion.Identity, parent, R.Scenes.ActiveScene, frames, templatePose: true));
 
     /// <summary>As <see cref="InstantiateAsync(string, Vector3, Quaternion, Transform?, int)"/>, for a template in hand.</summary>
     public static InstantiateOperation InstantiateAsync(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null, int frames = 1) =>

@@ -11,11 +11,17 @@ public static class Application
         if (Runtime.HasCurrent) Runtime.Current.Quit();
     }
 
-    /// <summary>Addresses handed to the browser in tests and headless runs, instead of opening one.</summary>
-    public static List<string> OpenedUrls { get; } = new();
+    private static readonly List<string> noRuntimeUrls = new();
 
-    /// <summary>True when a browser should really be started (the window host sets it).</summary>
-    public static bool CanOpenBrowser { get; set; }
+    /// <summary>Addresses the current runtime handed to the browser (tests and headless runs read them instead of a browser).</summary>
+    public static List<string> OpenedUrls => Runtime.HasCurrent ? Runtime.Current.OpenedUrls : noRuntimeUrls;
+
+    /// <summary>True when the current runtime should really start a browser (the host decides).</summary>
+    public static bool CanOpenBrowser
+    {
+        get => Runtime.HasCurrent && Runtime.Current.CanOpenBrowser;
+        set { if (Runtime.HasCurrent) Runtime.Current.CanOpenBrowser = value; }
+    }
 
     /// <summary>
     /// Opens an http or https address in the system browser. The address goes to the opener as one argument, never

@@ -10,10 +10,29 @@ namespace Scopehunt.Engine;
 public static class Display
 {
     /// <summary>How long a display may take to answer before it counts as absent.</summary>
-    public static TimeSpan AnswerTimeout { get; set; } = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(5);
+
+    private static Task<string?>? early;
+    private static string? earlyFor;
+
+    /// <summary>Starts <see cref="WhyNoWindow"/> on a worker, so its answer is ready by the time the window opens.</summary>
+    public static void BeginCheck()
+    {
+        if (early != null) return;
+        earlyFor = Environment.GetEnvironmentVariable("DISPLAY");
+        early = Task.Run(Check);
+    }
 
     /// <summary>Null when a window can be opened; else why not, in a few words ("DISPLAY is not set").</summary>
     public static string? WhyNoWindow()
+    {
+        var started = early;
+        early = null;
+        if (started != null && earlyFor == Environment.GetEnvironmentVariable("DISPLAY")) return started.GetAwaiter().GetResult();
+        return Check();
+    }
+
+    private static string? Check()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -25,10 +44,16 @@ public static class Display
                 : "DISPLAY is not set (the window needs X11; start XWayland)";
         }
         if (!TryParse(name, out var host, out int number)) return $"DISPLAY '{name}' is not a display name";
+        // The launcher checks and then the window host checks again: a display that answered once is taken as good.
+        if (answered == name) return null;
         var reach = Reach(host, number);
         if (reach != null) return $"the display '{name}' {reach}";
-        return Open(name);
+        var why = Open(name);
+        if (why == null) answered = name;
+        return why;
     }
+
+    private static string? answered;
 
     /// <summary>Splits "[host]:number[.screen]" (host empty or "unix" for a local socket).</summary>
     internal static bool TryParse(string name, out string host, out int number)

@@ -72,7 +72,7 @@ public sealed class WindowHost : IDisposable
         if (Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Screen.FullScreen);
         UpdateScreenSize();
         double now = clock.Elapsed.TotalSeconds;
-        float dt = Frames == 0 ? 1f / 60f : (float)(now - lastTime);
+        float dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Frames == 0 ? 1f / 60f : (float)(now - lastTime);
         lastTime = now;
         Runtime.Tick(dt);
         Frames++;

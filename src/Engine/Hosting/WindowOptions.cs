@@ -17,4 +17,6 @@ public sealed class WindowOptions
     public bool Vsync { get; set; } = true;
     /// <summary>Folder for F12 screenshots; null turns the key off.</summary>
     public string? ScreenshotFolder { get; set; }
+    /// <summary>Seconds every frame counts as, whatever the clock says (replays); 0 uses the real time between frames.</summary>
+    public float FixedFrameTime { get; set; }
 }

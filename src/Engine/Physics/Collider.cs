@@ -12,6 +12,26 @@ public abstract class Collider : Component
     /// <summary>A trigger reports overlaps but blocks nothing.</summary>
     public bool IsTrigger;
 
+    private bool raysOnly;
+
+    /// <summary>
+    /// Seen by ray queries only (hit zones): no trigger or collision events, no overlaps, nothing blocked, and moving
+    /// it costs the physics step nothing; its shape is brought up to date when a ray is cast.
+    /// </summary>
+    public bool RaysOnly
+    {
+        get => raysOnly;
+        set
+        {
+            if (raysOnly == value) return;
+            raysOnly = value;
+            var w = world;
+            if (w == null) return;
+            w.Unregister(this);
+            w.Register(this);
+        }
+    }
+
     private static int nextUid;
 
     [NonSerialized] internal PhysicsWorld? world;
@@ -29,6 +49,7 @@ public abstract class Collider : Component
     /// <summary>Counts shape updates; the world compares it with <see cref="proxySerial"/> to know the tree is behind.</summary>
     [NonSerialized] internal int shapeSerial;
     [NonSerialized] internal int proxySerial;
+    [NonSerialized] internal bool inRayTree, rayPending;
 
     /// <summary>World-space bounds of the shape.</summary>
     public virtual Bounds Bounds

@@ -23,6 +23,10 @@ public sealed class PhysicsWorld : EngineSystem
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
     internal readonly AabbTree tree = new();
+    /// <summary>Colliders seen by rays only: kept apart so the step's pair search and movers never meet them.</summary>
+    internal readonly AabbTree rayTree = new();
+    private readonly List<Collider> rayPending = new();
+    private int rayColliders;
     private readonly List<Rigidbody> bodies = new();
     private Rigidbody[] bodyBuffer = new Rigidbody[16];
     private readonly List<Transform> moved = new();
@@ -32,12 +36,33 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<int> deferred = new();
     private readonly List<RaycastHit> hitList = new();
     internal readonly List<int> candidates = new();
-    private readonly List<Component> receivers = new();
+    // One list per nesting level: a callback may start another delivery (a body switched off tells what it touched).
+    private readonly List<List<Component>> receiverLists = new();
+    private int receiverDepth;
+    private readonly List<Collision> collisions = new();
 
     private sealed class Pair
     {
-        public required Collider A, B;
+        public Collider A = null!, B = null!;
         public int Seen;
+    }
+
+    // Ended overlaps are kept for the next ones, so walking in and out of zones allocates nothing.
+    private readonly Stack<Pair> freePairs = new();
+
+    private Pair NewPair(Collider a, Collider b, int seen)
+    {
+        var p = freePairs.Count > 0 ? freePairs.Pop() : new Pair();
+        p.A = a;
+        p.B = b;
+        p.Seen = seen;
+        return p;
+    }
+
+    private void FreePair(Pair p)
+    {
+        p.A = p.B = null!;
+        freePairs.Push(p);
     }
 
     private readonly Dictionary<long, Pair> pairs = new();
@@ -55,7 +80,9 @@ public sealed class PhysicsWorld : EngineSystem
     public void RebuildBroadphase()
     {
         SyncTransforms();
+        SyncRayColliders();
         tree.Rebuild();
+        rayTree.Rebuild();
     }
 
     /// <summary>Height of the broadphase tree (for diagnostics).</summary>
@@ -81,7 +108,9 @@ public sealed class PhysicsWorld : EngineSystem
         c.shapeDirty = true;
         c.Refresh();
         var m = new Vector3(FatMargin);
-        c.proxy = tree.Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
+        c.inRayTree = c.RaysOnly;
+        if (c.inRayTree) rayColliders++;
+        c.proxy = (c.inRayTree ? rayTree : tree).Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
         c.proxySerial = c.shapeSerial;
         c.Transform.movedSink = moved;
         ColliderCount++;
@@ -92,7 +121,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.world != this) return;
         if (IsStaticSolid(c)) StaticVersion++;
-        tree.Remove(c.proxy);
+        (c.inRayTree ? rayTree : tree).Remove(c.proxy);
+        if (c.inRayTree) rayColliders--;
+        c.inRayTree = false;
         slots[c.slot] = null;
         freeSlots.Push(c.slot);
         c.body?.colliders.Remove(c);
@@ -117,6 +148,7 @@ public sealed class PhysicsWorld : EngineSystem
             pairs.Remove(key);
             triggerEvents.Add((p.A, p.B, TriggerKind.Exit));
             triggerEvents.Add((p.B, p.A, TriggerKind.Exit));
+            FreePair(p);
         }
     }
 
@@ -163,11 +195,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(true))
             if (c.world == this) ResolveDriver(c);
-        foreach (var c in rb.colliders.ToArray())
-            if (c.world == this) ResolveDriver(c);
+        for (int i = rb.colliders.Count - 1; i >= 0; i--)
+            if (i < rb.colliders.Count && rb.colliders[i].world == this) ResolveDriver(rb.colliders[i]);
     }
 
-    private static bool IsStaticSolid(Collider c) => c.driver == null && !c.IsTrigger && c is not TerrainCollider && c.moveCount < 3;
+    private static bool IsStaticSolid(Collider c) => c.driver == null && !c.IsTrigger && !c.inRayTree && c is not TerrainCollider && c.moveCount < 3;
 
     /// <summary>True when the collider takes part in navigation as a fixed obstacle.</summary>
     internal static bool IsNavObstacle(Collider c) => IsStaticSolid(c);
@@ -197,6 +229,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void SyncOne(Collider c)
     {
+        if (c.inRayTree)
+        {
+            // Moving a ray-only collider costs a note; its shape is brought up to date when a ray asks.
+            if (!c.rayPending) { c.rayPending = true; rayPending.Add(c); }
+            return;
+        }
         c.Refresh();
         // Something else (a bounds read, a collider's own ray test) may have refreshed it first.
         if (c.shapeSerial == c.proxySerial) return;
@@ -208,6 +246,22 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     // Many new colliders (a streamed forest) make a poor incremental tree; rebuild it once they have come.
+    private void SyncRayColliders()
+    {
+        for (int i = 0; i < rayPending.Count; i++)
+        {
+            var c = rayPending[i];
+            c.rayPending = false;
+            if (c.world != this || !c.inRayTree) continue;
+            c.Refresh();
+            if (c.shapeSerial == c.proxySerial) continue;
+            c.proxySerial = c.shapeSerial;
+            rayTree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, FatMargin);
+        }
+        rayPending.Clear();
+        if (rayTree.AddedSinceRebuild >= Math.Max(16, rayColliders / 16)) rayTree.Rebuild();
+    }
+
     private void RebuildIfGrown()
     {
         if (tree.AddedSinceRebuild >= Math.Max(16, ColliderCount / 16)) tree.Rebuild();
@@ -280,6 +334,8 @@ public sealed class PhysicsWorld : EngineSystem
             Best = float.PositiveInfinity, Deferred = deferred,
         };
         tree.RayCast(origin, direction, maxDistance, ref v);
+        SyncRayColliders();
+        rayTree.RayCast(origin, direction, MathF.Min(maxDistance, v.Best), ref v);
         for (int i = 0; i < deferred.Count; i++)
         {
             var c = slots[deferred[i]]!;
@@ -307,6 +363,8 @@ public sealed class PhysicsWorld : EngineSystem
             Hits = results, Deferred = deferred,
         };
         tree.RayCast(origin, direction, maxDistance, ref v);
+        SyncRayColliders();
+        rayTree.RayCast(origin, direction, maxDistance, ref v);
         foreach (int item in deferred)
         {
             var c = slots[item]!;
@@ -393,7 +451,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < slotCount; i++)
         {
             var a = slots[i];
-            if (a == null || a.driver == null) continue;
+            if (a == null || a.driver == null || a.inRayTree) continue;
             tree.Query(a.worldBounds.Min, a.worldBounds.Max, pairCandidates);
             foreach (int j in pairCandidates)
             {
@@ -410,7 +468,7 @@ public sealed class PhysicsWorld : EngineSystem
                 }
                 else
                 {
-                    pairs[key] = new Pair { A = a, B = b, Seen = stepIndex };
+                    pairs[key] = NewPair(a, b, stepIndex);
                     triggerEvents.Add((a, b, TriggerKind.Enter));
                     triggerEvents.Add((b, a, TriggerKind.Enter));
                 }
@@ -425,6 +483,7 @@ public sealed class PhysicsWorld : EngineSystem
             pairs.Remove(key);
             triggerEvents.Add((p.A, p.B, TriggerKind.Exit));
             triggerEvents.Add((p.B, p.A, TriggerKind.Exit));
+            FreePair(p);
         }
     }
 
@@ -448,52 +507,98 @@ public sealed class PhysicsWorld : EngineSystem
     private void Send(GameObject go, Collider other, TriggerKind kind)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        receivers.Clear();
-        foreach (var comp in go.Components)
-            if (comp.steps.Triggers && comp.Enabled && !comp.IsDestroyed) receivers.Add(comp);
-        if (receivers.Count == 0) return;
-        foreach (var comp in receivers.ToArray())
+        var receivers = RentReceivers(go, triggers: true);
+        try
         {
-            try
+            for (int i = 0; i < receivers.Count; i++)
             {
-                switch (kind)
+                var comp = receivers[i];
+                try
                 {
-                    case TriggerKind.Enter: comp.OnTriggerEnter(other); break;
-                    case TriggerKind.Stay: comp.OnTriggerStay(other); break;
-                    default: comp.OnTriggerExit(other); break;
+                    switch (kind)
+                    {
+                        case TriggerKind.Enter: comp.OnTriggerEnter(other); break;
+                        case TriggerKind.Stay: comp.OnTriggerStay(other); break;
+                        default: comp.OnTriggerExit(other); break;
+                    }
                 }
+                catch (Exception e) { Runtime.Lifecycle.Report(comp, TriggerStepNames[(int)kind], e); }
             }
-            catch (Exception e) { Runtime.Lifecycle.Report(comp, "OnTrigger" + kind, e); }
         }
+        finally { ReturnReceivers(receivers); }
+    }
+
+    private static readonly string[] TriggerStepNames = BuildTriggerStepNames();
+
+    private static string[] BuildTriggerStepNames()
+    {
+        var values = Enum.GetValues<TriggerKind>();
+        var names = new string[values.Max(v => (int)v) + 1];
+        foreach (var v in values) names[(int)v] = "OnTrigger" + v;
+        return names;
+    }
+
+    /// <summary>The object's enabled components that listen for triggers (or collisions), in a list of this nesting level.</summary>
+    private List<Component> RentReceivers(GameObject go, bool triggers)
+    {
+        if (receiverDepth == receiverLists.Count) receiverLists.Add(new List<Component>(4));
+        var list = receiverLists[receiverDepth++];
+        list.Clear();
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if ((triggers ? comp.steps.Triggers : comp.steps.Collisions) && comp.Enabled && !comp.IsDestroyed) list.Add(comp);
+        }
+        return list;
+    }
+
+    private void ReturnReceivers(List<Component> list)
+    {
+        list.Clear();
+        receiverDepth--;
     }
 
     internal static bool HasCollisionListeners(GameObject go)
     {
-        foreach (var comp in go.Components)
-            if (comp.steps.Collisions && comp.Enabled && !comp.IsDestroyed) return true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].steps.Collisions && comps[i].Enabled && !comps[i].IsDestroyed) return true;
         return false;
     }
 
-    internal void SendCollision(GameObject go, Collision collision, int kind)
+    /// <summary>Tells the object's collision listeners; <paramref name="met"/> is the collider it met, <paramref name="own"/> its own.</summary>
+    internal void SendCollision(GameObject go, Collider met, Collider own, Vector3 point, Vector3 normal, Vector3 relativeVelocity, int kind)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        receivers.Clear();
-        foreach (var comp in go.Components)
-            if (comp.steps.Collisions && comp.Enabled && !comp.IsDestroyed) receivers.Add(comp);
-        if (receivers.Count == 0) return;
-        foreach (var comp in receivers.ToArray())
+        var receivers = RentReceivers(go, triggers: false);
+        // The depth the receivers were rented at picks the collision object, so a nested report never overwrites this one.
+        int depth = receiverDepth - 1;
+        while (collisions.Count <= depth) collisions.Add(new Collision());
+        var collision = collisions[depth];
+        collision.Collider = met;
+        collision.OtherCollider = own;
+        collision.Point = point;
+        collision.Normal = normal;
+        collision.RelativeVelocity = relativeVelocity;
+        try
         {
-            try
+            for (int i = 0; i < receivers.Count; i++)
             {
-                switch (kind)
+                var comp = receivers[i];
+                try
                 {
-                    case 0: comp.OnCollisionEnter(collision); break;
-                    case 1: comp.OnCollisionStay(collision); break;
-                    default: comp.OnCollisionExit(collision); break;
+                    switch (kind)
+                    {
+                        case 0: comp.OnCollisionEnter(collision); break;
+                        case 1: comp.OnCollisionStay(collision); break;
+                        default: comp.OnCollisionExit(collision); break;
+                    }
                 }
+                catch (Exception e) { Runtime.Lifecycle.Report(comp, "OnCollision", e); }
             }
-            catch (Exception e) { Runtime.Lifecycle.Report(comp, "OnCollision", e); }
         }
+        finally { ReturnReceivers(receivers); }
     }
 
     // ---- exact overlap of two shapes ----

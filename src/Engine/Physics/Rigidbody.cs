@@ -88,12 +88,18 @@ public sealed class Rigidbody : Component
         // What it rested on hears the contact end.
         if (world != null && touching != null)
         {
-            foreach (var (other, k) in touching.ToArray())
+            // Callbacks may change the set; tell from a copy in the reused buffer.
+            var ended = reportBuffer ??= new List<(Contact, int)>();
+            ended.Clear();
+            foreach (var (_, k) in touching) ended.Add((k, 2));
+            for (int i = 0; i < ended.Count; i++)
             {
-                var them = other.owner;
+                var k = ended[i].Item1;
+                var them = k.Other.owner;
                 if (them != null && them != owner && PhysicsWorld.HasCollisionListeners(them))
-                    world.SendCollision(them, new Collision { Collider = k.Own, OtherCollider = other, Point = k.Point, Normal = -k.Normal, RelativeVelocity = -Velocity }, 2);
+                    world.SendCollision(them, k.Own, k.Other, k.Point, -k.Normal, -Velocity, 2);
             }
+            ended.Clear();
             touching.Clear();
             touchingBefore?.Clear();
         }
@@ -318,7 +324,9 @@ public sealed class Rigidbody : Component
             events.Add((k, touchingBefore.ContainsKey(other) ? 1 : 0));
         foreach (var (other, k) in touchingBefore)
             if (!touching.ContainsKey(other)) events.Add((k, 2));
-        foreach (var (k, kind) in events.ToArray()) Report(w, k, v, kind);
+        // Index walk over a count taken now: switching this body off inside a callback clears the buffer.
+        int n = events.Count;
+        for (int i = 0; i < n && i < events.Count; i++) Report(w, events[i].Item1, v, events[i].Item2);
     }
 
     private void Report(PhysicsWorld w, Contact k, Vector3 v, int kind)
@@ -326,9 +334,9 @@ public sealed class Rigidbody : Component
         var me = GameObject;
         var them = k.Other.owner;
         if (PhysicsWorld.HasCollisionListeners(me))
-            w.SendCollision(me, new Collision { Collider = k.Other, OtherCollider = k.Own, Point = k.Point, Normal = k.Normal, RelativeVelocity = v }, kind);
+            w.SendCollision(me, k.Other, k.Own, k.Point, k.Normal, v, kind);
         if (them != null && them != me && PhysicsWorld.HasCollisionListeners(them))
-            w.SendCollision(them, new Collision { Collider = k.Own, OtherCollider = k.Other, Point = k.Point, Normal = -k.Normal, RelativeVelocity = -v }, kind);
+            w.SendCollision(them, k.Own, k.Other, k.Point, -k.Normal, -v, kind);
     }
 }
 

@@ -14,8 +14,6 @@ public enum CameraClear
 /// <summary>A view into the scene. Several cameras draw each frame in ascending <see cref="Depth"/>.</summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> all = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     public float NearClip = 0.3f;
@@ -39,6 +37,12 @@ public sealed class Camera : Component
     /// </summary>
     public Rect? ClipRect;
 
+    /// <summary>
+    /// With a <see cref="ClipRect"/>: also leave out what lies outside the ellipse inscribed in it, scaled by this
+    /// (a round lens under a square clip); 0 keeps the whole rectangle, as do cameras with effects.
+    /// </summary>
+    public float ClipRoundness;
+
     /// <summary>Draw into this target instead of the screen.</summary>
     public RenderTarget? TargetTexture;
 
@@ -47,7 +51,10 @@ public sealed class Camera : Component
 
     public IReadOnlyList<ImageEffect> Effects => effects;
 
-    public static IReadOnlyList<Camera> AllCameras => all;
+    private static readonly List<Camera> none = new();
+
+    /// <summary>Enabled cameras of the current runtime, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => Runtime.HasCurrent ? RenderWorld.For(Runtime.Current).Cameras : none;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main
@@ -55,10 +62,9 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            var runtime = Runtime.HasCurrent ? Runtime.Current : null;
-            foreach (var c in all)
+            foreach (var c in AllCameras)
             {
-                if (!c.IsActiveAndEnabled || (runtime != null && c.GameObject.Runtime != runtime)) continue;
+                if (!c.IsActiveAndEnabled) continue;
                 if (c.Tag == "MainCamera") return c;
                 first ??= c;
             }
@@ -68,12 +74,12 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        all.Add(this);
+        RenderWorld.Of(this).Cameras.Add(this);
         foreach (var e in GetComponents<ImageEffect>())
             if (e.IsActiveAndEnabled && !effects.Contains(e)) effects.Add(e);
     }
 
-    protected internal override void OnDisable() => all.Remove(this);
+    protected internal override void OnDisable() => RenderWorld.Of(this).Cameras.Remove(this);
 
     /// <summary>Draw distance of objects on <paramref name="layer"/>: its cull distance (scaled by quality) or the far clip.</summary>
     public float CullDistanceFor(int layer)

@@ -19,6 +19,7 @@ public sealed class RenderWorld
     internal readonly List<ParticleSystem> Particles = new();
     internal readonly List<TrailRenderer> Trails = new();
     internal readonly List<Light> Lights = new();
+    internal readonly List<Camera> Cameras = new();
 
     public int RendererCount => Renderers.Count;
     public int InstancedCount => Instanced.Count;
@@ -29,8 +30,8 @@ public sealed class RenderWorld
     public void CollectCameras(List<Camera> into)
     {
         into.Clear();
-        foreach (var c in Camera.AllCameras)
-            if (c.IsActiveAndEnabled && c.GameObject.Runtime == Runtime) into.Add(c);
+        foreach (var c in Cameras)
+            if (c.IsActiveAndEnabled) into.Add(c);
         // insertion sort: stable and allocation free for the handful of cameras a scene has
         for (int i = 1; i < into.Count; i++)
         {

@@ -16,6 +16,9 @@ public sealed class Texture
     public byte[] Pixels { get; }
     public bool Repeat = true;
     public bool Smooth = true;
+    /// <summary>Smooth textures get a mip chain and trilinear, anisotropic filtering, so far or grazing surfaces do not shimmer.
+    /// Palettes and pixel art that must keep exact texels turn it off.</summary>
+    public bool Mipmaps = true;
     public object? Native { get; set; }
     public int Version { get; private set; }
     public void MarkChanged() => Version++;

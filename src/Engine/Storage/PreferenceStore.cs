@@ -91,7 +91,7 @@ public sealed class PreferenceStore
             retryDelay = retryDelay <= 0 ? FirstRetryDelay : Math.Min(MaxRetryDelay, retryDelay * 2);
             retryAt = now() + retryDelay;
             if (failure != e.Message)
-                log.Write($"Preferences couldn't be saved to {path}: {e.Message}; trying again now and then, progress is kept meanwhile.");
+                log.Write($"Preferences couldn't be saved to {path}: {e.Message.TrimEnd('.')}; trying again now and then, progress is kept meanwhile.");
             failure = e.Message;
         }
     }
@@ -148,15 +148,13 @@ public sealed class PreferenceStore
         try
         {
             // A rename moves a link or a FIFO itself, never what it points at.
-            if (Directory.Exists(path) && !IsLink(path!)) Directory.Move(path!, bad);
+            if (Directory.Exists(path)) Directory.Move(path!, bad);
             else File.Move(path!, bad);
             log.Write($"Preferences in {path} were damaged ({reason}); starting from defaults, the old file is kept as {bad}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences in {path} were damaged ({reason}) and couldn't be set aside: {e.Message}; starting from defaults.");
+            log.Write($"Preferences in {path} were damaged ({reason}) and couldn't be set aside: {e.Message.TrimEnd('.')}; starting from defaults.");
         }
     }
-
-    private static bool IsLink(string p) => new FileInfo(p).LinkTarget != null;
 }

@@ -20,12 +20,19 @@ public static class CommandLine
     private static readonly Option<int?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
     private static readonly Option<int> fps = new("--fps") { Description = "Frames a second the window is paced to (0: no cap).", DefaultValueFactory = _ => DefaultFps };
+    private static readonly Option<bool> developer = new("--developer") { Description = "Developer tools on screen (the memory button)." };
+    private static readonly Option<string?> record = new("--record") { Description = "Developer: save every frame's keyboard, mouse and pad input to FILE at exit (replay it with --replay)." };
+    private static readonly Option<string?> replay = new("--replay") { Description = "Developer: feed the input recorded in FILE instead of the devices, one line a frame at a fixed 1/60 s." };
+    private static readonly Option<string?> debugState = new("--debug-state") { Description = "Developer: rewrite FILE a few times a second with the scene, the buttons and texts on screen, coins, kills and clocks (JSON)." };
+    private static readonly Option<string?> aimAt = new("--aim-at") { Description = "Developer: F8 puts the crosshair on the nearest living animal whose name holds NAME (* for any) and keeps it there." };
+    private static readonly Option<bool> noAds = new("--no-ads") { Description = "Show no house adverts this run." };
     private static readonly Option<bool> stats = new("--stats") { Description = "Show the frame budget (frame time, draw calls, triangles, pass times) on screen and in the log." };
 
     public static RootCommand CreateRoot()
     {
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
-        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats }) root.Add(o);
+        foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer, noAds, record, replay, debugState, aimAt }) root.Add(o);
+        foreach (var o in PlayOptions.All) root.Add(o);
         return root;
     }
 
@@ -51,6 +58,28 @@ public static class CommandLine
         if (result.GetValue(stats) && result.GetValue(headless)) return (null, "--stats needs the window; leave out --headless.");
         var q = result.GetValue(quality);
         if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
+        var rec = result.GetValue(record);
+        var rep = result.GetValue(replay);
+        var dbg = result.GetValue(debugState);
+        foreach (var (path, option) in new[] { (rec, "--record"), (rep, "--replay"), (dbg, "--debug-state") })
+            if (path != null && string.IsNullOrWhiteSpace(path)) return (null, $"{option} needs a file path.");
+        if (rec != null && result.GetValue(headless)) return (null, "--record needs the window (there is no input headless); leave out --headless.");
+        if (rec != null && rep != null) return (null, "--record and --replay cannot be used together.");
+        InputScript? script = null;
+        if (rep != null)
+        {
+            try { script = InputScript.Load(rep); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return (null, $"The input script {rep} cannot be read: {e.Message}");
+            }
+        }
+        var aim = result.GetValue(aimAt);
+        if (aim != null && string.IsNullOrWhiteSpace(aim)) return (null, "--aim-at needs part of an animal's name, or *.");
+        var (play, playError) = PlayOptions.Read(result);
+        if (play == null) return (null, playError);
+        // Choosing a level without a scene starts it.
+        if (name == null && play.Any) name = Scenes.BuildList.Gameplay;
         return (new LaunchOptions
         {
             FullScreen = result.GetValue(fullscreen),
@@ -65,6 +94,13 @@ public static class CommandLine
             Quality = q,
             Fps = rate,
             Stats = result.GetValue(stats),
+            Play = play,
+            Developer = result.GetValue(developer),
+            Record = rec,
+            Replay = script,
+            DebugState = dbg,
+            AimAt = aim,
+            NoAds = result.GetValue(noAds),
         }, null);
     }
 

@@ -9,8 +9,8 @@ public static class GameScenes
     // the one place the game's build list is wired in
     private static IReadOnlyList<SceneDefinition> Main => BuildList.Scenes;
 
-    /// <summary>Where a plain start opens: the practice range, until the splash and menus lead somewhere.</summary>
-    public const string DefaultStart = BuildList.StaticMode;
+    /// <summary>Where a plain start opens: the splash, then the menus.</summary>
+    public const string DefaultStart = BuildList.Splash;
 
     public static IReadOnlyList<SceneDefinition> All
     {
@@ -18,6 +18,7 @@ public static class GameScenes
         {
             var list = Main.ToList();
             if (!list.Any(s => s.Name == DemoScene.Name)) list.Add(DemoScene.Definition);
+            if (!list.Any(s => s.Name == GalleryScene.Name)) list.Add(GalleryScene.Definition);
             return list;
         }
     }

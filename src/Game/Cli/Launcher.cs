@@ -11,6 +11,12 @@ public static class Launcher
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
+        if (!o.Headless)
+        {
+            // both take tens of milliseconds and neither needs the other: let them run while the rest starts up
+            Display.BeginCheck();
+            Content.ScopeOverlay.Prepare();
+        }
         var dataDir = AppPaths.DataDir(o.DataDir);
         if (DataFolder.Prepare(dataDir) is { } why)
         {
@@ -27,17 +33,36 @@ public static class Launcher
             errors.WriteLine($"scopehunt: a display is needed to open the window, but {noDisplay}; --headless runs without one.");
             return EnvironmentError;
         }
+        var logFile = LogFile();
         var runtimeOptions = new RuntimeOptions
         {
             Seed = o.Seed,
             PreferencesPath = Path.Combine(dataDir, "prefs.json"),
-            LogFile = LogFile(),
+            LogFile = logFile,
+            // Links open the browser only for a player at the window, not for a screenshot or a headless run.
+            CanOpenBrowser = !o.Headless && o.Screenshot == null,
+            // Analytics stay on this machine: JSON lines beside the log (in memory when there is no state folder).
+            Analytics = logFile == null ? null : new JsonLinesAnalytics(Path.Combine(Path.GetDirectoryName(logFile)!, "analytics.jsonl"), Log.Write),
             LogToStandardError = false,
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
-        return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+        Services.ForMemory.DeveloperMode = o.Developer;
+        Services.AdsSwitch.CommandLineOff = o.NoAds;
+        // the environments' meshes are made on worker threads while the menus are up
+        if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
+        // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
+        void Apply(Runtime _) => o.Play.Apply();
+        Runtime.Created += Apply;
+        try
+        {
+            return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+        }
+        finally
+        {
+            Runtime.Created -= Apply;
+        }
     }
 
     private static string? ScreenshotProblem(string path)
@@ -62,12 +87,43 @@ public static class Launcher
         catch (UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>The developer options that plug into a new runtime: replayed input, the state read-out, the aim aid.</summary>
+    private static void AddDeveloperTools(LaunchOptions o, Runtime rt)
+    {
+        var input = rt.GetSystem<InputSystem>();
+        if (o.Replay != null) input.Backend = new ReplayInput(o.Replay);
+        else if (o.Record != null && input.Backend != null) input.Backend = new RecordingInput(input.Backend);
+        if (o.DebugState != null) rt.AddSystem(new DebugStateWriter { Path = Path.GetFullPath(o.DebugState) });
+        if (o.AimAt != null) rt.AddSystem(new DeveloperAim { Filter = o.AimAt });
+    }
+
+    private static void FinishDeveloperTools(LaunchOptions o, Runtime rt, TextWriter output)
+    {
+        if (o.Record != null && rt.GetSystem<InputSystem>().Backend is RecordingInput rec)
+        {
+            try
+            {
+                rec.Script.Save(o.Record);
+                output.WriteLine($"Input of {rec.Script.FrameCount} frames saved to {o.Record}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine($"The input could not be saved to {o.Record}: {e.Message}");
+            }
+        }
+        rt.FindSystem<DebugStateWriter>()?.WriteNow();
+        if (o.Replay != null || o.DebugState != null)
+            output.WriteLine($"State hash after {rt.Clock.FrameCount} frames: {GameStateSnapshot.Capture(rt).Hash():x16}");
+    }
+
     private static int RunHeadless(LaunchOptions o, RuntimeOptions ro, TextWriter output)
     {
-        int frames = o.Frames > 0 ? o.Frames : 60;
+        int frames = o.Frames > 0 ? o.Frames : o.Replay?.FrameCount ?? 60;
         using var host = new HeadlessHost(ro);
+        AddDeveloperTools(o, host.Runtime);
         host.RunFrames(frames);
         var rt = host.Runtime;
+        FinishDeveloperTools(o, rt, output);
         int objects = World.AllObjects(true).Count();
         var world = RenderWorld.For(rt);
         output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
@@ -85,9 +141,18 @@ public static class Launcher
             FullScreen = o.FullScreen,
             ScreenshotFolder = AppPaths.PicturesDir(o.DataDir),
             FrameRateCap = o.Fps,
+            // a replay counts every frame as 1/60 s, as the headless host does, so it plays out the same way
+            FixedFrameTime = o.Replay != null ? 1f / 60f : 0f,
         };
         using var host = new WindowHost(ro, wo);
         host.Renderer.ShowStats = o.Stats;
+        AddDeveloperTools(o, host.Runtime);
+        try { return RunWindowed(o, host, output); }
+        finally { FinishDeveloperTools(o, host.Runtime, output); }
+    }
+
+    private static int RunWindowed(LaunchOptions o, WindowHost host, TextWriter output)
+    {
         if (o.Screenshot != null)
         {
             var saved = host.RunAndScreenshot(o.Frames > 0 ? o.Frames : 3, o.Screenshot);

@@ -21,7 +21,7 @@ public static class AnimalDamage
 
     /// <summary>
     /// A zone as a child of <paramref name="part"/>: a box (centre and size in the part's space) with the zone's
-    /// tag, a trigger so it never pushes anything, hit by rays.
+    /// tag, a trigger so it never pushes anything, seen by rays only.
     /// </summary>
     public static T Zone<T>(GameObject part, Vector3 center, Vector3 size, AudioClip[]? sounds = null) where T : AS_BulletHiter, new()
     {
@@ -32,6 +32,8 @@ public static class AnimalDamage
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
+        // Only rays (bullets, the aim) look for zones: they cost the physics step nothing.
+        box.RaysOnly = true;
         var zone = go.AddComponent<T>();
         zone.Sounds = sounds ?? ShotSounds.FleshHits;
         zone.HitEffect = ShotContent.BloodPuff();

@@ -37,11 +37,19 @@ public static class Catalogue
         registered = true;
         foreach (var a in typeof(Catalogue).Assembly.GetCustomAttributes<CatalogueEntriesAttribute>())
         {
-            var m = a.Registrar.GetMethod("Register", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-                ?? throw new InvalidOperationException($"{a.Registrar.Name} is listed as catalogue entries but has no static Register().");
-            m.Invoke(null, null);
+            // One broken registrar must not stop the game loading; the catalogue test names it.
+            var m = a.Registrar.GetMethod("Register", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m == null) { errors.Add($"{a.Registrar.FullName} is listed as catalogue entries but has no static Register()."); continue; }
+            try { m.Invoke(null, null); }
+            catch (TargetInvocationException e) { errors.Add($"{a.Registrar.FullName}.Register() failed: {e.InnerException?.GetType().Name}: {e.InnerException?.Message}"); }
         }
     }
+
+    [ProcessWide("what went wrong while registering at load")]
+    private static readonly List<string> errors = new();
+
+    /// <summary>Registrars that could not run at load (none in a healthy build).</summary>
+    public static IReadOnlyList<string> RegistrationErrors => errors;
 
     /// <summary>
     /// Registers a template under <paramref name="name"/> (and any <paramref name="aliases"/>, such as a Resources path).

@@ -4,6 +4,18 @@ using System.Numerics;
 
 namespace Scopehunt.Game.Content;
 
+/// <summary>How a rig is put together; <see cref="Shipped"/> is the game's.</summary>
+/// <param name="ZoomLists">Bare rifles with these scope steps instead of the catalogue's ten (tests of zoom and bridge).</param>
+/// <param name="DesktopInput">Mouse and keyboard drive the rig.</param>
+/// <param name="TouchInput">The touch-zone controller is on the rig (switched off until chosen).</param>
+/// <param name="EyeHeight">Height of the camera's rest pose.</param>
+/// <param name="Sensitivity">Aim sensitivity before the scope's multiplier; null: the desktop base, twice the player's setting.</param>
+public sealed record PlayerRigOptions(float[][]? ZoomLists = null, bool DesktopInput = true, bool TouchInput = true,
+    float EyeHeight = PlayerRig.EyeHeight, float? Sensitivity = null)
+{
+    public static readonly PlayerRigOptions Shipped = new();
+}
+
 /// <summary>
 /// The first-person rig as a template ("PlayerRig"): root with aim controller, controls, rifle bridge and walking
 /// motor; the scope camera, the rifle-view camera with its "zoom" animator and the rifles under it; and the rig's
@@ -19,7 +31,7 @@ public static class PlayerRig
     /// <summary>Height of the camera's rest pose; standing still the bob holds the eye 0.3 above it, at 1.7 m.</summary>
     public const float EyeHeight = 1.4f;
 
-    internal static void Register() => Catalogue.Register(Path, Build);
+    internal static void Register() => Catalogue.Register(Path, () => Build(PlayerRigOptions.Shipped).BuildTemplate());
 
     /// <summary>The registered template (built once per runtime).</summary>
     public static GameObject Template() => Catalogue.Get(Path);
@@ -28,51 +40,48 @@ public static class PlayerRig
     public static GameObject Spawn(Vector3 position, float yaw = 0f) =>
         World.Instantiate(Template(), position, MathX.FromEuler(0f, yaw, 0f));
 
-    private static GameObject Build()
+    /// <summary>A rig built straight into the active scene with other <paramref name="options"/> (tests, tools).</summary>
+    public static GameObject Create(PlayerRigOptions options, Vector3 position = default)
     {
-        var root = GameObject.CreateTemplate("Player");
-        root.Tag = "Player";
-        var mover = root.AddComponent<CharacterMover>();
-        mover.Height = 1.8f;
-        mover.Radius = 0.35f;
-        mover.Center = new Vector3(0f, 0.9f, 0f);
-        root.AddComponent<CharacterMotor>();
-        var aim = root.AddComponent<FPSController>();
-        var bridge = root.AddComponent<GunHanddle>();
-        root.AddComponent<FPSInputController>();
-        var mobile = root.AddComponent<FPSInputControllerMobile>();
-        mobile.Enabled = false; // the desktop controls are the default; a touch build swaps them
-        PlayerRigTouchZones.Apply(mobile);
+        var rig = Build(options);
+        rig.Position = position;
+        return rig.Build();
+    }
 
-        var head = Child(root, "FPSmain", new Vector3(0f, EyeHeight, 0f));
-        var camObject = Child(head, "MainCamera", Vector3.Zero);
-        camObject.Tag = "MainCamera";
-        var scopeCamera = camObject.AddComponent<Camera>();
-        scopeCamera.FieldOfView = 60f;
-        scopeCamera.NearClip = 0.3f; // depth precision for boards at 400 m; the rifle has its own view
-        scopeCamera.FarClip = 1500f;
-        scopeCamera.CullingMask = ~(1 << GunLayer);
-        camObject.AddComponent<AudioListener>();
+    /// <summary>The rig's tree; nothing runs until it is built into a scene or as a template.</summary>
+    public static Node Build(PlayerRigOptions options)
+    {
+        var scopeCamera = new Camera
+        {
+            FieldOfView = 60f,
+            NearClip = 0.3f, // depth precision for boards at 400 m; the rifle has its own view
+            FarClip = 1500f,
+            CullingMask = ~(1 << GunLayer),
+        };
+        var gunView = new Camera
+        {
+            Depth = 1f,
+            Clear = CameraClear.DepthOnly,
+            CullingMask = 1 << GunLayer,
+            FieldOfView = 55f,
+            NearClip = 0.02f,
+            FarClip = 20f,
+        };
+        var viewObject = new Node("GunCamera", gunView) { Setup = go => PlayerRigGunView.Add(go) };
+        var camObject = new Node("MainCamera", scopeCamera, new AudioListener(), viewObject) { Tag = "MainCamera" };
+        var head = new Node("FPSmain", camObject) { Position = new Vector3(0f, options.EyeHeight, 0f) };
 
-        var viewObject = Child(camObject, "GunCamera", Vector3.Zero);
-        var gunView = viewObject.AddComponent<Camera>();
-        gunView.Depth = 1f;
-        gunView.Clear = CameraClear.DepthOnly;
-        gunView.CullingMask = 1 << GunLayer;
-        gunView.FieldOfView = 55f;
-        gunView.NearClip = 0.02f;
-        gunView.FarClip = 20f;
-        PlayerRigGunView.Add(viewObject);
-
-        var canvasObject = Child(root, "RigCanvas", Vector3.Zero);
-        canvasObject.AddComponent<Canvas>().SortOrder = 0;
+        var canvasObject = new Node("RigCanvas", new Canvas { SortOrder = 0 });
         var overlay = ScopeOverlayUi.Build(canvasObject, scopeCamera);
         var aimMark = ScopeOverlayUi.BuildAimMark(canvasObject);
-        var slider = ZoomSlider(canvasObject);
-        var zoomText = ZoomText(canvasObject);
+        var slider = new UiSlider { MinValue = 0f, MaxValue = 4f, WholeNumbers = true, Color = Color.Amber }
+            .At(Anchor.Right, Anchor.Right, new Vector2(-60f, 380f), new Vector2(360f, 44f));
+        var zoomText = new UiText { FontSize = 44f, Bold = true, Alignment = TextAlign.Right, Text = "0X" }
+            .At(Anchor.Right, Anchor.Right, new Vector2(-60f, 450f), new Vector2(360f, 60f));
+        canvasObject.With(new Node("ZoomSlider", slider) { Active = false }, new Node("ZoomText", zoomText));
         PlayerRigShot.Add(camObject, canvasObject, aimMark);
 
-        var rifles = Rifles.RifleCatalogue.BuildAll(camObject);
+        var rifles = options.ZoomLists is { } lists ? PlainRifles(camObject, lists) : Rifles.RifleCatalogue.BuildAll(camObject);
         foreach (var gun in rifles)
         {
             gun.crossHairOwnUse = overlay;
@@ -80,56 +89,59 @@ public static class PlayerRig
             gun.mainSlider = slider;
             gun.gunCam = gunView;
             gun.NormalCamera = scopeCamera;
-            SetLayer(gun.GameObject, GunLayer);
+            gun.GameObject.SetLayerRecursively(GunLayer);
             slider.OnValueChanged.Add(gun, nameof(Gun.sliderValue));
         }
 
         // Desktop mice report many pixels a frame: a lower base keeps the open view steady and the scope fine.
-        aim.sensitivityX = 2f * PlayerOptions.MouseSensitivity;
-        aim.sensitivityY = aim.sensitivityX * (PlayerOptions.InvertY ? -1f : 1f);
-        mobile.TouchSensMult = 0.25f;
-        aim.FPSmain = head;
-        aim.FPSCamera = scopeCamera;
-        aim.GunView = gunView;
-        bridge.FPScamera = scopeCamera;
-        bridge.Guns = rifles;
-        bridge.mainSlider = slider;
-        return root;
+        float sensitivity = options.Sensitivity ?? 2f * PlayerOptions.MouseSensitivity;
+        var aim = new FPSController
+        {
+            sensitivityX = sensitivity,
+            sensitivityY = sensitivity * (PlayerOptions.InvertY ? -1f : 1f),
+            FPSmain = head,
+            FPSCamera = scopeCamera,
+            GunView = gunView,
+        };
+        var bridge = new GunHanddle { FPScamera = scopeCamera, Guns = rifles, mainSlider = slider };
+        FPSInputControllerMobile? mobile = null;
+        if (options.TouchInput)
+        {
+            // The desktop controls are the default; a touch build (or Tab on the range) swaps them.
+            mobile = new FPSInputControllerMobile { Enabled = false, TouchSensMult = 0.25f };
+            PlayerRigTouchZones.Apply(mobile);
+        }
+        return new Node("Player",
+            new CharacterMover { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0f, 0.9f, 0f) },
+            new CharacterMotor(),
+            // Attacking animals wound the hunter through this; its death fails the level.
+            new DamageCharacter { TotalHealth = 100f },
+            aim,
+            bridge,
+            options.DesktopInput ? new FPSInputController() : null,
+            mobile,
+            head,
+            canvasObject)
+        {
+            Tag = "Player",
+        };
+    }
+
+    /// <summary>Bare rifles with the given scope steps (field of view per step), for tests of the zoom and the bridge.</summary>
+    private static Gun[] PlainRifles(GameObject parent, float[][] zoomLists)
+    {
+        var guns = new Gun[zoomLists.Length];
+        for (int i = 0; i < zoomLists.Length; i++)
+        {
+            var gun = new Gun { ZoomFOVLists = zoomLists[i] };
+            new Node("Rifle" + i, new ClipPlayer(), new AudioSource(), gun) { Position = new Vector3(0.2f, -0.2f, 0.5f) }.Build(parent.Transform);
+            guns[i] = gun;
+        }
+        return guns;
     }
 
     /// <summary>The rig's zoom read-out, for the HUD to adopt as its <c>ZoomText</c>.</summary>
     public static UiText? FindZoomText(GameObject rig) => rig.Transform.FindDeep("ZoomText")?.GameObject.GetComponent<UiText>();
-
-    private static UiSlider ZoomSlider(GameObject canvas)
-    {
-        var go = Child(canvas, "ZoomSlider", Vector3.Zero);
-        var slider = go.AddComponent<UiSlider>();
-        slider.AnchorMin = slider.AnchorMax = new Vector2(1f, 0.5f);
-        slider.Pivot = new Vector2(1f, 0.5f);
-        slider.AnchoredPosition = new Vector2(-60f, 380f);
-        slider.SizeDelta = new Vector2(360f, 44f);
-        slider.MinValue = 0f;
-        slider.MaxValue = 4f;
-        slider.WholeNumbers = true;
-        slider.Color = Color.Amber;
-        go.SetActive(false);
-        return slider;
-    }
-
-    private static UiText ZoomText(GameObject canvas)
-    {
-        var go = Child(canvas, "ZoomText", Vector3.Zero);
-        var text = go.AddComponent<UiText>();
-        text.AnchorMin = text.AnchorMax = new Vector2(1f, 0.5f);
-        text.Pivot = new Vector2(1f, 0.5f);
-        text.AnchoredPosition = new Vector2(-60f, 450f);
-        text.SizeDelta = new Vector2(360f, 60f);
-        text.FontSize = 44f;
-        text.Bold = true;
-        text.Alignment = TextAlign.Right;
-        text.Text = "0X";
-        return text;
-    }
 
     internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
@@ -137,11 +149,5 @@ public static class PlayerRig
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = localPosition;
         return go;
-    }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Transform.Children) SetLayer(child.GameObject, layer);
     }
 }

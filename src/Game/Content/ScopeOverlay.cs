@@ -8,8 +8,18 @@ public static class ScopeOverlay
 {
     private const string LensPath = "ScopeOverlay/Lens", AimMarkPath = "ScopeOverlay/AimMark";
 
+    private const int LensSize = 1024;
+
+    // The lens is the same picture every time: drawn once a process, on a worker, from as early as the launcher asks;
+    // every runtime's texture reads the one pixel buffer (nothing writes to it after).
+    private static readonly Lazy<Task<byte[]>> lensPixels = new(() => Task.Run(() => DrawLens(LensSize).Pixels));
+
     /// <summary>A square picture: transparent inside the lens, black outside it (one per runtime, as the renderer owns its upload).</summary>
-    public static Texture Lens => Load(LensPath, () => DrawLens(1024));
+    public static Texture Lens => Load(LensPath, () =>
+        new Texture(LensSize, LensSize, lensPixels.Value.GetAwaiter().GetResult()) { Name = "ScopeLens", Repeat = false });
+
+    /// <summary>Starts drawing the lens picture in the background, so building the rig need not wait for it.</summary>
+    public static void Prepare() => _ = lensPixels.Value;
 
     public static Texture AimMark => Load(AimMarkPath, () => DrawAimMark(64));
 
@@ -25,33 +35,39 @@ public static class ScopeOverlay
         var px = tex.Pixels;
         float half = size / 2f;
         float pixel = 1f / half;              // one pixel in lens units (the lens radius is 1)
-        const float rim = 0.985f;
         float fine = 1.1f * pixel;            // half width of the fine crosshair
         float post = 4.5f * pixel;            // half width of the heavy outer posts
-        for (int y = 0; y < size; y++)
+        // The reticle's marks all lie near the two arms; away from them only the vignette is worked out.
+        float nearVertical = MathF.Max(0.05f, 6f * pixel), nearHorizontal = MathF.Max(0.02f, 6f * pixel);
+        // Rows are independent: spread them over the cores, as this runs while the game starts. The picture is
+        // the same either side of the vertical arm, so each row's right half is worked out and mirrored.
+        Parallel.For(0, size, y =>
         {
-            for (int x = 0; x < size; x++)
+            for (int x = size / 2; x < size; x++)
             {
                 float u = (x + 0.5f - half) / half, v = (y + 0.5f - half) / half; // v grows downward
                 float r = MathF.Sqrt(u * u + v * v);
                 float black;
-                if (r >= rim) black = 1f;
+                if (r >= Rim) black = 1f;
                 else
                 {
                     // Vignette: the glass darkens toward the tube wall.
-                    float edge = MathX.Clamp01((r - 0.80f) / (rim - 0.80f));
+                    float edge = MathX.Clamp01((r - 0.80f) / (Rim - 0.80f));
                     float shade = edge * edge * 0.85f;
-                    black = MathF.Max(shade, Reticle(u, v, r, fine, post, pixel));
-                    black = MathF.Max(black, Smooth(r - rim, pixel));
+                    bool nearArms = MathF.Abs(u) < nearVertical || MathF.Abs(v) < nearHorizontal;
+                    black = nearArms ? MathF.Max(shade, Reticle(u, v, r, fine, post, pixel)) : shade;
+                    black = MathF.Max(black, Smooth(r - Rim, pixel));
                 }
-                int i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 0;
-                px[i + 3] = (byte)MathF.Round(MathX.Clamp01(black) * 255f);
+                byte a = (byte)MathF.Round(MathX.Clamp01(black) * 255f);
+                int i = (y * size + x) * 4, m = (y * size + size - 1 - x) * 4;
+                px[i + 3] = px[m + 3] = a; // colour stays black: new pixels are zero
             }
-        }
+        });
         tex.MarkChanged();
         return tex;
     }
+
+    private const float Rim = 0.985f;
 
     // Coverage 0..1 of the reticle at lens point (u, v).
     private static float Reticle(float u, float v, float r, float fine, float post, float pixel)

@@ -9,7 +9,7 @@ namespace Scopehunt.Game.Frontend;
 public class GameSettingS : Component
 {
     public static readonly Color Chosen = Color.FromBytes(255, 160, 0);
-    public static readonly Color NotChosen = Color.FromBytes(170, 170, 170);
+    public static readonly Color NotChosen = UiTheme.PanelLight;
 
     public GameObject? LowBtn, MediamBtn, HighBtn;
     public GameObject? SoundOn, SoundOff;
@@ -20,8 +20,7 @@ public class GameSettingS : Component
     public UiText? VolumeText;
     public UiText? InvertText;
     public UiText? FullScreenText;
-
-    [NonSerialized] private bool refreshing;
+    public UiText? AdvertsText;
 
     protected override void OnStart()
     {
@@ -71,7 +70,6 @@ public class GameSettingS : Component
 
     public void SetMouseSensitivity(float percent)
     {
-        if (refreshing) return;
         int p = Math.Clamp((int)MathF.Round(percent), PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent);
         Prefs.SetInt(PrefKeys.MouseSensitivity, p);
         RefreshDesktop();
@@ -79,7 +77,6 @@ public class GameSettingS : Component
 
     public void SetMasterVolume(float percent)
     {
-        if (refreshing) return;
         Prefs.SetInt(PrefKeys.MasterVolume, Math.Clamp((int)MathF.Round(percent), 0, 100));
         AudioListener.Volume = PlayerOptions.Volume;
         RefreshDesktop();
@@ -96,6 +93,13 @@ public class GameSettingS : Component
     {
         Screen.FullScreen = !Screen.FullScreen;
         Prefs.SetInt(PrefKeys.FullScreen, Screen.FullScreen ? 1 : 0);
+        ClickSound.Play(ClickSound.Menu);
+        RefreshDesktop();
+    }
+
+    public void ToggleAdverts()
+    {
+        AdsSwitch.SetFromSettings(!AdsSwitch.Enabled);
         ClickSound.Play(ClickSound.Menu);
         RefreshDesktop();
     }
@@ -123,17 +127,16 @@ public class GameSettingS : Component
 
     private void RefreshDesktop()
     {
-        refreshing = true;
         var inv = CultureInfo.InvariantCulture;
         int sens = (int)MathF.Round(PlayerOptions.MouseSensitivity * 100f);
         int vol = (int)MathF.Round(PlayerOptions.MasterVolume * 100f);
-        if (SensitivitySlider != null) SensitivitySlider.Value = sens;
+        SensitivitySlider?.SetValueWithoutNotify(sens);
         if (SensitivityText != null) SensitivityText.Text = sens.ToString(inv) + "%";
-        if (VolumeSlider != null) VolumeSlider.Value = vol;
+        VolumeSlider?.SetValueWithoutNotify(vol);
         if (VolumeText != null) VolumeText.Text = vol.ToString(inv) + "%";
         if (InvertText != null) InvertText.Text = PlayerOptions.InvertY ? "ON" : "OFF";
         if (FullScreenText != null) FullScreenText.Text = Screen.FullScreen ? "FULL SCREEN" : "WINDOW";
-        refreshing = false;
+        if (AdvertsText != null) AdvertsText.Text = AdsSwitch.CommandLineOff ? "OFF THIS RUN" : AdsSwitch.Enabled ? "ON" : "OFF";
     }
 
     private static void Marker(GameObject? button, bool on)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Scopehunt.Game.Mission;
 
 /// <summary>
@@ -10,6 +12,8 @@ public class LevelsHandler : Component
 
     /// <summary>Thermal vision is on; once set it stays set until the program ends.</summary>
     public static bool isInfrared;
+
+    public const int LastDinoFolderIndex = 30, LastSafariFolderIndex = 120;
 
     public string safariLevelsPath = "Levels/Safari/";
     public string dinioLevelsPath = "Levels/Dino/";
@@ -26,9 +30,71 @@ public class LevelsHandler : Component
     /// <summary>This level's entry of <see cref="TimeCount"/>; the objective sentence quotes it.</summary>
     public float levelhandler_TimeCount;
 
+    /// <summary>The player set-up that the level's player spot receives (scene wiring).</summary>
+    public GameObject? player;
+
+    /// <summary>The level object loaded for this level, or null.</summary>
+    [NonSerialized] public GameObject? levelObject;
+
     protected override void OnCreate()
     {
         instance = this;
+        // A stored index may reach the list's length: clamp before any table is read.
+        int level = Math.Clamp(Global_Scripts.CurrLevelIndex, 0, Math.Max(0, Math.Min(TargetCount.Length, TimeCount.Length) - 1));
+        if (TargetCount.Length > 0) Total_TargetCount = TargetCount[level];
+        if (TimeCount.Length > 0) levelhandler_TimeCount = TimeCount[level];
+        if (Timer.timemanager != null) Timer.timemanager.time = levelhandler_TimeCount;
+
+        // The folder rule reads the index as stored: past a folder's last level no level object is loaded.
+        int stored = Global_Scripts.CurrLevelIndex;
+        var folder = FolderFor(MM_Script.CheckMode, stored);
+        if (folder != null && stored >= 0) LoadLevelObject(folder + "Lev (" + (stored + 1).ToString(CultureInfo.InvariantCulture) + ")");
+        TargetCount = Array.Empty<int>();
+        TimeCount = Array.Empty<float>();
+    }
+
+    /// <summary>The folder of the level objects of a mode at a level index, or null when none is loaded.</summary>
+    public string? FolderFor(int mode, int level) => mode switch
+    {
+        Modes.Dinosaurs when level <= LastDinoFolderIndex => dinioLevelsPath,
+        Modes.Safari when level <= LastSafariFolderIndex => safariLevelsPath,
+        Modes.Survival when level <= LastSafariFolderIndex => dinioLevelsPath,
+        _ => null,
+    };
+
+    private void LoadLevelObject(string path)
+    {
+        var template = Resources.Load(path);
+        if (template == null) return;
+        var copy = World.Instantiate(template, Transform);
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        copy.SetActive(true);
+        levelObject = copy;
+        // The player starts on the level's first player spot.
+        if (player != null && copy.GetComponent<MissionHandler>() is { } spots)
+        {
+            spots.AssignedPlayer_RandomPostion(0);
+            spots.ActiveMainPlayer(player);
+        }
+    }
+
+    /// <summary>The thermal button: the first press leaves it dead; once thermal is on, later levels keep it usable.</summary>
+    public void Infra_Active(UiButton pressed)
+    {
+        pressed.Interactable = isInfrared;
+        if (pressed.GetComponent<Animator>() is { } anim) anim.Enabled = false;
+        Prefs.SetInt(PrefKeys.Pressed, 1);
+        isInfrared = true;
+        Infrared();
+    }
+
+    /// <summary>Applies <see cref="isInfrared"/>: the colour filter of "FPSCamera", the "AnimalCamera", and the fog.</summary>
+    public void Infrared()
+    {
+        if (World.Find("FPSCamera")?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = isInfrared;
+        if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } cam) cam.Enabled = isInfrared;
+        RenderSettings.Fog = !isInfrared;
     }
 
     protected override void OnDisable()

@@ -1,11 +1,80 @@
+using System.Numerics;
+using Scopehunt.Game.Content.Environments;
+using Scopehunt.Game.Content.Levels;
+
 namespace Scopehunt.Game.Scenes;
 
-/// <summary>Builds the objects of this scene.</summary>
+/// <summary>
+/// The hunt: the HUD (before the level handler, whose clock it carries), the chosen environment, the level handler
+/// with the lists of the chosen mode and the level object it loads, the objective tracker with the player set-up,
+/// the intro flight, and the player rig with only the chosen rifle.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        var root = new GameObject("Gameplay");
-        root.Tag = "GameController";
+        var world = Content.Environments.GameplayEnvironment.Build();
+        int mode = MM_Script.CheckMode;
+        var list = LevelTables.For(mode);
+
+        var ui = GameplayHud.Build();
+        var ground = GameplayEnvironment.Build();
+        SpotPlacer.GroundHeight = ground.GroundHeight;
+        SpotPlacer.TreeDensity = OpenGround.For(ground.CheckEnv);
+        ui.Hud.kills = LevelTables.Targets(list);
+
+        var rig = PlayerRig.Spawn(world.PlayerStart);
+        var players = new Node("players", new Node("Stand-in"), rig, new Node("Intro")).Build();
+
+        var levels = new Node("LevelsHandler", new LevelsHandler
+        {
+            TargetCount = LevelTables.Targets(list),
+            TimeCount = LevelTables.Times(list),
+            dinioLevelsPath = LevelTables.DinoFolder,
+            safariLevelsPath = LevelTables.SafariFolder,
+            player = rig,
+        }).Build();
+        ui.Thermal.OnClick.Add(levels.GetComponent<LevelsHandler>()!, nameof(LevelsHandler.Infra_Active), ui.Thermal);
+
+        new Node("ObjectiveHandler", new ObjectiveHandler { players = players }).Build();
+
+        // The intro flight shows the hunting ground while the objective is read; accepting it hands over.
+        var introCamera = new Node("Camera1",
+            new Camera { Depth = 5f, FieldOfView = 50f, NearClip = 0.5f, FarClip = 1500f, CullingMask = ~(1 << PlayerRig.GunLayer) });
+        var statement = new StatementAnimals
+        {
+            Camera1 = introCamera,
+            player = players,
+            DinoCutscenepath = Cutscenes.DinoFolder,
+            SafariCutscenepath = Cutscenes.SafariFolder,
+        };
+        new Node("StatementAnimals", statement, new Node("Cutscene"), introCamera).Build();
+        ui.ObjectiveOk.OnClick.Add(statement, nameof(StatementAnimals.MissionStart));
+
+        WireRig(ui.Hud, rig);
+    }
+
+    // The HUD keeps the chosen rifle and the rig's zoom read-out, crosshair and scope camera ("FPSCamera").
+    private static void WireRig(GamePlay_GUI_Handler hud, GameObject rig)
+    {
+        var bridge = rig.GetComponent<GunHanddle>()!;
+        var rifles = bridge.Guns;
+        int chosen = Math.Clamp(Guns_Selection.g_no, 0, Math.Max(0, rifles.Length - 1));
+        hud.GunsModel = Array.ConvertAll(rifles, g => (GameObject?)g.GameObject);
+        hud.GunsBolt = new GameObject?[rifles.Length];
+        if (rifles.Length > 0)
+        {
+            hud.gunScript = rifles[chosen];
+            bridge.Guns = new[] { rifles[chosen] };
+        }
+        hud.ZoomText = PlayerRig.FindZoomText(rig);
+        hud.playerControls = rig.GetComponent<FPSInputController>();
+        hud.CrossHair_Image = rig.Transform.FindDeep("simpleAim")?.GameObject;
+        if (rig.Transform.FindDeep("MainCamera") is { } cam)
+        {
+            cam.GameObject.Name = "FPSCamera";
+            var filter = cam.GameObject.AddComponent<ColorFilterEffect>();
+            filter.Enabled = LevelsHandler.isInfrared;
+        }
     }
 }

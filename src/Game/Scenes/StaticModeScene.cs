@@ -31,11 +31,9 @@ public static class StaticModeScene
         foreach (var (distance, bearing) in Boards)
             Place(ground, RangeProps.TargetBoard(distance, face).With(BoardMarks()), distance, bearing);
 
-        Place(ground, RangeGame.Stag(), 120f, -30f, 80f);
-        Place(ground, RangeGame.Boar(), 180f, 28f, 110f);
-        Place(ground, RangeGame.Wolf(), 260f, -14f, 60f);
-        Place(ground, RangeGame.Stag(), 350f, 14f, 250f);
+        Wanderers(ground);
 
+        var kit = new RangeProps.Kit();
         var rng = new Random(4);
         for (int i = 0; i < 70; i++)
         {
@@ -43,13 +41,41 @@ public static class StaticModeScene
             float distance = 40f + rng.NextSingle() * 520f;
             // Keep the lanes to the boards open.
             if (MathF.Abs(bearing) < 34f && distance < 430f) bearing = MathF.CopySign(34f + rng.NextSingle() * 40f, bearing);
-            Place(ground, RangeProps.Tree(rng).With(Earth()), distance, bearing, rng.NextSingle() * 360f);
+            Place(ground, RangeProps.Tree(rng, kit).With(Earth()), distance, bearing, rng.NextSingle() * 360f);
         }
         for (int i = 0; i < 24; i++)
         {
             float bearing = (rng.NextSingle() * 2f - 1f) * 60f;
             float distance = 30f + rng.NextSingle() * 450f;
-            Place(ground, RangeProps.Rock(rng).With(Earth()), distance, bearing, rng.NextSingle() * 360f, -0.15f);
+            Place(ground, RangeProps.Rock(rng, kit).With(Earth()), distance, bearing, rng.NextSingle() * 360f, -0.15f);
+        }
+    }
+
+    /// <summary>Live game of peaceful kinds: a few of each to start, and a spawner that tops each kind up when one is shot.</summary>
+    public static readonly (string Template, int Count, float Distance, float Bearing)[] Game =
+        [("Animals/Stag", 2, 140f, -26f), ("Animals/Gazelle", 3, 220f, 18f), ("Animals/Zebra", 2, 300f, -10f), ("Animals/Rabbit", 2, 70f, 6f), ("Animals/Fox", 1, 120f, 30f)];
+
+    private static void Wanderers(RangeGround ground)
+    {
+        // The animals roam the 400 m square about the firing point; behind it the terrain ends, so a plain floor
+        // there keeps a wanderer from walking off the edge of the world.
+        float edge = ground.HeightAt(0f, -150f);
+        new Node("Floor behind the firing point", new BoxCollider { Size = new Vector3(900f, 2f, 160f) }) { Position = new Vector3(0f, edge - 1.4f, -225f) }.Build();
+        int n = 0;
+        foreach (var (template, count, distance, bearing) in Game)
+        {
+            float b = bearing * MathX.Deg2Rad;
+            var at = new Vector3(MathF.Sin(b) * distance, 0f, MathF.Cos(b) * distance);
+            for (int i = 0; i < count; i++, n++)
+            {
+                var p = at + new Vector3((i - count * 0.5f) * 6f, 0f, (n % 3) * 5f);
+                p.Y = ground.HeightAt(p.X, p.Z) + 0.2f;
+                Catalogue.Spawn(template, p, MathX.FromEuler(0f, n * 67f, 0f));
+            }
+            new Node("Spawner " + template, new Spawner { Objectman = Catalogue.Get(template), enemyCount = count, radiun = 40, timeSpawn = 20f })
+            {
+                Position = at with { Y = ground.HeightAt(at.X, at.Z) },
+            }.Build();
         }
     }
 

@@ -29,7 +29,6 @@ public static class SharedState
         Gun.camDetachChk = false;
         Gun.SlowmoCounter = 0;
         bulletRayHit.Bullet_hitted = false;
-        DemoScene.Heights = null;
 
         // Key texts
         PlayerPrefValues.Mode = "Mode";
@@ -41,9 +40,14 @@ public static class SharedState
         GunZoomScript.instance = null;
         FPSController.instance = null;
         LevelsHandler.instance = null;
+        Scopehunt.Game.Mission.Timer.timemanager = null;
+        TimeCounting.instance = null;
+        SpotPlacer.GroundHeight = null;
+        SpotPlacer.TreeDensity = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         GoogleAdMobController.Instance = null;
+        EscapeBack.HandledFrame = -1;
         bulletDetector.instance = null;
         AS_ActionCamera.instance = null;
         PracticeKillTarget.instance = null;
@@ -54,5 +58,17 @@ public static class SharedState
         follow.rotationChk = false;
         camRAy.ignoreWalkThru = 0;
         TimeScaleControl.ShotSlowMotion = false;
+
+        // Streaming, dressing and the guard
+        AssetRefPrefabs.instance = null;
+        AssetRefObjectData.instance = null;
+        LoadEnvAssetRef.instance = null;
+        AssetRefLoader.ResetReported();
+        Game_Handler.instance = null;
+        DeviceKind.Type = DeviceType.Desktop;
+        ForMemory.DeveloperMode = false;
+
+        // Animals
+        PlayerLocator.ResetStatics();
     }
 }

@@ -76,6 +76,9 @@ public class BuildingTests
         hidden.GameObject.SetActive(true);
         Assert.Equal(1, hidden.SeenValue);
         Assert.Throws<InvalidOperationException>(() => tree.Build());
+        var leaf = new Node("Leaf");
+        new Node("Holder", leaf);
+        Assert.Throws<InvalidOperationException>(() => leaf.Build()); // it goes with its tree
 
         // Built as a template it never runs; its copies do, with the fields in place.
         var reads = new Reads { Value = 9 };

@@ -139,6 +139,35 @@ public class SchedulingTests
         Assert.False(t.IsInvoking("Nope"));
     }
 
+    private sealed class Blinker : Component
+    {
+        public int Blinks;
+        public IEnumerator Blink()
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                Blinks++;
+                yield return 2f; // meant as two seconds
+            }
+        }
+    }
+
+    [Fact]
+    public void A_wait_the_runner_does_not_know_is_logged_once_with_the_sequence_name()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Runtime.Log.Capture();
+        var b = new GameObject("lamp").AddComponent<Blinker>();
+        b.StartSequence(b.Blink());
+        b.StartSequence(b.Blink());
+        host.RunFrames(6);
+        Assert.Equal(10, b.Blinks); // each yield still waits one frame
+        var lines = log.Lines.Where(l => l.Contains("not a wait")).ToList();
+        Assert.Single(lines);
+        Assert.Contains("Blinker.Blink on 'lamp'", lines[0]);
+        Assert.Contains("Single", lines[0]);
+    }
+
     [Fact]
     public void WaitUntilAndAsyncOperation()
     {

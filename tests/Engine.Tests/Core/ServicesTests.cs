@@ -59,6 +59,16 @@ public class ServicesTests
         Assert.Equal(waits.Op!.Result!.Name, waits.After);
         Assert.False(orphan.Succeeded);
         Assert.NotNull(callback);
+
+        // By reference, the copy keeps the template's own pose at the scene root.
+        var reference = new AssetReference("Tests/Crate");
+        Assert.True(reference.RuntimeKeyIsValid());
+        Assert.False(new AssetReference("Tests/Nothing").RuntimeKeyIsValid());
+        Resources.Load("Tests/Crate")!.Transform.Position = new Vector3(0, 3, 0);
+        var byRef = reference.InstantiateAsync();
+        host.Step();
+        Assert.Equal(new Vector3(0, 3, 0), byRef.Result!.Transform.Position);
+        Assert.Null(byRef.Result.Transform.Parent);
     }
 
     private sealed class Hits : Component

@@ -81,6 +81,7 @@ public sealed class PreferenceStoreTests : IDisposable
         { "a link to /dev/zero", p => System.IO.File.CreateSymbolicLink(p, "/dev/zero") },
         { "a FIFO", p => Assert.Equal(0, mkfifo(p, 0x1B6)) },
         { "a folder", p => Directory.CreateDirectory(Path.Combine(p, "inside")) },
+        { "a link to a folder", p => System.IO.File.CreateSymbolicLink(p, Directory.CreateDirectory(p + "-target").FullName) },
         { "over the size limit", p => System.IO.File.WriteAllText(p, "{\"Coins\": 1" + new string(' ', PreferenceStore.MaxFileBytes) + "}") },
     };
 

@@ -60,7 +60,7 @@ public class RenderOrderTests
     }
 
     [WindowFact]
-    public void The_sky_drawn_after_the_scene_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
+    public void The_sky_drawn_after_the_scene_over_a_depth_only_clear_gives_the_same_picture_as_drawn_first() => WindowThread.Run(() =>
     {
         using var host = Open();
         var cam = Valley();
@@ -71,9 +71,12 @@ public class RenderOrderTests
                 QualitySettings.RenderScale = scale;
                 if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
                 host.Renderer.SkyLast = false;
+                host.Renderer.LeanClears = false;
                 host.Step();
                 var first = Capture(host);
                 host.Renderer.SkyLast = true;
+                host.Renderer.LeanClears = true;
+                host.Step(); // a frame between: what the window held before must not show through
                 var last = Capture(host);
                 Assert.Equal(0, Differ(first, last, 0, 0, first.Width, first.Height));
                 Assert.True(Pixels.Count(last, 0, last.Width, Pixels.Reddish) > 50, $"scale {scale}, effect {effect}: the boxes show");
@@ -117,6 +120,32 @@ public class RenderOrderTests
                 host.Renderer.UseClipRects = false;
                 Assert.Equal(0, Differ(whole, Capture(host), 0, 0, w, h));
                 host.Renderer.UseClipRects = true;
+                // rounded: the same inside the ellipse, nothing in the rectangle's corners outside it (with an
+                // effect, whose passes copy the whole rectangle, the rectangle as before)
+                cam.ClipRoundness = 0.9f;
+                var round = Capture(host);
+                cam.ClipRoundness = 0f;
+                if (effect)
+                {
+                    Assert.Equal(0, Differ(part, round, 0, 0, w, h));
+                    continue;
+                }
+                int inside = 0, insideDiffer = 0, cornerDrawn = 0;
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                    {
+                        float u = (x + 0.5f - (x0 + x1) / 2f) / ((x1 - x0) / 2f), v = (y + 0.5f - (y0 + y1) / 2f) / ((y1 - y0) / 2f);
+                        float r = MathF.Sqrt(u * u + v * v);
+                        int i = (y * w + x) * 4;
+                        if (r < 0.85f)
+                        {
+                            inside++;
+                            for (int c = 0; c < 3; c++) if (Math.Abs(round.Pixels[i + c] - whole.Pixels[i + c]) > 2) { insideDiffer++; break; }
+                        }
+                        else if (r > 0.95f && round.Pixels[i] + round.Pixels[i + 1] + round.Pixels[i + 2] > 0) cornerDrawn++;
+                    }
+                Assert.True(inside > 1000 && insideDiffer == 0, $"scale {scale}, effect {effect}: {insideDiffer} of {inside} pixels inside the ellipse differ");
+                Assert.True(cornerDrawn == 0, $"scale {scale}, effect {effect}: {cornerDrawn} pixels drawn outside the ellipse");
             }
         }
         finally { QualitySettings.Reset(); }

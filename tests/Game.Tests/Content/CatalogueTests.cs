@@ -9,6 +9,7 @@ public class CatalogueTests
     {
         // Nothing in this test touches PlayerRig before asking for it by name.
         Assert.True(Resources.Exists(PlayerRig.Path));
+        Assert.True(Catalogue.RegistrationErrors.Count == 0, string.Join("\n", Catalogue.RegistrationErrors));
         using var host = new HeadlessHost();
         host.Step();
         var op = World.InstantiateAsync(PlayerRig.Path, new Vector3(0, 0, 5), Quaternion.Identity);

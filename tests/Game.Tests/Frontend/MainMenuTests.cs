@@ -170,3 +170,24 @@ public sealed class MainMenuTests
         Assert.All(Application.OpenedUrls, u => Assert.StartsWith("https://", u));
     }
 }
+
+public sealed class MenuAnalyticsTests
+{
+    [Fact]
+    public void Menu_events_keep_their_trailing_blanks()
+    {
+        using var f = new FrontendHost();
+        var go = new GameObject("Menu");
+        var menu = go.AddComponent<MM_Script>();
+        f.Step();
+        menu.OnPlayButtonClicked();
+        menu.OnRateButtonClicked();
+        menu.OnMoreButtonClicked();
+        menu.OnExit();
+        menu.Backtolevels();
+        menu.OnClickYes();
+        var events = ((RecordingAnalytics)f.Runtime.Analytics).Events;
+        Assert.Equal(new[] { "Play ", "Rate ", "More ", "Exit ", "Weapon_Back", "Exit_Yes" }, events.Select(e => e.Name));
+        Assert.All(events, e => Assert.Equal("", e.Detail));
+    }
+}

@@ -26,7 +26,7 @@ public class LensClipTests
             host.RunGameSeconds(0.5f);
             Assert.True(gun.crossHairOwnUse!.GameObject.ActiveInHierarchy);
             host.Runtime.GetSystem<UiSystem>().LayoutNow();
-            var lens = gun.crossHairOwnUse.Transform.Find("Lens")!.GameObject.GetComponent<UiImage>()!.ScreenRect;
+            var lens = gun.crossHairOwnUse.Transform.Find("Lens")!.GameObject.GetComponent<ScopeOverlayUi.LensPicture>()!.ScreenRect;
             var clip = view.ClipRect!.Value;
             // the lens as laid out (rows top down) against the clip (origin bottom left), in pixels
             Assert.Equal(lens.X, clip.X * width, 1);

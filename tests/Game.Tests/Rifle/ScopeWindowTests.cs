@@ -2,21 +2,12 @@ namespace Scopehunt.Game.Tests.Rifle;
 
 public class ScopeWindowTests
 {
-    private static void OnOwnThread(Action a)
-    {
-        Exception? failure = null;
-        var t = new Thread(() => { try { a(); } catch (Exception e) { failure = e; } });
-        t.Start();
-        t.Join();
-        if (failure != null) throw new Exception("window thread failed", failure);
-    }
-
     [WindowFact]
     public void The_range_draws_through_the_raised_scope()
     {
         string path = Path.Combine(Path.GetTempPath(), "aim_zoomed.png");
         File.Delete(path);
-        OnOwnThread(() =>
+        WindowThread.Run(() =>
         {
             SharedState.ResetToProcessStart();
             {

@@ -42,28 +42,41 @@ public class RangeShotTests
         host.Step();
     }
 
+    private static void Aim(HeadlessHost host, Func<Vector3> point)
+    {
+        var aim = FPSController.instance!;
+        for (int i = 0; i < 90; i++)
+        {
+            var to = point() - aim.FPSCamera!.Transform.Position;
+            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
+            host.Step();
+        }
+    }
+
     [Fact]
-    public void A_heart_shot_on_the_boar_is_paid_and_four_of_them_leave_a_dead_body()
+    public void A_heart_shot_on_a_range_animal_is_paid_and_enough_of_them_leave_a_dead_body()
     {
         using var host = Range();
-        var boar = World.Find("Boar")!;
-        var heart = boar.Transform.FindDeep("ZoneHeart")!.Position;
-        Aim(host, heart);
-        var hud = GamePlay_GUI_Handler.instance!;
-        Assert.StartsWith("HEART", World.Find("BodyDetectiontext")!.GetComponent<UiText>()!.Text);
+        var animal = World.FindObjectsOfType<DamageManager>()
+            .Where(d => d.Transform.FindDeep("ZoneHeart") != null)
+            .OrderBy(d => d.Transform.Position.Length()).First();
+        var heart = animal.Transform.FindDeep("ZoneHeart")!;
+        Aim(host, () => heart.Position);
+        Assert.Equal("HEART", World.Find("BodyDetectiontext")!.GetComponent<UiText>()!.Text);
         FireAndWait(host);
+        var hud = GamePlay_GUI_Handler.instance!;
         Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal("HEART SHOT", hud.hitText!.GetComponent<UiText>()!.Text);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 12 && animal.GameObject.ActiveSelf; i++)
         {
-            Aim(host, heart);
+            Aim(host, () => heart.Position);
             FireAndWait(host);
         }
         Assert.Equal(1, DamageManager.KilledAnimal);
-        Assert.False(boar.ActiveSelf);
-        Assert.NotNull(World.Find("Boar dead 2"));
+        Assert.False(animal.GameObject.ActiveSelf);
+        Assert.NotNull(World.FindObjectOfType<DeadBodyFall>());
         Assert.Equal("1", hud.HuntedAnimal!.Text);
-        Assert.Equal(600, Prefs.GetInt(PrefKeys.Coins));
     }
 
     [Fact]

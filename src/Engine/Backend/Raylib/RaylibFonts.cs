@@ -46,21 +46,71 @@ internal sealed unsafe class RaylibFonts
         return set[i];
     }
 
+    // Rasterising is plain CPU work on the font files: it starts on a worker while the window opens (see Warm); the
+    // atlas upload belongs to the window's GL context. The window that takes the result owns it (its pixels go
+    // once uploaded), so a later window rasterises again.
+    private static Task<Prepared?>? pending;
+
+    /// <summary>Starts rasterising the fonts in the background, so the first text drawn need not wait for it.</summary>
+    public static void Warm() => pending ??= Task.Run(Prepare);
+
+    private sealed class Prepared
+    {
+        public required string RegularName;
+        public required bool HasBold;
+        public required List<Part> Parts;
+        public required byte[] Pixels;
+        public required int Width, Height;
+        public required long Milliseconds;
+    }
+
     private void Build()
     {
         built = true;
-        string? regularPath = Find("DejaVuSans.ttf", "DejaVuSansCondensed.ttf");
-        if (regularPath == null)
+        var task = pending ?? Task.Run(Prepare);
+        pending = null;
+        var p = task.GetAwaiter().GetResult();
+        if (p == null)
         {
             log?.Write("No DejaVu font found: using raylib's built-in font.");
             return;
         }
+        Texture2D atlas;
+        fixed (byte* px = p.Pixels)
+            atlas = RL.LoadTextureFromImage(new Image { Data = px, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        RL.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        RL.SetShapesTexture(atlas, new Rectangle(1, 1, 2, 2));
+
+        var sets = new Font[2][];
+        foreach (var part in p.Parts)
+        {
+            sets[part.Weight] ??= new Font[Sizes.Length];
+            sets[part.Weight][part.SizeIndex] = new Font
+            {
+                BaseSize = Sizes[part.SizeIndex], GlyphCount = Codepoints.Length, GlyphPadding = Padding,
+                Texture = atlas, Recs = part.Recs, Glyphs = part.Glyphs,
+            };
+        }
+        // A size missing from one weight borrows its neighbour's.
+        foreach (var set in sets)
+            if (set != null)
+                for (int i = 0; i < set.Length; i++)
+                    if (set[i].GlyphCount == 0) set[i] = i > 0 ? set[i - 1] : set.First(f => f.GlyphCount > 0);
+        regular = sets[0];
+        bold = sets[1];
+        log?.Write($"Fonts: {p.RegularName}{(p.HasBold ? " and bold" : "")} at {Sizes.Length} sizes in one {p.Width}×{p.Height} atlas ({p.Milliseconds} ms, in the background).");
+    }
+
+    private static Prepared? Prepare()
+    {
+        string? regularPath = Find("DejaVuSans.ttf", "DejaVuSansCondensed.ttf");
+        if (regularPath == null) return null;
         var sw = Stopwatch.StartNew();
         var parts = new List<Part>();
         Rasterise(regularPath, 0, parts);
         string? boldPath = Find("DejaVuSans-Bold.ttf", "DejaVuSansCondensed-Bold.ttf");
         if (boldPath != null) Rasterise(boldPath, 1, parts);
-        if (parts.Count == 0) return;
+        if (parts.Count == 0) return null;
 
         // Every glyph of every size on shelves, tallest first; the white block takes the first 4×4.
         var order = new List<(Part P, int G)>();
@@ -95,30 +145,11 @@ internal sealed unsafe class RaylibFonts
                 for (int c = 0; c < im.Width; c++) { pixels[o + 2 * c] = 255; pixels[o + 2 * c + 1] = src[r * im.Width + c]; }
             }
         }
-        Texture2D atlas;
-        fixed (byte* px = pixels)
-            atlas = RL.LoadTextureFromImage(new Image { Data = px, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        RL.SetTextureFilter(atlas, TextureFilter.Bilinear);
-        RL.SetShapesTexture(atlas, new Rectangle(1, 1, 2, 2));
-
-        var sets = new Font[2][];
-        foreach (var p in parts)
+        return new Prepared
         {
-            sets[p.Weight] ??= new Font[Sizes.Length];
-            sets[p.Weight][p.SizeIndex] = new Font
-            {
-                BaseSize = Sizes[p.SizeIndex], GlyphCount = Codepoints.Length, GlyphPadding = Padding,
-                Texture = atlas, Recs = p.Recs, Glyphs = p.Glyphs,
-            };
-        }
-        // A size missing from one weight borrows its neighbour's.
-        foreach (var set in sets)
-            if (set != null)
-                for (int i = 0; i < set.Length; i++)
-                    if (set[i].GlyphCount == 0) set[i] = i > 0 ? set[i - 1] : set.First(f => f.GlyphCount > 0);
-        regular = sets[0];
-        bold = sets[1];
-        log?.Write($"Fonts: {Path.GetFileName(regularPath)}{(bold != null ? " and bold" : "")} at {Sizes.Length} sizes in one {width}×{height} atlas ({sw.ElapsedMilliseconds} ms).");
+            RegularName = Path.GetFileName(regularPath), HasBold = boldPath != null, Parts = parts,
+            Pixels = pixels, Width = width, Height = height, Milliseconds = sw.ElapsedMilliseconds,
+        };
     }
 
     private static void Rasterise(string path, int weight, List<Part> into)

@@ -42,6 +42,12 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     /// <summary>Honour <see cref="Camera.ClipRect"/>; off draws every camera's whole viewport.</summary>
     public bool UseClipRects = true;
 
+    /// <summary>
+    /// Clear no more than the frame needs: no black clear of the window when the first camera covers it, whole-target
+    /// clears without a scissor (software GL then clears in bulk), and no colour clear under a sky drawn last.
+    /// </summary>
+    public bool LeanClears = true;
+
     /// <summary>Per-pass times, filled while <see cref="RenderStats.TimePasses"/> is on.</summary>
     public readonly RenderStats Stats = new();
 
@@ -77,7 +83,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             EndTextureMode();
         }
         RenderWorld.For(runtime).CollectCameras(cameras);
-        foreach (var cam in cameras) DrawCamera(cam, scaled ? sceneTarget : null);
+        if (!scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[0]))) ClearBackground(new RlColor(0, 0, 0, 255));
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], scaled ? sceneTarget : null, i == 0);
         if (scaled)
         {
             var tex = res.TargetOf(sceneTarget!).Texture;
@@ -91,7 +98,12 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         RenderTarget.TrimPool(release);
     }
 
-    private void DrawCamera(Camera cam, RenderTarget? screenTarget)
+    // The first camera paints every pixel of the window itself, so a black clear under it is wasted.
+    private bool CoversWindow(Camera cam) =>
+        cam.TargetTexture == null && cam.Viewport == new Rect(0, 0, 1, 1) && (cam.ClipRect == null || !UseClipRects)
+        && cam.Clear is CameraClear.Sky or CameraClear.SolidColor;
+
+    private void DrawCamera(Camera cam, RenderTarget? screenTarget, bool first)
     {
         var finalOutput = cam.TargetTexture ?? screenTarget;
         var vp = cam.Viewport;
@@ -102,7 +114,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             output = finalOutput;
             outputViewport = vp;
             Begin(output);
-            DrawScene(cam, PixelRect(vp, ow, oh));
+            var px = PixelRect(vp, ow, oh);
+            DrawScene(cam, px, px == (0, 0, ow, oh), first && cam.TargetTexture == null);
             End(output);
             return;
         }
@@ -110,7 +123,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         int w = Math.Max(1, (int)(vp.Width * ow)), h = Math.Max(1, (int)(vp.Height * oh));
         var src = RenderTarget.GetTemporary(w, h);
         Begin(src);
-        DrawScene(cam, (0, 0, w, h));
+        DrawScene(cam, (0, 0, w, h), true, true);
         End(src);
         for (int i = 0; i < cam.Effects.Count; i++)
         {
@@ -144,14 +157,20 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 
     // ---- one camera's scene ----
 
-    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px)
+    /// <summary>One camera's view; <paramref name="wholeTarget"/>: its viewport is all of the target, <paramref name="first"/>: nothing drew there before it this frame.</summary>
+    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px, bool wholeTarget, bool first)
     {
         cameraStamp++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(px.X, px.Y, px.W, px.H);
         var area = ClipArea(cam, px);
-        Clear(cam, area);
         bool clipped = area != px;
+        var sky = cam.Clear == CameraClear.Sky ? RenderSettings.Skybox : null;
+        bool depthOnly = LeanClears && sky != null && SkyLast;
+        // the first view of a clipped target may clear depth all over: the colour outside stays untouched, the depth
+        // there is the far plane either way, and software GL clears a whole target in bulk but a part pixel by pixel
+        bool bulk = LeanClears && wholeTarget && (!clipped || (depthOnly && first));
+        Clear(cam, bulk ? px : area, bulk, depthOnly);
         if (clipped)
         {
             // pixels outside the clip are covered by something opaque on top: leave them untouched
@@ -159,12 +178,14 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.Scissor(area.X, area.Y, area.W, area.H);
         }
 
+        // (not under effects: their passes copy the whole rectangle, corners included)
+        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f && cam.Effects.Count == 0) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
+
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         float aspect = (float)px.W / px.H;
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(RaylibConvert.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip)));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(RaylibConvert.ViewMatrix(cam)));
-        var sky = cam.Clear == CameraClear.Sky ? RenderSettings.Skybox : null;
         if (sky != null && !SkyLast) DrawSky(cam, sky, px, aspect, false);
         Stats.Mark(RenderPass.Clear);
 
@@ -198,6 +219,53 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Stats.Mark(RenderPass.Transparent);
     }
 
+    private const int EllipseSegments = 96;
+
+    /// <summary>
+    /// Writes the nearest depth, and no colour, between the clip rectangle and its inscribed ellipse (scaled by
+    /// <paramref name="scale"/>), so the depth test turns away everything drawn there, the sky too. The polygon's
+    /// sides touch the ellipse from outside, so the masked part never reaches inside it.
+    /// </summary>
+    private static void MaskOutsideEllipse(Rect clip, float scale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // in the viewport's device coordinates (-1..1): the clip's centre, and the ellipse's half axes pushed out
+        // so that the polygon's sides, not its corners, lie on it
+        float cx = clip.Center.X * 2f - 1f, cy = clip.Center.Y * 2f - 1f;
+        float grow = 1f / MathF.Cos(MathF.PI / EllipseSegments);
+        float rx = clip.Width * scale * grow, ry = clip.Height * scale * grow;
+        // far enough out to pass the viewport's edge (scissored to the clip anyway)
+        float reach = (2f + MathF.Max(MathF.Abs(cx), MathF.Abs(cy))) / MathF.Max(1e-4f, MathF.Min(rx, ry)) + 1f;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(0, 0, 0, 255);
+        for (int i = 0; i < EllipseSegments; i++)
+        {
+            float a0 = MathF.Tau * i / EllipseSegments, a1 = MathF.Tau * (i + 1) / EllipseSegments;
+            float x0 = MathF.Cos(a0) * rx, y0 = MathF.Sin(a0) * ry, x1 = MathF.Cos(a1) * rx, y1 = MathF.Sin(a1) * ry;
+            // a quad from the polygon's side outward along the two rays through its corners
+            Rlgl.Vertex3f(cx + x0, cy + y0, -1f);
+            Rlgl.Vertex3f(cx + x0 * reach, cy + y0 * reach, -1f);
+            Rlgl.Vertex3f(cx + x1 * reach, cy + y1 * reach, -1f);
+            Rlgl.Vertex3f(cx + x0, cy + y0, -1f);
+            Rlgl.Vertex3f(cx + x1 * reach, cy + y1 * reach, -1f);
+            Rlgl.Vertex3f(cx + x1, cy + y1, -1f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+    }
+
     /// <summary>The part of <paramref name="px"/> the camera draws: its clip rectangle in pixels, rounded outward.</summary>
     private (int X, int Y, int W, int H) ClipArea(Camera cam, (int X, int Y, int W, int H) px)
     {
@@ -214,17 +282,23 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static void Clear(Camera cam, (int X, int Y, int W, int H) px)
+    /// <summary>Clears the camera's area; <paramref name="whole"/>: it is the whole target, so no scissor is needed.</summary>
+    private static void Clear(Camera cam, (int X, int Y, int W, int H) px, bool whole, bool depthOnly)
     {
         if (cam.Clear == CameraClear.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(px.X, px.Y, px.W, px.H);
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(px.X, px.Y, px.W, px.H);
+        }
         var c = cam.Clear == CameraClear.Sky && RenderSettings.Fog && RenderSettings.Skybox == null ? RenderSettings.FogColor : cam.BackgroundColor;
-        if (cam.Clear == CameraClear.DepthOnly) Rlgl.ColorMask(false, false, false, false);
+        // a sky drawn last paints every pixel the scene leaves, so only depth needs clearing under it
+        bool noColour = depthOnly || cam.Clear == CameraClear.DepthOnly;
+        if (noColour) Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearColor(c.R8, c.G8, c.B8, 255);
         Rlgl.ClearScreenBuffers();
-        if (cam.Clear == CameraClear.DepthOnly) Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableScissorTest();
+        if (noColour) Rlgl.ColorMask(true, true, true, true);
+        if (!whole) Rlgl.DisableScissorTest();
     }
 
     // The quad sits on the far plane: depth tested after the opaque scene it fills only the pixels left clear.

@@ -42,6 +42,8 @@ internal sealed unsafe class RaylibResources : IDisposable
         /// <summary>Pieces of each sub-mesh, in order.</summary>
         public RlMesh[][] SubMeshes = Array.Empty<RlMesh[]>();
         public int Version = -1;
+        /// <summary>The window whose GL context holds these buffers; a later window uploads its own.</summary>
+        public RaylibResources? Owner;
 
         public RlMesh[] Chunks(int subMesh) => SubMeshes.Length == 0 ? Array.Empty<RlMesh>() : SubMeshes[Math.Clamp(subMesh, 0, SubMeshes.Length - 1)];
     }
@@ -50,13 +52,15 @@ internal sealed unsafe class RaylibResources : IDisposable
     {
         public Texture2D Texture;
         public int Version = -1;
+        public RaylibResources? Owner;
     }
 
     public GpuMesh MeshOf(Engine.Mesh mesh)
     {
-        if (mesh.Native is not GpuMesh gm)
+        if (mesh.Native is not GpuMesh gm || gm.Owner != this)
         {
-            gm = new GpuMesh();
+            // a mesh drawn by an earlier window (tests and benches open several) starts again in this one
+            gm = new GpuMesh { Owner = this };
             mesh.Native = gm;
             meshes.Add(gm);
         }
@@ -161,9 +165,9 @@ internal sealed unsafe class RaylibResources : IDisposable
 
     public Texture2D TextureOf(Texture t)
     {
-        if (t.Native is not GpuTexture g)
+        if (t.Native is not GpuTexture g || g.Owner != this)
         {
-            g = new GpuTexture();
+            g = new GpuTexture { Owner = this };
             t.Native = g;
             textures.Add(g);
         }
@@ -179,7 +183,14 @@ internal sealed unsafe class RaylibResources : IDisposable
                     g.Texture = LoadTextureFromImage(img);
                 }
             }
-            SetTextureFilter(g.Texture, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (t.Smooth && t.Mipmaps)
+            {
+                // GenTextureMipmaps rebuilds the chain after every upload; trilinear first, then the anisotropy on top
+                GenTextureMipmaps(ref g.Texture);
+                SetTextureFilter(g.Texture, TextureFilter.Trilinear);
+                SetTextureFilter(g.Texture, TextureFilter.Anisotropic8X);
+            }
+            else SetTextureFilter(g.Texture, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             SetTextureWrap(g.Texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             g.Version = t.Version;
         }
@@ -188,9 +199,9 @@ internal sealed unsafe class RaylibResources : IDisposable
 
     public Texture2D CubeOf(CubeTexture c)
     {
-        if (c.Native is not GpuTexture g)
+        if (c.Native is not GpuTexture g || g.Owner != this)
         {
-            g = new GpuTexture();
+            g = new GpuTexture { Owner = this };
             c.Native = g;
             textures.Add(g);
         }

@@ -15,6 +15,7 @@ internal static class RaylibWindow
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (QualitySettings.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        RaylibFonts.Warm(); // glyphs rasterise on a worker while the window and its GL context come up
         InitWindow(o.Width, o.Height, o.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         IsOpen = true;

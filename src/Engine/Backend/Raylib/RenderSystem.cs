@@ -12,7 +12,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<(string? Path, Action<Texture>? Captured)> pending = new();
     private RaylibResources? res;
     private RaylibRenderer? renderer;
-    private bool frameOpen;
+    private bool frameOpen, firstShown;
 
     public override int Order => 0;
 
@@ -34,6 +34,13 @@ public sealed class RenderSystem : EngineSystem
     {
         get => renderer?.UseClipRects ?? true;
         set { if (renderer != null) renderer.UseClipRects = value; }
+    }
+
+    /// <summary>Clears only what the frame needs (on by default; off for comparisons).</summary>
+    public bool LeanClears
+    {
+        get => renderer?.LeanClears ?? true;
+        set { if (renderer != null) renderer.LeanClears = value; }
     }
 
     /// <summary>Per-pass times of the last frame (timed only while <see cref="ShowStats"/> or its own switch is on).</summary>
@@ -76,7 +83,6 @@ public sealed class RenderSystem : EngineSystem
         renderer.Stats.BeginFrame();
         BeginDrawing();
         frameOpen = true;
-        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         renderer.DrawFrame(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -84,6 +90,7 @@ public sealed class RenderSystem : EngineSystem
     {
         if (!frameOpen) return;
         var stats = renderer!.Stats;
+        if (stats.TimePasses) Rlgl.DrawRenderBatchActive(); // the UI's batch, so its drawing counts as its own
         stats.Mark(RenderPass.Ui);
         if (showStats)
         {
@@ -96,6 +103,13 @@ public sealed class RenderSystem : EngineSystem
         EndDrawing();
         stats.Mark(RenderPass.Present);
         frameOpen = false;
+        if (!firstShown)
+        {
+            firstShown = true;
+            // the start-up budget is judged by this line (the benchmark's start-up tool reads it)
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Runtime.Log.Write($"First frame shown {since.TotalMilliseconds:0} ms after the process started.");
+        }
     }
 
     private unsafe void TakeScreenshots()
@@ -111,8 +125,9 @@ public sealed class RenderSystem : EngineSystem
                 {
                     var full = System.IO.Path.GetFullPath(path);
                     var dir = System.IO.Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (ExportImage(img, full))
+                    if (!string.IsNullOrEmpty(dir) && DataFolder.Prepare(dir) is { } why)
+                        Runtime.Log.Write($"Screenshot could not be saved: the folder {dir} cannot be used: {why}.");
+                    else if (ExportImage(img, full))
                     {
                         SavedScreenshots.Add(full);
                         Runtime.Log.Write($"Screenshot saved: {full}");

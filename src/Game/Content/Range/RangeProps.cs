@@ -120,12 +120,56 @@ public static class RangeProps
         return Make("Wolf", b);
     }
 
-    public static Node Tree(Random rng)
+    /// <summary>
+    /// The meshes and materials that repeated scenery shares within one build of the range: trees come in a few
+    /// heights and leaf shades, rocks in a few stone shades, each drawn from one mesh and one material.
+    /// </summary>
+    public sealed class Kit
+    {
+        internal const int TreeHeights = 5, LeafShades = 3, StoneShades = 3;
+        private readonly Dictionary<int, Mesh> trees = new(), rocks = new();
+        internal readonly Material TreeMaterial = new("Lit") { Name = "Tree" };
+        internal readonly Material RockMaterial = new("Lit") { Name = "Rock" };
+
+        internal Mesh Tree(int height, int shade)
+        {
+            int key = height * LeafShades + shade;
+            if (!trees.TryGetValue(key, out var mesh)) trees[key] = mesh = TreeMesh(TreeHeight(height), shade / (LeafShades - 1f));
+            return mesh;
+        }
+
+        internal Mesh Rock(int shade)
+        {
+            if (!rocks.TryGetValue(shade, out var mesh)) rocks[shade] = mesh = RockMesh(shade / (StoneShades - 1f));
+            return mesh;
+        }
+
+        /// <summary>Distinct meshes made so far (for tests and the read-out).</summary>
+        public int MeshCount => trees.Count + rocks.Count;
+    }
+
+    private const float TreeMin = 7f, TreeSpan = 7f;
+
+    private static float TreeHeight(int step) => TreeMin + TreeSpan * step / (Kit.TreeHeights - 1);
+
+    private static int Step(float t, int steps) => Math.Clamp((int)MathF.Round(t * (steps - 1)), 0, steps - 1);
+
+    /// <summary>A conifer 7 to 14 m tall: the nearest of the kit's heights, scaled to the exact one.</summary>
+    public static Node Tree(Random rng, Kit kit)
+    {
+        float h = TreeMin + rng.NextSingle() * TreeSpan;
+        float leaf = rng.NextSingle();
+        int step = Step((h - TreeMin) / TreeSpan, Kit.TreeHeights);
+        var node = Make("Tree", kit.Tree(step, Step(leaf, Kit.LeafShades)), kit.TreeMaterial);
+        node.Scale = new Vector3(h / TreeHeight(step));
+        return node;
+    }
+
+    private static Mesh TreeMesh(float h, float leafShade)
     {
         var b = new MeshBuilder();
-        float h = 7f + rng.NextSingle() * 7f;
         var trunk = Color.FromBytes(86, 62, 42);
-        var leaf = Color.Lerp(Color.FromBytes(40, 78, 38), Color.FromBytes(70, 104, 46), rng.NextSingle());
+        var leaf = Color.Lerp(Color.FromBytes(40, 78, 38), Color.FromBytes(70, 104, 46), leafShade);
         b.AddMesh(Primitives.Cylinder(0.22f, h * 0.35f, 7, null, 0.16f), Vector3.Zero, Quaternion.Identity, Vector3.One, trunk);
         for (int i = 0; i < 3; i++)
         {
@@ -133,16 +177,25 @@ public static class RangeProps
             float r = h * (0.28f - i * 0.07f);
             b.AddMesh(Primitives.Cone(r, h * 0.42f, 9), new Vector3(0f, y, 0f), Quaternion.Identity, Vector3.One, Color.Lerp(leaf, Color.White, i * 0.05f));
         }
-        return Make("Tree", b, faceted: true);
+        return Primitives.Faceted(b.ToMesh("Tree"));
     }
 
-    public static Node Rock(Random rng)
+    /// <summary>A boulder 0.5 to 2.1 m across, half sunk, turned at random; its stone is one of the kit's shades.</summary>
+    public static Node Rock(Random rng, Kit kit)
     {
-        var b = new MeshBuilder();
         float s = 0.5f + rng.NextSingle() * 1.6f;
-        var stone = Color.Lerp(Color.FromBytes(112, 108, 100), Color.FromBytes(150, 142, 126), rng.NextSingle());
-        b.AddMesh(Primitives.Ellipsoid(new Vector3(1f, 0.6f, 0.8f), 7, 4), new Vector3(0f, 0.2f * s, 0f), MathX.FromEuler(0f, rng.NextSingle() * 90f, 8f), new Vector3(s), stone);
-        return Make("Rock", b, faceted: true);
+        int shade = Step(rng.NextSingle(), Kit.StoneShades);
+        var stone = Make("Stone", kit.Rock(shade), kit.RockMaterial);
+        stone.Position = new Vector3(0f, 0.2f * s, 0f);
+        stone.Rotation = MathX.FromEuler(0f, rng.NextSingle() * 90f, 8f);
+        stone.Scale = new Vector3(s);
+        return new Node("Rock", stone);
+    }
+
+    private static Mesh RockMesh(float shade)
+    {
+        var stone = Color.Lerp(Color.FromBytes(112, 108, 100), Color.FromBytes(150, 142, 126), shade);
+        return Primitives.Faceted(Primitives.Ellipsoid(new Vector3(1f, 0.6f, 0.8f), 7, 4, stone, "Rock"));
     }
 
     private static void Rod(MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color)
@@ -155,6 +208,14 @@ public static class RangeProps
             ? (dir.Y > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
             : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(MathX.Clamp(dir.Y, -1f, 1f)));
         b.AddMesh(Primitives.Cylinder(1f, 1f, 7), from, rot, new Vector3(radius, len, radius), color);
+    }
+
+    private static Node Make(string name, Mesh mesh, Material material)
+    {
+        var bounds = mesh.Bounds;
+        return new Node(name,
+            new MeshRenderer { Mesh = mesh, Material = material },
+            new BoxCollider { Center = bounds.Center, Size = bounds.Size });
     }
 
     private static Node Make(string name, MeshBuilder b, bool faceted = false)

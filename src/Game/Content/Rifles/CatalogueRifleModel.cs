@@ -48,6 +48,7 @@ public static class CatalogueRifleModel
                  .Box(new Vector3(0f, -0.04f, back + 0.11f), new Vector3(0.042f, 0.12f, 0.18f), f, 4f)
                  .Box(new Vector3(0f, 0.02f, back + 0.12f), new Vector3(0.038f, 0.028f, 0.17f), fd)            // comb
                  .Box(new Vector3(0f, -0.035f, -0.11f), new Vector3(0.036f, 0.055f, 0.14f), f, -10f)            // wrist
+                 .Box(new Vector3(0f, -0.085f, back + 0.24f), new Vector3(0.036f, 0.04f, 0.22f), f, 14f)       // toe line to the grip
                  .Box(new Vector3(0f, -0.012f, 0.09f), new Vector3(0.046f, 0.05f, 0.22f), f)                  // action bed
                  .Box(new Vector3(0f, -0.01f, 0.33f), new Vector3(0.044f, 0.042f, 0.26f), f)                  // fore-end
                  .Box(new Vector3(0f, -0.032f, 0.43f), new Vector3(0.046f, 0.012f, 0.05f), fd);               // fore-end tip

@@ -1,0 +1,31 @@
+namespace Scopehunt.Game.Animals;
+
+/// <summary>Now and then the animal calls: one of its calls, at a slightly varied pitch, from where it stands.</summary>
+public class AnimalCalls : Component
+{
+    public AudioClip[] Calls = Array.Empty<AudioClip>();
+    public float MinGap = 9f, MaxGap = 28f;
+    [NonSerialized] private AudioSource? source;
+    [NonSerialized] private float next;
+
+    protected override void OnStart()
+    {
+        source = GetComponent<AudioSource>();
+        next = Time.GameTime + Rng.Range(2f, MaxGap);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.GameTime < next) return;
+        next = Time.GameTime + Rng.Range(MinGap, MaxGap);
+        Call();
+    }
+
+    /// <summary>Plays one call now.</summary>
+    public void Call()
+    {
+        if (source == null || Calls.Length == 0) return;
+        source.Pitch = Rng.Range(0.92f, 1.08f);
+        source.PlayOneShot(Calls[Rng.Range(0, Calls.Length)]);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Animals;
+
+/// <summary>
+/// Makes an animal wander: every few hundred frames it picks a point of the 400 × 400 square about the world's
+/// origin, turns toward it and either runs there or stands idle, and it falls when nothing holds it up.
+/// </summary>
+public class Enemy : Component
+{
+    public float GravityMult = 1f;
+    public float Slip = 10f;
+    public float fallvelocity;
+    public Vector3 moveDirection;
+    public GameObject? Myself;
+    public float Speed = 3f;
+    public Vector3 targetPosition;
+    public int timethink;
+    public string RunPose = "Run";
+    public string IdlePose = "Idle";
+    public int state;
+    [NonSerialized] public CharacterMover? characterController;
+    public float DistanceToGround = 0.1f;
+    public bool isGrounded;
+
+    [NonSerialized] private ClipPlayer? clips;
+    [NonSerialized] private Collider? ownCollider;
+    private static readonly RaycastHit[] groundHits = new RaycastHit[8];
+
+    protected override void OnCreate()
+    {
+        Myself ??= GameObject;
+        characterController = GetComponent<CharacterMover>();
+        ownCollider = GetComponent<Collider>();
+        clips = Myself.GetComponent<ClipPlayer>();
+        clips?.PlayQueued(IdlePose);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (timethink <= 0)
+        {
+            targetPosition = new Vector3(Rng.Range(-200, 200), 0f, Rng.Range(-200, 200));
+            timethink = Rng.Range(100, 500);
+            state = Rng.Range(0, 2);
+        }
+        else timethink--;
+
+        isGrounded = GroundChecking();
+        var t = Transform;
+        var pos = t.Position;
+        targetPosition.Y = pos.Y;
+        float dt = Time.DeltaTime;
+        var to = targetPosition - pos;
+        var dir = to.LengthSquared() > 1e-12f ? Vector3.Normalize(to) : Vector3.Zero;
+        if (dir != Vector3.Zero)
+            t.Rotation = Quaternion.Slerp(t.Rotation, MathX.LookRotation(dir, Vector3.UnitY), MathX.Clamp01(5f * dt));
+
+        if (state == 0)
+        {
+            clips?.CrossFade(RunPose, 0.3f);
+            moveDirection = Vector3.Lerp(moveDirection, dir, MathX.Clamp01(Slip * dt));
+        }
+        else if (state == 1)
+        {
+            clips?.CrossFade(IdlePose, 0.3f);
+            moveDirection = Vector3.Zero;
+        }
+        moveDirection.Y = fallvelocity;
+        characterController?.Move(moveDirection * Speed * dt);
+        if (!isGrounded) fallvelocity += GravityMult * -90f * dt;
+    }
+
+    /// <summary>The mover's ground contact, else a short ray down from the middle of the collider.</summary>
+    public bool GroundChecking()
+    {
+        var col = ownCollider;
+        if (col == null) return false;
+        if (characterController != null && characterController.IsGrounded) return true;
+        var b = col.Bounds;
+        // The animal's own colliders (its hit zones) are not ground.
+        int n = Physics.RaycastNonAlloc(b.Center, -Vector3.UnitY, groundHits, DistanceToGround + 0.1f);
+        var root = Transform;
+        for (int i = 0; i < n; i++)
+            if (groundHits[i].Collider.Transform.Root != root) return true;
+        return false;
+    }
+}

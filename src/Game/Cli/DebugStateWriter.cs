@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Scopehunt.Game.Cli;
+
+/// <summary>
+/// `--debug-state FILE`: rewrites FILE a few times a second (and at every scene change) with what the player would
+/// see — the scene, the buttons and texts on screen with their places in window pixels (origin top left), the panels
+/// of the level, the cameras, coins, kills and clocks — so a script driving the real window can check each step.
+/// The file is replaced whole (written beside it, then renamed), never read half-written.
+/// </summary>
+public sealed class DebugStateWriter : EngineSystem
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastWrite = double.NegativeInfinity;
+    private string lastScene = "";
+
+    public string Path { get; init; } = "";
+    /// <summary>Real seconds between rewrites.</summary>
+    public double Interval { get; init; } = 0.25;
+
+    public override int Order => 10_000;
+
+    protected override void Present()
+    {
+        var scene = Runtime.Scenes.ActiveScene.Name;
+        double now = clock.Elapsed.TotalSeconds;
+        if (scene == lastScene && now - lastWrite < Interval) return;
+        lastScene = scene;
+        lastWrite = now;
+        WriteNow();
+    }
+
+    /// <summary>Rewrites the file at once (also at exit).</summary>
+    public void WriteNow()
+    {
+        try { Write(); }
+        catch (IOException e) { Runtime.Log.Write($"The debug state could not be written to {Path}: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Runtime.Log.Write($"The debug state could not be written to {Path}: {e.Message}"); }
+    }
+
+    // Panels a player tells apart: the front end's screens and the level's own panels.
+    private static readonly string[] Panels =
+    {
+        "UserConsent", "SplashImage", "MainMenuPanel", "ExitPanel", "Settings", "ModeSelectionpanel", "EnvSelection",
+        "LevelSelection", "LevelChosen", "DinoList", "SafariList", "SurvivalList", "Loading",
+    };
+
+    private void Write()
+    {
+        var tmp = Path + ".tmp";
+        using (var stream = File.Create(tmp))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("realTime", clock.Elapsed.TotalSeconds);
+            GameStateSnapshot.Capture(Runtime).WriteJson(w);
+            var input = Runtime.GetSystem<InputSystem>();
+            w.WriteBoolean("pointerCaptured", input.PointerCaptured);
+            w.WriteNumber("screenWidth", Screen.Width);
+            w.WriteNumber("screenHeight", Screen.Height);
+
+            w.WriteStartArray("panels");
+            foreach (var name in Panels)
+                if (World.Find(name) != null) w.WriteStringValue(name);
+            if (GamePlay_GUI_Handler.instance is { } hud && hud.IsAlive())
+            {
+                void Panel(string name, GameObject? go) { if (go != null && go.ActiveInHierarchy) w.WriteStringValue(name); }
+                Panel("Objective", hud.ObjectivePanel);
+                Panel("Tutorial", hud.TutorialImg);
+                Panel("Success", hud.successPanel);
+                Panel("Failed", hud.failedPanel);
+                Panel("Paused", hud.pausedPanel);
+                Panel("LevelLoading", hud.loadingPanel);
+            }
+            w.WriteEndArray();
+
+            w.WriteStartArray("cameras");
+            foreach (var cam in Camera.AllCameras)
+                if (cam.Enabled && cam.GameObject.ActiveInHierarchy) w.WriteStringValue(cam.GameObject.Name);
+            w.WriteEndArray();
+            w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
+
+            if (Runtime.FindSystem<DeveloperAim>() is { } aim)
+            {
+                w.WriteString("aimTarget", aim.Target?.GameObject.Name);
+                if (!float.IsNaN(aim.Error)) w.WriteNumber("aimError", aim.Error);
+            }
+
+            var ui = Runtime.GetSystem<UiSystem>();
+            w.WriteString("focused", ui.Focused?.GameObject.Name);
+            w.WriteStartArray("buttons");
+            foreach (var e in ui.DrawOrder)
+            {
+                if (e is not UiButton b || !b.GameObject.ActiveInHierarchy) continue;
+                var r = b.ScreenRect;
+                w.WriteStartObject();
+                w.WriteString("name", b.GameObject.Name);
+                w.WriteString("label", b.GetComponentInChildren<UiText>()?.Text ?? "");
+                w.WriteBoolean("interactable", b.Interactable);
+                w.WriteNumber("x", MathF.Round(r.Center.X));
+                w.WriteNumber("y", MathF.Round(r.Center.Y));
+                w.WriteNumber("w", MathF.Round(r.Width));
+                w.WriteNumber("h", MathF.Round(r.Height));
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartObject("texts");
+            var seen = new HashSet<string>();
+            foreach (var e in ui.DrawOrder)
+            {
+                if (e is not UiText t || t.Text.Length == 0 || !seen.Add(t.GameObject.Name)) continue;
+                w.WriteString(t.GameObject.Name, t.Text.Length > 200 ? t.Text[..200] : t.Text);
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        File.Move(tmp, Path, overwrite: true);
+    }
+}

@@ -1,0 +1,40 @@
+using Scopehunt.Game.Content.Animals.Species;
+
+namespace Scopehunt.Game.Content.Animals;
+
+/// <summary>Every species the game has, by the kind name levels and loaders use, smallest first.</summary>
+public static class AnimalKinds
+{
+    /// <summary>Kind names with their spec builders.</summary>
+    public static readonly (string Kind, Func<AnimalSpec> Build)[] All =
+    {
+        ("RABBIT", Rabbit.Build),
+        ("FOX", Fox.Build),
+        (GuardDog.Kind, GuardDog.Build),
+        ("STANDARD_WOLF", Wolf.Build),
+        ("HAYENA", Hyena.Build),
+        ("PANDA", Panda.Build),
+        ("BOAR", Boar.Build),
+        ("GAZELLE", Gazelle.Build),
+        ("STAG", Stag.Build),
+        ("ZEBRA", Zebra.Build),
+        ("BEAR", Bear.Build),
+        ("RHINOCEROS", Rhinoceros.Build),
+        ("ELEPHANT", Elephant.Build),
+        ("COMP", Compsognathus.Build),
+        ("RAP", Raptor.Build),
+        (Dilophosaur.Kind, Dilophosaur.Build),
+        ("ANKY", Ankylosaur.Build),
+        ("RIGION_RED", RigionRed.Build),
+        ("TRICO", Triceratops.Build),
+        ("REX1", Tyrannosaur.Build),
+        ("BRECO", Brachiosaur.Build),
+    };
+
+    public static AnimalSpec? Spec(string kind)
+    {
+        foreach (var (k, build) in All)
+            if (k == kind) return build();
+        return null;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Content.Animals;
+
+/// <summary>
+/// The three ways an animal lies dead: on its right side with the legs folded, on its right side with the legs
+/// stretched out stiff, and on its left side with the head thrown back. Poses are local positions and turns by part name.
+/// </summary>
+public static class DeadPoses
+{
+    public const int Count = 3;
+
+    public static Dictionary<string, (Vector3 Position, Quaternion Rotation)> Pose(AnimalSpec spec, int variant)
+    {
+        var pose = new Dictionary<string, (Vector3, Quaternion)>(StringComparer.Ordinal);
+        var body = spec.Body;
+        // Rolled +90 about the long axis, the animal's left (+X) side faces up.
+        float roll = variant == 2 ? -90f : 90f;
+        float upSide = MathF.Sign(roll);
+        var rollQ = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathX.Deg2Rad);
+        bool twoLegged = spec.Legs.Count == 2;
+        var bodyPos = new Vector3(body.Pivot.X, spec.LieHeight, body.Pivot.Z);
+        pose["Body"] = (bodyPos, rollQ);
+
+        foreach (var leg in spec.Legs)
+        {
+            bool upper = MathF.Sign(leg.Hip.X) == upSide;
+            float legLength = leg.L1 + leg.L2 + leg.L3;
+            // Legs on the upper side droop toward the ground across the body's width.
+            float droop = upper ? MathF.Asin(Math.Clamp(1.6f * spec.HalfWidth / legLength, 0f, 0.9f)) * MathX.Rad2Deg : -4f;
+            var drop = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -upSide * droop * MathX.Deg2Rad);
+            (float a, float b, float c) = variant switch
+            {
+                0 => leg.Front ? (25f, -75f, -55f) : (35f, -55f, 45f),
+                1 => leg.Front ? (28f, -4f, -6f) : (-26f, 6f, 8f),
+                _ => leg.Front ? (10f, -45f, -30f) : (20f, -35f, 25f),
+            };
+            if (twoLegged) (a, b, c) = variant == 1 ? (-20f, 25f, -10f) : (40f, -70f, 50f);
+            if (upper && variant != 1) { a += 8f; b -= 10f; }
+            pose[leg.Upper] = (Rest(spec, leg.Upper), drop * LegSpec.Pitch(a));
+            pose[leg.Lower] = (Rest(spec, leg.Lower), LegSpec.Pitch(b));
+            pose[leg.Foot] = (Rest(spec, leg.Foot), LegSpec.Pitch(c));
+        }
+
+        // The head comes down to the ground; in the last pose it is thrown back.
+        float neckDroop = -upSide * (twoLegged ? 8f : 20f);
+        float neckPitch = variant == 2 ? 45f : variant == 1 ? -10f : 5f;
+        int neckParts = spec.Neck.Count(spec.Rig.Has);
+        foreach (var neck in spec.Neck)
+        {
+            if (!spec.Rig.Has(neck)) continue;
+            pose[neck] = (Rest(spec, neck), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, neckDroop / neckParts * MathX.Deg2Rad) * LegSpec.Pitch(neckPitch / neckParts));
+        }
+        if (spec.Rig.Has("Head")) pose["Head"] = (Rest(spec, "Head"), LegSpec.Pitch(variant == 2 ? 15f : -5f));
+        if (spec.Rig.Has("Jaw")) pose["Jaw"] = (Rest(spec, "Jaw"), LegSpec.Pitch(variant == 1 ? -14f : -6f));
+        for (int i = 0; i < spec.Tail.Length; i++)
+        {
+            float curl = variant == 2 ? 18f : 6f;
+            // Lying on its side the body's side axis is upright: turning about it curls the tail along the ground,
+            // turning about the body's up axis lets it down onto the ground.
+            float down = i == 0 ? 8f : 3f;
+            pose[spec.Tail[i]] = (Rest(spec, spec.Tail[i]), MathX.FromEuler(curl, upSide * down, 0f));
+        }
+        foreach (var ear in spec.Ears)
+            pose[ear] = (Rest(spec, ear), LegSpec.Pitch(-25f));
+        foreach (var arm in spec.Arms)
+            pose[arm] = (Rest(spec, arm), LegSpec.Pitch(variant == 1 ? 40f : -30f));
+        return pose;
+    }
+
+    private static Vector3 Rest(AnimalSpec spec, string part)
+    {
+        var p = spec.Rig[part];
+        return p.Pivot - (p.Parent?.Pivot ?? Vector3.Zero);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+[assembly: Scopehunt.Game.Content.CatalogueEntries(typeof(Scopehunt.Game.Content.Environments.EnvironmentTemplates))]
+
+namespace Scopehunt.Game.Content.Environments;
+
+/// <summary>
+/// The two streamed environments, "Environments/Forest" (dressed as forest, snow or rainy) and "Environments/Hill"
+/// (the desert hills): 1.28 km of terrain with its collider, tiled trees and rocks, and grass around the player.
+/// Their heavy parts (meshes, placements) are made once per process and can be made ahead on a worker thread,
+/// so building and copying a template stays quick.
+/// </summary>
+public static class EnvironmentTemplates
+{
+    /// <summary>Trees and rocks nearer the middle than this get colliders.</summary>
+    public const float ColliderRange = 520f;
+
+    private sealed record Data(List<(Mesh Mesh, Vector3 Origin)> Ground, List<Scatter.Tile> Scenery);
+
+    private static readonly Lazy<Data> forest = new(() => Make(Ground.ForestLand, Planting.Forest));
+    private static readonly Lazy<Data> hill = new(() => Make(Ground.HillLand, Planting.Hill));
+
+    private static Data Make(Land land, Func<Land, List<Placed>> plant) =>
+        new(Ground.Tiles(land), Scatter.Prepare(plant(land), ColliderRange));
+
+    internal static void Register()
+    {
+        Catalogue.Register(AssetNames.ForestEnvironment, () => Build("Forest environment", Ground.ForestLand, forest.Value, hill: false));
+        Catalogue.Register(AssetNames.HillEnvironment, () => Build("Hill environment", Ground.HillLand, hill.Value, hill: true));
+    }
+
+    /// <summary>Starts making both environments' meshes on worker threads (the menu calls it, long before play).</summary>
+    public static Task Prepare() => Task.WhenAll(Task.Run(() => forest.Value), Task.Run(() => hill.Value), Task.Run(() => Skies.Cube(0)),
+        Task.Run(() => Skies.Cube(1)), Task.Run(() => Skies.Cube(2)), Task.Run(() => Skies.Cube(3)), Task.Run(() => Ambience.ForestLoop),
+        Task.Run(() => Ambience.RainLoop), Task.Run(() => Ambience.WindLoop), Task.Run(() => Ambience.ThunderRoll), Task.Run(() => Ambience.DryHillsLoop));
+
+    /// <summary>Waits for one environment's data (made now if nobody started it).</summary>
+    public static void Ready(bool hill) => _ = hill ? EnvironmentTemplates.hill.Value : forest.Value;
+
+    private static GameObject Build(string name, Land land, Data data, bool hill)
+    {
+        EnvironmentMaterials.Register();
+        var set = hill ? EnvironmentMaterials.Desert : EnvironmentMaterials.Forest;
+        var terrainMaterial = Resources.Load<Material>(hill ? EnvironmentMaterials.DesertTerrain : EnvironmentMaterials.ForestTerrain)!;
+        var tiles = data.Ground.Select(t => new MeshRenderer { Mesh = t.Mesh, Material = terrainMaterial, CastShadows = false }).ToArray();
+        var terrain = new TerrainRenderer { Tiles = tiles };
+        var collider = new TerrainCollider { Heights = Ground.HeightsOf(land), CellSize = Land.Cell, Origin = Land.Origin };
+        var ground = new Node("Terrain", terrain, collider, data.Ground.Select((t, i) => new Node($"Ground {i}", tiles[i]) { Position = t.Origin }));
+        var (nodes, dark, green, rocks) = Scatter.Build(data.Scenery,
+            Resources.Load<Material>(set.Path + set.Darktree)!, Resources.Load<Material>(set.Path + set.Greentree)!, Resources.Load<Material>(set.Path + set.Rock6B)!);
+        var pieces = new EnvironmentPieces { Terrain = terrain, DarkTrees = dark, GreenTrees = green, Rocks = rocks };
+        return new Node(name, pieces, ground, new Node("Scenery", nodes), new Node("Grass", new GrassField { Hill = hill })).Build();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Content.Environments;
+
+/// <summary>
+/// Grass around the player: a square of ground cells, each one mesh of small tufts, that moves with the camera.
+/// A cell that falls behind is rebuilt on the far side, a few a frame, so walking never stalls a frame. Through a
+/// raised scope the square moves to where the scope looks, so distant ground reads as grass at high power.
+/// </summary>
+public sealed class GrassField : Component
+{
+    public const int Cells = 5;
+    public const float CellSize = 14f;
+    public const int TuftsPerCell = 260;
+
+    /// <summary>True on the desert hills (sparser, drier grass).</summary>
+    public bool Hill;
+    public int RebuildsPerFrame = 3;
+
+    [NonSerialized] private MeshRenderer[]? slots;
+    [NonSerialized] private (int X, int Z)[] homes = Array.Empty<(int, int)>();
+    [NonSerialized] private Land? land;
+    [NonSerialized] private TerrainCollider? ground;
+
+    /// <summary>Below this field of view the grass follows the scope's aim point.</summary>
+    public const float ScopeFov = 20f;
+
+    protected override void OnStart()
+    {
+        land = Hill ? Ground.HillLand : Ground.ForestLand;
+        var material = Looks.PaletteMaterial(MM_Script.CheckEnv, FoliageShader.Name) ?? new Material(FoliageShader.Name);
+        slots = new MeshRenderer[Cells * Cells];
+        homes = new (int, int)[Cells * Cells];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var go = new Node($"Grass cell {i}", new MeshRenderer { Material = material, CastShadows = false }).Build(Transform);
+            slots[i] = go.GetComponent<MeshRenderer>()!;
+            homes[i] = (int.MinValue, int.MinValue);
+        }
+        Refresh(int.MaxValue);
+    }
+
+    protected override void OnLateUpdate() => Refresh(RebuildsPerFrame);
+
+    private void Refresh(int budget)
+    {
+        var cam = Camera.Main;
+        if (cam == null || slots == null) return;
+        Wanted(cam);
+        int missing = 0;
+        foreach (var c in wanted) if (Array.IndexOf(homes, c) < 0) missing++;
+        if (missing == 0) return;
+        // a jump (the scope raised or lowered) rebuilds the whole field at once rather than letting it trickle in
+        if (missing > homes.Length / 2) budget = int.MaxValue;
+        foreach (var c in wanted)
+        {
+            if (budget <= 0) break;
+            if (Array.IndexOf(homes, c) >= 0) continue;
+            int slot = FreeSlot();
+            if (slot < 0) break;
+            homes[slot] = c;
+            slots[slot].Mesh = Cell(c.X, c.Z);
+            budget--;
+        }
+    }
+
+    // A slot whose cell is no longer wanted.
+    private int FreeSlot()
+    {
+        for (int i = 0; i < homes.Length; i++)
+            if (!wanted.Contains(homes[i])) return i;
+        return -1;
+    }
+
+    [NonSerialized] private readonly List<(int X, int Z)> wanted = new();
+
+    // The cells to cover: a square around the eye, or, through the scope, a strip along the aim over the ground it sees.
+    private void Wanted(Camera cam)
+    {
+        wanted.Clear();
+        var t = cam.Transform;
+        if (cam.FieldOfView < ScopeFov && AimPoint(t) is { } hit)
+        {
+            var d = new Vector2(t.Forward.X, t.Forward.Z);
+            d = d.LengthSquared() > 1e-6f ? Vector2.Normalize(d) : Vector2.UnitY;
+            var side = new Vector2(-d.Y, d.X);
+            int rows = Cells * Cells / 3;
+            for (int r = 0; r < rows && wanted.Count < Cells * Cells; r++)
+                for (int k = -1; k <= 1 && wanted.Count < Cells * Cells; k++)
+                {
+                    var at = new Vector2(hit.X, hit.Z) + d * ((r - rows / 2f) * CellSize) + side * (k * CellSize * 0.9f);
+                    var c = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Y / CellSize));
+                    if (!wanted.Contains(c)) wanted.Add(c);
+                }
+            return;
+        }
+        var p = t.Position;
+        int cx = (int)MathF.Floor(p.X / CellSize), cz = (int)MathF.Floor(p.Z / CellSize);
+        for (int dz = -Cells / 2; dz <= Cells / 2; dz++)
+            for (int dx = -Cells / 2; dx <= Cells / 2; dx++) wanted.Add((cx + dx, cz + dz));
+    }
+
+    private Vector3? AimPoint(Transform t)
+    {
+        ground ??= GameObject.Transform.Root.GameObject.GetComponentInChildren<TerrainCollider>();
+        return ground != null && ground.Raycast(new Ray(t.Position, t.Forward), out var hit, 900f) ? hit.Point : null;
+    }
+
+    private Mesh Cell(int x, int z)
+    {
+        var rng = new Random(x * 73856093 ^ z * 19349663);
+        var b = new MeshBuilder();
+        var tuft = Scenery.GrassTuft;
+        var origin = new Vector2(x * CellSize, z * CellSize);
+        for (int i = 0; i < TuftsPerCell; i++)
+        {
+            var at = origin + new Vector2(rng.NextSingle(), rng.NextSingle()) * CellSize;
+            float pick = rng.NextSingle(), yaw = rng.NextSingle() * MathF.Tau, size = 0.7f + rng.NextSingle() * 0.6f;
+            float h = land!.Height(at.X, at.Y);
+            var m = land.Masks(new Vector3(at.X, h, at.Y), Vector3.UnitY * (1f - land.Steepness(at.X, at.Y)) + Vector3.UnitX * 0.001f);
+            float keep = (1f - m.R) * (1f - m.G * 1.4f) * (Hill ? 0.45f : 1f);
+            if (pick > keep) continue;
+            b.AddMesh(tuft, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at.X, h, at.Y));
+        }
+        return b.ToMesh($"Grass {x},{z}");
+    }
+
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Content.Environments;
+
+/// <summary>The two grounds (forest and hill), made once per process, and the terrain meshes cut from them.</summary>
+public static class Ground
+{
+    /// <summary>Tiles per side: each tile is its own mesh, so the camera culls the ground piece by piece.</summary>
+    public const int TilesPerSide = 4;
+
+    private static readonly Lazy<(Land Land, float[,] Heights)> forest = new(() => Make(new ForestLand()));
+    private static readonly Lazy<(Land Land, float[,] Heights)> hill = new(() => Make(new HillLand()));
+
+    private static (Land, float[,]) Make(Land land) => (land, land.Heights());
+
+    public static Land ForestLand => forest.Value.Land;
+    public static Land HillLand => hill.Value.Land;
+
+    /// <summary>The land an environment number stands on: the hill for the mountain look (3), the forest otherwise.</summary>
+    public static Land LandFor(int checkEnv) => checkEnv == 3 ? hill.Value.Land : forest.Value.Land;
+
+    public static float[,] HeightsOf(Land land) => ReferenceEquals(land, hill.Value.Land) ? hill.Value.Heights : forest.Value.Heights;
+
+    /// <summary>Height of the terrain of environment <paramref name="checkEnv"/> at (x, z), as the collider has it.</summary>
+    public static float HeightAt(int checkEnv, float x, float z)
+    {
+        var land = LandFor(checkEnv);
+        return Primitives.SampleHeight(HeightsOf(land), Land.Cell, x - Land.Origin.X, z - Land.Origin.Z);
+    }
+
+    /// <summary>The tile meshes of a ground with their local origins; normals come from the whole field, so tiles meet without seams.</summary>
+    public static List<(Mesh Mesh, Vector3 Origin)> Tiles(Land land)
+    {
+        var h = HeightsOf(land);
+        int n = Land.Samples, per = (n - 1) / TilesPerSide;
+        var result = new List<(Mesh, Vector3)>();
+        for (int tx = 0; tx < TilesPerSide; tx++)
+            for (int tz = 0; tz < TilesPerSide; tz++)
+            {
+                int x0 = tx * per, z0 = tz * per;
+                var origin = Land.Origin + new Vector3(x0 * Land.Cell, 0f, z0 * Land.Cell);
+                var b = new MeshBuilder();
+                for (int z = 0; z <= per; z++)
+                    for (int x = 0; x <= per; x++)
+                    {
+                        int ix = x0 + x, iz = z0 + z;
+                        float hl = h[Math.Max(0, ix - 1), iz], hr = h[Math.Min(n - 1, ix + 1), iz];
+                        float hd = h[ix, Math.Max(0, iz - 1)], hu = h[ix, Math.Min(n - 1, iz + 1)];
+                        var normal = Vector3.Normalize(new Vector3(-(hr - hl) / (2f * Land.Cell), 1f, -(hu - hd) / (2f * Land.Cell)));
+                        var local = new Vector3(x * Land.Cell, h[ix, iz], z * Land.Cell);
+                        b.AddVertex(local, normal, Vector2.Zero, land.Masks(local + origin, normal));
+                    }
+                for (int z = 0; z < per; z++)
+                    for (int x = 0; x < per; x++)
+                    {
+                        // split along the (x0,z0)-(x1,z1) diagonal, as the collider does
+                        int i0 = z * (per + 1) + x, i1 = i0 + 1, i2 = i0 + per + 1, i3 = i2 + 1;
+                        b.AddTriangle(i0, i1, i3);
+                        b.AddTriangle(i0, i3, i2);
+                    }
+                result.Add((b.ToMesh($"Ground {tx},{tz}"), origin));
+            }
+        return result;
+    }
+}

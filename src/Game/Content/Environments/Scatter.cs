@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Content.Environments;
+
+/// <summary>Which of the dressing's material groups a placed mesh belongs to.</summary>
+public enum ScatterGroup
+{
+    DarkTree,
+    GreenTree,
+    Rock,
+}
+
+/// <summary>One placed copy of a shared mesh, and the collider it needs (trunk capsule or boulder sphere).</summary>
+public readonly record struct Placed(ScatterGroup Group, Mesh Shape, Matrix4x4 World, Vector3 Position, float TrunkRadius, float TrunkHeight, float RockRadius);
+
+/// <summary>
+/// Scenery in tiles: copies of the shared tree and rock meshes are merged, per tile and per material group, into one
+/// static mesh, so the whole forest is a few dozen draws that the camera culls tile by tile. (Measured against one
+/// draw per tree and against instanced draws: see the environment benchmark.)
+/// </summary>
+public static class Scatter
+{
+    public const float TileSize = 160f;
+
+    /// <summary>One tile: its centre, a merged mesh per group, and the colliders of its trunks and boulders (tile-local).</summary>
+    public sealed record Tile(Vector3 Centre, (ScatterGroup Group, Mesh Mesh)[] Meshes, (Vector3 At, float Radius, float Height)[] Trunks, (Vector3 At, float Radius)[] Boulders);
+
+    /// <summary>Merges the placed copies into tiles (pure data: safe off the main thread).</summary>
+    public static List<Tile> Prepare(IReadOnlyList<Placed> placed, float colliderRange)
+    {
+        var tiles = new List<Tile>();
+        foreach (var tile in placed.GroupBy(p => TileOf(p.Position)).OrderBy(g => g.Key))
+        {
+            var centre = new Vector3((tile.Key.X + 0.5f) * TileSize, 0f, (tile.Key.Y + 0.5f) * TileSize);
+            var toTile = Matrix4x4.CreateTranslation(-centre);
+            var meshes = tile.GroupBy(p => p.Group).OrderBy(g => g.Key).Select(group =>
+            {
+                var b = new MeshBuilder();
+                foreach (var p in group) b.AddMesh(p.Shape, p.World * toTile);
+                return (group.Key, b.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y}"));
+            }).ToArray();
+            // colliders only where the hunting happens, so bullets and walkers stop on trunks and boulders
+            var near = tile.Where(p => new Vector2(p.Position.X, p.Position.Z).Length() <= colliderRange).ToList();
+            var trunks = near.Where(p => p.TrunkRadius > 0f).Select(p => (p.Position - centre, p.TrunkRadius, p.TrunkHeight)).ToArray();
+            var boulders = near.Where(p => p.TrunkRadius <= 0f && p.RockRadius > 0f).Select(p => (p.Position - centre, p.RockRadius)).ToArray();
+            tiles.Add(new Tile(centre, meshes, trunks, boulders));
+        }
+        return tiles;
+    }
+
+    /// <summary>Builds the tiles as nodes; returns them with the renderers of each group.</summary>
+    public static (List<Node> Nodes, MeshRenderer[] Dark, MeshRenderer[] Green, MeshRenderer[] Rocks) Build(
+        IReadOnlyList<Tile> tiles, Material dark, Material green, Material rock)
+    {
+        var groups = new[] { new List<MeshRenderer>(), new List<MeshRenderer>(), new List<MeshRenderer>() };
+        var materials = new[] { dark, green, rock };
+        var nodes = new List<Node>();
+        foreach (var t in tiles)
+        {
+            var parts = new List<object>();
+            foreach (var (group, mesh) in t.Meshes)
+            {
+                var mr = new MeshRenderer { Mesh = mesh, Material = materials[(int)group] };
+                groups[(int)group].Add(mr);
+                parts.Add(new Node(group.ToString(), mr));
+            }
+            foreach (var (at, radius, height) in t.Trunks)
+                parts.Add(new CapsuleCollider { Radius = radius, Height = height, Center = at + new Vector3(0f, height / 2f, 0f) });
+            foreach (var (at, radius) in t.Boulders)
+                parts.Add(new SphereCollider { Radius = radius, Center = at + new Vector3(0f, radius * 0.3f, 0f) });
+            nodes.Add(new Node($"Scenery {t.Centre.X:0},{t.Centre.Z:0}", parts.ToArray()) { Position = t.Centre });
+        }
+        return (nodes, groups[0].ToArray(), groups[1].ToArray(), groups[2].ToArray());
+    }
+
+    private static (int X, int Y) TileOf(Vector3 p) => ((int)MathF.Floor(p.X / TileSize), (int)MathF.Floor(p.Z / TileSize));
+
+    /// <summary>A copy of a shape standing on the ground at (x, z), turned and scaled.</summary>
+    public static Matrix4x4 Stand(Vector3 at, float yaw, float scale, float tilt = 0f) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathX.FromEuler(tilt, yaw, tilt * 0.5f)) * Matrix4x4.CreateTranslation(at);
+}

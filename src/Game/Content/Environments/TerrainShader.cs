@@ -1,0 +1,150 @@
+namespace Scopehunt.Game.Content.Environments;
+
+/// <summary>
+/// The ground's shader ("Terrain"): the vertex colours are surface masks (r rock, g bare earth, b variation,
+/// a moisture) that blend the material's colours, and a tiling detail picture, sampled twice at two scales in
+/// world space, gives grass, grain and crust up close, so the ground still reads through the highest zoom.
+/// </summary>
+public static class TerrainShader
+{
+    public const string Name = "Terrain";
+
+    private const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragPosition = world.xyz;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D _DetailTex;
+        uniform vec4 _Grass;
+        uniform vec4 _GrassDry;
+        uniform vec4 _Rock;
+        uniform vec4 _Earth;
+        uniform float _DetailScale;
+        uniform float _DetailStrength;
+        uniform vec3 u_viewPos;
+        uniform vec4 u_fogColor;
+        uniform float u_fogDensity;
+        uniform int u_fogOn;
+        uniform vec3 u_sunDir;
+        uniform vec4 u_sunColor;
+        uniform vec4 u_ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 wp = fragPosition.xz;
+            // two scales of one picture: the near one carries blades and grain, the far one breaks up the tiling
+            vec4 near = texture(_DetailTex, wp / _DetailScale);
+            vec4 far = texture(_DetailTex, wp / (_DetailScale * 9.7) + vec2(0.37, 0.71));
+            vec4 m = fragColor;
+            float vary = clamp(m.b + (far.a - 0.5) * 0.35, 0.0, 1.0);
+            vec3 grass = mix(_Grass.rgb, _GrassDry.rgb, clamp(vary * (1.3 - m.a), 0.0, 1.0));
+            grass *= mix(1.0, 0.62 + 0.76 * near.r, _DetailStrength);
+            vec3 rock = _Rock.rgb * mix(1.0, 0.58 + 0.84 * near.g, _DetailStrength) * (0.85 + 0.3 * far.g);
+            vec3 earth = _Earth.rgb * mix(1.0, 0.7 + 0.6 * near.b, _DetailStrength);
+            vec3 albedo = mix(mix(grass, earth, m.g), rock, m.r);
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float sun = max(dot(n, -u_sunDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
+            if (u_fogOn != 0)
+            {
+                float d = length(fragPosition - u_viewPos) * u_fogDensity;
+                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Registers the shader once (materials name it).</summary>
+    public static void Register()
+    {
+        if (ShaderLibrary.Find(Name) != null) return;
+        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment))
+        {
+            UsesSceneLighting = true,
+            Defaults = new Dictionary<string, object> { ["_DetailScale"] = 1.6f, ["_DetailStrength"] = 1f },
+        });
+    }
+}
+
+/// <summary>
+/// Grass blades ("Foliage"): drawn from both sides and lit as if they faced the sky, so a blade seen from behind is
+/// not black; the palette picture and vertex colours give the colour.
+/// </summary>
+public static class FoliageShader
+{
+    public const string Name = "Foliage";
+
+    private const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 u_viewPos;
+        uniform vec4 u_fogColor;
+        uniform float u_fogDensity;
+        uniform int u_fogOn;
+        uniform vec3 u_sunDir;
+        uniform vec4 u_sunColor;
+        uniform vec4 u_ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float sun = max(-u_sunDir.y, 0.0) * 0.85;
+            vec3 c = albedo.rgb * (u_ambient.rgb + u_sunColor.rgb * sun);
+            if (u_fogOn != 0)
+            {
+                float d = length(fragPosition - u_viewPos) * u_fogDensity;
+                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public static void Register()
+    {
+        if (ShaderLibrary.Find(Name) != null) return;
+        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment) { CullBack = false }) { UsesSceneLighting = true });
+    }
+}

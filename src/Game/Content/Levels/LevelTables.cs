@@ -1,0 +1,124 @@
+using Scopehunt.Game.State;
+
+namespace Scopehunt.Game.Content.Levels;
+
+/// <summary>
+/// The level lists: 30 dinosaur levels, 120 safari levels and 30 survival levels, each with one spare entry,
+/// because a stored level index may reach the list's length. Later levels ask for more kills, stand farther and
+/// wider, move more and give less time per kill. Each level's herds are the animals its objective sentence names.
+/// </summary>
+public static class LevelTables
+{
+    public const int DinoLevels = 30, SafariLevels = 120, SurvivalLevels = 30;
+
+    /// <summary>Folders of the level objects "Lev (n)"; survival reads the dinosaur folder.</summary>
+    public const string DinoFolder = "Levels/Dino/", SafariFolder = "Levels/Safari/";
+
+    public static readonly LevelSpec[] Dino = Build(DinoLevels + 1, DinoLevel);
+    public static readonly LevelSpec[] Safari = Build(SafariLevels + 1, SafariLevel);
+    public static readonly LevelSpec[] Survival = Build(SurvivalLevels + 1, SurvivalLevel);
+
+    /// <summary>The list the mode plays: dinosaurs, survival, and safari for any other mode.</summary>
+    public static LevelSpec[] For(int mode) => mode switch
+    {
+        Modes.Dinosaurs => Dino,
+        Modes.Survival => Survival,
+        _ => Safari,
+    };
+
+    /// <summary>A level index clamped into the mode's table.</summary>
+    public static int Clamp(int mode, int index) => Math.Clamp(index, 0, For(mode).Length - 1);
+
+    public static int[] Targets(LevelSpec[] list) => Array.ConvertAll(list, l => l.Target);
+    public static float[] Times(LevelSpec[] list) => Array.ConvertAll(list, l => l.Time);
+
+    private static LevelSpec[] Build(int count, Func<int, LevelSpec> make)
+    {
+        var list = new LevelSpec[count];
+        for (int i = 0; i < count; i++) list[i] = make(i);
+        return list;
+    }
+
+    private static LevelSpec DinoLevel(int i)
+    {
+        float t = i / (float)DinoLevels;
+        int target = 1 + i / 3;
+        int animals = target + 1 + target / 2;
+        int[] kinds = i switch
+        {
+            0 or 6 => new[] { Kinds.Rex },
+            2 or 5 => new[] { Kinds.Dilo },
+            3 => new[] { Kinds.Raptor },
+            4 => new[] { Kinds.RigonRed },
+            1 => new[] { Kinds.Compy, Kinds.Triceratops },
+            _ => Mix(Kinds.Dinosaurs, i * 3, i % 2 == 0 ? 3 : 2),
+        };
+        return new LevelSpec(i, Split(kinds, animals), target, Clock(target, Lerp(75f, 25f, t)),
+            60f + 110f * t, 150f + 210f * t, 30f + 30f * t, t);
+    }
+
+    private static LevelSpec SafariLevel(int i)
+    {
+        float t = i / (float)SafariLevels;
+        int target = 3 + i / 6;
+        int animals = Math.Min(40, target + 1 + target * 3 / 4);
+        return new LevelSpec(i, Split(SafariKinds(i), animals), target, Clock(target, Lerp(40f, 11f, t)),
+            50f + 180f * t, 120f + 276f * t, 30f + 30f * t, t);
+    }
+
+    private static LevelSpec SurvivalLevel(int i)
+    {
+        float t = i / (float)SurvivalLevels;
+        int target = 3 + i / 2;
+        int animals = Math.Min(40, target + 2 + target / 2);
+        return new LevelSpec(i, Split(SafariKinds(i), animals), target, Clock(target, Lerp(35f, 14f, t)),
+            40f + 140f * t, 110f + 220f * t, 40f + 30f * t, 0.3f + 0.7f * t);
+    }
+
+    /// <summary>The safari phrase rows (shared by survival): index i and i + 60 name the same animals.</summary>
+    internal static int[] SafariKinds(int i)
+    {
+        int row = i < 60 ? i : i - 60;
+        return row switch
+        {
+            0 => new[] { Kinds.Gazelle },
+            1 => new[] { Kinds.Panda },
+            2 => new[] { Kinds.Fox },
+            3 => new[] { Kinds.Hyena },
+            4 => new[] { Kinds.Stag },
+            5 => new[] { Kinds.Rabbit },
+            6 => new[] { Kinds.Bear, Kinds.Rhino },
+            7 => new[] { Kinds.Elephant, Kinds.Gazelle },
+            8 => new[] { Kinds.Wolf, Kinds.Fox },
+            9 => new[] { Kinds.Zebra, Kinds.Stag },
+            10 => new[] { Kinds.Stag, Kinds.Panda },
+            11 => new[] { Kinds.Boar, Kinds.Rabbit },
+            12 => new[] { Kinds.Hyena, Kinds.Wolf },
+            13 => new[] { Kinds.Rhino, Kinds.Elephant },
+            // " Animals ": a mixed bag that changes from level to level
+            _ => Mix(Kinds.Safari, i * 5, 3 + i % 3),
+        };
+    }
+
+    private static int[] Mix(int[] pool, int start, int count)
+    {
+        var picked = new int[count];
+        for (int k = 0; k < count; k++) picked[k] = pool[(start + k * 5) % pool.Length];
+        return picked.Distinct().ToArray();
+    }
+
+    // Herds as even as the count allows; the first kinds take the remainder.
+    private static Herd[] Split(int[] kinds, int animals)
+    {
+        animals = Math.Max(animals, kinds.Length);
+        var herds = new Herd[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++)
+            herds[k] = new Herd(kinds[k], animals / kinds.Length + (k < animals % kinds.Length ? 1 : 0));
+        return herds;
+    }
+
+    // Whole tens of seconds at least, five-second steps: "With In 120 Seconds" reads like a rule, not a figure.
+    private static float Clock(int target, float secondsPerKill) => MathF.Max(30f, MathF.Round(target * secondsPerKill / 5f) * 5f);
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

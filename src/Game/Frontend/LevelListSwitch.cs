@@ -1,0 +1,22 @@
+namespace Scopehunt.Game.Frontend;
+
+/// <summary>Shows the level list of the chosen mode (dinosaurs, survival, or the safari list for the rest) and its title.</summary>
+public class LevelListSwitch : Component
+{
+    public GameObject? DinoList, SafariList, SurvivalList;
+    public UiText? Title;
+
+    [NonSerialized] private int shown = -1;
+
+    protected override void OnUpdate()
+    {
+        int mode = MM_Script.CheckMode;
+        DinoList?.SetActive(mode == State.Modes.Dinosaurs);
+        SurvivalList?.SetActive(mode == State.Modes.Survival);
+        SafariList?.SetActive(mode != State.Modes.Dinosaurs && mode != State.Modes.Survival);
+        int key = (mode * 10 + MM_Script.CheckModeMini) * 10 + MM_Script.CheckEnv;
+        if (Title == null || key == shown) return;
+        shown = key;
+        Title.Text = MenuNames.Describe(mode, MM_Script.CheckModeMini, MM_Script.CheckEnv);
+    }
+}

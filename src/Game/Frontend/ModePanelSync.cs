@@ -1,0 +1,31 @@
+namespace Scopehunt.Game.Frontend;
+
+/// <summary>
+/// Keeps the lit mode card and the mode the menu holds in step when the panel opens, so Next always starts the
+/// mode the player sees: card i stands for <see cref="Modes"/>[i].
+/// </summary>
+public class ModePanelSync : Component
+{
+    public ModeSelection? Panel;
+    public int[] Modes = Array.Empty<int>();
+
+    [NonSerialized] private bool pending;
+
+    protected override void OnEnable() => pending = true;
+
+    protected override void OnUpdate()
+    {
+        if (!pending || Panel == null) return;
+        pending = false;
+        int card = Array.IndexOf(Modes, MM_Script.CheckMode);
+        if (card < 0)
+        {
+            card = 0;
+            MM_Script.CheckMode = Modes.Length > 0 ? Modes[0] : MM_Script.CheckMode;
+        }
+        Panel.ONClickButton(card);
+        // Keys and pads start on the lit card.
+        var ui = GameObject.Runtime.FindSystem<UiSystem>();
+        if (ui?.Focused != null && card < Panel.Buttons.Length) ui.Focused = Panel.Buttons[card].GetComponent<UiButton>();
+    }
+}

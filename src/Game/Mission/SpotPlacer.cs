@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Mission;
+
+/// <summary>Puts an animal on a free random target spot, shared by both placers.</summary>
+public static class SpotPlacer
+{
+    /// <summary>
+    /// Draws a spot; if it is taken, takes the first free one after it; past the end, draws again. Returns the spot
+    /// taken, or −1 when every spot is taken (the draw would never end).
+    /// </summary>
+    public static int TakeFreeSpot(int[] isallocated)
+    {
+        if (Array.IndexOf(isallocated, 0) < 0) return -1;
+        while (true)
+        {
+            int drawn = Rng.Range(0, isallocated.Length);
+            for (int i = drawn; i < isallocated.Length; i++)
+            {
+                if (isallocated[i] != 0) continue;
+                isallocated[i] = 1;
+                return i;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left. A level's
+    /// <paramref name="liveliness"/> (0 calm … 1 restless) sets how briskly its wanderers move: 0.8 to 1.25 of their pace.
+    /// </summary>
+    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated, float liveliness = 0.5f)
+    {
+        int s = TakeFreeSpot(isallocated);
+        if (s < 0 || spots[s] is not { } spot)
+        {
+            Runtime.Current.Log.Write($"No free target spot left for {animal.Name}: {spots.Length} spots, all taken.");
+            return false;
+        }
+        animal.Transform.SetPositionAndRotation(OnGround(InTheOpen(spot.Transform.Position)), spot.Transform.Rotation);
+        if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
+        return true;
+    }
+
+    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
+    public static Func<float, float, float>? GroundHeight;
+
+    /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
+    public static Func<float, float, float>? TreeDensity;
+
+    public const float OpenEnough = 0.25f, SearchRadius = 96f;
+
+    /// <summary>The spot itself when the ground there is open, else the nearest open ground within 96 m (rings of 8 m).</summary>
+    public static Vector3 InTheOpen(Vector3 p)
+    {
+        if (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) return p;
+        for (float r = 8f; r <= SearchRadius; r += 8f)
+            for (int k = 0; k < 12; k++)
+            {
+                float a = k * MathF.PI / 6f;
+                var q = new Vector3(p.X + MathF.Cos(a) * r, p.Y, p.Z + MathF.Sin(a) * r);
+                if (TreeDensity(q.X, q.Z) < OpenEnough) return q;
+            }
+        return p;
+    }
+
+    /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
+    public static Vector3 OnGround(Vector3 p)
+    {
+        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
+        const float probe = 600f;
+        if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
+            return hit.Point;
+        return p;
+    }
+
+    /// <summary>The default layers, without the rifle's layer or the ray-only zone colliders.</summary>
+    public const int GroundMask = Physics.DefaultRaycastLayers;
+
+    /// <summary>The children of <paramref name="root"/> in child order.</summary>
+    public static GameObject?[] Children(Transform? root)
+    {
+        if (root == null) return Array.Empty<GameObject?>();
+        var list = new GameObject?[root.ChildCount];
+        for (int i = 0; i < list.Length; i++) list[i] = root.GetChild(i).GameObject;
+        return list;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Scopehunt.Game.Rifle;
+
+/// <summary>
+/// Developer aid (`--aim-at NAME`): F8 turns the view onto the nearest living animal whose name holds NAME and keeps
+/// the crosshair on its chest until it dies or F8 is pressed again. It only turns the view; the shot is still the
+/// player's own fire input.
+/// </summary>
+public sealed class DeveloperAim : EngineSystem
+{
+    public const Key ToggleKey = Key.F8;
+
+    private static readonly string[] AimZones = { "ZoneHeart", "ZoneLungs", "ZoneBody" };
+
+    /// <summary>Part of an animal's name to aim at; "*" or empty takes any animal.</summary>
+    public string Filter { get; set; } = "*";
+
+    /// <summary>The animal tracked now, if any.</summary>
+    public DamageManager? Target { get; private set; }
+
+    /// <summary>Degrees between the view and the target's chest after the last correction.</summary>
+    public float Error { get; private set; } = float.NaN;
+
+    public override int Order => 50;
+
+    protected override void AfterUpdate()
+    {
+        var input = Runtime.GetSystem<InputSystem>();
+        if (input.GetKeyDown(ToggleKey)) Target = Target == null ? Nearest() : null;
+        if (Target != null && (!Target.IsAlive() || Target.isDead || !Target.GameObject.ActiveInHierarchy)) Target = null;
+        var player = FPSController.instance;
+        var cam = Gun.instance?.NormalCamera ?? player?.FPSCamera;
+        if (Target == null || player == null || !player.IsAlive() || cam == null) { Error = float.NaN; return; }
+
+        var forward = cam.Transform.Forward;
+        var want = Vector3.Normalize(AimPoint(Target) - cam.Transform.Position);
+        float yaw = Wrap(Yaw(want) - Yaw(forward)), pitch = Pitch(want) - Pitch(forward);
+        player.rotationX += yaw;
+        player.rotationXtemp += yaw;
+        player.rotationY += pitch;
+        player.rotationYtemp += pitch;
+        Error = MathF.Acos(Math.Clamp(Vector3.Dot(forward, want), -1f, 1f)) * MathX.Rad2Deg;
+    }
+
+    /// <summary>The nearest living animal that matches <see cref="Filter"/>.</summary>
+    public DamageManager? Nearest()
+    {
+        var from = FPSController.instance?.Transform.Position ?? Vector3.Zero;
+        DamageManager? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var a in World.FindObjectsOfType<DamageManager>())
+        {
+            if (a.isDead || !Matches(a.GameObject.Name)) continue;
+            float d = Vector3.DistanceSquared(a.Transform.Position, from);
+            if (d < bestDistance) (best, bestDistance) = (a, d);
+        }
+        return best;
+    }
+
+    private bool Matches(string name) =>
+        string.IsNullOrEmpty(Filter) || Filter == "*" || name.Contains(Filter, StringComparison.OrdinalIgnoreCase);
+
+    public static Vector3 AimPoint(DamageManager animal)
+    {
+        foreach (var zone in AimZones)
+            if (FindChild(animal.Transform, zone)?.GetComponent<Collider>() is { } c) return c.Bounds.Center;
+        return animal.Transform.Position + Vector3.UnitY;
+    }
+
+    private static Transform? FindChild(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.GameObject.Name == name) return c;
+            if (FindChild(c, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathX.Rad2Deg;
+    private static float Pitch(Vector3 v) => MathF.Asin(Math.Clamp(v.Y, -1f, 1f)) * MathX.Rad2Deg;
+    private static float Wrap(float deg) => deg - 360f * MathF.Round(deg / 360f);
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Scopehunt.Game.Content.Adverts;
+using Scopehunt.Game.Content.Rifles;
+
+namespace Scopehunt.Game.Services;
+
+/// <summary>
+/// Draws the house adverts in the overlay step, in the menus' tactical style: banners as small panels that never
+/// take the pointer, full-screen adverts as a card over a dark veil with a close button.
+/// </summary>
+public static class HouseAdView
+{
+    private static readonly Color Veil = new(0.01f, 0.012f, 0.016f, 0.9f);
+    private static readonly Color Card = new(0.05f, 0.06f, 0.07f, 0.96f);
+    private static readonly Color Amber = UiTheme.Accent;
+
+    /// <summary>Pixels per design pixel (the design is 1280×720).</summary>
+    public static float Scale => MathF.Max(0.5f, MathF.Min(Screen.Width / 1280f, Screen.Height / 720f));
+
+    /// <summary>Size of a banner in window pixels: the standard strip or the medium rectangle.</summary>
+    public static Vector2 SizeOf(AdSize size) => (size == AdSize.MediumRectangle ? new Vector2(300f, 250f) : new Vector2(468f, 60f)) * Scale;
+
+    /// <summary>Where a banner of <paramref name="size"/> sits on the window (origin top left).</summary>
+    public static Rect RectOf(AdSize size, AdPosition position)
+    {
+        var s = SizeOf(size);
+        float w = Screen.Width, h = Screen.Height;
+        float left = 0f, cx = (w - s.X) / 2f, right = w - s.X, top = 0f, cy = (h - s.Y) / 2f, bottom = h - s.Y;
+        var (x, y) = position switch
+        {
+            AdPosition.Top => (cx, top),
+            AdPosition.Bottom => (cx, bottom),
+            AdPosition.TopLeft => (left, top),
+            AdPosition.TopRight => (right, top),
+            AdPosition.BottomLeft => (left, bottom),
+            AdPosition.BottomRight => (right, bottom),
+            _ => (cx, cy),
+        };
+        return new Rect(x, y, s.X, s.Y);
+    }
+
+    public static void DrawBanner(BannerView banner)
+    {
+        var r = Renderer;
+        if (r == null || banner.Creative is not { } c) return;
+        var rect = RectOf(banner.Size, banner.Position);
+        float k = Scale;
+        r.DrawRect(rect, Card);
+        if (banner.Size == AdSize.MediumRectangle)
+        {
+            var pic = new Rect(rect.X, rect.Y, rect.Width, rect.Width * 9f / 16f);
+            Picture(r, c, pic);
+            float y = pic.YMax + 8f * k;
+            r.DrawText(c.Kicker, new Vector2(rect.X + 12f * k, y), 13f * k, true, Amber);
+            r.DrawText(c.Headline, new Vector2(rect.X + 12f * k, y + 16f * k), 26f * k, true, UiTheme.Text);
+            Fit(r, c.Line, new Vector2(rect.X + 12f * k, y + 46f * k), 12.5f * k, rect.Width - 24f * k, UiTheme.TextDim);
+            var bar = new Rect(rect.X, rect.YMax - 4f * k, rect.Width, 4f * k);
+            r.DrawRect(bar, Amber);
+        }
+        else
+        {
+            var pic = new Rect(rect.X, rect.Y, rect.Height * 16f / 9f, rect.Height);
+            Picture(r, c, pic);
+            float x = pic.XMax + 12f * k;
+            r.DrawText(c.Kicker, new Vector2(x, rect.Y + 6f * k), 11f * k, true, Amber);
+            r.DrawText(c.Headline, new Vector2(x, rect.Y + 19f * k), 22f * k, true, UiTheme.Text);
+            float hw = r.MeasureText(c.Headline, 22f * k, true);
+            var act = new Rect(rect.XMax - 116f * k, rect.Y + 16f * k, 104f * k, 28f * k);
+            Fit(r, c.Line, new Vector2(x + hw + 10f * k, rect.Y + 26f * k), 11f * k, act.X - (x + hw + 20f * k), UiTheme.TextDim);
+            r.DrawRectOutline(act, 1.5f * k, Amber);
+            Centred(r, c.Action, act, 11f * k, Amber);
+        }
+        Badge(r, rect);
+        r.DrawRectOutline(rect, 1f, UiTheme.Track);
+    }
+
+    /// <summary>The full-screen card; true in the frame its close button is clicked.</summary>
+    public static bool DrawFullScreen(HouseAd ad, float shownFor, bool rewardEarned)
+    {
+        var c = ad.Creative ?? HouseCreatives.All[0];
+        float k = Scale, w = Screen.Width, h = Screen.Height;
+        var r = Renderer;
+        float saved = Overlay.FontSize;
+        // the veil is an overlay button, so no press reaches the screens or the hunt beneath
+        Overlay.FontSize = 1f;
+        Overlay.Button(new Rect(0f, 0f, w, h), "");
+        var card = new Rect((w - 880f * k) / 2f, (h - 520f * k) / 2f, 880f * k, 520f * k);
+        var close = new Rect(card.XMax - 132f * k, card.Y + 14f * k, 118f * k, 40f * k);
+        bool rewarded = ad is RewardedAd;
+        if (r != null)
+        {
+            r.DrawRect(new Rect(0f, 0f, w, h), Veil);
+            r.DrawRect(card, Card);
+            var pic = new Rect(card.X, card.Y, card.Width, 330f * k);
+            Picture(r, c, pic);
+            r.DrawRect(new Rect(pic.X, pic.YMax - 3f * k, pic.Width, 3f * k), Amber);
+            float x = card.X + 36f * k, y = pic.YMax + 22f * k;
+            r.DrawText(c.Kicker, new Vector2(x, y), 18f * k, true, Amber);
+            r.DrawText(c.Headline, new Vector2(x, y + 24f * k), 52f * k, true, UiTheme.Text);
+            Fit(r, c.Line, new Vector2(x, y + 86f * k), 20f * k, card.Width - 360f * k, UiTheme.TextDim);
+            var act = new Rect(card.XMax - 300f * k, card.YMax - 96f * k, 264f * k, 60f * k);
+            r.DrawRect(act, Amber);
+            Centred(r, c.Action, act, 22f * k, MenuInk);
+            Badge(r, card);
+            r.DrawRectOutline(card, 1.5f, UiTheme.Track);
+            if (rewarded)
+            {
+                float left = MathF.Max(0f, RewardedAd.WatchSeconds - shownFor);
+                string note = rewardEarned ? "REWARD EARNED" : Countdown[Math.Clamp((int)MathF.Ceiling(left), 0, Countdown.Length - 1)];
+                float nw = r.MeasureText(note, 18f * k, true);
+                var plate = new Rect(close.X - nw - 40f * k, close.Y, nw + 28f * k, close.Height);
+                r.DrawRect(plate, Card);
+                r.DrawText(note, new Vector2(plate.X + 14f * k, plate.Y + (plate.Height - 18f * k) / 2f), 18f * k, true, rewardEarned ? Amber : UiTheme.Text);
+                float done = Math.Clamp(shownFor / RewardedAd.WatchSeconds, 0f, 1f);
+                r.DrawRect(new Rect(card.X, pic.YMax - 3f * k, card.Width * done, 3f * k), UiTheme.Text);
+            }
+            r.DrawText("Esc / B to close", new Vector2(x, card.YMax - 34f * k), 14f * k, false, UiTheme.TextDim);
+        }
+        Overlay.FontSize = 18f * k;
+        bool clicked = Overlay.Button(close, rewarded && !rewardEarned ? "SKIP" : "CLOSE  X");
+        Overlay.FontSize = saved;
+        return clicked;
+    }
+
+    private static readonly string[] Countdown = { "REWARD IN 0", "REWARD IN 1", "REWARD IN 2", "REWARD IN 3", "REWARD IN 4", "REWARD IN 5" };
+
+    private static readonly Color MenuInk = Color.FromBytes(14, 14, 16);
+
+    private static IUiRenderer? Renderer => Runtime.HasCurrent ? Runtime.Current.FindSystem<UiSystem>()?.Renderer : null;
+
+    private static void Picture(IUiRenderer r, HouseCreative c, Rect rect)
+    {
+        // crop the painted landscape to the panel's shape so it never stretches
+        var tex = c.Picture;
+        float texAspect = tex.Width / (float)tex.Height, aspect = rect.Width / MathF.Max(1f, rect.Height);
+        var uv = aspect > texAspect ? new Rect(0f, 0.5f - texAspect / aspect / 2f, 1f, texAspect / aspect) : new Rect(0.5f - aspect / texAspect / 2f, 0f, aspect / texAspect, 1f);
+        r.DrawTexture(tex, rect, uv, Color.White);
+        if (c.Rifle >= 0)
+        {
+            float gw = rect.Width * 0.86f, gh = gw / 4f;
+            if (gh > rect.Height * 0.7f) { gh = rect.Height * 0.7f; gw = gh * 4f; }
+            var g = new Rect(rect.X + (rect.Width - gw) / 2f, rect.Y + (rect.Height - gh) / 2f, gw, gh);
+            r.DrawTexture(RifleSilhouette.Mask, new Rect(g.X + gw * 0.01f, g.Y + gh * 0.04f, gw, gh), new Rect(0, 0, 1, 1), new Color(0f, 0f, 0f, 0.55f));
+            r.DrawTexture(RifleSilhouette.Mask, g, new Rect(0, 0, 1, 1), Color.FromBytes(176, 170, 156));
+            r.DrawText(RifleCatalogue.PriceText(c.Rifle) is { Length: > 0 } price ? price : "FREE", new Vector2(rect.X + 14f * Scale, rect.Y + 10f * Scale), 16f * Scale, true, Amber);
+        }
+    }
+
+    // "AD" in the corner: the player always knows a house advert from the game's own screens
+    private static void Badge(IUiRenderer r, Rect rect)
+    {
+        float k = Scale;
+        var b = new Rect(rect.XMax - 26f * k, rect.Y, 26f * k, 15f * k);
+        r.DrawRect(b, Amber);
+        Centred(r, "AD", b, 10f * k, MenuInk);
+    }
+
+    private static void Centred(IUiRenderer r, string text, Rect rect, float size, Color color)
+    {
+        float tw = r.MeasureText(text, size, true);
+        r.DrawText(text, new Vector2(MathF.Round(rect.X + (rect.Width - tw) / 2f), MathF.Round(rect.Y + (rect.Height - size) / 2f)), size, true, color);
+    }
+
+    [ProcessWide("cache of cut lines, keyed by text and width; the texts never change")]
+    private static readonly Dictionary<(string, int, int), string> fitted = new();
+
+    // one line, cut with an ellipsis where the panel ends (cut once per size, not every frame)
+    private static void Fit(IUiRenderer r, string text, Vector2 at, float size, float width, Color color)
+    {
+        if (width <= size) return;
+        var key = (text, (int)size, (int)width);
+        if (!fitted.TryGetValue(key, out var line))
+        {
+            line = text;
+            if (r.MeasureText(text, size, false) > width)
+            {
+                int n = text.Length;
+                while (n > 1 && r.MeasureText(string.Concat(text.AsSpan(0, n), "…"), size, false) > width) n--;
+                line = string.Concat(text.AsSpan(0, n).TrimEnd(), "…");
+            }
+            if (fitted.Count > 256) fitted.Clear();
+            fitted[key] = line;
+        }
+        r.DrawText(line, at, size, false, color);
+    }
+}

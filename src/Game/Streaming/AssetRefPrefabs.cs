@@ -1,0 +1,70 @@
+namespace Scopehunt.Game.Streaming;
+
+/// <summary>
+/// The scene's registry of streamed templates: one reference per <see cref="AssetType"/>, same names, same order.
+/// Published in <see cref="instance"/> while it is enabled.
+/// </summary>
+public sealed class AssetRefPrefabs : Component
+{
+    public static AssetRefPrefabs? instance;
+
+    public AssetRef BEAR = AssetNames.Of(AssetType.BEAR);
+    public AssetRef BOAR = AssetNames.Of(AssetType.BOAR);
+    public AssetRef ELEPHANT = AssetNames.Of(AssetType.ELEPHANT);
+    public AssetRef FOX = AssetNames.Of(AssetType.FOX);
+    public AssetRef GAZELLE = AssetNames.Of(AssetType.GAZELLE);
+    public AssetRef HAYENA = AssetNames.Of(AssetType.HAYENA);
+    public AssetRef PANDA = AssetNames.Of(AssetType.PANDA);
+    public AssetRef RABBIT = AssetNames.Of(AssetType.RABBIT);
+    public AssetRef RHINOCEROS = AssetNames.Of(AssetType.RHINOCEROS);
+    public AssetRef STAG = AssetNames.Of(AssetType.STAG);
+    public AssetRef STANDARD_WOLF = AssetNames.Of(AssetType.STANDARD_WOLF);
+    public AssetRef ZEBRA = AssetNames.Of(AssetType.ZEBRA);
+    public AssetRef RAP = AssetNames.Of(AssetType.RAP);
+    public AssetRef REX1 = AssetNames.Of(AssetType.REX1);
+    public AssetRef RIGION_RED = AssetNames.Of(AssetType.RIGION_RED);
+    public AssetRef ANKY = AssetNames.Of(AssetType.ANKY);
+    public AssetRef TRICO = AssetNames.Of(AssetType.TRICO);
+    public AssetRef BRECO = AssetNames.Of(AssetType.BRECO);
+    public AssetRef COMP = AssetNames.Of(AssetType.COMP);
+    public AssetRef Pipe = AssetNames.Of(AssetType.Pipe);
+    public AssetRef Grass = AssetNames.Of(AssetType.Grass);
+
+    /// <summary>The reference of a kind (the field of the same name).</summary>
+    public AssetRef Of(AssetType type) => type switch
+    {
+        AssetType.BEAR => BEAR,
+        AssetType.BOAR => BOAR,
+        AssetType.ELEPHANT => ELEPHANT,
+        AssetType.FOX => FOX,
+        AssetType.GAZELLE => GAZELLE,
+        AssetType.HAYENA => HAYENA,
+        AssetType.PANDA => PANDA,
+        AssetType.RABBIT => RABBIT,
+        AssetType.RHINOCEROS => RHINOCEROS,
+        AssetType.STAG => STAG,
+        AssetType.STANDARD_WOLF => STANDARD_WOLF,
+        AssetType.ZEBRA => ZEBRA,
+        AssetType.RAP => RAP,
+        AssetType.REX1 => REX1,
+        AssetType.RIGION_RED => RIGION_RED,
+        AssetType.ANKY => ANKY,
+        AssetType.TRICO => TRICO,
+        AssetType.BRECO => BRECO,
+        AssetType.COMP => COMP,
+        AssetType.Pipe => Pipe,
+        AssetType.Grass => Grass,
+        _ => default,
+    };
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnDisable()
+    {
+        // Only this registry goes: a later scene must not find a stale one, and a newer registry is left alone.
+        if (instance == this) instance = null;
+        World.Destroy(this);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Scopehunt.Game.Content.Animals;
+
+namespace Scopehunt.Game.Tests.Animals;
+
+public class AnimalModelTests
+{
+    public static TheoryData<string> Kinds()
+    {
+        var d = new TheoryData<string>();
+        foreach (var (k, _) in AnimalKinds.All) d.Add(k);
+        return d;
+    }
+
+    private static HeadlessHost Host() => new(new RuntimeOptions { LogToStandardError = false });
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_model_keeps_to_its_budget_and_has_every_clip(string kind)
+    {
+        using var host = Host();
+        var spec = AnimalKinds.Spec(kind)!;
+        Assert.InRange(spec.Rig.TriangleCount, 200, 3000);
+        var live = AnimalModels.Live(spec);
+        var player = live.GetComponent<ClipPlayer>()!;
+        foreach (var clip in new[] { "Idle", "Walk", "Run", "Attack", "deer_died" }) Assert.NotNull(player[clip]);
+        Assert.NotEmpty(spec.Calls());
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Dead_bodies_lie_on_their_side_with_the_live_part_names(string kind)
+    {
+        using var host = Host();
+        var spec = AnimalKinds.Spec(kind)!;
+        var live = AnimalModels.Live(spec);
+        var names = live.GetComponentsInChildren<Transform>().Select(t => t.Name).Skip(1).ToHashSet();
+        for (int v = 0; v < DeadPoses.Count; v++)
+        {
+            var dead = AnimalModels.Dead(spec, v);
+            Assert.Equal(names, dead.GetComponentsInChildren<Transform>().Select(t => t.Name).Skip(1).ToHashSet());
+            var up = dead.Transform.Find("Body")!.Up;
+            Assert.True(MathF.Abs(up.Y) < 0.2f, $"{kind} dead body {v}: body up is {up}");
+        }
+    }
+
+    /// <summary>Walks the model at its gait's speed and follows each toe: none dips under the ground, and a toe on the ground stays put.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Feet_keep_the_ground_in_walk_and_run(string kind)
+    {
+        using var host = Host();
+        var spec = AnimalKinds.Spec(kind)!;
+        foreach (var (clip, gait) in new[] { ("Walk", spec.Walk), ("Run", spec.Run) })
+        {
+            var live = AnimalModels.Live(spec);
+            var player = live.GetComponent<ClipPlayer>()!;
+            player.Play(clip);
+            var feet = spec.Legs.Select(l => (Part: live.Transform.Find(spec.PathOf(l.Foot))!, Toe: l.Toe - l.Ankle)).ToArray();
+            var last = new Vector3?[feet.Length];
+            float worstDip = 0f, worstSlide = 0f;
+            float legHeight = spec.Legs.Max(l => l.Hip.Y);
+            for (int f = 0; f < 120; f++)
+            {
+                host.Step();
+                live.Transform.Position += new Vector3(0, 0, gait.Speed * Time.DeltaTime);
+                for (int i = 0; i < feet.Length; i++)
+                {
+                    var p = feet[i].Part.TransformPoint(feet[i].Toe);
+                    worstDip = MathF.Min(worstDip, p.Y);
+                    if (last[i] is { } q && p.Y < 0.01f * legHeight && q.Y < 0.01f * legHeight)
+                        worstSlide = MathF.Max(worstSlide, MathF.Abs(p.Z - q.Z));
+                    last[i] = p;
+                }
+            }
+            Assert.True(worstDip > -MathF.Max(0.03f * legHeight, 0.005f), $"{kind} {clip}: a toe goes {-worstDip:0.000} m under the ground");
+            Assert.True(worstSlide < 0.01f * legHeight + gait.Speed * 0.004f, $"{kind} {clip}: a planted toe slides {worstSlide:0.000} m in a frame");
+            World.Destroy(live);
+        }
+    }
+}

@@ -1,0 +1,207 @@
+namespace Scopehunt.Game.Tests.Frontend;
+
+/// <summary>The real scenes, driven as a player would: buttons clicked by name, keys pressed, time run.</summary>
+public sealed class FrontendFlowTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public FrontendFlowTests()
+    {
+        SharedState.ResetToProcessStart();
+        host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, BuildList = BuildList.Scenes, StartScene = BuildList.Splash });
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        SharedState.ResetToProcessStart();
+        AudioListener.Pause = false;
+        AudioListener.Volume = 1f;
+        QualitySettings.Reset();
+        Application.OpenedUrls.Clear();
+    }
+
+    private string Scene => host.Runtime.Scenes.ActiveScene.Name;
+    private InputSystem Input => host.Runtime.GetSystem<InputSystem>();
+
+    private UiButton Button(string name) =>
+        World.Find(name)?.GetComponent<UiButton>() ?? throw new Xunit.Sdk.XunitException($"no button '{name}' is on screen");
+
+    private void Click(string name)
+    {
+        var b = Button(name);
+        Assert.True(b.Interactable, $"'{name}' cannot be pressed");
+        b.Click();
+        host.Step();
+        host.Step();
+    }
+
+    private void Press(Key key)
+    {
+        Input.Hold(key);
+        host.Step();
+        Input.Release(key);
+        host.Step();
+        host.Step();
+    }
+
+    private static bool Shown(string name) => World.Find(name) != null;
+
+    private void PastTheSplash()
+    {
+        Click("Accept");
+        host.RunSeconds(5.1f);
+        Assert.Equal(BuildList.Menu, Scene);
+    }
+
+    [Fact]
+    public void First_launch_to_the_hunt_with_a_rifle_bought_on_the_way()
+    {
+        Assert.True(Shown("UserConsent"));
+        Click("Accept");
+        Assert.True(Shown("SplashImage"));
+        host.RunSeconds(5.1f);
+        Assert.Equal(BuildList.Menu, Scene);
+        Prefs.SetInt(PrefKeys.Coins, 6000);
+
+        Click("Play");
+        Assert.True(Shown("ModeSelectionpanel"));
+        Click("Mode DINOSAURS");
+        Click("Variant3");
+        Assert.Equal((Modes.Dinosaurs, Modes.Timed), (MM_Script.CheckMode, MM_Script.CheckModeMini));
+        Click("Next");
+        Assert.True(Shown("EnvSelection"));
+        host.Step();
+        Assert.False(Button("Env SNOW").Interactable); // snow stays shut until level 10
+        Click("Env FOREST");
+        Assert.True(Shown("LevelSelection"));
+        Assert.True(Shown("DinoList"));
+        Assert.False(Shown("SafariList"));
+        Assert.False(Button("Level1").Interactable);
+        Click("Level0");
+        Assert.True(Shown("LevelChosen"));
+        host.RunSeconds(5.1f);
+        Assert.Equal(BuildList.GunShop, Scene);
+
+        host.RunSeconds(3.2f); // the preview's first swoop hides the buttons
+        Assert.Equal("M-24", World.Find("GunName")!.GetComponent<UiText>()!.Text);
+        Click("Pick1");
+        host.RunSeconds(3.2f); // every pick swoops in on the rifle and hides the buttons a while
+        Click("Buy");
+        Assert.Equal(1, Prefs.GetInt("Gun1"));
+        Assert.Equal(1000, Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal("$ 1000", World.Find("Cash")!.GetComponent<UiText>()!.Text);
+        host.RunSeconds(3.2f);
+        Click("Select");
+        Assert.True(Shown("Loading"));
+        Assert.True(host.RunUntil(() => Scene == BuildList.Gameplay, 700));
+        Assert.Equal(1, Guns_Selection.g_no);
+    }
+
+    [Fact]
+    public void Keys_walk_the_menu_and_escape_goes_back_one_screen_at_a_time()
+    {
+        PastTheSplash();
+        host.Step();
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        Assert.Equal("Play", ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("ModeSelectionpanel"));
+        Press(Key.Escape);
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown("ModeSelectionpanel"));
+
+        Press(Key.Escape); // on the main menu: the quit prompt, not a quit
+        Assert.True(Shown("ExitPanel"));
+        Assert.False(host.Runtime.QuitRequested);
+        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
+        Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
+        Assert.True(Shown("ExitPanel"));
+        Press(Key.Escape);
+        host.RunSeconds(0.5f);
+        Assert.False(Shown("ExitPanel"));
+        Assert.True(Shown("MainMenuPanel"));
+
+        Assert.Equal("Play", ui.Focused?.Name); // the prompt hands the focus back to where it was
+        Press(Key.Down);
+        Assert.Equal("QuickHunt", ui.Focused?.Name);
+        Press(Key.Down);
+        Press(Key.Down);
+        Assert.Equal("SettingsButton", ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("Settings"));
+        Press(Key.Escape);
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown("Settings"));
+    }
+
+    [Fact]
+    public void Enter_alone_reaches_a_level_each_screen_starting_on_its_likely_choice()
+    {
+        PastTheSplash();
+        host.Step();
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        Press(Key.Enter);
+        host.Step();
+        Assert.Equal("Mode SURVIVAL", ui.Focused?.Name); // the lit card is the mode held
+        Click("Next");
+        host.Step();
+        Assert.Equal("Env FOREST", ui.Focused?.Name);
+        Press(Key.Enter);
+        host.Step();
+        Assert.True(Shown("SurvivalList"));
+        Assert.Equal("Level0", ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("LevelChosen"));
+    }
+
+    [Fact]
+    public void Quick_hunt_pauses_sound_behind_the_bar_and_play_starts_with_it_back_on()
+    {
+        PastTheSplash();
+        Click("QuickHunt");
+        Assert.True(AudioListener.Pause);
+        Assert.True(Shown("Loading"));
+        Assert.True(host.RunUntil(() => Scene == BuildList.GamePlayStart, 700));
+        Assert.True(host.RunUntil(() => Scene == BuildList.Gameplay, 10));
+        Assert.False(AudioListener.Pause);
+    }
+
+    [Fact]
+    public void The_pad_steers_the_menu_too()
+    {
+        PastTheSplash();
+        host.Step();
+        void Pad(GamepadState s)
+        {
+            Input.SetGamepad(s);
+            host.Step();
+            Input.SetGamepad(default);
+            host.Step();
+            host.Step();
+        }
+        Pad(new GamepadState { South = true });
+        Assert.True(Shown("ModeSelectionpanel"));
+        Pad(new GamepadState { East = true });
+        Assert.True(Shown("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void Deleting_all_data_from_settings_brings_back_the_first_launch()
+    {
+        PastTheSplash();
+        Prefs.SetInt(PrefKeys.Coins, 900);
+        Click("SettingsButton");
+        Click("HighBtn");
+        Assert.Equal(2, QualitySettings.Level);
+        Click("DeleteData");
+        Assert.True(Shown("ConfirmDelete"));
+        Click("Yes");
+        Assert.Equal(BuildList.Menu, Scene);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Coins));
+        Assert.False(Prefs.HasKey(PrefKeys.Accept));
+        Assert.False(Prefs.HasKey(PlayerPrefValues.RemaningTime));
+        Assert.Equal("0", World.Find("Cash")!.GetComponent<UiText>()!.Text);
+    }
+}

@@ -1,0 +1,43 @@
+using Scopehunt.Game.Cli;
+
+namespace Scopehunt.Game.Tests.Mission;
+
+public sealed class DirectStartTests : IDisposable
+{
+    private static readonly string[] Scenes = { BuildList.Menu, BuildList.Gameplay };
+
+    public DirectStartTests() => SharedState.ResetToProcessStart();
+    public void Dispose() => SharedState.ResetToProcessStart();
+
+    [Fact]
+    public void AChosenLevelStartsTheGameplaySceneWithTheChoicesApplied()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--mode", "dinosaurs", "--variant", "Timed", "--env", "snow", "--level", "30", "--gun", "3" }, Scenes);
+        Assert.Null(error);
+        Assert.Equal(BuildList.Gameplay, o!.Scene);
+        o.Play.Apply();
+        Assert.Equal((1, 3, 2, 29, 2), (MM_Script.CheckMode, MM_Script.CheckModeMini, MM_Script.CheckEnv, Global_Scripts.CurrLevelIndex, Guns_Selection.g_no));
+    }
+
+    [Theory]
+    [InlineData("--mode", "zoo", "--mode must be one of dinosaurs, dino, safari, survival, not 'zoo'.")]
+    [InlineData("--variant", "hard", "--variant must be one of standard, timed, limited, not 'hard'.")]
+    [InlineData("--env", "moon", "--env must be one of forest, snow, mountain, rainy, not 'moon'.")]
+    [InlineData("--level", "0", "--level must be a whole number from 1 to 120, not '0'.")]
+    [InlineData("--level", "121", "--level must be a whole number from 1 to 120, not '121'.")]
+    [InlineData("--gun", "11", "--gun must be a whole number from 1 to 10, not '11'.")]
+    public void ABadValueIsOneClearLine(string option, string value, string message)
+    {
+        var args = option == "--mode" ? new[] { option, value } : new[] { "--mode", "safari", option, value };
+        var (o, error) = CommandLine.Parse(args, Scenes);
+        Assert.Null(o);
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void TheLevelRangeFollowsTheMode()
+    {
+        Assert.NotNull(CommandLine.Parse(new[] { "--mode", "safari", "--level", "120" }, Scenes).Options);
+        Assert.Equal("--level must be a whole number from 1 to 30, not '31'.", CommandLine.Parse(new[] { "--mode", "survival", "--level", "31" }, Scenes).Error);
+    }
+}

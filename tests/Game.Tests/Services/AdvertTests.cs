@@ -1,0 +1,179 @@
+namespace Scopehunt.Game.Tests.Services;
+
+/// <summary>The advert controller over the house network: banners, the interstitial, the rewarded card, the switch.</summary>
+public sealed class AdvertTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public AdvertTests()
+    {
+        SharedState.ResetToProcessStart();
+        host = new HeadlessHost(new RuntimeOptions
+        {
+            LogToStandardError = false,
+            BuildList = new[]
+            {
+                new SceneDefinition("a", _ => new Node("GoogleAdMobController", new GoogleAdMobController()).Build()),
+                new SceneDefinition("b", _ => { }),
+            },
+            StartScene = "a",
+        });
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        SharedState.ResetToProcessStart();
+    }
+
+    private static GoogleAdMobController Ads => GoogleAdMobController.Instance ?? throw new InvalidOperationException("no controller");
+    private InputSystem Input => host.Runtime.GetSystem<InputSystem>();
+
+    private void Press(Key key)
+    {
+        Input.Hold(key);
+        host.Step();
+        Input.Release(key);
+        host.Step();
+    }
+
+    [Fact]
+    public void Start_up_logs_once_then_loads_both_full_screen_adverts_and_a_second_top_request_replaces_the_first()
+    {
+        host.RunSeconds(1f);
+        Assert.True(Ads.IsInitialised);
+        Assert.Equal(new[] { "RequestAndLoadInterstitialAd", "RequestAndLoadRewardedAd" }, Ads.RecentCalls);
+        Assert.True(Ads.interstitialAd!.IsLoaded);
+        Assert.True(Ads.rewardedAd!.IsLoaded);
+
+        Ads.RequestBannerAdTop(AdPosition.Top);
+        var first = Ads.bannerView_Top!;
+        Ads.RequestBannerAdTop(AdPosition.Bottom);
+        host.RunSeconds(1f);
+        Assert.True(first.IsDestroyed);
+        var banners = Ads.Network.Ads.OfType<BannerView>().ToList();
+        var only = Assert.Single(banners);
+        Assert.Same(Ads.bannerView_Top, only);
+        Assert.Equal((AdSize.Banner, AdPosition.Bottom), (only.Size, only.Position));
+        Assert.Equal(GoogleAdMobController.TargetingKeyword, only.Request!.Keyword);
+    }
+
+    [Fact]
+    public void Show_before_the_load_has_finished_shows_nothing_and_queues_nothing()
+    {
+        Ads.RequestAndLoadInterstitialAd();
+        Ads.ShowInterstitialAd();
+        Assert.False(Ads.IsShowingFullScreen);
+        host.RunSeconds(2f);
+        Assert.True(Ads.interstitialAd!.IsLoaded);
+        Assert.False(Ads.IsShowingFullScreen);
+    }
+
+    [Fact]
+    public void The_interstitial_loads_and_closes_on_real_time_under_a_paused_game_and_leaves_the_time_scale_alone()
+    {
+        int closed = 0;
+        Ads.OnAdClosedEvent_Interstitial.AddListener(() => closed++);
+        TimeScaleControl.Set(0.001f);
+        host.RunSeconds(1f);
+        Ads.ShowInterstitialAd();
+        Assert.True(Ads.IsShowingFullScreen);
+        host.RunSeconds(0.5f);
+        Press(Key.Escape);
+        Assert.False(Ads.IsShowingFullScreen);
+        Assert.Equal(1, closed);
+        Assert.Equal(0.001f, Time.TimeScale);
+        // shown once: the controller does not reload by itself
+        Assert.False(Ads.interstitialAd!.IsDestroyed);
+        Ads.ShowInterstitialAd();
+        Assert.True(Ads.IsShowingFullScreen);
+    }
+
+    [Fact]
+    public void The_pad_closes_a_full_screen_advert_and_the_screen_beneath_does_not_see_the_press()
+    {
+        host.RunSeconds(1f);
+        Ads.ShowInterstitialAd();
+        Input.SetGamepad(new GamepadState { East = true });
+        host.Step();
+        Assert.False(Ads.IsShowingFullScreen);
+        Assert.Equal(Time.FrameCount, EscapeBack.HandledFrame);
+        Input.SetGamepad(default);
+    }
+
+    [Fact]
+    public void The_reward_callback_runs_only_after_the_rewarded_card_is_watched_and_pays_no_coins()
+    {
+        int done = 0;
+        Ads.RewardUser(); // nothing stored yet
+        Ads.OnUserEarnedRewardEvent.Add(Ads, nameof(GoogleAdMobController.RewardUser));
+        host.RunSeconds(1f);
+        Prefs.SetInt(PrefKeys.Coins, 100);
+        Ads.ShowRewardedAd(() => done++);
+        host.RunSeconds(RewardedAd.WatchSeconds - 1f);
+        Assert.Equal(0, done);
+        host.RunSeconds(1.5f);
+        Assert.Equal(1, done);
+        Press(Key.Escape);
+        Assert.False(Ads.IsShowingFullScreen);
+        Assert.Equal(1, done);
+        Assert.Equal(100, Prefs.GetInt(PrefKeys.Coins));
+
+        // skipped early: no reward
+        Ads.RequestAndLoadRewardedAd();
+        host.RunSeconds(1f);
+        Ads.ShowRewardedAd(() => done++);
+        host.RunSeconds(1f);
+        Press(Key.Escape);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void Test_adverts_put_the_network_test_units_in_both_banners()
+    {
+        GoogleAdMobController.Instance = null; // let the new one take the place
+        var c = new Node("Test", new GoogleAdMobController { testAds = true }).Build().GetComponent<GoogleAdMobController>()!;
+        Assert.Same(c, GoogleAdMobController.Instance);
+        Assert.Equal(GoogleAdMobController.TestBannerUnit, c.BannerTop_AdUnit_ID);
+        Assert.Equal(c.BannerTop_AdUnit_ID, c.BannerMedium_AdUnit_ID);
+        Assert.Equal(GoogleAdMobController.TestInterstitialUnit, c.Interstitial_AdUnit_ID);
+        Assert.Equal(GoogleAdMobController.TestRewardedUnit, c.RewardedVideo_AdUnit_ID);
+    }
+
+    [Fact]
+    public void A_scene_visited_twice_keeps_one_controller_with_its_banner()
+    {
+        var first = Ads;
+        host.RunSeconds(1f);
+        first.RequestBannerAdTop(AdPosition.Top);
+        for (int i = 0; i < 3; i++)
+        {
+            World.LoadScene("b");
+            host.Step();
+            World.LoadScene("a");
+            host.RunSeconds(0.5f);
+        }
+        Assert.Same(first, GoogleAdMobController.Instance);
+        Assert.Single(World.FindObjectsOfType<GoogleAdMobController>());
+        Assert.True(first.bannerView_Top!.IsLoaded);
+    }
+
+    [Fact]
+    public void Switched_off_in_the_settings_no_advert_shows_and_the_banners_go()
+    {
+        host.RunSeconds(1f);
+        Ads.RequestBannerAdTop(AdPosition.Top);
+        host.RunSeconds(1f);
+        AdsSwitch.SetFromSettings(false);
+        host.Step();
+        Assert.Null(Ads.bannerView_Top);
+        Ads.RequestBannerAdMedium(AdPosition.Center);
+        Ads.ShowInterstitialAd();
+        Assert.Null(Ads.bannerView_Medium);
+        Assert.False(Ads.IsShowingFullScreen);
+        AdsSwitch.SetFromSettings(true);
+        Ads.ShowInterstitialAd();
+        Assert.True(Ads.IsShowingFullScreen);
+    }
+}
