@@ -83,10 +83,22 @@ public sealed class ShotTourTool : IBenchTool
 
         [NonSerialized] private DamageManager? quarry;
 
-        /// <summary>The range animal nearest the firing point that shows its heart.</summary>
-        private static DamageManager Quarry() => World.FindObjectsOfType<DamageManager>()
-            .Where(d => d.Transform.FindDeep("ZoneHeart") != null && d.GameObject.ActiveInHierarchy)
-            .OrderBy(d => d.Transform.Position.Length()).First();
+        /// <summary>The nearest animal whose heart the rifle can see from where it stands (a stag if one can be seen).</summary>
+        private static DamageManager Quarry()
+        {
+            var eye = FPSController.instance!.FPSCamera!.Transform.Position;
+            bool Seen(DamageManager d)
+            {
+                var heart = d.Transform.FindDeep("ZoneHeart");
+                if (heart == null || !d.GameObject.ActiveInHierarchy) return false;
+                var to = heart.Position - eye;
+                return Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f, camRAy.AimLayers)
+                    && hit.Collider.GetComponentInParent<DamageManager>() == d;
+            }
+            return World.FindObjectsOfType<DamageManager>().Where(Seen)
+                .OrderBy(d => d.GameObject.Name.Contains("Stag", StringComparison.Ordinal) ? 0 : 1)
+                .ThenBy(d => d.Transform.Position.Length()).First();
+        }
 
         private Vector3 Heart() => quarry!.Transform.FindDeep("ZoneHeart")!.Position;
 
@@ -121,6 +133,9 @@ public sealed class ShotTourTool : IBenchTool
 
             // The nearest animal: scope up, the wheel to 10×, breath held, the heart under the crosshair.
             quarry = Quarry();
+            // The subject is asked to stand: a wandering animal fleeing the first shot makes no picture.
+            foreach (var c in quarry.GetComponentsInChildren<Component>(true))
+                if (c is not (Scopehunt.Engine.Transform or Collider or DamageManager or AS_BulletHiter or MeshRenderer)) c.Enabled = false;
             tracking = true;
             yield return Wait.RealSeconds(1f);
             Bridge.Zoom();
@@ -135,12 +150,13 @@ public sealed class ShotTourTool : IBenchTool
 
             for (int shot = 0; shot < 12 && quarry!.GameObject.ActiveSelf; shot++)
             {
-                yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1 && !Gun.bullet.IsAlive());
+                yield return Wait.Until(() => (Gun.gunState == 0 && Gun.AmmoIn == 1 && !Gun.bullet.IsAlive()) || !quarry!.GameObject.ActiveSelf);
+                if (!quarry!.GameObject.ActiveSelf) break;
                 yield return Wait.RealSeconds(0.8f);
                 Bridge.Shoot();
                 if (shot == 0)
                 {
-                    yield return Wait.Until(() => GamePlay_GUI_Handler.instance!.hitText!.ActiveSelf);
+                    yield return Wait.Until(() => GamePlay_GUI_Handler.instance!.hitText!.ActiveSelf || !Gun.bullet.IsAlive());
                     yield return Wait.RealSeconds(0.25f);
                     Snap("i9-08-heart-shot.png");
                 }

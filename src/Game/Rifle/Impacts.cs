@@ -97,14 +97,6 @@ internal static class Impact
             var fx = World.Instantiate(puff, hit.Point + hit.Normal * 0.05f, MathX.LookRotation(hit.Normal, Vector3.UnitY));
             World.Destroy(fx, 2f);
         }
-        if (sounds.Length == 0) return;
-        var go = new GameObject("SoundHit");
-        go.Transform.Position = hit.Point;
-        var source = go.AddComponent<AudioSource>();
-        source.SpatialBlend = 1f;
-        source.MinDistance = 8f;
-        source.MaxDistance = 900f;
-        source.PlayOneShot(sounds[Rng.Range(0, sounds.Length)]);
-        World.Destroy(go, 3f);
+        AS_BulletHiter.PlayHitSound(hit.Point, sounds);
     }
 }
