@@ -51,9 +51,9 @@ public static class MenuKit
             new Node("Edge", new UiImage { Color = Amber, RaycastTarget = false }.At(Anchor.Top, new Vector2(0f, 0f), new Vector2(size.X, 4f))))
             .With(parts);
 
-    /// <summary>A full-screen dark veil that takes every click, for prompts over a screen.</summary>
+    /// <summary>A full-screen dark veil that takes every click and keeps the keyboard focus, for prompts over a screen.</summary>
     public static Node Modal(string name, params object?[] parts) =>
-        new Node(name, new UiImage { Color = Veil }.Filling()) { Active = false }.With(parts);
+        new Node(name, new UiImage { Color = Veil }.Filling(), new FocusTrap()) { Active = false }.With(parts);
 
     public static Node Label(string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box,
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false) =>
