@@ -160,6 +160,24 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void Survival_levels_open_by_survival_progress()
+    {
+        PastTheSplash();
+        Prefs.SetInt(PrefKeys.SurvivalLevels, 3);
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.Step();
+        Click("Play");
+        Click("Mode SURVIVAL");
+        Click("Next");
+        Click("Env FOREST");
+        Assert.True(Shown("SurvivalList"));
+        Assert.False(Button("Level4").Interactable);
+        Click("Level3");
+        Assert.True(Shown("LevelChosen"));
+        Assert.Equal(3, Global_Scripts.CurrLevelIndex);
+    }
+
+    [Fact]
     public void Quick_hunt_pauses_sound_behind_the_bar_and_play_starts_with_it_back_on()
     {
         PastTheSplash();

@@ -135,6 +135,7 @@ public static class AnimalTemplates
     private static GameObject Huntable(AnimalSpec spec, string name, bool clipPlayer = true, bool mover = true)
     {
         var root = AnimalModels.Live(spec, name, clipPlayer);
+        ThermalView.AddTo(root);
         root.Tag = spec.Kind;
         root.Layer = Physics.IgnoreRaycastLayer;
         if (mover) AddMover(spec, root);
@@ -165,6 +166,7 @@ public static class AnimalTemplates
     {
         var spec = SpecOf(kind);
         var dead = AnimalModels.Dead(spec, variant, name + DeadSuffix + variant);
+        ThermalView.AddTo(dead);
         // The template already lies in its pose: the fall only eases each part from the pose it died in.
         var fall = dead.AddComponent<DeadBodyFall>();
         fall.RollDegrees = 0f;
