@@ -239,7 +239,8 @@ public partial class Gun
             if (NormalCamera != null && !NormalCamera.Enabled)
             {
                 NormalCamera.Enabled = true;
-                if (gunCam != null) gunCam.Enabled = true;
+                // With the scope up the rifle view stays off, or the eye would look into the eyepiece a moment.
+                if (gunCam != null) gunCam.Enabled = !Zooming;
             }
             if (followCam != null) followCam.Enabled = false;
             return;

@@ -73,7 +73,7 @@ public class BulletCameraTests
             r.Host.RunGameSeconds(0.2f);
             Assert.Equal(1 - style, Gun.SlowmoCounter);
             Assert.True(r.Scope.Enabled);
-            Assert.True(gun.gunCam!.Enabled);
+            Assert.Equal(!gun.Zooming, gun.gunCam!.Enabled);
             Assert.False(gun.followCam.Enabled);
             Assert.Equal(1f, Time.TimeScale);
             Assert.Equal(0.02f, Time.FixedDeltaTime, 6);
