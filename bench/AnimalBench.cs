@@ -14,8 +14,8 @@ namespace Scopehunt.Bench;
 /// The same frame with the zones as ordinary triggers shows what keeping ray-only zones out of the step saves.
 /// </summary>
 /// <remarks>
-/// Goal: at most 500 us a frame with the physics step. Last run (AMD EPYC 2.45 GHz, one thread, .NET 10): 431 us a
-/// frame with ray-only zones, 2,036 us with the same zones as ordinary triggers; about 1.8 KB allocated a frame.
+/// Goal: at most 500 us a frame with the physics step. Last run (AMD EPYC 2.45 GHz, one thread, .NET 10): 313 us a
+/// frame with ray-only zones, 1,336 us with the same zones as ordinary triggers; 97 bytes allocated a frame.
 /// </remarks>
 [Config(typeof(PhysicsBench.ShortInProcess))]
 [MemoryDiagnoser]

@@ -18,7 +18,7 @@ public sealed class EnvShotsTool : IBenchTool
     public int Run(string[] args)
     {
         string folder = args.Length > 0 ? args[0] : "shots";
-        float yaw = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20f;
+        float yaw = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 40f;
         float pitch = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : -1.5f;
         Directory.CreateDirectory(folder);
         string[] names = { "", "forest", "snow", "mountain", "rainy" };
@@ -26,11 +26,13 @@ public sealed class EnvShotsTool : IBenchTool
         {
             SharedState.ResetToProcessStart();
             MM_Script.CheckEnv = env;
+            // the environment and the player's rig, without the mission's panels and intro camera
+            var scene = new SceneDefinition("environment", _ => Game.Content.PlayerRig.Spawn(Game.Content.Environments.GameplayEnvironment.Build().PlayerStart));
             using var host = new WindowHost(
-                new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.Gameplay },
+                new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { scene }, StartScene = "environment" },
                 new WindowOptions { Width = 1280, Height = 720, Title = "Scopehunt environment shots" });
             host.Runtime.GetSystem<InputSystem>().Backend = null;
-            Aim(host, yaw, 0f, 50);
+            Aim(host, yaw, 0f, 160);
             Save(host, Path.Combine(folder, $"{names[env]}.png"));
             var bridge = World.FindObjectOfType<GunHanddle>();
             if (bridge?.CurrentGun?.mainSlider is { } slider)

@@ -29,11 +29,14 @@ public sealed class MissionLevelBench : IBenchTool
         var window = InWindow(frames, w, h, level);
         var logic = Headless(frames, level);
         Console.WriteLine($"  scene load -> first playable frame: {window.Playable:0} ms (objective up, HUD drawn)");
+        Console.WriteLine($"  of which the scene build (headless first frame, same level): {BuildMs:0} ms");
         Console.WriteLine($"  scene load -> last animal placed:   {window.Placed:0} ms, {window.Animals} animals (the spawner waits 1 s by design)");
         Console.WriteLine($"  window frame time:  mean {window.Frame.Mean:0.00} ms, p95 {window.Frame.P95:0.00} ms, max {window.Frame.Max:0.00} ms");
         Console.WriteLine($"  logic per frame (headless, same level): mean {logic.Mean:0.000} ms, p95 {logic.P95:0.000} ms, max {logic.Max:0.000} ms");
         return 0;
     }
+
+    private static double BuildMs;
 
     private readonly record struct Spread(double Mean, double P95, double Max)
     {
@@ -113,6 +116,9 @@ public sealed class MissionLevelBench : IBenchTool
         finally { Runtime.Created -= Apply; }
         using (host)
         {
+            var build = Stopwatch.StartNew();
+            host.Step();
+            BuildMs = build.Elapsed.TotalMilliseconds;
             host.RunSeconds(3f);
             GamePlay_GUI_Handler.instance?.OnObjectiveOk();
             host.RunFrames(30);

@@ -6,8 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var names = GameScenes.All.Select(s => s.Name).ToArray();
         if (CommandLine.IsInformational(args)) return CommandLine.CreateRoot().Parse(args).Invoke();
+        if (!args.Contains("--headless")) Launcher.StartEarly(); // before parsing: the sooner, the less anyone waits
+        var names = GameScenes.All.Select(s => s.Name).ToArray();
         var (options, error) = CommandLine.Parse(args, names);
         if (options == null)
         {

@@ -68,6 +68,9 @@ public sealed class Material
     public Vector4 GetVector(string name) => parameters.TryGetValue(name, out var v) && v is Vector4 x ? x : default;
     public void SetTexture(string name, Texture? t) { if (t == null) parameters.Remove(name); else parameters[name] = t; RuntimeVersion++; }
     public Texture? GetTexture(string name) => parameters.TryGetValue(name, out var v) ? v as Texture : null;
+    /// <summary>An off-screen picture as a texture parameter (a full-screen pass reading another camera's picture).</summary>
+    public void SetTexture(string name, RenderTarget? t) { if (t == null) parameters.Remove(name); else parameters[name] = t; RuntimeVersion++; }
+    public RenderTarget? GetRenderTarget(string name) => parameters.TryGetValue(name, out var v) ? v as RenderTarget : null;
     public bool HasParameter(string name) => parameters.ContainsKey(name);
     public IReadOnlyDictionary<string, object> Parameters => parameters;
 

@@ -35,6 +35,9 @@ public class AnimalAttack : Component
         if (AttackTrigger != null) AttackTrigger.Enabled = false;
     }
 
+    // It announces itself as it turns on the hunter.
+    protected override void OnStart() => GetComponent<AnimalCalls>()?.Call();
+
     protected override void OnUpdate()
     {
         var player = PlayerLocator.Find();

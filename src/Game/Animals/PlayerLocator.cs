@@ -18,9 +18,33 @@ public static class PlayerLocator
         {
             frame = now;
             runtime = rt;
-            player = World.FindWithTag("Player");
+            // The active scene's tree first, without allocating; objects kept across scenes only when it has none.
+            player = FindIn(World.ActiveScene.RootObjects) ?? World.FindWithTag("Player");
         }
         return player;
+    }
+
+    private static GameObject? FindIn(IReadOnlyList<GameObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var hit = FindIn(objects[i]);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Tag == "Player") return go;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var hit = FindIn(children[i].GameObject);
+            if (hit != null) return hit;
+        }
+        return null;
     }
 
     internal static void ResetStatics()

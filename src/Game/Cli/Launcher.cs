@@ -8,15 +8,20 @@ public static class Launcher
     /// <summary>Exit code when the machine cannot run the game as asked (no display).</summary>
     public const int EnvironmentError = 1;
 
+    /// <summary>
+    /// Starts the display check and the scope's lens picture on workers: both take tens of milliseconds and neither
+    /// needs the rest, so they run while the options are read and the runtime is made. Safe to call again.
+    /// </summary>
+    public static void StartEarly()
+    {
+        Display.BeginCheck();
+        Content.ScopeOverlay.Prepare();
+    }
+
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
-        if (!o.Headless)
-        {
-            // both take tens of milliseconds and neither needs the other: let them run while the rest starts up
-            Display.BeginCheck();
-            Content.ScopeOverlay.Prepare();
-        }
+        if (!o.Headless) StartEarly();
         var dataDir = AppPaths.DataDir(o.DataDir);
         if (DataFolder.Prepare(dataDir) is { } why)
         {

@@ -60,12 +60,13 @@ public static class GameplayHud
         var scoreText = new Node("ScoreText", Big("$100", 48f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, 130f), new Vector2(500f, 60f))) { Active = false };
 
         var blood = new Node("BloodImage", new UiImage { Color = new Color(0.55f, 0f, 0f, 0.38f), RaycastTarget = false }.Filling()) { Active = false };
-        var timeUp = new Node("Timeup", Big("TIME UP", 96f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 330f), new Vector2(900f, 130f))) { Active = false };
+        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 310f), new Vector2(900f, 100f))) { Active = false };
         var failedText = Big("", 40f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 240f), new Vector2(1400f, 60f));
         var failedTextNode = new Node("failedText", failedText) { Active = false };
 
         // ---- objective ----
-        typing.DlgBar_Text = Big("", 54f, TextAlign.Center).At(Anchor.Center, new Vector2(0f, 10f), new Vector2(1100f, 160f));
+        typing.DlgBar_Text = Big("", 52f, TextAlign.Center).At(Anchor.Center, new Vector2(0f, 10f), new Vector2(1160f, 170f));
+        typing.DlgBar_Text.Wrap = true; // the longest sentences take two lines
         var ok = Button("ObjectiveOk", "ACCEPT", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 84f), hud, nameof(GamePlay_GUI_Handler.OnObjectiveOk));
         var objective = Panel("ObjectivePanel", new Vector2(1240f, 440f),
             Title("MISSION", UiTheme.Accent), new Node("Sentence", typing.DlgBar_Text, typing), ok.Node);

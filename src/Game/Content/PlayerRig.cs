@@ -79,6 +79,7 @@ public static class PlayerRig
         var zoomText = new UiText { FontSize = 44f, Bold = true, Alignment = TextAlign.Right, Text = "0X" }
             .At(Anchor.Right, Anchor.Right, new Vector2(-60f, 450f), new Vector2(360f, 60f));
         canvasObject.With(new Node("ZoomSlider", slider) { Active = false }, new Node("ZoomText", zoomText));
+        PlayerRigShot.Add(camObject, canvasObject, aimMark);
 
         var rifles = options.ZoomLists is { } lists ? PlainRifles(camObject, lists) : Rifles.RifleCatalogue.BuildAll(camObject);
         foreach (var gun in rifles)

@@ -5,7 +5,7 @@ namespace Scopehunt.Game.Content;
 
 /// <summary>
 /// The shot's templates: the bullet (a copper-tipped round that tests ahead of itself), the spent brass case, the
-/// muzzle flame, and the marks a strike leaves (a spray of blood, a puff of dust, a hole in a board).
+/// muzzle flame, and the marks a strike leaves (a spray of blood, a puff of dust, splinters off a board).
 /// </summary>
 public static class ShotContent
 {
@@ -46,6 +46,8 @@ public static class ShotContent
     public static GameObject Shell() => Template("Shot/Shell", () =>
     {
         var root = GameObject.CreateTemplate("Shell");
+        // Drawn by the rifle's own view, as the rifle is: it flies out right beside the eye.
+        root.Layer = PlayerRig.GunLayer;
         var b = new MeshBuilder();
         var down = MathX.FromEuler(90f, 0f, 0f);
         b.AddMesh(Primitives.Cylinder(1f, 1f, 10), new Vector3(0f, 0f, -0.026f), down, new Vector3(0.0059f, 0.038f, 0.0059f), Brass);
@@ -67,26 +69,28 @@ public static class ShotContent
     });
 
     /// <summary>The muzzle flame: crossed star-shaped petals, hot yellow at the core, orange at the tips.</summary>
-    public static GameObject MuzzleFlame() => Template("Shot/MuzzleFlame", () =>
+    public static Mesh MuzzleFlameMesh()
     {
-        var root = GameObject.CreateTemplate("MuzzleFlame");
+        const string path = "Shot/MuzzleFlameMesh";
+        if (!Resources.Exists(path)) Resources.RegisterAsset(path, BuildFlame);
+        return Resources.Load<Mesh>(path)!;
+    }
+
+    private static Mesh BuildFlame()
+    {
         var b = new MeshBuilder();
-        var core = new Color(1f, 0.95f, 0.7f, 0.95f);
+        var core = new Color(1f, 0.97f, 0.8f, 1f);
         var tip = new Color(1f, 0.45f, 0.1f, 0f);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
             var side = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
             // A petal along the muzzle axis, seen from both sides.
-            Petal(b, Vector3.Zero, side * 0.035f + new Vector3(0f, 0f, 0.09f), side * 0.012f, core, tip);
-            Petal(b, Vector3.Zero, side * 0.06f + new Vector3(0f, 0f, 0.02f), side * 0.01f, core, tip);
+            Petal(b, Vector3.Zero, side * 0.09f + new Vector3(0f, 0f, 0.26f), side * 0.03f, core, tip);
+            Petal(b, Vector3.Zero, side * 0.15f + new Vector3(0f, 0f, 0.05f), side * 0.022f, core, tip);
         }
-        var mr = root.AddComponent<MeshRenderer>();
-        mr.Mesh = b.ToMesh("Muzzle flame");
-        mr.Material = new Material("UnlitTransparent") { Name = "Muzzle flame" };
-        mr.CastShadows = false;
-        return root;
-    });
+        return b.ToMesh("Muzzle flame");
+    }
 
     private static void Petal(MeshBuilder b, Vector3 root, Vector3 tipPoint, Vector3 width, Color core, Color tip)
     {
@@ -131,36 +135,4 @@ public static class ShotContent
         return root;
     });
 
-    /// <summary>A bullet hole: a black centre with a torn, paler rim, a hair in front of the face.</summary>
-    public static GameObject BoardHole() => Template("Shot/BoardHole", () =>
-    {
-        var root = GameObject.CreateTemplate("BulletHole");
-        var b = new MeshBuilder();
-        Disc(b, 0.022f, 0.0015f, new Color(0.9f, 0.85f, 0.72f, 0.9f));
-        Disc(b, 0.013f, 0.003f, new Color(0.03f, 0.02f, 0.02f, 1f));
-        var mr = root.AddComponent<MeshRenderer>();
-        mr.Mesh = b.ToMesh("Bullet hole");
-        mr.Material = new Material("UnlitTransparent") { Name = "Bullet hole" };
-        mr.CastShadows = false;
-        return root;
-    });
-
-    // A flat disc facing −Z (toward whoever looks at the face), lifted off it by a small depth.
-    private static void Disc(MeshBuilder b, float radius, float lift, Color color)
-    {
-        const int segments = 10;
-        var n = -Vector3.UnitZ;
-        int centre = b.AddVertex(new Vector3(0f, 0f, -lift), n, new Vector2(0.5f, 0.5f), color);
-        int first = -1, prev = -1;
-        for (int i = 0; i <= segments; i++)
-        {
-            float a = i * MathF.Tau / segments;
-            // A ragged rim: every other point a little farther out.
-            float r = radius * (i % 2 == 0 ? 1f : 0.82f);
-            int v = i == segments ? first : b.AddVertex(new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, -lift), n, Vector2.Zero, color);
-            if (i == 0) first = v;
-            if (prev >= 0) b.AddTriangle(centre, v, prev);
-            prev = v;
-        }
-    }
 }

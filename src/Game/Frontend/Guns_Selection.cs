@@ -61,6 +61,7 @@ public partial class Guns_Selection : Component
 
     public void NextModleBtn()
     {
+        if (leaving) return; // the rifle going into play is settled once the bar runs
         GunZoomScript.instance?.Toggle_gun();
         PurchasedText?.SetActive(false);
         if (g_no < Count - 1) NextGun();
@@ -85,6 +86,7 @@ public partial class Guns_Selection : Component
 
     public void PreviousModleBtn()
     {
+        if (leaving) return;
         PurchasedText?.SetActive(false);
         GunZoomScript.instance?.Toggle_gun();
         if (g_no <= 0)
@@ -112,7 +114,7 @@ public partial class Guns_Selection : Component
 
     public void Select_Gun(int Gun)
     {
-        if (Gun < 0 || Gun >= Count) return;
+        if (Gun < 0 || Gun >= Count || leaving) return;
         g_no = Gun;
         GunZoomScript.instance?.Toggle_gun();
         ShowOnly(g_no);
@@ -133,6 +135,7 @@ public partial class Guns_Selection : Component
 
     public void buy_Guns()
     {
+        if (leaving) return;
         int rifle = g_no;
         int price = rifle is > 0 and < 10 ? RifleCatalogue.Price(rifle) : 0;
         // An owned rifle is never sold twice: the coins stay where they are.

@@ -93,6 +93,7 @@ public class LevelsHandler : Component
     public void Infrared()
     {
         if (World.Find("FPSCamera")?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = isInfrared;
+        if (World.Find("FPSCamera")?.GetComponent<CameraEffect>() is { } thermal) thermal.Enabled = isInfrared;
         if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } cam) cam.Enabled = isInfrared;
         RenderSettings.Fog = !isInfrared;
     }

@@ -49,18 +49,39 @@ public static class SpotPlacer
 
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
 
-    /// <summary>The spot itself when the ground there is open, else the nearest open ground within 96 m (rings of 8 m).</summary>
+    /// <summary>Where the hunter's eye is (the level's first player spot stands at the origin).</summary>
+    public static Vector3 EyeAt(float x, float z) => new(x, (GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
+
+    /// <summary>
+    /// The spot itself when an animal there stands in the open and in sight of the hunter at the origin (no tree
+    /// stand, no ridge or wash rim between); else the nearest such ground within 96 m (rings of 8 m); else the spot.
+    /// </summary>
     public static Vector3 InTheOpen(Vector3 p)
     {
-        if (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) return p;
+        if (Good(p)) return p;
         for (float r = 8f; r <= SearchRadius; r += 8f)
             for (int k = 0; k < 12; k++)
             {
                 float a = k * MathF.PI / 6f;
                 var q = new Vector3(p.X + MathF.Cos(a) * r, p.Y, p.Z + MathF.Sin(a) * r);
-                if (TreeDensity(q.X, q.Z) < OpenEnough) return q;
+                if (Good(q)) return q;
             }
         return p;
+    }
+
+    private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
+
+    /// <summary>True when the ground between <paramref name="eye"/> and an animal's middle at <paramref name="p"/> stays below the line of sight.</summary>
+    public static bool InSight(Vector3 eye, Vector3 p)
+    {
+        if (GroundHeight == null) return true;
+        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + 0.8f, p.Z);
+        for (int i = 1; i < 24; i++)
+        {
+            var q = Vector3.Lerp(eye, target, i / 24f);
+            if (GroundHeight(q.X, q.Z) > q.Y) return false;
+        }
+        return true;
     }
 
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>

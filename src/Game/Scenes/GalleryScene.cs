@@ -7,7 +7,8 @@ namespace Scopehunt.Game.Scenes;
 /// Every species side by side at true scale for review: standing idle, walking up and down its lane, and its three
 /// dead bodies, each beside a 1.8 m post and under its name. Left and Right step from species to species, H shows
 /// them all, Up and Down move the camera in and out, A and D turn round. SCOPEHUNT_GALLERY_FOCUS names the species
-/// (or "ALL") the camera opens on, for screenshots; "SCOPE:kind" looks at one through the scope from 300 m,
+/// (or "ALL") the camera opens on, for screenshots; "GROUP:first:last" frames several, "CLOSE:kind" stands beside the
+/// walking one, "SCOPE:kind" looks at one through the scope from 300 m,
 /// "HERD:kind" lets ten of them wander, "ATTACK:kind" sets an angry one on the hunter.
 /// </summary>
 public static partial class GalleryScene
@@ -90,7 +91,14 @@ public static partial class GalleryScene
         cam.AddComponent<Camera>().FarClip = 2000f;
         var gc = cam.AddComponent<GalleryCamera>();
         gc.Stations = stations;
-        if (focus != null && focus.StartsWith("GROUP:", StringComparison.Ordinal) && focus.Split(':') is { Length: 3 } g)
+        if (focus != null && focus.StartsWith("CLOSE:", StringComparison.Ordinal) && stations.Find(st => st.Kind == focus[6..]) is { } close)
+        {
+            // Beside the walking one, to see its stride.
+            gc.FollowNames = new List<string> { close.Title + " walking" };
+            gc.Distance = MathF.Max(2.5f, MathF.Max(close.Height, close.Length) * 1.3f);
+            gc.Yaw = 160f; // from beyond the lane, so the standing one is not in the way
+        }
+        else if (focus != null && focus.StartsWith("GROUP:", StringComparison.Ordinal) && focus.Split(':') is { Length: 3 } g)
         {
             gc.Focus = Math.Max(0, stations.FindIndex(s => s.Kind == g[1]));
             gc.FocusTo = Math.Max(gc.Focus, stations.FindIndex(s => s.Kind == g[2]));
@@ -175,7 +183,8 @@ public static partial class GalleryScene
         public int Focus = -1;
         /// <summary>With <see cref="Focus"/>, frames the species from Focus to this one together.</summary>
         public int FocusTo = -1;
-        [NonSerialized] private float yaw = -25f;
+        /// <summary>Where the camera stands round its target, degrees (0: to the south).</summary>
+        public float Yaw = -25f;
         [NonSerialized] private float zoom = 1f;
         [NonSerialized] private bool placed;
 
@@ -187,11 +196,11 @@ public static partial class GalleryScene
             float dt = Time.UnscaledDeltaTime;
             if (Input.GetKey(Key.Up)) zoom = MathF.Max(0.3f, zoom - dt);
             if (Input.GetKey(Key.Down)) zoom = MathF.Min(4f, zoom + dt);
-            if (Input.GetKey(Key.A)) yaw -= 40f * dt;
-            if (Input.GetKey(Key.D)) yaw += 40f * dt;
+            if (Input.GetKey(Key.A)) Yaw -= 40f * dt;
+            if (Input.GetKey(Key.D)) Yaw += 40f * dt;
 
             var (target, distance) = Frame();
-            float y = yaw * MathX.Deg2Rad;
+            float y = Yaw * MathX.Deg2Rad;
             var eye = target + new Vector3(MathF.Sin(y), FollowNames.Count > 0 ? 0.16f : 0.32f, -MathF.Cos(y)) * distance * zoom;
             var t = Transform;
             float k = placed ? MathX.Clamp01(dt * 4f) : 1f;

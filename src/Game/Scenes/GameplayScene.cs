@@ -75,6 +75,7 @@ public static class GameplayScene
             cam.GameObject.Name = "FPSCamera";
             var filter = cam.GameObject.AddComponent<ColorFilterEffect>();
             filter.Enabled = LevelsHandler.isInfrared;
+            if (cam.GameObject.GetComponent<Camera>() is { } scope) ThermalView.AddToScope(scope);
         }
     }
 }

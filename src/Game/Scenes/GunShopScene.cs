@@ -95,7 +95,7 @@ public static class GunShopScene
             var highlight = MenuKit.Frame("Chosen", active: i == 0, thickness: 4f);
             highlights[i] = highlight;
             var pick = MenuKit.Button("Pick" + i, ShortName(RifleCatalogue.Name(i)), Anchor.Center, new Vector2((i - 4.5f) * 176f, 0f), new Vector2(164f, 68f),
-                out var pickButton, fontSize: 22f, parts: highlight);
+                out var pickButton, fontSize: 24f, parts: highlight);
             pickButton.OnClick.Add(shop, nameof(Guns_Selection.Select_Gun), i);
             row.Add(pick);
         }

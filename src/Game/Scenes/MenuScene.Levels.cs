@@ -83,11 +83,12 @@ public static partial class MenuScene
                 });
             node.Get<MarkerWhenOpen>().Button = button;
             button.OnClick.Add(levels, nameof(MissionSelection.SelectLevel), i);
-            button.OnClick.Add(levels, nameof(MissionSelection.LoadLevel));
+            // Survival levels open by their own progress (the button is pressable only then); the list key that
+            // LoadLevel checks is the safari list's, which survival never raises.
+            button.OnClick.Add(levels, survival ? nameof(MissionSelection.LevelSelected) : nameof(MissionSelection.LoadLevel));
             buttons[i] = node;
             contentNode.Add(node);
         }
-        _ = survival;
         var view = new UiScrollView { Content = content, Vertical = true, Color = Color.Clear, WheelStep = Cell }
             .At(Anchor.Center, new Vector2(0f, -40f), new Vector2(Columns * Cell + 20f, 680f));
         return new Node(name, view, new ScrollToFocus { Margin = Cell * 0.6f }, contentNode) { Active = false };

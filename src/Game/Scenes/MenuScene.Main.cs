@@ -38,6 +38,8 @@ public static partial class MenuScene
                     "Dinosaurs in the forest, herds on the plains, and a rainy valley that opens when its clock runs out. " +
                     "Earn coins with clean shots and buy a better rifle.",
                     28f, Anchor.Center, new Vector2(0f, -20f), new Vector2(560f, 200f), TextAlign.Center, MenuKit.Dim)),
+            Content.Promotion.PromotionTile.Build(Anchor.Right, new Vector2(-90f, 175f), new Vector2(640f, 330f)),
+            Content.Promotion.PromotionTile.ShareButton(Anchor.Right, new Vector2(-90f, -430f), new Vector2(640f, 64f)),
             MenuKit.Hints("ARROWS  choose      ENTER  select      ESC  quit"),
             back,
             new FocusOnShow { First = first, Always = true });

@@ -49,7 +49,7 @@ public static partial class MenuScene
         var embers = MenuKit.Embers();
         w.Menu.particels = new GameObject[] { embers };
         var canvas = MenuKit.Canvas("MenuCanvas", 0,
-            MenuKit.Backdrop(MenuArt.Landscape(MenuArt.Dusk)),
+            MenuKit.ParallaxBackdrop(MenuArt.Dusk),
             embers,
             MenuKit.Label("Logo", "SCOPEHUNT", 64f, Anchor.TopLeft, new Vector2(60f, -36f), new Vector2(700f, 80f), TextAlign.Left, bold: true),
             new Node("LogoRule", new UiImage { Color = MenuKit.Amber }.At(Anchor.TopLeft, new Vector2(62f, -118f), new Vector2(180f, 5f))),

@@ -37,7 +37,7 @@ public static class SplashScene
             MenuKit.Label("Loading", "LOADING THE RANGE…", 28f, Anchor.Bottom, new Vector2(0f, 60f), new Vector2(800f, 40f), color: MenuKit.Dim));
 
         new Node("Splash",
-            MenuKit.Canvas("SplashCanvas", 0, MenuKit.Backdrop(MenuArt.Landscape(MenuArt.Dusk), 0.25f), title, consent))
+            MenuKit.Canvas("SplashCanvas", 0, MenuKit.ParallaxBackdrop(MenuArt.Dusk, 0.25f), title, consent))
         {
             Tag = "GameController",
             Setup = go =>

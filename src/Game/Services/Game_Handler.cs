@@ -92,10 +92,16 @@ public sealed class Game_Handler : Component
             Terrain ??= pieces.Terrain;
             if (terrainChoice != null) pieces.Terrain.Material = terrainChoice;
         }
-        DarktreeM = [.. DarktreeM, .. pieces.DarkTrees];
-        GreentreeM = [.. GreentreeM, .. pieces.GreenTrees];
-        Rock6BM = [.. Rock6BM, .. pieces.Rocks];
-        ApplySet(pieces.DarkTrees, pieces.GreenTrees, pieces.Rocks);
+        Dress(pieces.DarkTrees, pieces.GreenTrees, pieces.Rocks);
+    }
+
+    /// <summary>Gives trees and rocks that streamed in this scene's material set.</summary>
+    public void Dress(MeshRenderer[] dark, MeshRenderer[] green, MeshRenderer[] rocks)
+    {
+        DarktreeM = [.. DarktreeM, .. dark];
+        GreentreeM = [.. GreentreeM, .. green];
+        Rock6BM = [.. Rock6BM, .. rocks];
+        ApplySet(dark, green, rocks);
     }
 
     public void TryToMemoryRelase() => Runtime.Current.Log.Write("Invoke all");

@@ -150,4 +150,33 @@ public class RenderOrderTests
         }
         finally { QualitySettings.Reset(); }
     });
+
+    [WindowFact]
+    public void A_large_mesh_drawn_patch_by_patch_shows_the_same_picture_and_skips_what_is_out_of_view() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        cam.FieldOfView = 8f; // a scope's narrow view onto one corner of the ground
+        cam.Transform.Position = new Vector3(-40, 40, 0);
+        cam.Transform.LookAt(new Vector3(-50, 0, 12));
+        var h = new float[129, 129];
+        for (int x = 0; x < 129; x++) for (int z = 0; z < 129; z++) h[x, z] = MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f) * 2f;
+        var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Terrain(h, 1f, (p, n) => Color.Lerp(Color.Green, Color.White, MathX.Clamp01(p.Y / 4f)));
+        ground.Material = new Material("Lit");
+        ground.Transform.Position = new Vector3(-64, -2, 0);
+        int total = ground.Mesh.Indices.Length / 3;
+
+        host.Renderer.PatchCulling = false;
+        host.Step();
+        var all = Capture(host);
+        Assert.Equal(total, host.Renderer.Triangles); // every triangle lands in some patch, once
+        host.Renderer.PatchCulling = true;
+        var culled = Capture(host);
+        Assert.Equal(0, Differ(all, culled, 0, 0, all.Width, all.Height));
+        Assert.True(host.Renderer.Triangles <= total / 4, $"{host.Renderer.Triangles} of {total} triangles drawn for a narrow view");
+        Assert.True(Pixels.Count(culled, 0, culled.Width, (r, g, b) => g > 80) > culled.Width * culled.Height / 2, "the ground fills the view");
+    });
 }

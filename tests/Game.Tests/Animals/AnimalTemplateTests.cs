@@ -90,3 +90,55 @@ public class AnimalTemplateTests
         Assert.True(health.PlayerDied);
     }
 }
+
+public class AnimalDeathTests
+{
+    [Theory]
+    [InlineData("Animals/Stag", 0)]
+    [InlineData("Animals/Zebra", 2)]
+    [InlineData("Dinosaurs/Rex", 1)]
+    public void A_killed_animal_falls_from_its_pose_onto_its_side_where_it_stood(string name, int variant)
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, Seed = 2 });
+        var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+        ground.Size = new Vector3(400f, 1f, 400f);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        var animal = Catalogue.Spawn(name, new Vector3(10f, 0f, 20f), MathX.FromEuler(0f, 40f, 0f));
+        host.RunSeconds(1f);
+        var stood = animal.Transform.Position;
+        animal.GetComponent<DamageManager>()!.ApplyDamage(10000, Vector3.Zero, 100f, variant);
+        host.RunSeconds(1.5f);
+        Assert.True(animal.IsDestroyed);
+        var body = World.FindObjectOfType<DeadBodyFall>()!;
+        Assert.NotNull(body);
+        Assert.True(Vector3.Distance(body.Transform.Position with { Y = 0f }, stood with { Y = 0f }) < 0.5f);
+        var torso = body.Transform.Find("Body")!;
+        Assert.True(MathF.Abs(torso.Up.Y) < 0.2f, $"the dead body's torso is turned {torso.Up}");
+        Assert.True(torso.Position.Y > 0.05f && torso.Position.Y < stood.Y + 2f);
+        host.RunSeconds(5f);
+        Assert.True(body.IsDestroyed);
+    }
+}
+
+public class GuardDogTests
+{
+    [Fact]
+    public void The_guard_dog_runs_the_player_down_and_its_bites_wound()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, Seed = 4 });
+        var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+        ground.Size = new Vector3(200f, 1f, 200f);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.SetActive(false);
+        player.AddComponent<CharacterMover>();
+        var health = player.AddComponent<DamageCharacter>();
+        player.SetActive(true);
+        var dog = Catalogue.Spawn("Animals/GuardDog", new Vector3(0f, 0f, 18f), Quaternion.Identity);
+        var controller = dog.GetComponent<PrisonDogcontroller>()!;
+        host.RunSeconds(6f);
+        Assert.True(controller.distance <= 2.2f, $"the dog is {controller.distance:0.0} m away");
+        Assert.True(controller.Bites > 0);
+        Assert.True(health.currentHealth < health.TotalHealth, "the dog has not wounded the player");
+    }
+}

@@ -114,6 +114,9 @@ public sealed class FrontendFlowTests : IDisposable
 
         Press(Key.Escape); // on the main menu: the quit prompt, not a quit
         Assert.True(Shown("ExitPanel"));
+        Press(Key.Up);
+        Press(Key.Left);
+        Assert.Equal("Yes", ui.Focused?.Name); // the keys stay in the prompt, never on the menu behind it
         Assert.False(host.Runtime.QuitRequested);
         Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
         Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
@@ -154,6 +157,24 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.Equal("Level0", ui.Focused?.Name);
         Press(Key.Enter);
         Assert.True(Shown("LevelChosen"));
+    }
+
+    [Fact]
+    public void Survival_levels_open_by_survival_progress()
+    {
+        PastTheSplash();
+        Prefs.SetInt(PrefKeys.SurvivalLevels, 3);
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.Step();
+        Click("Play");
+        Click("Mode SURVIVAL");
+        Click("Next");
+        Click("Env FOREST");
+        Assert.True(Shown("SurvivalList"));
+        Assert.False(Button("Level4").Interactable);
+        Click("Level3");
+        Assert.True(Shown("LevelChosen"));
+        Assert.Equal(3, Global_Scripts.CurrLevelIndex);
     }
 
     [Fact]

@@ -148,6 +148,9 @@ public sealed class GunShopTests
         shop.S.Select_Gun(0);
         shop.S.onSelect();
         Assert.True(shop.Loading.ActiveSelf);
+        shop.S.NextModleBtn(); // keys still reach the shop under the bar: the pick must not change now
+        shop.S.Select_Gun(5);
+        Assert.Equal(0, Guns_Selection.g_no);
         f.RunFrames(480);
         Assert.Equal(BuildList.GunShop, f.Scene);
         Assert.True(f.Host.RunUntil(() => f.Scene == BuildList.Gameplay, 40));

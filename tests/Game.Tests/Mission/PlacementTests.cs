@@ -76,17 +76,21 @@ public sealed class PlacementTests : IDisposable
         Assert.False(first.ActiveSelf);
     }
 
-    [Fact]
-    public void SpotsInTheWoodMoveToOpenGroundNearby()
+    [Theory]
+    [InlineData(Modes.Forest, 0)]
+    [InlineData(Modes.Mountain, 0)]
+    [InlineData(Modes.Forest, 100)]
+    public void SpotsInTheWoodOrOutOfSightMoveToOpenVisibleGroundNearby(int env, int level)
     {
-        SpotPlacer.TreeDensity = OpenGround.For(Modes.Forest);
-        var targets = Resources.Load(LevelObjects.Name(LevelTables.SafariFolder, 0))!.Transform.GetChild(0);
+        SpotPlacer.TreeDensity = OpenGround.For(env);
+        SpotPlacer.GroundHeight = (x, z) => Scopehunt.Game.Content.Environments.Ground.HeightAt(env, x, z);
+        var targets = Resources.Load(LevelObjects.Name(LevelTables.SafariFolder, level))!.Transform.GetChild(0);
         int moved = 0, open = 0;
         foreach (var spot in targets.Children)
         {
             var p = spot.LocalPosition;
             var q = SpotPlacer.InTheOpen(p);
-            if (SpotPlacer.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough) open++;
+            if (SpotPlacer.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough && SpotPlacer.InSight(SpotPlacer.EyeAt(0f, 0f), q)) open++;
             Assert.True(Vector3.Distance(p, q) <= SpotPlacer.SearchRadius);
             if (q != p) moved++;
         }
@@ -156,5 +160,23 @@ public sealed class LevelPlayTests
         rig.Host.RunGameSeconds(3.1f);
         Assert.True(MissionRig.Shown(rig.Hud.successPanel));
         Assert.Equal(1, Prefs.GetInt(LevelProgress.CurrentKey()));
+    }
+
+    [Theory]
+    [InlineData(Modes.Dinosaurs, 0, "Dinosaurs/Rex")]
+    [InlineData(Modes.Dinosaurs, 2, "Dinosaurs/Dilophosaur")]
+    [InlineData(Modes.Survival, 6, "Animals/Bear|Animals/Rhinoceros")]
+    [InlineData(Modes.Safari, 73, "Animals/Rhinoceros|Animals/Elephant")]
+    public void EachListsLevelsBringTheAnimalsTheirSentenceNames(int mode, int level, string names)
+    {
+        using var rig = new MissionRig(mode, Modes.Standard, level);
+        var expected = names.Split("|");
+        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
+        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900));
+        var placed = spawner._completed.Where(a => a != null).Select(a => a!)
+            .Concat(World.FindObjectOfType<MissionHandler>(includeInactive: true)!.Placed).ToList();
+        Assert.NotEmpty(placed);
+        Assert.All(placed, a => Assert.Contains(expected, n => a.Name.StartsWith(n, StringComparison.Ordinal)));
+        Assert.Equal(expected.Length, expected.Count(n => placed.Any(a => a.Name.StartsWith(n, StringComparison.Ordinal))));
     }
 }

@@ -48,6 +48,12 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     /// </summary>
     public bool LeanClears = true;
 
+    /// <summary>Draw only the patches of a large mesh (a terrain) that are in view; off draws every patch.</summary>
+    public bool PatchCulling = true;
+
+    // the current camera's view volume, for culling a large mesh's patches
+    private Frustum viewFrustum;
+
     /// <summary>Per-pass times, filled while <see cref="RenderStats.TimePasses"/> is on.</summary>
     public readonly RenderStats Stats = new();
 
@@ -324,7 +330,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     {
         opaque.Clear();
         transparent.Clear();
-        var frustum = FrustumOf(cam, aspect);
+        var frustum = viewFrustum = FrustumOf(cam, aspect);
         var eye = cam.Transform.Position;
         foreach (var r in RenderWorld.For(runtime).Renderers)
         {
@@ -352,13 +358,26 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         BindForMeshes(cam, shader, item.Material);
         var gm = res.MeshOf(item.Mesh);
         var model = RaylibConvert.ToRaylib(item.World);
-        foreach (var chunk in gm.Chunks(item.SubMesh))
+        var chunks = gm.Chunks(item.SubMesh);
+        var spheres = gm.SpheresOf(item.SubMesh);
+        float scale = spheres.Length > 1 ? MaxScale(item.World) : 1f;
+        for (int i = 0; i < chunks.Length; i++)
         {
+            var chunk = chunks[i];
+            // a terrain's patches: only those in view
+            if (PatchCulling && i < spheres.Length && spheres[i].W >= 0f)
+            {
+                var s = spheres[i];
+                if (!viewFrustum.Intersects(Vector3.Transform(new Vector3(s.X, s.Y, s.Z), item.World), s.W * scale)) continue;
+            }
             DrawMesh(chunk, shader.Material, model);
             DrawCalls++;
             Triangles += chunk.TriangleCount;
         }
     }
+
+    private static float MaxScale(in Matrix4x4 w) =>
+        MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
 
     private void BindForMeshes(Camera cam, RaylibShader shader, Material m)
     {

@@ -36,16 +36,23 @@ internal sealed unsafe class RaylibResources : IDisposable
         Quad = BuildChunks(q)[0];
     }
 
-    /// <summary>GPU pieces of a mesh (one unless it has more than 65535 vertices).</summary>
+    /// <summary>
+    /// GPU pieces of a mesh: one unless it has more than 65535 vertices, or a sub-mesh is large enough (a terrain)
+    /// to be cut into patches that are culled one by one.
+    /// </summary>
     public sealed class GpuMesh
     {
         /// <summary>Pieces of each sub-mesh, in order.</summary>
         public RlMesh[][] SubMeshes = Array.Empty<RlMesh[]>();
+        /// <summary>Per piece: its bounding sphere in mesh space (xyz centre, w radius), or w &lt; 0 when it is not a patch.</summary>
+        public Vector4[][] Spheres = Array.Empty<Vector4[]>();
         public int Version = -1;
         /// <summary>The window whose GL context holds these buffers; a later window uploads its own.</summary>
         public RaylibResources? Owner;
 
         public RlMesh[] Chunks(int subMesh) => SubMeshes.Length == 0 ? Array.Empty<RlMesh>() : SubMeshes[Math.Clamp(subMesh, 0, SubMeshes.Length - 1)];
+
+        public Vector4[] SpheresOf(int subMesh) => Spheres.Length == 0 ? Array.Empty<Vector4>() : Spheres[Math.Clamp(subMesh, 0, Spheres.Length - 1)];
     }
 
     private sealed class GpuTexture
@@ -68,10 +75,11 @@ internal sealed unsafe class RaylibResources : IDisposable
         {
             Unload(gm);
             gm.SubMeshes = new RlMesh[mesh.SubMeshCount][];
+            gm.Spheres = new Vector4[mesh.SubMeshCount][];
             for (int i = 0; i < gm.SubMeshes.Length; i++)
             {
                 var sm = mesh.GetSubMesh(i);
-                gm.SubMeshes[i] = BuildChunks(mesh, sm.IndexStart, sm.IndexCount);
+                (gm.SubMeshes[i], gm.Spheres[i]) = BuildPieces(mesh, sm.IndexStart, sm.IndexCount);
             }
             gm.Version = mesh.Version;
         }
@@ -82,17 +90,95 @@ internal sealed unsafe class RaylibResources : IDisposable
     {
         foreach (var sub in gm.SubMeshes) foreach (var c in sub) UnloadMesh(c);
         gm.SubMeshes = Array.Empty<RlMesh[]>();
+        gm.Spheres = Array.Empty<Vector4[]>();
     }
 
-    private static RlMesh[] BuildChunks(Engine.Mesh mesh) => BuildChunks(mesh, 0, mesh.Indices.Length);
+    private static RlMesh[] BuildChunks(Engine.Mesh mesh) => BuildChunks(mesh, mesh.Indices, 0, mesh.Indices.Length);
 
-    private static RlMesh[] BuildChunks(Engine.Mesh mesh, int first, int count)
+    /// <summary>Sub-meshes past this many triangles are cut into patches of about <see cref="PatchTriangles"/>.</summary>
+    internal const int PatchFrom = 8192, PatchTriangles = 2048;
+
+    private static (RlMesh[] Pieces, Vector4[] Spheres) BuildPieces(Engine.Mesh mesh, int first, int count)
     {
-        int v = mesh.Vertices.Length;
         first = Math.Clamp(first, 0, mesh.Indices.Length);
         int stop = Math.Min(mesh.Indices.Length, first + Math.Max(0, count));
+        int triangles = (stop - first) / 3;
+        if (triangles <= PatchFrom || mesh.Vertices.Length == 0)
+        {
+            var whole = BuildChunks(mesh, mesh.Indices, first, stop - first);
+            return (whole, Enumerable.Repeat(new Vector4(0, 0, 0, -1), whole.Length).ToArray());
+        }
+        // A grid over the two widest axes of the bounds; each triangle goes to the cell of its centre, so a zoomed
+        // view of a terrain processes only the patches it can see.
+        var (order, cells, cellStart) = Patches(mesh, first, stop, (int)MathF.Ceiling(MathF.Sqrt(triangles / (float)PatchTriangles)));
+        var pieces = new List<RlMesh>();
+        var spheres = new List<Vector4>();
+        for (int c = 0; c < cells; c++)
+        {
+            int a = cellStart[c], b = cellStart[c + 1];
+            if (b - a < 3) continue;
+            var sphere = Sphere(mesh, order, a, b);
+            foreach (var piece in BuildChunks(mesh, order, a, b - a))
+            {
+                pieces.Add(piece);
+                spheres.Add(sphere);
+            }
+        }
+        return (pieces.ToArray(), spheres.ToArray());
+    }
+
+    /// <summary>The indices of [first, stop) reordered cell by cell, and where each of the grid×grid cells starts.</summary>
+    private static (int[] Order, int Cells, int[] CellStart) Patches(Engine.Mesh mesh, int first, int stop, int grid)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = first; i < stop; i++) { min = Vector3.Min(min, v[idx[i]]); max = Vector3.Max(max, v[idx[i]]); }
+        var size = max - min;
+        // the two widest axes
+        int drop = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
+        int ax = drop == 0 ? 1 : 0, ay = drop == 2 ? 1 : 2;
+        float sx = MathF.Max(size[ax], 1e-6f), sy = MathF.Max(size[ay], 1e-6f);
+        int tris = (stop - first) / 3, cells = grid * grid;
+        var cellOf = new int[tris];
+        var cellStart = new int[cells + 1];
+        for (int t = 0; t < tris; t++)
+        {
+            int i = first + t * 3;
+            var centre = (v[idx[i]] + v[idx[i + 1]] + v[idx[i + 2]]) / 3f;
+            int cx = Math.Clamp((int)((centre[ax] - min[ax]) / sx * grid), 0, grid - 1);
+            int cy = Math.Clamp((int)((centre[ay] - min[ay]) / sy * grid), 0, grid - 1);
+            cellOf[t] = cy * grid + cx;
+            cellStart[cellOf[t] + 1] += 3;
+        }
+        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        var order = new int[stop - first];
+        var fill = (int[])cellStart.Clone();
+        for (int t = 0; t < tris; t++)
+        {
+            int at = fill[cellOf[t]];
+            fill[cellOf[t]] += 3;
+            for (int k = 0; k < 3; k++) order[at + k] = idx[first + t * 3 + k];
+        }
+        return (order, cells, cellStart);
+    }
+
+    private static Vector4 Sphere(Engine.Mesh mesh, int[] indices, int a, int b)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = a; i < b; i++) { min = Vector3.Min(min, mesh.Vertices[indices[i]]); max = Vector3.Max(max, mesh.Vertices[indices[i]]); }
+        return new Vector4((min + max) / 2f, ((max - min) / 2f).Length());
+    }
+
+    private static RlMesh[] BuildChunks(Engine.Mesh mesh, int[] indices, int first, int count)
+    {
+        int v = mesh.Vertices.Length;
+        first = Math.Clamp(first, 0, indices.Length);
+        int stop = Math.Min(indices.Length, first + Math.Max(0, count));
         if (v == 0 || stop - first < 3) return Array.Empty<RlMesh>();
-        if (v <= MaxVerticesPerChunk && first == 0 && stop == mesh.Indices.Length) return new[] { Upload(mesh, null, 0, mesh.Indices.Length) };
+        if (v <= MaxVerticesPerChunk && first == 0 && stop == indices.Length) return new[] { Upload(mesh, indices, null, 0, indices.Length) };
         // split by triangles, remapping vertices into each piece
         var result = new List<RlMesh>();
         var map = new int[v];
@@ -106,22 +192,22 @@ internal sealed unsafe class RaylibResources : IDisposable
             while (end + 2 < stop)
             {
                 int fresh = 0;
-                for (int k = 0; k < 3; k++) if (stamp[mesh.Indices[end + k]] != gen) fresh++;
+                for (int k = 0; k < 3; k++) if (stamp[indices[end + k]] != gen) fresh++;
                 if (order.Count + fresh > MaxVerticesPerChunk) break;
                 for (int k = 0; k < 3; k++)
                 {
-                    int idx = mesh.Indices[end + k];
+                    int idx = indices[end + k];
                     if (stamp[idx] != gen) { stamp[idx] = gen; map[idx] = order.Count; order.Add(idx); }
                 }
                 end += 3;
             }
-            result.Add(Upload(mesh, (order, map), start, end - start));
+            result.Add(Upload(mesh, indices, (order, map), start, end - start));
             start = end;
         }
         return result.ToArray();
     }
 
-    private static RlMesh Upload(Engine.Mesh m, (List<int> Order, int[] Map)? remap, int indexStart, int indexCount)
+    private static RlMesh Upload(Engine.Mesh m, int[] indices, (List<int> Order, int[] Map)? remap, int indexStart, int indexCount)
     {
         int vc = remap?.Order.Count ?? m.Vertices.Length;
         var rm = new RlMesh(vc, indexCount / 3);
@@ -145,7 +231,7 @@ internal sealed unsafe class RaylibResources : IDisposable
         }
         for (int i = 0; i < indexCount; i++)
         {
-            int idx = m.Indices[indexStart + i];
+            int idx = indices[indexStart + i];
             ind[i] = (ushort)(remap is { } r ? r.Map[idx] : idx);
         }
         UploadMesh(ref rm, false);

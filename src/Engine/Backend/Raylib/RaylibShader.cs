@@ -87,6 +87,9 @@ internal sealed unsafe class RaylibShader : IDisposable
             case CubeTexture c:
                 BindTexture(name, res.CubeOf(c), forMeshes, cube: true);
                 return;
+            case RenderTarget rt:
+                BindTexture(name, res.TargetOf(rt).Texture, forMeshes, cube: false);
+                return;
         }
         int loc = Loc(name);
         if (loc < 0) return;

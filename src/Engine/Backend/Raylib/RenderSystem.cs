@@ -43,6 +43,13 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.LeanClears = value; }
     }
 
+    /// <summary>Large meshes (terrains) drawn patch by patch, only the patches in view (on by default; off for comparisons).</summary>
+    public bool PatchCulling
+    {
+        get => renderer?.PatchCulling ?? true;
+        set { if (renderer != null) renderer.PatchCulling = value; }
+    }
+
     /// <summary>Per-pass times of the last frame (timed only while <see cref="ShowStats"/> or its own switch is on).</summary>
     public RenderStats? Stats => renderer?.Stats;
 

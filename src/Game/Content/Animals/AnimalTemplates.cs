@@ -13,16 +13,14 @@ namespace Scopehunt.Game.Content.Animals;
 /// </summary>
 public static class AnimalTemplates
 {
-    /// <summary>Kind (as levels name it) and catalogue name.</summary>
-    public static readonly (string Kind, string Name)[] Names =
-    {
-        ("BEAR", "Animals/Bear"), ("BOAR", "Animals/Boar"), ("ELEPHANT", "Animals/Elephant"), ("FOX", "Animals/Fox"),
-        ("GAZELLE", "Animals/Gazelle"), ("HAYENA", "Animals/Hyena"), ("PANDA", "Animals/Panda"), ("RABBIT", "Animals/Rabbit"),
-        ("RHINOCEROS", "Animals/Rhinoceros"), ("STAG", "Animals/Stag"), ("STANDARD_WOLF", "Animals/Wolf"), ("ZEBRA", "Animals/Zebra"),
-        ("RAP", "Dinosaurs/Raptor"), ("REX1", "Dinosaurs/Rex"), ("RIGION_RED", "Dinosaurs/RigonRed"), ("ANKY", "Dinosaurs/Ankylosaur"),
-        ("TRICO", "Dinosaurs/Triceratops"), ("BRECO", "Dinosaurs/Brachiosaur"), ("COMP", "Dinosaurs/Compsognathus"),
-        (Dilophosaur.Kind, "Dinosaurs/Dilophosaur"), (GuardDog.Kind, "Animals/GuardDog"),
-    };
+    /// <summary>Kind (as levels name it) and catalogue name: every animal of <see cref="AssetType"/> under the name the
+    /// asset references use, then the two kinds only scripted levels place.</summary>
+    public static readonly (string Kind, string Name)[] Names = Enum.GetValues<AssetType>()
+        .Where(t => t <= AssetType.COMP)
+        .Select(t => (t.ToString(), AssetNames.Of(t)))
+        .Append((Dilophosaur.Kind, "Dinosaurs/Dilophosaur"))
+        .Append((GuardDog.Kind, "Animals/GuardDog"))
+        .ToArray();
 
     public const string AggressiveSuffix = " Aggressive", DeadSuffix = " Dead ";
 
@@ -137,6 +135,7 @@ public static class AnimalTemplates
     private static GameObject Huntable(AnimalSpec spec, string name, bool clipPlayer = true, bool mover = true)
     {
         var root = AnimalModels.Live(spec, name, clipPlayer);
+        ThermalView.AddTo(root);
         root.Tag = spec.Kind;
         root.Layer = Physics.IgnoreRaycastLayer;
         if (mover) AddMover(spec, root);
@@ -167,6 +166,7 @@ public static class AnimalTemplates
     {
         var spec = SpecOf(kind);
         var dead = AnimalModels.Dead(spec, variant, name + DeadSuffix + variant);
+        ThermalView.AddTo(dead);
         // The template already lies in its pose: the fall only eases each part from the pose it died in.
         var fall = dead.AddComponent<DeadBodyFall>();
         fall.RollDegrees = 0f;

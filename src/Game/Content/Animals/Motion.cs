@@ -76,7 +76,7 @@ public static class Motion
                 .Rotation(spec.PathOf(leg.Foot), legKeys[i].Item3);
         }
         if (spec.Rig.Has(spec.Neck[0])) clip.Rotation(spec.PathOf(spec.Neck[0]), neck);
-        TailWave(clip, spec, gait.TailSwing, gait.BobsPerCycle > 1 ? 1f : 1f, 0f);
+        TailWave(clip, spec, gait.TailSwing, 1f, 0f);
         ArmSwing(clip, spec, 12f, 1f);
         HoldRest(clip, spec);
         return clip.Build();

@@ -30,4 +30,13 @@ public sealed class EnvironmentPieces : Component
     public MeshRenderer[] Rocks = Array.Empty<MeshRenderer>();
 
     protected override void OnCreate() => Game_Handler.instance?.Dress(this);
+
+    /// <summary>Trees and rocks streamed in after the ground: kept here and dressed like the rest.</summary>
+    public void Add(MeshRenderer[] dark, MeshRenderer[] green, MeshRenderer[] rocks)
+    {
+        DarkTrees = [.. DarkTrees, .. dark];
+        GreenTrees = [.. GreenTrees, .. green];
+        Rocks = [.. Rocks, .. rocks];
+        Game_Handler.instance?.Dress(dark, green, rocks);
+    }
 }

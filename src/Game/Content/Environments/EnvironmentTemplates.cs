@@ -46,9 +46,13 @@ public static class EnvironmentTemplates
         var terrain = new TerrainRenderer { Tiles = tiles };
         var collider = new TerrainCollider { Heights = Ground.HeightsOf(land), CellSize = Land.Cell, Origin = Land.Origin };
         var ground = new Node("Terrain", terrain, collider, data.Ground.Select((t, i) => new Node($"Ground {i}", tiles[i]) { Position = t.Origin }));
-        var (nodes, dark, green, rocks) = Scatter.Build(data.Scenery,
-            Resources.Load<Material>(set.Path + set.Darktree)!, Resources.Load<Material>(set.Path + set.Greentree)!, Resources.Load<Material>(set.Path + set.Rock6B)!);
-        var pieces = new EnvironmentPieces { Terrain = terrain, DarkTrees = dark, GreenTrees = green, Rocks = rocks };
-        return new Node(name, pieces, ground, new Node("Scenery", nodes), new Node("Grass", new GrassField { Hill = hill })).Build();
+        var pieces = new EnvironmentPieces { Terrain = terrain };
+        var scenery = new SceneryLod
+        {
+            Tiles = data.Scenery.ToArray(),
+            Pieces = pieces,
+            Materials = new[] { set.Darktree, set.Greentree, set.Rock6B }.Select(n => Resources.Load<Material>(set.Path + n)!).ToArray(),
+        };
+        return new Node(name, pieces, ground, new Node("Scenery", scenery), new Node("Grass", new GrassField { Hill = hill })).Build();
     }
 }

@@ -16,14 +16,17 @@ public static class GameplayEnvironment
         public float GroundHeight(float x, float z) => Ground.HeightAt(CheckEnv, x, z);
     }
 
-    /// <summary>Adds the environment's objects to the scene being built.</summary>
-    public static Info Build()
+    /// <summary>Adds the environment's objects to the scene being built; <paramref name="stream"/> false leaves the loader off until switched on.</summary>
+    public static Info Build(bool stream = true)
     {
         int env = MM_Script.CheckEnv;
         EnvironmentMaterials.Register();
         _ = EnvironmentTemplates.Prepare();
         // the heavy meshes are made here, in the loading frame, so streaming in later stays smooth
         EnvironmentTemplates.Ready(hill: env == 3);
+        _ = Resources.Load(env == 3 ? AssetNames.HillEnvironment : AssetNames.ForestEnvironment);
+        // shaders compile on first use; doing it while loading keeps that out of the first frames of play
+        Runtime.Current.FindSystem<Scopehunt.Engine.Backend.Raylib.RenderSystem>()?.CompileAllShaders();
 
         Lighting(env);
         var sun = new Node("Directional Light", SunLight(env)) { Rotation = SunRotation(env) }.Build();
@@ -36,7 +39,7 @@ public static class GameplayEnvironment
         var forestSound = new Node("ForestSound", Loop(env == 3 ? Ambience.DryHillsLoop : Ambience.ForestLoop, 0.45f)) { Active = false }.Build();
 
         new Node("AssetRefPrefabs", new AssetRefPrefabs()).Build();
-        new Node("AssetRefObjectData", new AssetRefObjectData()).Build();
+        new Node("AssetRefObjectData", new AssetRefObjectData()) { Active = stream }.Build();
         new Node("QualitySettingsAdjuster", new QualitySettingsAdjuster { thisSceneType = SceneType.Gameplay }, new ForMemory()).Build();
 
         var skies = Skies.Materials();
@@ -58,6 +61,12 @@ public static class GameplayEnvironment
             ScopeMaterial = ScopeGlass.Material(),
             ScopeCupemap = Enumerable.Range(0, 4).Select(Skies.Cube).ToArray(),
         }).Build();
+
+        var set = Looks.SetFor(env);
+        var warm = new[] { env switch { 2 => EnvironmentMaterials.SnowTerrain, 3 => EnvironmentMaterials.DesertTerrain, _ => EnvironmentMaterials.ForestTerrain } }
+            .Select(n => Resources.Load<Material>(n)).Append(Resources.Load<Material>(set.Path + set.Darktree)).Append(Resources.Load<Material>(set.Path + EnvironmentMaterials.Blades))
+            .OfType<Material>().Select(m => new MeshRenderer { Mesh = ShaderWarmUp.Speck(), Material = m, CastShadows = false }).ToArray();
+        new Node("Shader warm-up", new ShaderWarmUp { Specks = warm }, warm.Select((r, i) => new Node($"speck {i}", r))).Build();
 
         var start = new Vector3(0f, Ground.HeightAt(env, 0f, 0f), 0f);
         new Node("Start floor", new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) }, new RemoveWhenTerrainArrives())
@@ -129,5 +138,30 @@ public static class ScopeGlass
         var m = Resources.Load<Material>(Path)!;
         m.SetFloat("_Reflection", 0.6f);
         return m;
+    }
+}
+
+/// <summary>
+/// Draws one speck with each of the environment's shaders in the scene's first frames, in front of the camera, so
+/// the renderer prepares those shaders while the scene opens rather than in the frame the environment streams in.
+/// </summary>
+public sealed class ShaderWarmUp : Component
+{
+    public MeshRenderer[] Specks = Array.Empty<MeshRenderer>();
+    [NonSerialized] private int frames;
+
+    /// <summary>A speck a millimetre across: drawn, too small to see.</summary>
+    public static Mesh Speck()
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(new Vector3(-0.0005f, -0.0005f, 0f), new Vector3(0.0005f, -0.0005f, 0f), new Vector3(0.0005f, 0.0005f, 0f), new Vector3(-0.0005f, 0.0005f, 0f), -Vector3.UnitZ);
+        return b.ToMesh("Speck");
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var cam = Camera.Main;
+        if (cam != null) Transform.SetPositionAndRotation(cam.Transform.Position + cam.Transform.Forward * (cam.NearClip + 0.05f), cam.Transform.Rotation);
+        if (++frames > 3) World.Destroy(GameObject);
     }
 }

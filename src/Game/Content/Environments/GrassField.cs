@@ -11,11 +11,11 @@ public sealed class GrassField : Component
 {
     public const int Cells = 5;
     public const float CellSize = 14f;
-    public const int TuftsPerCell = 260;
+    public const int TuftsPerCell = 420;
 
     /// <summary>True on the desert hills (sparser, drier grass).</summary>
     public bool Hill;
-    public int RebuildsPerFrame = 3;
+    public int RebuildsPerFrame = 2;
 
     [NonSerialized] private MeshRenderer[]? slots;
     [NonSerialized] private (int X, int Z)[] homes = Array.Empty<(int, int)>();
@@ -37,7 +37,6 @@ public sealed class GrassField : Component
             slots[i] = go.GetComponent<MeshRenderer>()!;
             homes[i] = (int.MinValue, int.MinValue);
         }
-        Refresh(int.MaxValue);
     }
 
     protected override void OnLateUpdate() => Refresh(RebuildsPerFrame);
@@ -50,8 +49,8 @@ public sealed class GrassField : Component
         int missing = 0;
         foreach (var c in wanted) if (Array.IndexOf(homes, c) < 0) missing++;
         if (missing == 0) return;
-        // a jump (the scope raised or lowered) rebuilds the whole field at once rather than letting it trickle in
-        if (missing > homes.Length / 2) budget = int.MaxValue;
+        // a jump (the scope raised or lowered) fills in faster than walking does
+        if (missing > homes.Length / 2) budget *= 3;
         foreach (var c in wanted)
         {
             if (budget <= 0) break;
@@ -116,8 +115,9 @@ public sealed class GrassField : Component
         {
             var at = origin + new Vector2(rng.NextSingle(), rng.NextSingle()) * CellSize;
             float pick = rng.NextSingle(), yaw = rng.NextSingle() * MathF.Tau, size = 0.7f + rng.NextSingle() * 0.6f;
-            float h = land!.Height(at.X, at.Y);
-            var m = land.Masks(new Vector3(at.X, h, at.Y), Vector3.UnitY * (1f - land.Steepness(at.X, at.Y)) + Vector3.UnitX * 0.001f);
+            // the ground's own samples, so a cell costs a few hundred look-ups, not noise
+            float h = Ground.HeightAt(land!, at.X, at.Y);
+            var m = Ground.MaskAt(land!, at.X, at.Y);
             float keep = (1f - m.R) * (1f - m.G * 1.4f) * (Hill ? 0.45f : 1f);
             if (pick > keep) continue;
             b.AddMesh(tuft, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at.X, h, at.Y));

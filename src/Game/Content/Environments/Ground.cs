@@ -8,10 +8,43 @@ public static class Ground
     /// <summary>Tiles per side: each tile is its own mesh, so the camera culls the ground piece by piece.</summary>
     public const int TilesPerSide = 4;
 
-    private static readonly Lazy<(Land Land, float[,] Heights)> forest = new(() => Make(new ForestLand()));
-    private static readonly Lazy<(Land Land, float[,] Heights)> hill = new(() => Make(new HillLand()));
+    private static readonly Lazy<(Land Land, float[,] Heights, Color[,] Masks)> forest = new(() => Make(new ForestLand()));
+    private static readonly Lazy<(Land Land, float[,] Heights, Color[,] Masks)> hill = new(() => Make(new HillLand()));
 
-    private static (Land, float[,]) Make(Land land) => (land, land.Heights());
+    private static (Land, float[,], Color[,]) Make(Land land)
+    {
+        var h = land.Heights();
+        int n = Land.Samples;
+        var masks = new Color[n, n];
+        for (int ix = 0; ix < n; ix++)
+            for (int iz = 0; iz < n; iz++)
+                masks[ix, iz] = land.Masks(new Vector3(Land.Origin.X + ix * Land.Cell, h[ix, iz], Land.Origin.Z + iz * Land.Cell), Normal(h, ix, iz));
+        return (land, h, masks);
+    }
+
+    private static Vector3 Normal(float[,] h, int ix, int iz)
+    {
+        int n = Land.Samples;
+        float hl = h[Math.Max(0, ix - 1), iz], hr = h[Math.Min(n - 1, ix + 1), iz];
+        float hd = h[ix, Math.Max(0, iz - 1)], hu = h[ix, Math.Min(n - 1, iz + 1)];
+        return Vector3.Normalize(new Vector3(-(hr - hl) / (2f * Land.Cell), 1f, -(hu - hd) / (2f * Land.Cell)));
+    }
+
+    private static Color[,] MasksOf(Land land) => ReferenceEquals(land, hill.Value.Land) ? hill.Value.Masks : forest.Value.Masks;
+
+    /// <summary>The surface masks (r rock, g bare earth, b variation, a moisture) at (x, z), between the samples.</summary>
+    public static Color MaskAt(Land land, float x, float z)
+    {
+        var m = MasksOf(land);
+        float fx = MathX.Clamp((x - Land.Origin.X) / Land.Cell, 0, Land.Samples - 1.001f), fz = MathX.Clamp((z - Land.Origin.Z) / Land.Cell, 0, Land.Samples - 1.001f);
+        int ix = (int)fx, iz = (int)fz;
+        float tx = fx - ix, tz = fz - iz;
+        return Color.Lerp(Color.Lerp(m[ix, iz], m[ix + 1, iz], tx), Color.Lerp(m[ix, iz + 1], m[ix + 1, iz + 1], tx), tz);
+    }
+
+    /// <summary>Height of a land's terrain at (x, z), as the collider has it.</summary>
+    public static float HeightAt(Land land, float x, float z) =>
+        Primitives.SampleHeight(HeightsOf(land), Land.Cell, x - Land.Origin.X, z - Land.Origin.Z);
 
     public static Land ForestLand => forest.Value.Land;
     public static Land HillLand => hill.Value.Land;
@@ -32,6 +65,7 @@ public static class Ground
     public static List<(Mesh Mesh, Vector3 Origin)> Tiles(Land land)
     {
         var h = HeightsOf(land);
+        var masks = MasksOf(land);
         int n = Land.Samples, per = (n - 1) / TilesPerSide;
         var result = new List<(Mesh, Vector3)>();
         for (int tx = 0; tx < TilesPerSide; tx++)
@@ -44,11 +78,7 @@ public static class Ground
                     for (int x = 0; x <= per; x++)
                     {
                         int ix = x0 + x, iz = z0 + z;
-                        float hl = h[Math.Max(0, ix - 1), iz], hr = h[Math.Min(n - 1, ix + 1), iz];
-                        float hd = h[ix, Math.Max(0, iz - 1)], hu = h[ix, Math.Min(n - 1, iz + 1)];
-                        var normal = Vector3.Normalize(new Vector3(-(hr - hl) / (2f * Land.Cell), 1f, -(hu - hd) / (2f * Land.Cell)));
-                        var local = new Vector3(x * Land.Cell, h[ix, iz], z * Land.Cell);
-                        b.AddVertex(local, normal, Vector2.Zero, land.Masks(local + origin, normal));
+                        b.AddVertex(new Vector3(x * Land.Cell, h[ix, iz], z * Land.Cell), Normal(h, ix, iz), Vector2.Zero, masks[ix, iz]);
                     }
                 for (int z = 0; z < per; z++)
                     for (int x = 0; x < per; x++)

@@ -5,11 +5,15 @@ namespace Scopehunt.Game.Content.Environments;
 /// <summary>Where the trees, bushes and rocks of each land stand: patches of wood, open clearings and paths, rocks on steep ground.</summary>
 public static class Planting
 {
-    private static readonly Lazy<Mesh[]> conifers = new(() => new[] { Shapes.Conifer(1), Shapes.Conifer(2), Shapes.Conifer(3) });
-    private static readonly Lazy<Mesh[]> broadleaves = new(() => new[] { Shapes.Broadleaf(4), Shapes.Broadleaf(5) });
-    private static readonly Lazy<Mesh[]> bushes = new(() => new[] { Shapes.Bush(6), Shapes.Bush(7) });
-    private static readonly Lazy<Mesh[]> deadTrees = new(() => new[] { Shapes.DeadTree(8), Shapes.DeadTree(9) });
-    private static readonly Lazy<Mesh[]> rocks = new(() => new[] { Shapes.Rock(10), Shapes.Rock(11), Shapes.Rock(12) });
+    // each shape with its far version, for tiles far from the eye
+    private static readonly Lazy<(Mesh, Mesh)[]> conifers = new(() => new[] { 1, 2, 3 }.Select(i => (Shapes.Conifer(i), Shapes.Conifer(i, far: true))).ToArray());
+    private static readonly Lazy<(Mesh, Mesh)[]> broadleaves = new(() => new[] { 4, 5 }.Select(i => (Shapes.Broadleaf(i), Shapes.Broadleaf(i, far: true))).ToArray());
+    private static readonly Lazy<(Mesh, Mesh)[]> bushes = new(() => new[] { 6, 7 }.Select(i => (Shapes.Bush(i), Shapes.Bush(i, far: true))).ToArray());
+    private static readonly Lazy<(Mesh, Mesh)[]> deadTrees = new(() => new[] { 8, 9 }.Select(i => (Shapes.DeadTree(i), Shapes.DeadTree(i, far: true))).ToArray());
+    private static readonly Lazy<(Mesh, Mesh)[]> rocks = new(() => new[] { 10, 11, 12 }.Select(i => (Shapes.Rock(i), Shapes.Rock(i, far: true))).ToArray());
+
+    private static Placed Put(ScatterGroup group, (Mesh Near, Mesh Far) shape, Matrix4x4 world, Vector3 at, float trunkRadius, float trunkHeight, float rockRadius) =>
+        new(group, shape.Near, shape.Far, world, at, trunkRadius, trunkHeight, rockRadius);
 
     private const float Extent = 600f;
 
@@ -19,7 +23,7 @@ public static class Planting
         var list = new List<Placed>();
         var rng = new Random(11);
         var patches = new Noise(5);
-        const float spacing = 13f;
+        const float spacing = 14f;
         for (float gx = -Extent; gx <= Extent; gx += spacing)
             for (float gz = -Extent; gz <= Extent; gz += spacing)
             {
@@ -37,18 +41,18 @@ public static class Planting
                     if (pick < 0.7f)
                     {
                         float s = 0.75f + 0.6f * size;
-                        list.Add(new Placed(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.3f * s, 5f * s, 0f));
+                        list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.3f * s, 5f * s, 0f));
                     }
                     else
                     {
                         float s = 0.8f + 0.5f * size;
-                        list.Add(new Placed(ScatterGroup.GreenTree, broadleaves.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0.32f * s, 5f * s, 0f));
+                        list.Add(Put(ScatterGroup.GreenTree, broadleaves.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0.32f * s, 5f * s, 0f));
                     }
                 }
                 else if (roll < density * 0.6f + 0.07f * (1f - clear * 0.6f) && path > 3f && wood > 0.15f)
                 {
                     float s = 0.7f + 0.7f * size;
-                    list.Add(new Placed(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
+                    list.Add(Put(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
                 }
                 else if (roll > 1f - (0.012f + 0.25f * MathX.Clamp01((steep - 0.2f) * 3f)) && path > 3f)
                     AddRock(list, at, yaw, 0.6f + 1.8f * size * size, pick);
@@ -76,17 +80,17 @@ public static class Planting
                 if (open && roll < 0.12f * (1f - clear * 0.6f))
                 {
                     float s = 0.5f + 0.8f * size;
-                    list.Add(new Placed(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
+                    list.Add(Put(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
                 }
                 else if (open && roll < 0.15f * (1f - clear))
                 {
                     float s = 0.35f + 0.25f * size;
-                    list.Add(new Placed(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.25f * s * 1.5f, 5f * s, 0f));
+                    list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.25f * s * 1.5f, 5f * s, 0f));
                 }
                 else if (open && roll < 0.163f)
                 {
                     float s = 0.8f + 0.5f * size;
-                    list.Add(new Placed(ScatterGroup.GreenTree, deadTrees.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s, 6f), at, 0.22f * s, 4f * s, 0f));
+                    list.Add(Put(ScatterGroup.GreenTree, deadTrees.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s, 6f), at, 0.22f * s, 4f * s, 0f));
                 }
                 else if (roll > 1f - (0.02f + 0.3f * MathX.Clamp01((steep - 0.18f) * 3f)) && path > 3f)
                     AddRock(list, at, yaw, 0.8f + 3f * size * size, pick);
@@ -95,12 +99,12 @@ public static class Planting
                     // a spire: a boulder stretched upward
                     float w = 2f + 2f * size, tall = 6f + 10f * pick;
                     var m = Matrix4x4.CreateScale(w, tall, w) * Matrix4x4.CreateRotationY(yaw * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(at - new Vector3(0, 1f, 0));
-                    list.Add(new Placed(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], m, at, w * 0.45f, tall * 0.8f, 0f));
+                    list.Add(Put(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], m, at, w * 0.45f, tall * 0.8f, 0f));
                 }
             }
         return list;
     }
 
     private static void AddRock(List<Placed> list, Vector3 at, float yaw, float s, float pick) =>
-        list.Add(new Placed(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], Scatter.Stand(at - new Vector3(0, 0.15f * s, 0), yaw, s, 5f), at, 0f, 0f, 0.45f * s));
+        list.Add(Put(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], Scatter.Stand(at - new Vector3(0, 0.15f * s, 0), yaw, s, 5f), at, 0f, 0f, 0.45f * s));
 }

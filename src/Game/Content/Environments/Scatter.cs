@@ -11,7 +11,7 @@ public enum ScatterGroup
 }
 
 /// <summary>One placed copy of a shared mesh, and the collider it needs (trunk capsule or boulder sphere).</summary>
-public readonly record struct Placed(ScatterGroup Group, Mesh Shape, Matrix4x4 World, Vector3 Position, float TrunkRadius, float TrunkHeight, float RockRadius);
+public readonly record struct Placed(ScatterGroup Group, Mesh Shape, Mesh Far, Matrix4x4 World, Vector3 Position, float TrunkRadius, float TrunkHeight, float RockRadius);
 
 /// <summary>
 /// Scenery in tiles: copies of the shared tree and rock meshes are merged, per tile and per material group, into one
@@ -22,8 +22,8 @@ public static class Scatter
 {
     public const float TileSize = 160f;
 
-    /// <summary>One tile: its centre, a merged mesh per group, and the colliders of its trunks and boulders (tile-local).</summary>
-    public sealed record Tile(Vector3 Centre, (ScatterGroup Group, Mesh Mesh)[] Meshes, (Vector3 At, float Radius, float Height)[] Trunks, (Vector3 At, float Radius)[] Boulders);
+    /// <summary>One tile: its centre, near and far merged meshes per group, and the colliders of its trunks and boulders (tile-local).</summary>
+    public sealed record Tile(Vector3 Centre, (ScatterGroup Group, Mesh Near, Mesh Far)[] Meshes, (Vector3 At, float Radius, float Height)[] Trunks, (Vector3 At, float Radius)[] Boulders);
 
     /// <summary>Merges the placed copies into tiles (pure data: safe off the main thread).</summary>
     public static List<Tile> Prepare(IReadOnlyList<Placed> placed, float colliderRange)
@@ -35,9 +35,14 @@ public static class Scatter
             var toTile = Matrix4x4.CreateTranslation(-centre);
             var meshes = tile.GroupBy(p => p.Group).OrderBy(g => g.Key).Select(group =>
             {
-                var b = new MeshBuilder();
-                foreach (var p in group) b.AddMesh(p.Shape, p.World * toTile);
-                return (group.Key, b.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y}"));
+                var near = new MeshBuilder();
+                var far = new MeshBuilder();
+                foreach (var p in group)
+                {
+                    near.AddMesh(p.Shape, p.World * toTile);
+                    far.AddMesh(p.Far, p.World * toTile);
+                }
+                return (group.Key, near.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y}"), far.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y} (far)"));
             }).ToArray();
             // colliders only where the hunting happens, so bullets and walkers stop on trunks and boulders
             var near = tile.Where(p => new Vector2(p.Position.X, p.Position.Z).Length() <= colliderRange).ToList();
@@ -48,29 +53,23 @@ public static class Scatter
         return tiles;
     }
 
-    /// <summary>Builds the tiles as nodes; returns them with the renderers of each group.</summary>
-    public static (List<Node> Nodes, MeshRenderer[] Dark, MeshRenderer[] Green, MeshRenderer[] Rocks) Build(
-        IReadOnlyList<Tile> tiles, Material dark, Material green, Material rock)
+    /// <summary>The renderers and colliders of one tile, as a node to build under the scenery object.</summary>
+    public static Node TileNode(Tile t, Material[] materials, List<(MeshRenderer Renderer, ScatterGroup Group, int Mesh)> made)
     {
-        var groups = new[] { new List<MeshRenderer>(), new List<MeshRenderer>(), new List<MeshRenderer>() };
-        var materials = new[] { dark, green, rock };
-        var nodes = new List<Node>();
-        foreach (var t in tiles)
+        var parts = new List<object>();
+        for (int i = 0; i < t.Meshes.Length; i++)
         {
-            var parts = new List<object>();
-            foreach (var (group, mesh) in t.Meshes)
-            {
-                var mr = new MeshRenderer { Mesh = mesh, Material = materials[(int)group] };
-                groups[(int)group].Add(mr);
-                parts.Add(new Node(group.ToString(), mr));
-            }
-            foreach (var (at, radius, height) in t.Trunks)
-                parts.Add(new CapsuleCollider { Radius = radius, Height = height, Center = at + new Vector3(0f, height / 2f, 0f) });
-            foreach (var (at, radius) in t.Boulders)
-                parts.Add(new SphereCollider { Radius = radius, Center = at + new Vector3(0f, radius * 0.3f, 0f) });
-            nodes.Add(new Node($"Scenery {t.Centre.X:0},{t.Centre.Z:0}", parts.ToArray()) { Position = t.Centre });
+            var group = t.Meshes[i].Group;
+            // no mesh until the level-of-detail switch gives it one, so its upload waits for its turn
+            var mr = new MeshRenderer { Material = materials[(int)group], Visible = false };
+            made.Add((mr, group, i));
+            parts.Add(new Node(group.ToString(), mr));
         }
-        return (nodes, groups[0].ToArray(), groups[1].ToArray(), groups[2].ToArray());
+        foreach (var (at, radius, height) in t.Trunks)
+            parts.Add(new CapsuleCollider { Radius = radius, Height = height, Center = at + new Vector3(0f, height / 2f, 0f) });
+        foreach (var (at, radius) in t.Boulders)
+            parts.Add(new SphereCollider { Radius = radius, Center = at + new Vector3(0f, radius * 0.3f, 0f) });
+        return new Node($"Scenery {t.Centre.X:0},{t.Centre.Z:0}", parts.ToArray()) { Position = t.Centre };
     }
 
     private static (int X, int Y) TileOf(Vector3 p) => ((int)MathF.Floor(p.X / TileSize), (int)MathF.Floor(p.Z / TileSize));

@@ -14,7 +14,7 @@ public static class Scenery
     private static readonly Lazy<Mesh> pipe = new(PipeMesh);
     private static readonly Lazy<Mesh> tuft = new(() => Tuft(5));
 
-    /// <summary>A small tuft of three blades for the grass near the player (9 triangles).</summary>
+    /// <summary>A small tuft of three single-triangle blades for the grass near the player (3 triangles).</summary>
     public static Mesh GrassTuft => tuft.Value;
 
     internal static void Register()
@@ -62,13 +62,13 @@ public static class Scenery
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f + rng.NextSingle();
-            Blade(b, new Vector3(MathF.Cos(a) * 0.06f, -0.03f, MathF.Sin(a) * 0.06f), a, 0.22f + rng.NextSingle() * 0.14f, 0.035f, 0.1f, a + 1.3f);
+            Blade(b, new Vector3(MathF.Cos(a) * 0.06f, -0.03f, MathF.Sin(a) * 0.06f), a, 0.22f + rng.NextSingle() * 0.14f, 0.035f, 0.1f, a + 1.3f, single: true);
         }
         return b.ToMesh("Grass tuft");
     }
 
     // One blade: a bent strip of two quads, dark at the root and lit at the tip.
-    private static void Blade(MeshBuilder b, Vector3 root, float towards, float height, float width, float lean, float facing, int entry = Palette.BladeTip)
+    private static void Blade(MeshBuilder b, Vector3 root, float towards, float height, float width, float lean, float facing, int entry = Palette.BladeTip, bool single = false)
     {
         var dir = new Vector3(MathF.Cos(towards), 0, MathF.Sin(towards));
         var side = new Vector3(MathF.Cos(facing), 0, MathF.Sin(facing)) * width;
@@ -80,6 +80,11 @@ public static class Scenery
         var dark = new Color(0.62f, 0.62f, 0.62f);
         var midC = new Color(0.86f, 0.86f, 0.86f);
         int a0 = b.AddVertex(root - side, n, uv, dark), a1 = b.AddVertex(root + side, n, uv, dark);
+        if (single)
+        {
+            b.AddTriangle(a0, a1, b.AddVertex(tip, n, uv, Color.White));
+            return;
+        }
         int m0 = b.AddVertex(mid - side * 0.7f, n, uv, midC), m1 = b.AddVertex(mid + side * 0.7f, n, uv, midC);
         int t = b.AddVertex(tip, n, uv, Color.White);
         b.AddTriangle(a0, a1, m1);

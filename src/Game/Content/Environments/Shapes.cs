@@ -8,78 +8,83 @@ namespace Scopehunt.Game.Content.Environments;
 /// </summary>
 public static class Shapes
 {
-    /// <summary>A conifer <paramref name="height"/> tall: a tapered trunk and four drooping tiers (about 110 triangles).</summary>
-    public static Mesh Conifer(int seed, float height = 12f)
+    /// <summary>
+    /// A conifer <paramref name="height"/> tall: a tapered trunk and three drooping tiers (about 80 triangles; the
+    /// far version, for distant tiles, about 24).
+    /// </summary>
+    public static Mesh Conifer(int seed, float height = 12f, bool far = false)
     {
         var rng = new Random(seed);
         var b = new MeshBuilder();
-        Trunk(b, rng, height * 0.018f, height * 0.4f, 6);
-        const int tiers = 4, sides = 8;
+        int tiers = far ? 2 : 3, sides = far ? 5 : 7;
+        if (!far) Trunk(b, rng, height * 0.018f, height * 0.4f, 6);
+        else Trunk(b, rng, height * 0.02f, height * 0.3f, 3);
         for (int t = 0; t < tiers; t++)
         {
-            float f = t / (float)(tiers - 1);
-            float y0 = height * (0.16f + 0.2f * t);
-            float r0 = height * (0.27f - 0.055f * t) * (0.9f + 0.2f * rng.NextSingle());
-            float tierH = height * (0.34f - 0.03f * t);
+            float f = tiers == 1 ? 0f : t / (float)(tiers - 1);
+            float y0 = height * (0.16f + (far ? 0.32f : 0.25f) * t);
+            float r0 = height * (0.27f - (far ? 0.1f : 0.07f) * t) * (0.9f + 0.2f * rng.NextSingle());
+            float tierH = height * (far ? 0.52f : 0.4f - 0.04f * t);
             float turn = rng.NextSingle() * MathF.Tau;
             var baseRing = Ring(rng, new Vector3(0, y0, 0), r0, sides, turn, 0.12f, -height * 0.035f);
             var midRing = Ring(rng, new Vector3(0, y0 + tierH * 0.55f, 0), r0 * 0.42f, sides, turn + 0.2f, 0.1f, 0f);
             var tip = new Vector3((rng.NextSingle() - 0.5f) * 0.1f, y0 + tierH, 0);
             Band(b, baseRing, midRing, t == 0 ? Palette.NeedleDark : Palette.Needle, 0.85f + 0.15f * f);
             Cap(b, midRing, tip, Palette.NeedleTip, 1f);
-            Cap(b, baseRing, new Vector3(0, y0 + tierH * 0.12f, 0), Palette.NeedleDark, 0.6f);
+            // only the lowest tier shows its underside
+            if (t == 0) Cap(b, baseRing, new Vector3(0, y0 + tierH * 0.12f, 0), Palette.NeedleDark, 0.6f);
         }
-        return Primitives.Faceted(b.ToMesh("Conifer"));
+        return Primitives.Faceted(b.ToMesh(far ? "Conifer (far)" : "Conifer"));
     }
 
-    /// <summary>A broadleaf tree: a trunk with a fork and three leafy lumps (about 170 triangles).</summary>
-    public static Mesh Broadleaf(int seed, float height = 10f)
+    /// <summary>A broadleaf tree: a trunk and three leafy lumps (about 90 triangles; far: one lump, about 30).</summary>
+    public static Mesh Broadleaf(int seed, float height = 10f, bool far = false)
     {
         var rng = new Random(seed);
         var b = new MeshBuilder();
-        Trunk(b, rng, height * 0.03f, height * 0.55f, 6);
-        for (int i = 0; i < 3; i++)
+        Trunk(b, rng, height * 0.03f, height * 0.55f, far ? 3 : 6);
+        for (int i = 0; i < (far ? 1 : 3); i++)
         {
             float a = i * MathF.Tau / 3f + rng.NextSingle();
             var c = new Vector3(MathF.Cos(a) * height * 0.14f, height * (0.62f + 0.1f * rng.NextSingle()), MathF.Sin(a) * height * 0.14f);
-            if (i == 0) c = new Vector3(0, height * 0.78f, 0);
-            var radii = new Vector3(0.26f, 0.2f, 0.26f) * height * (0.85f + 0.3f * rng.NextSingle());
-            Lump(b, rng, c, radii, 7, 4, Palette.Leaf, Palette.LeafLight);
+            if (i == 0) c = new Vector3(0, height * 0.74f, 0);
+            var radii = new Vector3(0.26f, 0.2f, 0.26f) * height * (0.85f + 0.3f * rng.NextSingle()) * (far ? 1.35f : 1f);
+            Lump(b, rng, c, radii, far ? 5 : 6, 3, Palette.Leaf, Palette.LeafLight);
         }
-        return Primitives.Faceted(b.ToMesh("Broadleaf"));
+        return Primitives.Faceted(b.ToMesh(far ? "Broadleaf (far)" : "Broadleaf"));
     }
 
-    /// <summary>A low bush of two lumps (about 60 triangles).</summary>
-    public static Mesh Bush(int seed, float size = 1.4f)
+    /// <summary>A low bush of two lumps (about 50 triangles; far: one, about 15).</summary>
+    public static Mesh Bush(int seed, float size = 1.4f, bool far = false)
     {
         var rng = new Random(seed);
         var b = new MeshBuilder();
-        Lump(b, rng, new Vector3(0, size * 0.35f, 0), new Vector3(0.6f, 0.45f, 0.55f) * size, 6, 3, Palette.Leaf, Palette.LeafLight);
-        Lump(b, rng, new Vector3(size * 0.35f, size * 0.25f, size * 0.2f), new Vector3(0.4f, 0.3f, 0.4f) * size, 5, 3, Palette.Leaf, Palette.LeafLight);
-        return Primitives.Faceted(b.ToMesh("Bush"));
+        Lump(b, rng, new Vector3(0, size * 0.35f, 0), new Vector3(0.6f, 0.45f, 0.55f) * size * (far ? 1.15f : 1f), far ? 4 : 6, far ? 2 : 3, Palette.Leaf, Palette.LeafLight);
+        if (!far) Lump(b, rng, new Vector3(size * 0.35f, size * 0.25f, size * 0.2f), new Vector3(0.4f, 0.3f, 0.4f) * size, 5, 3, Palette.Leaf, Palette.LeafLight);
+        return Primitives.Faceted(b.ToMesh(far ? "Bush (far)" : "Bush"));
     }
 
-    /// <summary>A bare, weathered tree of trunk and crooked branches (about 70 triangles).</summary>
-    public static Mesh DeadTree(int seed, float height = 6f)
+    /// <summary>A bare, weathered tree of trunk and crooked branches (about 50 triangles; far: two branches).</summary>
+    public static Mesh DeadTree(int seed, float height = 6f, bool far = false)
     {
         var rng = new Random(seed);
         var b = new MeshBuilder();
-        Trunk(b, rng, height * 0.04f, height * 0.7f, 5, Palette.Twig);
+        Trunk(b, rng, height * 0.04f, height * 0.7f, far ? 3 : 5, Palette.Twig);
         for (int i = 0; i < 4; i++)
         {
             float a = i * MathF.Tau / 4f + rng.NextSingle() * 0.8f;
             var from = new Vector3(0, height * (0.35f + 0.12f * i), 0);
             var to = from + new Vector3(MathF.Cos(a) * height * 0.3f, height * (0.18f + 0.1f * rng.NextSingle()), MathF.Sin(a) * height * 0.3f);
-            Limb(b, from, to, height * 0.022f, Palette.Twig);
+            if (!far || i % 2 == 0) Limb(b, from, to, height * 0.022f, Palette.Twig);
         }
-        return Primitives.Faceted(b.ToMesh("Dead tree"));
+        return Primitives.Faceted(b.ToMesh(far ? "Dead tree (far)" : "Dead tree"));
     }
 
-    /// <summary>A boulder about one metre across, lying with a flattened base (about 56 triangles).</summary>
-    public static Mesh Rock(int seed)
+    /// <summary>A boulder about one metre across, lying with a flattened base (about 56 triangles; far: about 20).</summary>
+    public static Mesh Rock(int seed, bool far = false)
     {
         var rng = new Random(seed);
-        var e = Primitives.Ellipsoid(new Vector3(0.6f, 0.42f, 0.5f), 7, 4);
+        var e = Primitives.Ellipsoid(new Vector3(0.6f, 0.42f, 0.5f), far ? 5 : 7, far ? 3 : 4);
         var v = e.Vertices;
         for (int i = 0; i < v.Length; i++)
         {

@@ -62,7 +62,7 @@ public static class MenuArt
         lock (painted)
         {
             if (painted.TryGetValue((p, width, height), out var t)) return t;
-            t = Paint(p, width, height);
+            t = PaintLater(p, width, height, -1);
             painted[(p, width, height)] = t;
             return t;
         }
@@ -71,35 +71,86 @@ public static class MenuArt
     /// <summary>The landscape for an environment number (1 forest, 2 snow, 3 mountain, 4 rainy).</summary>
     public static Palette ForEnvironment(int env) => env switch { 2 => SnowField, 3 => Desert, 4 => Storm, _ => Forest };
 
-    private static Texture Paint(Palette p, int w, int h)
+    /// <summary>
+    /// One depth layer of the landscape, clear where nearer layers are not: 0 the sky and sun, 1 the far ridge,
+    /// 2 the middle ridge with its pines, 3 the near ridge with its pines and the weather. Drawn back to front they
+    /// make <see cref="Landscape"/>; moved by different amounts they give the menus depth.
+    /// </summary>
+    public static Texture Layer(Palette p, int layer, int width = 480, int height = 270)
+    {
+        lock (layers)
+        {
+            if (layers.TryGetValue((p, layer, width, height), out var t)) return t;
+            t = PaintLater(p, width, height, layer);
+            layers[(p, layer, width, height)] = t;
+            return t;
+        }
+    }
+
+    [ProcessWide("cache of pictures that never change")]
+    private static readonly Dictionary<(Palette, int, int, int), Texture> layers = new();
+
+    // The picture is handed out clear and painted on a worker thread, so a screen never waits for its art: it
+    // shows as soon as it is done (the renderer uploads a texture again when its version moves).
+    private static Texture PaintLater(Palette p, int w, int h, int only)
     {
         var tex = new Texture(w, h) { Name = "MenuLandscape", Repeat = false };
+        Task.Run(() =>
+        {
+            Paint(tex, p, only);
+            tex.MarkChanged();
+        });
+        return tex;
+    }
+
+    // Paints every layer (only < 0) or one of them, the rest left clear.
+    private static void Paint(Texture tex, Palette p, int only)
+    {
+        int w = tex.Width, h = tex.Height;
         float horizon = 0.62f;
         var rng = new Random(7);
         float sunX = 0.68f, sunY = horizon - 0.1f, sunR = 0.07f;
         float[] far = Ridge(w, 0.5f, 0.09f, 3, 11), mid = Ridge(w, 0.6f, 0.08f, 5, 23), near = Ridge(w, 0.74f, 0.1f, 7, 37);
-        for (int y = 0; y < h; y++)
+        bool all = only < 0;
+        var farColor = Color.Lerp(p.Far, p.SkyHorizon, p.Fog * 0.8f) with { A = 1f };
+        var midColor = Color.Lerp(p.Mid, p.SkyHorizon, p.Fog * 0.4f) with { A = 1f };
+        float aspect = w / (float)h;
+        // Rows are independent: painted side by side, the art shows sooner.
+        Parallel.For(0, h, y =>
         {
             float v = y / (float)h;
+            var skyRow = Color.Lerp(p.SkyTop, p.SkyHorizon, MathF.Pow(Math.Clamp(v / horizon, 0f, 1f), 1.6f)) with { A = 1f };
             for (int x = 0; x < w; x++)
             {
-                float u = x / (float)w;
-                float sky = MathF.Pow(Math.Clamp(v / horizon, 0f, 1f), 1.6f);
-                var c = Color.Lerp(p.SkyTop, p.SkyHorizon, sky);
-                float d = MathF.Sqrt((u - sunX) * (u - sunX) * (w / (float)h) * (w / (float)h) + (v - sunY) * (v - sunY));
-                c = Color.Lerp(c, p.Sun, Math.Clamp(0.55f * MathF.Exp(-d * 9f), 0f, 1f));
-                if (d < sunR) c = Color.Lerp(c, p.Sun, 0.9f);
-                if (v > far[x]) c = Color.Lerp(p.Far, p.SkyHorizon, p.Fog * 0.8f);
-                if (v > mid[x]) c = Color.Lerp(p.Mid, p.SkyHorizon, p.Fog * 0.4f);
-                if (v > near[x]) c = Color.Lerp(p.Near, p.Near * 0.6f, Math.Clamp((v - near[x]) * 3f, 0f, 1f));
-                tex.SetPixel(x, y, c with { A = 1f });
+                var c = Color.Clear;
+                if (all || only == 0)
+                {
+                    float du = (x / (float)w - sunX) * aspect, dv = v - sunY;
+                    float d2 = du * du + dv * dv;
+                    c = skyRow;
+                    // The glow fades to nothing half a screen from the sun; beyond that the row's colour stands.
+                    if (d2 < 0.25f)
+                    {
+                        float d = MathF.Sqrt(d2);
+                        c = Color.Lerp(c, p.Sun, 0.55f * MathF.Exp(-d * 9f));
+                        if (d < sunR) c = Color.Lerp(c, p.Sun, 0.9f);
+                        c = c with { A = 1f };
+                    }
+                }
+                if ((all || only == 1) && v > far[x]) c = farColor;
+                if ((all || only == 2) && v > mid[x]) c = midColor;
+                if ((all || only == 3) && v > near[x]) c = Color.Lerp(p.Near, p.Near * 0.6f, Math.Clamp((v - near[x]) * 3f, 0f, 1f)) with { A = 1f };
+                if (c.A > 0f) tex.SetPixel(x, y, c);
             }
+        });
+        if (all || only == 2) Pines(tex, mid, p.Mid, p.Pines * 0.5f, 0.05f, rng);
+        else rng.Next(); // the same trees in every layer set
+        if (all || only == 3)
+        {
+            Pines(tex, near, p.Near, p.Pines, 0.09f, new Random(8));
+            if (p.Snow) Speckle(tex, rng, 900, new Color(1f, 1f, 1f, 0.85f), 0);
+            if (p.Rain) Speckle(tex, rng, 700, new Color(0.75f, 0.8f, 0.85f, 0.35f), 6);
         }
-        Pines(tex, mid, p.Mid, p.Pines * 0.5f, 0.05f, rng);
-        Pines(tex, near, p.Near, p.Pines, 0.09f, rng);
-        if (p.Snow) Speckle(tex, rng, 900, new Color(1f, 1f, 1f, 0.85f), 0);
-        if (p.Rain) Speckle(tex, rng, 700, new Color(0.75f, 0.8f, 0.85f, 0.35f), 6);
-        return tex;
     }
 
     // Height of a ridge (0 top .. 1 bottom) at each column: a few sine waves of different lengths.
@@ -160,6 +211,11 @@ public static class MenuArt
     private static void Blend(Texture tex, int x, int y, Color c)
     {
         int i = (y * tex.Width + x) * 4;
+        if (tex.Pixels[i + 3] == 0)
+        {
+            tex.SetPixel(x, y, c); // over a clear part of a layer the speck keeps its own transparency
+            return;
+        }
         var under = Color.FromBytes(tex.Pixels[i], tex.Pixels[i + 1], tex.Pixels[i + 2]);
         tex.SetPixel(x, y, Color.Lerp(under, c with { A = 1f }, c.A));
     }

@@ -27,15 +27,33 @@ public static class MenuKit
         new Node("Backdrop", new UiImage { Sprite = picture, RaycastTarget = false }.Filling(),
             new Node("Veil", new UiImage { Color = new Color(0f, 0f, 0f, veil), RaycastTarget = false }.Filling()));
 
+    /// <summary>A landscape in four depth layers that lean with the pointer and drift (main menu, splash), with its veil.</summary>
+    public static Node ParallaxBackdrop(Palette palette, float veil = 0.35f)
+    {
+        var depth = new[] { 0.1f, 0.3f, 0.6f, 1f };
+        var layers = new UiElement[depth.Length];
+        var node = new Node("Backdrop", new UiImage { Color = Color.Black, RaycastTarget = false }.Filling());
+        for (int i = 0; i < depth.Length; i++)
+        {
+            // A little larger than the screen, so the edges never show as the layers move.
+            var image = new UiImage { Sprite = MenuArt.Layer(palette, i), RaycastTarget = false }.Filling(-50f);
+            layers[i] = image;
+            node.Add(new Node("Layer" + i, image));
+        }
+        node.Add(new Node("Veil", new UiImage { Color = new Color(0f, 0f, 0f, veil), RaycastTarget = false }.Filling()));
+        node.Add(new Parallax { Layers = layers, Depth = depth });
+        return node;
+    }
+
     /// <summary>A dark translucent panel with an amber line along its top.</summary>
     public static Node Panel(string name, Vector2 anchor, Vector2 offset, Vector2 size, params object?[] parts) =>
         new Node(name, new UiImage { Color = UiTheme.Panel }.At(anchor, offset, size),
             new Node("Edge", new UiImage { Color = Amber, RaycastTarget = false }.At(Anchor.Top, new Vector2(0f, 0f), new Vector2(size.X, 4f))))
             .With(parts);
 
-    /// <summary>A full-screen dark veil that takes every click, for prompts over a screen.</summary>
+    /// <summary>A full-screen dark veil that takes every click and keeps the keyboard focus, for prompts over a screen.</summary>
     public static Node Modal(string name, params object?[] parts) =>
-        new Node(name, new UiImage { Color = Veil }.Filling()) { Active = false }.With(parts);
+        new Node(name, new UiImage { Color = Veil }.Filling(), new FocusTrap()) { Active = false }.With(parts);
 
     public static Node Label(string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box,
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false) =>

@@ -34,8 +34,8 @@ public static class RifleSpecPanel
         float y = -80f;
         foreach (var (k, v) in facts)
         {
-            panel.Add(MenuKit.Label(k, k, 24f, Anchor.Top, new Vector2(-130f, y), new Vector2(240f, 34f), TextAlign.Left, MenuKit.Dim));
-            panel.Add(MenuKit.Label(k + "Value", v, 26f, Anchor.Top, new Vector2(110f, y), new Vector2(300f, 34f), TextAlign.Left));
+            panel.Add(MenuKit.Label(k, k, 25f, Anchor.Top, new Vector2(-130f, y), new Vector2(240f, 34f), TextAlign.Left, MenuKit.Dim));
+            panel.Add(MenuKit.Label(k + "Value", v, 27f, Anchor.Top, new Vector2(110f, y), new Vector2(300f, 34f), TextAlign.Left));
             y -= 44f;
         }
         y -= 14f;
@@ -48,7 +48,7 @@ public static class RifleSpecPanel
         };
         foreach (var (k, v) in bars)
         {
-            panel.Add(MenuKit.Label(k, k, 24f, Anchor.Top, new Vector2(-130f, y), new Vector2(240f, 34f), TextAlign.Left, MenuKit.Dim));
+            panel.Add(MenuKit.Label(k, k, 25f, Anchor.Top, new Vector2(-130f, y), new Vector2(240f, 34f), TextAlign.Left, MenuKit.Dim));
             panel.Add(new Node(k + "Bar",
                 new UiImage { Color = UiTheme.Track }.At(Anchor.Top, new Vector2(110f, y - 6f), new Vector2(300f, 16f)),
                 new Node("Fill", new UiImage { Color = MenuKit.Amber, Fill = FillMethod.Horizontal, FillAmount = Math.Clamp(v, 0.05f, 1f) }.Filling(2f))));

@@ -128,7 +128,7 @@ public static class RangeProps
     {
         internal const int TreeHeights = 5, LeafShades = 3, StoneShades = 3;
         private readonly Dictionary<int, Mesh> trees = new(), rocks = new();
-        internal readonly Material TreeMaterial = new("Lit") { Name = "Tree" };
+        public readonly Material TreeMaterial = new("Lit") { Name = "Tree" };
         internal readonly Material RockMaterial = new("Lit") { Name = "Rock" };
 
         internal Mesh Tree(int height, int shade)

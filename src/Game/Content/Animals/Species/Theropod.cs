@@ -18,6 +18,8 @@ internal static class Theropod
         public float Arms { get; init; } = 1f;
         public float Legs { get; init; } = 1f;        // leg thickness
         public float Snout { get; init; } = 0.5f;
+        /// <summary>Depth of the skull against its length (a tyrannosaur's deep, boxy skull).</summary>
+        public float HeadDepth { get; init; } = 1f;
     }
 
     public static (AnimalSpec Spec, HeadFrame Head) Build(string kind, string title, Shape s, Painter skin, Painter belly, Color claws, float runSpeed)
@@ -65,7 +67,7 @@ internal static class Theropod
         var neckBase = new Vector3(0, h * 1.12f, chest * 0.92f);
         var headAt = neckBase + new Vector3(0, 0.34f * h * s.NeckLength, 0.26f * h * s.NeckLength);
         var neck = BodyParts.Neck(spec, body, "Neck", neckBase, headAt, 0.15f * h * g, 0.1f * h * s.HeadSize, coat, 10, 1.3f, new Vector3(0, -0.04f * h, 0.1f * h));
-        var head = Quadruped.Head(spec, neck, headAt, new HeadShape(0.5f * h * s.HeadSize, 0.2f * h * s.HeadSize, 0.17f * h * s.HeadSize)
+        var head = Quadruped.Head(spec, neck, headAt, new HeadShape(0.5f * h * s.HeadSize, 0.2f * h * s.HeadSize * s.HeadDepth, 0.17f * h * s.HeadSize * MathF.Sqrt(s.HeadDepth))
         { Snout = s.Snout, Tilt = 6f, EyeAt = 0.28f, Nose = Painters.Shade(Color.FromBytes(60, 50, 40), 1f), Segments = 10 }, coat);
         // teeth along the upper jaw
         Painter tooth = (_, _) => Color.FromBytes(236, 230, 210);
@@ -146,7 +148,7 @@ public static class Tyrannosaur
 {
     public static AnimalSpec Build()
     {
-        var (spec, _) = Theropod.Build("REX1", "Tyrannosaurus", new Theropod.Shape(4f) { Girth = 1.25f, HeadSize = 1.55f, NeckLength = 0.75f, TailLength = 2.2f, Arms = 0.55f, Legs = 1.2f, Snout = 0.58f, Torso = 1.05f },
+        var (spec, _) = Theropod.Build("REX1", "Tyrannosaurus", new Theropod.Shape(4f) { Girth = 1.25f, HeadSize = 1.4f, HeadDepth = 1.45f, NeckLength = 0.75f, TailLength = 2.2f, Arms = 0.55f, Legs = 1.2f, Snout = 0.68f, Torso = 1.05f },
             Theropod.Banded(Color.FromBytes(92, 82, 58), Color.FromBytes(124, 112, 84), Color.FromBytes(64, 56, 42), 4f, 1.6f), Painters.Solid(Color.FromBytes(170, 156, 124)), Color.FromBytes(50, 44, 38), 6.5f);
         spec.Walk.Lift = 0.08f;
         spec.Run.Lift = 0.14f;
@@ -162,8 +164,9 @@ public static class RigionRed
     {
         var (spec, head) = Theropod.Build("RIGION_RED", "Rigon Red", new Theropod.Shape(2.6f) { Girth = 1.0f, HeadSize = 1.15f, NeckLength = 0.95f, TailLength = 2.3f, Arms = 0.95f, Snout = 0.5f },
             Theropod.Banded(Color.FromBytes(168, 40, 30), Color.FromBytes(196, 86, 60), Color.FromBytes(80, 20, 18), 2.6f, 2.8f), Painters.Solid(Color.FromBytes(220, 190, 150)), Color.FromBytes(40, 30, 28), 7f);
-        head.Part.Flap(head.At(0.25f, 1.0f), head.At(0.55f, 2.4f), Vector3.UnitZ, 0.55f, 0.05f, 8, (_, _) => Color.FromBytes(220, 40, 24), 1.4f);
-        head.Part.Flap(head.At(0.05f, 1.0f), head.At(0.2f, 2.0f), Vector3.UnitZ, 0.35f, 0.05f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.4f);
+        // A tall crimson blade over the snout and a yellow crest behind it, for a silhouette no other kind has.
+        head.Part.Flap(head.At(0.35f, 0.9f), head.At(0.6f, 3.6f), Vector3.UnitZ, 0.95f, 0.07f, 8, (_, _) => Color.FromBytes(220, 36, 22), 1.2f);
+        head.Part.Flap(head.At(0.05f, 0.9f), head.At(0.1f, 2.8f), Vector3.UnitZ, 0.5f, 0.06f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.2f);
         spec.Calls = () => new[] { Calls.Roar("red theropod roar", 90f, 1.8f, 0.8f), Calls.Hiss("red theropod hiss", 0.9f, 120f) };
         return spec;
     }

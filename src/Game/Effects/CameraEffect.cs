@@ -1,0 +1,87 @@
+namespace Scopehunt.Game.Effects;
+
+/// <summary>
+/// The thermal picture: the camera's picture through pass 0 of <see cref="m_Mat"/> into <see cref="m_RT"/>, then
+/// through pass 1 to the screen, with the caption "Thermal Vision Demo" on top. With <see cref="m_Enable"/> off the
+/// picture passes untouched (the caption still shows).
+/// </summary>
+public class CameraEffect : ImageEffect
+{
+    public const string Caption = "Thermal Vision Demo";
+
+    public Material? m_Mat;
+    public bool m_Enable = true;
+    public float m_ThermalHigh = 0.3f;
+    public float m_BlurAmount = 0.5f;
+    public float m_DimensionsX = 0.5f;
+    public float m_DimensionsY = 0.5f;
+
+    /// <summary>The camera whose picture holds the animals alone (its target follows this effect's picture).</summary>
+    public Camera? heatCamera;
+
+    /// <summary>The picture between the two passes; it follows the source's size and is given back when the effect goes.</summary>
+    [NonSerialized] public RenderTarget? m_RT;
+    [NonSerialized] private RenderTarget? heat;
+
+    protected override void OnStart()
+    {
+        var (w, h) = QualitySettings.RenderResolution(Screen.Width, Screen.Height);
+        Fit(w, h);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_Mat == null) return;
+        m_Mat.SetVector("_Rnd", new System.Numerics.Vector4(Rng.Range(0f, 1f), Rng.Range(0f, 1f), 0f, 0f));
+        m_Mat.SetVector("_Dimensions", new System.Numerics.Vector4(m_DimensionsX, m_DimensionsY, 0f, 0f));
+        m_Mat.SetFloat("_HotLight", m_ThermalHigh);
+        m_Mat.SetFloat("_BlurAmount", m_BlurAmount);
+    }
+
+    public override void OnRenderImage(RenderTarget source, RenderTarget? destination)
+    {
+        if (!m_Enable || m_Mat == null)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+        Fit(source.Width, source.Height);
+        Graphics.Blit(source, m_RT!, m_Mat, 0);
+        Graphics.Blit(m_RT!, destination, m_Mat, 1);
+    }
+
+    // The intermediate picture (and the animal camera's) are remade when the picture's size changes:
+    // a resized window or a new render scale.
+    private void Fit(int w, int h)
+    {
+        if (m_RT == null || m_RT.Width != w || m_RT.Height != h)
+        {
+            Release();
+            m_RT = RenderTarget.GetTemporary(w, h);
+            heat = RenderTarget.GetTemporary(w, h);
+            if (heatCamera != null) heatCamera.TargetTexture = heat;
+            m_Mat?.SetTexture("_HeatTex", heat);
+        }
+    }
+
+    private void Release()
+    {
+        if (m_RT != null) RenderTarget.ReleaseTemporary(m_RT);
+        if (heat != null) RenderTarget.ReleaseTemporary(heat);
+        if (heatCamera != null && heatCamera.TargetTexture == heat) heatCamera.TargetTexture = null;
+        m_RT = heat = null;
+    }
+
+    protected override void OnOverlay()
+    {
+        Overlay.Box(new Rect(Screen.Width / 2f - 160f, 10f, 320f, 25f), Caption);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Release();
+    }
+
+    protected override void OnDestroy() => Release();
+}

@@ -1,0 +1,123 @@
+namespace Scopehunt.Game.Effects;
+
+/// <summary>
+/// The thermal scope's two passes. Pass 0 turns the camera's picture into heat: the land cold (a little warmer
+/// where the sun falls, the sky coldest), animals hot where the animal camera's picture ("_HeatTex", animals alone
+/// on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a ridge stays hidden.
+/// It writes blurred heat (five taps across) in red and sharp heat in green. Pass 1 blurs down, mixes the blur
+/// in by "_BlurAmount", maps heat to the palette (black, deep blue, violet, orange, yellow, white), lets heat above
+/// 1 − "_HotLight" bloom towards white, and adds a fine grain moved by "_Rnd" each frame. "_Dimensions" scales the
+/// blur's reach in texels.
+/// </summary>
+public static class ThermalShader
+{
+    public const string Name = "ThermalVision";
+
+    public const string HeatPass = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D _HeatTex;
+        uniform vec4 _Dimensions;
+        uniform float _BlurAmount;
+        uniform vec4 u_texelSize;
+        out vec4 finalColor;
+
+        const vec3 KEY = vec3(1.0, 0.0, 1.0);
+
+        float heatAt(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            vec3 a = texture(_HeatTex, uv).rgb;
+            float lum = dot(c, vec3(0.299, 0.587, 0.114));
+            float blue = clamp((c.b - max(c.r, c.g)) * 3.0, 0.0, 1.0);
+            // the land: sunlit faces a little warmer, blue sky coldest
+            float land = 0.02 + 0.34 * pow(lum, 0.85) * (1.0 - 0.8 * blue);
+            // an animal shows in the animal picture, and the scene shows the same colour there (nothing in front)
+            float present = step(0.12, distance(a, KEY));
+            float seen = 1.0 - smoothstep(0.03, 0.09, distance(a, c));
+            float body = 0.74 + 0.26 * dot(a, vec3(0.299, 0.587, 0.114));
+            return mix(land, body, present * seen);
+        }
+
+        void main()
+        {
+            vec2 step1 = vec2(u_texelSize.x * (0.5 + 2.0 * _Dimensions.x) * (0.5 + _BlurAmount), 0.0);
+            float sharp = heatAt(fragTexCoord);
+            float blur = sharp * 0.36
+                + (heatAt(fragTexCoord - step1) + heatAt(fragTexCoord + step1)) * 0.24
+                + (heatAt(fragTexCoord - 2.0 * step1) + heatAt(fragTexCoord + 2.0 * step1)) * 0.08;
+            finalColor = vec4(blur, sharp, 0.0, 1.0);
+        }
+        """;
+
+    public const string LookPass = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Rnd;
+        uniform vec4 _Dimensions;
+        uniform float _HotLight;
+        uniform float _BlurAmount;
+        uniform vec4 u_texelSize;
+        out vec4 finalColor;
+
+        vec3 palette(float h)
+        {
+            const vec3 c0 = vec3(0.0, 0.0, 0.015);
+            const vec3 c1 = vec3(0.015, 0.04, 0.19);
+            const vec3 c2 = vec3(0.09, 0.12, 0.42);
+            const vec3 c3 = vec3(0.55, 0.10, 0.45);
+            const vec3 c4 = vec3(0.97, 0.38, 0.05);
+            const vec3 c5 = vec3(1.0, 0.80, 0.18);
+            const vec3 c6 = vec3(1.0, 1.0, 0.93);
+            h = clamp(h, 0.0, 1.0);
+            if (h < 0.2) return mix(c0, c1, h / 0.2);
+            if (h < 0.42) return mix(c1, c2, (h - 0.2) / 0.22);
+            if (h < 0.6) return mix(c2, c3, (h - 0.42) / 0.18);
+            if (h < 0.74) return mix(c3, c4, (h - 0.6) / 0.14);
+            if (h < 0.88) return mix(c4, c5, (h - 0.74) / 0.14);
+            return mix(c5, c6, (h - 0.88) / 0.12);
+        }
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(443.897, 441.423));
+            p += dot(p, p.yx + 19.19);
+            return fract((p.x + p.y) * p.x);
+        }
+
+        void main()
+        {
+            vec2 step1 = vec2(0.0, u_texelSize.y * (0.5 + 2.0 * _Dimensions.y) * (0.5 + _BlurAmount));
+            vec4 mid = texture(texture0, fragTexCoord);
+            float blur = mid.r * 0.36
+                + (texture(texture0, fragTexCoord - step1).r + texture(texture0, fragTexCoord + step1).r) * 0.24
+                + (texture(texture0, fragTexCoord - 2.0 * step1).r + texture(texture0, fragTexCoord + 2.0 * step1).r) * 0.08;
+            float h = mix(mid.g, blur, clamp(_BlurAmount, 0.0, 1.0));
+            // the hottest parts bloom towards white
+            float hot = smoothstep(1.0 - _HotLight, 1.0, h);
+            vec3 col = palette(h + hot * 0.12);
+            col = mix(col, vec3(1.0, 0.98, 0.9), hot * 0.35);
+            // sensor grain: fine, different every frame
+            vec2 px = fragTexCoord * u_texelSize.zw;
+            float n = hash(floor(px) + _Rnd.xy * 517.0) - 0.5;
+            col += n * (0.035 + 0.03 * (1.0 - h));
+            finalColor = vec4(clamp(col, 0.0, 1.0), 1.0);
+        }
+        """;
+
+    [ProcessWide("registers a shader source that never changes")]
+    private static bool registered;
+
+    /// <summary>Registers the shader once (the library is shared by every runtime).</summary>
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Heat", null, HeatPass), new ShaderPass("Look", null, LookPass))
+        {
+            Defaults = new Dictionary<string, object> { ["_HotLight"] = 0.3f, ["_BlurAmount"] = 0.5f },
+        });
+    }
+}
