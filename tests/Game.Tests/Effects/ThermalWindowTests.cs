@@ -100,12 +100,12 @@ public class ThermalWindowTests
             effect.m_Enable = true;
 
             // the intermediate picture follows the render scale, and goes when the effect does
-            Assert.Equal((320, 180), (effect.m_RT!.Width, effect.m_RT.Height));
+            Assert.Equal((160, 90), (effect.m_RT!.Width, effect.m_RT.Height));
             QualitySettings.SetQualityLevel(0);
             host.Step();
             host.Step();
             var (w, h) = QualitySettings.RenderResolution(320, 180);
-            Assert.Equal((w, h), (effect.m_RT!.Width, effect.m_RT.Height));
+            Assert.Equal((w / 2, h / 2), (effect.m_RT!.Width, effect.m_RT.Height));
             effect.Enabled = false;
             Assert.Null(effect.m_RT);
             QualitySettings.Reset();
