@@ -13,7 +13,7 @@ namespace Scopehunt.Bench;
 public sealed class EnvShotsTool : IBenchTool
 {
     public string Name => "env-shots";
-    public string Description => "env-shots [folder] [yaw] [pitch]: screenshots of the four environments, unzoomed and at 25x (needs a display)";
+    public string Description => "env-shots [folder] [yaw] [pitch] [envs, e.g. 1,4]: screenshots of the environments, unzoomed and at 25x (needs a display)";
 
     public int Run(string[] args)
     {
@@ -22,25 +22,37 @@ public sealed class EnvShotsTool : IBenchTool
         float pitch = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : -1.5f;
         Directory.CreateDirectory(folder);
         string[] names = { "", "forest", "snow", "mountain", "rainy" };
-        for (int env = 1; env <= 4; env++)
+        var envs = args.Length > 3 ? args[3].Split(',').Select(int.Parse).ToArray() : new[] { 1, 2, 3, 4 };
+        foreach (int env in envs)
         {
             SharedState.ResetToProcessStart();
-            MM_Script.CheckEnv = env;
             // the environment and the player's rig, without the mission's panels and intro camera
             var scene = new SceneDefinition("environment", _ => Game.Content.PlayerRig.Spawn(Game.Content.Environments.GameplayEnvironment.Build().PlayerStart));
             using var host = new WindowHost(
                 new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { scene }, StartScene = "environment" },
                 new WindowOptions { Width = 1280, Height = 720, Title = "Scopehunt environment shots" });
             host.Runtime.GetSystem<InputSystem>().Backend = null;
+            MM_Script.CheckEnv = env; // after the runtime's start, which resets the menu's choices
             Aim(host, yaw, 0f, 160);
             Save(host, Path.Combine(folder, $"{names[env]}.png"));
             var bridge = World.FindObjectOfType<GunHanddle>();
-            if (bridge?.CurrentGun?.mainSlider is { } slider)
+            // the rifle whose scope reaches 25x, at that step
+            float fov25 = Game.Content.Rifles.RifleZoom.Fov(25f);
+            int rifle = bridge == null ? -1 : Array.FindIndex(bridge.Guns, g => g.ZoomFOVLists.Any(f => MathF.Abs(f - fov25) < 0.01f));
+            if (bridge != null && rifle >= 0)
             {
+                bridge.SwitchGun(rifle);
+                Aim(host, yaw, 0f, 30);
                 bridge.Zoom();
-                slider.Value = Math.Min(5, bridge.CurrentGun.ZoomFOVLists.Length - 1);
+                bridge.CurrentGun!.mainSlider!.Value = Array.FindIndex(bridge.CurrentGun.ZoomFOVLists, f => MathF.Abs(f - fov25) < 0.01f);
             }
-            Aim(host, yaw, pitch, 70);
+            // through the scope at a clearing about 220 m out, where animals would stand
+            var target = env == 3 ? new System.Numerics.Vector2(40f, 190f) : new System.Numerics.Vector2(215f, 40f);
+            var eye = Camera.Main!.Transform.Position;
+            float ground = Game.Content.Environments.Ground.HeightAt(env, target.X, target.Y) + 0.6f;
+            float tyaw = MathF.Atan2(target.X - eye.X, target.Y - eye.Z) * MathX.Rad2Deg;
+            float tpitch = MathF.Atan2(ground - eye.Y, System.Numerics.Vector2.Distance(target, new System.Numerics.Vector2(eye.X, eye.Z))) * MathX.Rad2Deg;
+            Aim(host, tyaw, tpitch, 90);
             Save(host, Path.Combine(folder, $"{names[env]}-scope.png"));
             if (env != 4) continue;
             bridge?.Zoom();

@@ -88,7 +88,7 @@ public static class AnimalDamage
         foreach (var child in from.Children)
         {
             if (child.GameObject.GetComponent<Collider>() != null && child.GameObject.GetComponent<MeshRenderer>() == null) continue;
-            var part = new GameObject(child.GameObject.Name);
+            var part = GameObject.CreateTemplate(child.GameObject.Name);
             part.Transform.SetParent(to, false);
             part.Transform.LocalPosition = child.LocalPosition;
             part.Transform.LocalRotation = child.LocalRotation * DeadTurn(child.GameObject.Name, variant);

@@ -65,7 +65,8 @@ public static class GameplayHud
         var failedTextNode = new Node("failedText", failedText) { Active = false };
 
         // ---- objective ----
-        typing.DlgBar_Text = Big("", 54f, TextAlign.Center).At(Anchor.Center, new Vector2(0f, 10f), new Vector2(1100f, 160f));
+        typing.DlgBar_Text = Big("", 52f, TextAlign.Center).At(Anchor.Center, new Vector2(0f, 10f), new Vector2(1160f, 170f));
+        typing.DlgBar_Text.Wrap = true; // the longest sentences take two lines
         var ok = Button("ObjectiveOk", "ACCEPT", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(300f, 84f), hud, nameof(GamePlay_GUI_Handler.OnObjectiveOk));
         var objective = Panel("ObjectivePanel", new Vector2(1240f, 440f),
             Title("MISSION", UiTheme.Accent), new Node("Sentence", typing.DlgBar_Text, typing), ok.Node);

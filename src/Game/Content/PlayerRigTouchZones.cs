@@ -13,6 +13,11 @@ public static class PlayerRigTouchZones
         mobile.touchShoot = Zone(TouchPosition.BottomRight, new Rect(-40, -40, 170, 170));
         mobile.touchZoom = Zone(TouchPosition.BottomRight, new Rect(-230, -40, 130, 130));
         mobile.touchJump = Zone(TouchPosition.BottomRight, new Rect(-40, -240, 110, 110));
+        mobile.touchMove.Label = "MOVE";
+        mobile.touchAim.Label = "DRAG TO AIM";
+        mobile.touchShoot.Label = "FIRE";
+        mobile.touchZoom.Label = "ZOOM";
+        mobile.touchJump.Label = "JUMP";
         mobile.ImgButton = Disc;
         mobile.touchAim.ImgBG = null; // the aim zone is the open view: no picture over it
         mobile.touchAim.ImgButton = null;

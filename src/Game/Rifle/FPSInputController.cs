@@ -38,8 +38,8 @@ public class FPSInputController : Component
         if (Input.GetButton("Fire1")) gunHanddle.Shoot();
         if (Input.GetButtonDown("Fire2")) gunHanddle.Zoom();
         float wheel = Input.GetAxis("Mouse ScrollWheel");
-        if (wheel < 0f) gunHanddle.ZoomAdjust(-1);
-        if (wheel > 0f) gunHanddle.ZoomAdjust(1);
+        if (wheel < 0f) gunHanddle.WheelZoom(-1);
+        if (wheel > 0f) gunHanddle.WheelZoom(1);
 
         if (Input.GetKeyDown(Key.R)) gunHanddle.Reload();
         if (Input.GetKeyDown(Key.Q)) gunHanddle.SwitchGun();

@@ -175,8 +175,13 @@ public partial class Gun : bulletRayHit
         if (!active && Zooming) ShowScope(false);
         Active = active;
         GameObject.SetActive(active);
-        // The rifle taken up is the one the rig speaks of, even when it started earlier than the one put away.
-        if (active) instance = this;
+        // The rifle taken up is the one the rig speaks of, even when it started earlier than the one put away;
+        // the ammunition shown is the rifle in hand.
+        if (active)
+        {
+            instance = this;
+            GamePlay_GUI_Handler.instance?.BulletText(Clip, AmmoPack);
+        }
         Zooming = false;
         IndexZoom = 0;
         Transform.LocalPosition = positionTemp - Vector3.UnitY;
@@ -191,6 +196,8 @@ public partial class Gun : bulletRayHit
         if (IndexZoom <= ZoomFOVLists.Length - 1) IndexZoom = (int)value;
         if (value > 0f)
         {
+            // A slider (or wheel) that raises the scope brings its overlay and slider up with it.
+            if (!Zooming && Active) ShowScope(true);
             Zooming = true;
             simpleAim?.GameObject.SetActive(false);
         }

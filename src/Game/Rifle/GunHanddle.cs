@@ -27,6 +27,24 @@ public class GunHanddle : Component
     public void Zoom() => CurrentGun?.Zoom();
     public void ZoomToggle() => CurrentGun?.ZoomToggle();
     public void ZoomAdjust(int plus) => CurrentGun?.ZoomDelta(plus);
+
+    /// <summary>
+    /// The desktop wheel: one step of the zoom slider, so the zoom step, its "10X" read-out and the slider's knob all
+    /// follow one value (the slider's change handler). Without a slider it steps the zoom directly.
+    /// </summary>
+    public void WheelZoom(int plus)
+    {
+        var gun = CurrentGun;
+        if (gun == null || !gun.Active || plus == 0) return;
+        var slider = gun.mainSlider ?? mainSlider;
+        if (slider == null)
+        {
+            gun.ZoomDelta(plus);
+            return;
+        }
+        float value = MathX.Clamp(slider.Value + MathF.Sign(plus), slider.MinValue, slider.MaxValue);
+        if (value != slider.Value) slider.Value = value;
+    }
     public void OffsetAdjust(Vector2 adj) => CurrentGun?.OffsetAdjust(adj);
 
     public void Reload()

@@ -20,6 +20,14 @@ public class TouchScreenVal
     public Vector2 buttonPosition;
     public Vector2 buttonPositionInitial;
 
+    /// <summary>Shown on the zone so a player sees what it does ("FIRE").</summary>
+    public string Label = "";
+
+    // Each finger's own start (or smoothed) point, so a second finger, or one that slides in from another zone,
+    // starts its own drag instead of jumping from where an earlier touch left off.
+    [NonSerialized] private Dictionary<int, Vector2>? fingers;
+    [NonSerialized] private List<int>? seen;
+
     public TouchScreenVal(TouchPosition position, Rect area)
     {
         Position = position;
@@ -95,12 +103,14 @@ public class TouchScreenVal
     {
         buttonPosition = buttonPositionInitial;
         var result = Vector2.Zero;
+        BeginTracking();
         for (int t = 0; t < Input.TouchCount; t++)
         {
             var touch = Input.GetTouch(t);
             if (!Inside(touch)) continue;
             if (Track(touch, smooth, out var drag)) result = drag;
         }
+        EndTracking();
         return result;
     }
 
@@ -109,32 +119,52 @@ public class TouchScreenVal
     {
         buttonPosition = buttonPositionInitial;
         var sum = Vector2.Zero;
+        BeginTracking();
         for (int t = 0; t < Input.TouchCount; t++)
         {
             var touch = Input.GetTouch(t);
             if (!Inside(touch)) continue;
             if (Track(touch, smooth, out var drag)) sum += drag;
         }
+        EndTracking();
         float length = sum.Length();
         return length > 1e-5f ? sum / length : Vector2.Zero;
     }
 
-    // False for a touch that began this frame: it only sets the start point.
+    private void BeginTracking()
+    {
+        fingers ??= new Dictionary<int, Vector2>();
+        (seen ??= new List<int>()).Clear();
+    }
+
+    // A finger that has left the zone (or lifted) forgets its point: coming back starts a new drag.
+    private void EndTracking()
+    {
+        if (fingers!.Count == seen!.Count) return;
+        foreach (var id in fingers.Keys.ToArray())
+            if (!seen.Contains(id)) fingers.Remove(id);
+    }
+
+    // False for a finger new to the zone (it began here, or slid in): it only sets its start point.
     private bool Track(Touch touch, bool smooth, out Vector2 drag)
     {
         var p = ZonePoint(touch);
         IsPressed = true;
-        if (touch.Phase == TouchPhase.Began)
+        seen!.Add(touch.FingerId);
+        if (touch.Phase == TouchPhase.Began || !fingers!.TryGetValue(touch.FingerId, out var start))
         {
+            fingers![touch.FingerId] = p;
             controllerPositionTemp = p;
             controllerPositionNext = p;
             buttonPosition = p;
             drag = Vector2.Zero;
             return false;
         }
+        controllerPositionTemp = start;
         controllerPositionNext = p;
         drag = controllerPositionNext - controllerPositionTemp;
         if (smooth) controllerPositionTemp = Vector2.Lerp(controllerPositionTemp, controllerPositionNext, 0.5f);
+        fingers[touch.FingerId] = controllerPositionTemp;
         buttonPosition = p;
         return true;
     }
@@ -149,15 +179,18 @@ public class TouchScreenVal
         }
     }
 
+    /// <summary>Lets go when a finger of this zone lifts (another finger lifting elsewhere leaves the knob where it is), then draws.</summary>
     public void Draw()
     {
         for (int t = 0; t < Input.TouchCount; t++)
         {
             var touch = Input.GetTouch(t);
-            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) IsPressed = false;
+            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) continue;
+            if (Inside(touch) || (fingers != null && fingers.ContainsKey(touch.FingerId))) IsPressed = false;
         }
         Initial();
         TouchZoneDrawing.Draw(ImgBG, AreaTouch);
         TouchZoneDrawing.Draw(ImgButton, KnobRect);
+        TouchZoneDrawing.Label(Label, AreaTouch);
     }
 }

@@ -87,8 +87,10 @@ public class bulletRayHit : Component
 
     private void PayLastEntry()
     {
+        // Already paid: the query could change nothing.
+        if (Bullet_hitted) return;
         int n = Physics.RaycastNonAlloc(Transform.Position, Transform.Forward, allHits, FirstReach);
-        if (n == 0 || Bullet_hitted) return;
+        if (n == 0) return;
         string tag = allHits[n - 1].Collider.Tag;
         foreach (var reward in Rewards)
         {

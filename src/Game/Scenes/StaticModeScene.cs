@@ -18,15 +18,18 @@ public static class StaticModeScene
         Sky();
         var ground = new RangeGround();
 
-        new Node("StaticMode", new ControlsSwitch()) { Tag = "GameController" }.Build();
-        ground.Terrain().Build();
+        new Node("StaticMode", new ControlsSwitch(), new PracticeKillTarget()) { Tag = "GameController" }.Build();
+        ground.Terrain().With(Earth()).Build();
+        RangeGame.ShotSystems().Build();
 
         var rig = PlayerRig.Spawn(new Vector3(0f, ground.HeightAt(0f, 0f), 0f));
-        new Node("GamePlay_GUI_Handler", new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) }).Build();
+        var hud = new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) };
+        new Node("GamePlay_GUI_Handler", hud).Build();
+        ShotHud.Build(hud, HelpLine);
 
         var face = RangeProps.RingFace();
         foreach (var (distance, bearing) in Boards)
-            Place(ground, RangeProps.TargetBoard(distance, face), distance, bearing);
+            Place(ground, RangeProps.TargetBoard(distance, face).With(BoardMarks()), distance, bearing);
 
         Wanderers(ground);
 
@@ -38,13 +41,13 @@ public static class StaticModeScene
             float distance = 40f + rng.NextSingle() * 520f;
             // Keep the lanes to the boards open.
             if (MathF.Abs(bearing) < 34f && distance < 430f) bearing = MathF.CopySign(34f + rng.NextSingle() * 40f, bearing);
-            Place(ground, RangeProps.Tree(rng, kit), distance, bearing, rng.NextSingle() * 360f);
+            Place(ground, RangeProps.Tree(rng, kit).With(Earth()), distance, bearing, rng.NextSingle() * 360f);
         }
         for (int i = 0; i < 24; i++)
         {
             float bearing = (rng.NextSingle() * 2f - 1f) * 60f;
             float distance = 30f + rng.NextSingle() * 450f;
-            Place(ground, RangeProps.Rock(rng, kit), distance, bearing, rng.NextSingle() * 360f, -0.15f);
+            Place(ground, RangeProps.Rock(rng, kit).With(Earth()), distance, bearing, rng.NextSingle() * 360f, -0.15f);
         }
     }
 
@@ -75,6 +78,14 @@ public static class StaticModeScene
             }.Build();
         }
     }
+
+    public const string HelpLine =
+        "MOUSE aim   LMB fire   RMB scope   WHEEL zoom   SHIFT hold breath   R reload   Q next rifle   K next kill rides the bullet   TAB touch";
+
+    private static ShotMarks BoardMarks() =>
+        new() { Puff = ShotContent.Splinters(), Sounds = ShotSounds.BoardHits };
+
+    private static ImpactPuff Earth() => new() { Puff = ShotContent.DustPuff(), Sounds = ShotSounds.GroundHits };
 
     /// <summary>Stands a prop on the ground at a distance and bearing from the firing point, turned to face it.</summary>
     private static void Place(RangeGround ground, Node prop, float distance, float bearing, float yaw = 0f, float sink = 0f)

@@ -78,4 +78,22 @@ public class AnimalModelTests
             World.Destroy(live);
         }
     }
+
+    /// <summary>Grazers put their heads down in the idle loop (not up at the sky), and look about before it.</summary>
+    [Theory]
+    [InlineData("STAG")]
+    [InlineData("ZEBRA")]
+    [InlineData("GAZELLE")]
+    public void A_grazer_lowers_its_head_to_the_grass_while_idle(string kind)
+    {
+        using var host = Host();
+        var spec = AnimalKinds.Spec(kind)!;
+        var live = AnimalModels.Live(spec);
+        live.GetComponent<ClipPlayer>()!.Play("Idle");
+        var head = live.Transform.Find(spec.PathOf("Head"))!;
+        host.Step();
+        float standing = head.Position.Y;
+        host.RunSeconds(5f);
+        Assert.True(head.Position.Y < standing * 0.75f, $"{kind}: head at {head.Position.Y:0.00} m while grazing, {standing:0.00} m standing");
+    }
 }

@@ -79,27 +79,35 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Wheel_steps_the_zoom_and_right_mouse_raises_and_lowers_the_scope()
+    public void Wheel_moves_the_zoom_slider_and_right_mouse_raises_and_lowers_the_scope()
     {
         var (host, rig, input) = Start();
         using var _h = host;
         input.ScrollWheel(1);
         host.Step();
+        // The wheel goes through the slider: step, knob and read-out agree, and the scope comes up with its overlay.
         Assert.Equal(1, rig.Gun.IndexZoom);
+        Assert.Equal(1f, rig.Slider.Value);
+        Assert.Equal("5X", rig.ZoomText.Text);
+        Assert.True(rig.Gun.Zooming);
+        Assert.True(rig.Overlay.GameObject.ActiveSelf);
         input.ScrollWheel(1);
         host.Step();
+        Assert.Equal("10X", rig.ZoomText.Text);
         input.ScrollWheel(-1);
         host.Step();
         Assert.Equal(1, rig.Gun.IndexZoom);
+        Assert.Equal(1f, rig.Slider.Value);
 
         input.HoldMouse(1);
         host.RunFrames(3); // held: only the first frame counts
-        Assert.True(rig.Gun.Zooming);
+        Assert.False(rig.Gun.Zooming);
+        Assert.False(rig.Overlay.GameObject.ActiveSelf);
         input.ReleaseMouse(1);
         host.Step();
         input.HoldMouse(1);
         host.Step();
-        Assert.False(rig.Gun.Zooming);
+        Assert.True(rig.Gun.Zooming);
     }
 
     [Fact]

@@ -4,6 +4,13 @@ namespace Scopehunt.Game.Tests.Rifle;
 
 public class TouchZoneTests
 {
+    // Laid out against the 1280×720 screen a headless run starts with; a window test before may have left its own size.
+    public TouchZoneTests()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+    }
+
     // Screen 1280×720; ButtonArea (10, 20, 100, 50).
     [Theory]
     [InlineData(TouchPosition.TopLeft, 10f, 20f)]
@@ -154,7 +161,7 @@ public class TouchZoneTests
     }
 
     [Fact]
-    public void Drawing_lets_go_when_a_finger_lifts_anywhere_and_grows_the_knob_while_pressed()
+    public void Drawing_lets_go_only_when_the_zones_own_finger_lifts_and_grows_the_knob_while_pressed()
     {
         var (host, input, zone) = Zone();
         using var _ = host;
@@ -163,10 +170,59 @@ public class TouchZoneTests
         zone.OnTouchPress();
         zone.buttonPosition = zone.buttonPositionInitial;
         Assert.Equal(new Rect(12.5f, 12.5f, 75, 75), zone.KnobRect);
-        input.SetTouches(T(500, 500, TouchPhase.Ended));
+        input.SetTouches(T(50, 50, TouchPhase.Stationary, 0), T(500, 500, TouchPhase.Ended, 1));
+        host.Step();
+        zone.Draw();
+        Assert.True(zone.IsPressed); // another finger lifting elsewhere
+        input.SetTouches(T(50, 50, TouchPhase.Ended));
         host.Step();
         zone.Draw();
         Assert.False(zone.IsPressed);
         Assert.Equal(new Rect(25, 25, 50, 50), zone.KnobRect);
+    }
+
+    [Fact]
+    public void A_stick_keeps_its_knob_under_its_finger_when_another_finger_lifts()
+    {
+        var (host, input, zone) = Zone();
+        using var _ = host;
+        input.SetTouches(T(20, 20, TouchPhase.Began, 0));
+        host.Step();
+        zone.OnTouchDirection(false);
+        input.SetTouches(T(70, 20, TouchPhase.Moved, 0), T(600, 300, TouchPhase.Ended, 1));
+        host.Step();
+        zone.OnTouchDirection(false);
+        zone.Draw();
+        Assert.Equal(new Vector2(70, 20), zone.buttonPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]  // a finger that slides in from outside the zone
+    [InlineData(false)] // a finger that comes back into the zone after leaving it
+    public void A_finger_new_to_the_aim_zone_starts_its_own_drag_instead_of_flinging_the_view(bool slidesIn)
+    {
+        var (host, input, zone) = Zone();
+        using var _ = host;
+        if (!slidesIn)
+        {
+            input.SetTouches(T(10, 10, TouchPhase.Began));
+            host.Step();
+            zone.OnDragDirection(true);
+            input.SetTouches(T(400, 10, TouchPhase.Moved)); // out of the zone
+            host.Step();
+            zone.OnDragDirection(true);
+        }
+        else
+        {
+            input.SetTouches(T(600, 400, TouchPhase.Began, 3));
+            host.Step();
+            zone.OnDragDirection(true);
+        }
+        input.SetTouches(T(90, 90, TouchPhase.Moved, slidesIn ? 3 : 0));
+        host.Step();
+        Assert.Equal(Vector2.Zero, zone.OnDragDirection(true));
+        input.SetTouches(T(94, 90, TouchPhase.Moved, slidesIn ? 3 : 0));
+        host.Step();
+        Assert.Equal(new Vector2(4, 0), zone.OnDragDirection(true));
     }
 }

@@ -20,12 +20,15 @@ internal sealed class ShotWorld : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>A stag-sized animal at <paramref name="position"/>: a body box with a head box above its front.</summary>
-    public DamageManager Animal(Vector3 position, int hp = 100, GameObject[]? deadBodies = null, string name = "Stag")
+    public DamageManager Animal(Vector3 position, int hp = 100, GameObject[]? deadBodies = null, string name = "Stag") =>
+        BuildAnimal(position, hp, deadBodies ?? Array.Empty<GameObject>(), name);
+
+    public static DamageManager BuildAnimal(Vector3 position, int hp, GameObject[] deadBodies, string name)
     {
         var root = new GameObject(name);
         root.Transform.Position = position;
         // Health first: zones built in a running scene look it up as they are created.
-        var health = AnimalDamage.Health(root, hp, 10, deadBodies ?? Array.Empty<GameObject>());
+        var health = AnimalDamage.Health(root, hp, 10, deadBodies);
         var body = new GameObject("Body");
         body.Transform.SetParent(root.Transform, false);
         body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

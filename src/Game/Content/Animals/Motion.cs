@@ -76,7 +76,7 @@ public static class Motion
                 .Rotation(spec.PathOf(leg.Foot), legKeys[i].Item3);
         }
         if (spec.Rig.Has(spec.Neck[0])) clip.Rotation(spec.PathOf(spec.Neck[0]), neck);
-        TailWave(clip, spec, gait.TailSwing, gait.BobsPerCycle > 1 ? 1f : 1f, 0f);
+        TailWave(clip, spec, gait.TailSwing, 1f, 0f);
         ArmSwing(clip, spec, 12f, 1f);
         HoldRest(clip, spec);
         return clip.Build();
@@ -93,15 +93,15 @@ public static class Motion
         if (spec.Rig.Has(first))
         {
             float g = spec.Graze;
-            // look left, look right, (graze), back to the front
+            // look left, look right, (graze), back to the front; Euler X turns the nose down
             clip.Euler(spec.PathOf(first),
-                (0f, Vector3.Zero), (1.2f, new Vector3(4f, spec.LookAround, 0f)), (2.4f, new Vector3(2f, spec.LookAround, 0f)),
-                (3.4f, new Vector3(-g * 0.9f, -spec.LookAround * 0.4f, 0f)), (5.6f, new Vector3(-g, -spec.LookAround * 0.3f, 0f)),
+                (0f, Vector3.Zero), (1.2f, new Vector3(-4f, spec.LookAround, 0f)), (2.4f, new Vector3(-2f, spec.LookAround, 0f)),
+                (3.4f, new Vector3(g * 0.9f, -spec.LookAround * 0.4f, 0f)), (5.6f, new Vector3(g, -spec.LookAround * 0.3f, 0f)),
                 (6.8f, new Vector3(0f, -spec.LookAround * 0.5f, 0f)), (L, Vector3.Zero));
         }
         if (spec.Rig.Has("Head"))
-            clip.Euler(spec.PathOf("Head"), (0f, Vector3.Zero), (1.3f, new Vector3(-4f, 8f, 3f)), (3.4f, new Vector3(-spec.Graze * 0.4f, 0f, 0f)),
-                (5.6f, new Vector3(-spec.Graze * 0.35f, 0f, 0f)), (7f, new Vector3(3f, -6f, 0f)), (L, Vector3.Zero));
+            clip.Euler(spec.PathOf("Head"), (0f, Vector3.Zero), (1.3f, new Vector3(-4f, 8f, 3f)), (3.4f, new Vector3(spec.Graze * 0.4f, 0f, 0f)),
+                (5.6f, new Vector3(spec.Graze * 0.35f, 0f, 0f)), (7f, new Vector3(3f, -6f, 0f)), (L, Vector3.Zero));
         foreach (var ear in spec.Ears)
         {
             float side = ear.EndsWith('L') ? 1f : -1f;
@@ -134,21 +134,26 @@ public static class Motion
                 break;
             case AttackStyle.Gore:
                 clip.Position(body.Path, (0f, p), (0.3f, p + new Vector3(0, -0.03f, -reach * 0.5f)), (0.55f, p + new Vector3(0, 0.02f, reach)), (L, p))
-                    .Euler(body.Path, (0f, Vector3.Zero), (0.3f, new Vector3(5f, 0, 0)), (0.55f, new Vector3(-6f, 0, 0)), (L, Vector3.Zero));
+                    .Euler(body.Path, (0f, Vector3.Zero), (0.3f, new Vector3(-5f, 0, 0)), (0.55f, new Vector3(6f, 0, 0)), (L, Vector3.Zero));
                 break;
             case AttackStyle.Swipe:
                 clip.Position(body.Path, (0f, p), (0.5f, p + new Vector3(0, 0.02f, 0)), (L, p))
                     .Euler(body.Path, (0f, Vector3.Zero), (0.35f, new Vector3(0, 18f, 0)), (0.6f, new Vector3(0, -22f, 0)), (L, Vector3.Zero));
                 break;
             default:
+            {
+                // A tall biter brings its head down to its prey: the body tips forward over the hips.
+                float dip = spec.Height > 3f ? 14f : 4f;
                 clip.Position(body.Path, (0f, p), (0.3f, p + new Vector3(0, -0.04f * spec.Height, -reach * 0.4f)), (0.5f, p + new Vector3(0, 0.01f, reach)), (L, p))
-                    .Euler(body.Path, (0f, Vector3.Zero), (0.3f, new Vector3(4f, 0, 0)), (0.5f, new Vector3(-4f, 0, 0)), (L, Vector3.Zero));
+                    .Euler(body.Path, (0f, Vector3.Zero), (0.3f, new Vector3(-4f, 0, 0)), (0.5f, new Vector3(dip, 0, 0)), (0.7f, new Vector3(dip * 0.6f, 0, 0)), (L, Vector3.Zero));
                 break;
+            }
         }
         if (spec.Rig.Has(spec.Neck[0]))
         {
-            var down = spec.Attack == AttackStyle.Gore ? new Vector3(-30f, 0, 0) : new Vector3(-14f, 0, 0);
-            var up = spec.Attack == AttackStyle.Gore ? new Vector3(25f, 0, 0) : new Vector3(6f, 0, 0);
+            // Euler X turns the nose down: the head drops into the blow, then tosses up.
+            var down = spec.Attack == AttackStyle.Gore ? new Vector3(30f, 0, 0) : new Vector3(spec.Height > 3f ? 28f : 14f, 0, 0);
+            var up = spec.Attack == AttackStyle.Gore ? new Vector3(-25f, 0, 0) : new Vector3(-6f, 0, 0);
             clip.Euler(spec.PathOf(spec.Neck[0]), (0f, Vector3.Zero), (0.3f, up * 0.3f), (0.5f, down), (0.7f, up), (L, Vector3.Zero));
         }
         if (spec.Rig.Has("Jaw"))

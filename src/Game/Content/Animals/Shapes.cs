@@ -135,7 +135,6 @@ public static class Shapes
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings);
-        int start = b.VertexCount;
         int top = Vertex(b, origin, center + Vector3.Transform(new Vector3(0, radii.Y, 0), rotation), Vector3.Transform(Vector3.UnitY, rotation), paint);
         var rows = new int[rings - 1, segments];
         for (int r = 1; r < rings; r++)
@@ -162,7 +161,6 @@ public static class Shapes
             }
             b.AddTriangle(bottom, rows[rings - 2, s1], rows[rings - 2, s]);
         }
-        _ = start;
     }
 
     public static void Blob(MeshBuilder b, Vector3 origin, Vector3 center, Vector3 radii, int segments, int rings, Painter paint) =>
@@ -205,8 +203,9 @@ public static class Shapes
             r[i] = new Ring(Vector3.Lerp(root, tip, t), width * 0.5f * prof + 1e-4f, thickness * 0.5f * prof + 1e-4f);
         }
         r[n - 1] = new Ring(tip, 0f);
+        // The ring frame's side axis comes out along the width axis when the hint is width × length.
         var axis = Vector3.Normalize(tip - root);
-        var up = Vector3.Cross(axis, w);
-        Loft(b, origin, r, segments, paint, up.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(w, axis)) : null);
+        var hint = Vector3.Cross(w, axis);
+        Loft(b, origin, r, segments, paint, hint.LengthSquared() > 1e-6f ? Vector3.Normalize(hint) : null);
     }
 }

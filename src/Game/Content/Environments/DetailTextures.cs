@@ -35,9 +35,11 @@ public static class DetailTextures
                 float fine = n.Tiled(u * 128f, v * 128f, 128) * 0.6f + n.Tiled(u * 48f + 3f, v * 48f, 48) * 0.4f;
                 float grass = 0.5f + 0.25f * clump + 0.42f * fine;
                 // rock: layered grain with thin dark cracks
-                float grain = n.Tiled(u * 32f, v * 32f, 32) * 0.6f + n.Tiled(u * 96f, v * 96f, 96) * 0.4f;
-                float crack = 1f - MathF.Abs(n.Tiled(u * 6f + 11f, v * 6f, 6));
-                float rock = 0.55f + 0.3f * grain - 0.45f * MathX.Clamp01((crack - 0.9f) * 10f);
+                float grain = n.Tiled(u * 32f, v * 32f, 32) * 0.45f + n.Tiled(u * 96f, v * 96f, 96) * 0.35f + n.Tiled(u * 12f + 4f, v * 12f, 12) * 0.4f;
+                // fine fractures: only the sharpest crests of a warped field, so they break off rather than loop
+                float warp = n.Tiled(u * 4f + 2f, v * 4f, 4) * 0.6f;
+                float crack = (1f - MathF.Abs(n.Tiled(u * 5f + 11f + warp, v * 5f - warp, 5))) * (0.6f + 0.4f * n.Tiled(u * 8f, v * 8f + 7f, 8));
+                float rock = 0.55f + 0.32f * grain - 0.4f * MathX.Clamp01((crack - 0.86f) * 12f);
                 // earth: soft lumps with pebbles
                 float lumps = n.Tiled(u * 16f + 5f, v * 16f, 16);
                 float earth = 0.45f + 0.22f * lumps + 0.45f * speck[y * size + x];

@@ -34,7 +34,7 @@ public static class GameplayEnvironment
         var snow = new Node("Snowfalling", new FollowCamera(), Weather.Snow()) { Active = false, Rotation = Weather.Down }.Build();
         var thunder = new AudioSource { Clip = Ambience.ThunderRoll, Volume = 0.9f };
         var rain = new Node("Raining", new FollowCamera(), Weather.Rain(), Loop(Ambience.RainLoop, 0.55f),
-            new Node("Thunder", thunder), new Lightining { Thunder = thunder }) { Active = false, Rotation = Weather.Down }.Build();
+            new Node("Thunder", thunder), new Lightining { Thunder = thunder }, new StormLight()) { Active = false, Rotation = Weather.Down }.Build();
         var snowSound = new Node("SnowSound", Loop(Ambience.WindLoop, 0.5f)) { Active = false }.Build();
         var forestSound = new Node("ForestSound", Loop(env == 3 ? Ambience.DryHillsLoop : Ambience.ForestLoop, 0.45f)) { Active = false }.Build();
 

@@ -118,7 +118,8 @@ public sealed class GrassField : Component
             // the ground's own samples, so a cell costs a few hundred look-ups, not noise
             float h = Ground.HeightAt(land!, at.X, at.Y);
             var m = Ground.MaskAt(land!, at.X, at.Y);
-            float keep = (1f - m.R) * (1f - m.G * 1.4f) * (Hill ? 0.45f : 1f);
+            // dry stalks only poke through the snow here and there; the desert's grass is sparse
+            float keep = (1f - m.R) * (1f - m.G * 1.4f) * (Hill ? 0.45f : MM_Script.CheckEnv == 2 ? 0.3f : 1f);
             if (pick > keep) continue;
             b.AddMesh(tuft, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at.X, h, at.Y));
         }

@@ -53,3 +53,37 @@ public static class Weather
     /// <summary>The rotation that points a weather box's forward straight down.</summary>
     public static Quaternion Down => MathX.FromEuler(90f, 0f, 0f);
 }
+
+/// <summary>
+/// Lets the storm's flashes light the land as well as the sky: the scene's ambient light follows the sky's
+/// "_Exposure" above its resting level.
+/// </summary>
+public sealed class StormLight : Component
+{
+    /// <summary>The sky's exposure between flashes.</summary>
+    public float Resting = 0.5f;
+    /// <summary>Ambient light added per unit of exposure above the resting level.</summary>
+    public float Strength = 2.4f;
+
+    [NonSerialized] private Color baseAmbient;
+    [NonSerialized] private bool started;
+
+    protected override void OnStart()
+    {
+        baseAmbient = RenderSettings.AmbientLight;
+        started = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var sky = RenderSettings.Skybox;
+        if (!started || sky == null) return;
+        float lift = MathF.Max(0f, sky.GetFloat("_Exposure", Resting) - Resting) * Strength;
+        RenderSettings.AmbientLight = new Color(baseAmbient.R + lift * 0.8f, baseAmbient.G + lift * 0.82f, baseAmbient.B + lift * 0.9f);
+    }
+
+    protected override void OnDisable()
+    {
+        if (started) RenderSettings.AmbientLight = baseAmbient;
+    }
+}

@@ -38,17 +38,20 @@ public class AS_BulletHiter : Component
     }
 
     /// <summary>Plays one of the hit sounds from an object named "SoundHit" at <paramref name="point"/>.</summary>
-    public void AddAudio(Vector3 point)
+    public void AddAudio(Vector3 point) => PlayHitSound(point, Sounds, SoundVolume);
+
+    /// <summary>One of <paramref name="sounds"/> from a "SoundHit" object at the point, gone after 3 seconds.</summary>
+    public static void PlayHitSound(Vector3 point, AudioClip[] sounds, float volume = 1f)
     {
-        if (Sounds.Length == 0) return;
+        if (sounds.Length == 0) return;
         var go = new GameObject("SoundHit");
         go.Transform.Position = point;
         var source = go.AddComponent<AudioSource>();
         source.SpatialBlend = 1f;
         source.MinDistance = 8f;
         source.MaxDistance = 900f;
-        source.Volume = SoundVolume;
-        source.PlayOneShot(Sounds[Rng.Range(0, Sounds.Length)]);
+        source.Volume = volume;
+        source.PlayOneShot(sounds[Rng.Range(0, sounds.Length)]);
         World.Destroy(go, 3f);
     }
 
