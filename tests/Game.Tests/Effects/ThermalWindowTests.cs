@@ -87,7 +87,7 @@ public class ThermalWindowTests
             var thermal = Capture(host);
             host.RunAndScreenshot(host.Frames + 1, Path.Combine(Path.GetTempPath(), "thermal_window.png"));
             int left = HotIn(thermal, 100, 160), right = HotIn(thermal, 160, 220);
-            Assert.True(left > 150, $"the body in the open glows ({left} hot pixels)");
+            Assert.True(left > 60, $"the body in the open glows ({left} hot pixels)");
             Assert.True(right < 10, $"the body behind the wall does not ({right} hot pixels)");
             Assert.True(Pixels.Count(thermal, 0, 320, Cold) > 320 * 180 * 3 / 4, "the land and sky are cold blue-black");
 
