@@ -180,3 +180,33 @@ public sealed class LevelPlayTests
         Assert.Equal(expected.Length, expected.Count(n => placed.Any(a => a.Name.StartsWith(n, StringComparison.Ordinal))));
     }
 }
+
+public sealed class RifleInLevelTests
+{
+    [Fact]
+    public void TheRigsRifleKillsALevelAnimalAndTheHudCountsIt()
+    {
+        using var rig = new MissionRig(Modes.Safari, Modes.Standard, level: 0);
+        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
+        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900));
+        rig.Hud.OnObjectiveOk();
+        var animal = spawner._completed.First(a => a != null)!;
+        foreach (var e in animal.GetComponents<Enemy>()) e.Enabled = false; // hold it still for the test's aim
+        var aim = FPSController.instance!;
+        var bridge = World.FindObjectOfType<GunHanddle>()!;
+        var heart = animal.GetComponentsInChildren<Hit_Heart>()[0].GetComponent<Collider>()!;
+        var health = animal.GetComponent<DamageManager>()!;
+        for (int shot = 0; shot < 8 && DamageManager.KilledAnimal == 0; shot++)
+        {
+            var to = heart.Bounds.Center - aim.FPSCamera!.Transform.Position;
+            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
+            rig.Host.RunSeconds(1.5f);
+            bridge.Shoot();
+            rig.Host.RunSeconds(1.5f);
+        }
+        Assert.Equal(1, DamageManager.KilledAnimal);
+        Assert.Equal("1/3", rig.Hud.HuntedAnimal!.Text);
+        Assert.Equal(LevelEnd.None, rig.Hud.Ending);
+    }
+}
