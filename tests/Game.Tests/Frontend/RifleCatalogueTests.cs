@@ -32,8 +32,10 @@ public sealed class RifleCatalogueTests
             Assert.True(b.FireRate <= a.FireRate, $"{b.Name} fires slower than {a.Name}");
             Assert.True(b.KickPower <= a.KickPower, $"{b.Name} kicks harder than {a.Name}");
             Assert.True(b.ClipSize >= a.ClipSize, $"{b.Name} holds fewer rounds than {a.Name}");
+            Assert.True(b.Damage >= a.Damage, $"{b.Name} hits softer than {a.Name}");
         }
         Assert.True(d[^1].Magnifications[^1] > d[0].Magnifications[^1] * 3f);
+        Assert.True(d[^1].Damage >= d[0].Damage * 2);
         // Slot i above 0 reads i × 5 on the zoom read-out.
         foreach (var r in d)
             for (int i = 1; i < r.Magnifications.Length; i++) Assert.Equal(i * 5f, r.Magnifications[i]);

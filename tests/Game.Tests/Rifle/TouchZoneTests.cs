@@ -4,6 +4,13 @@ namespace Scopehunt.Game.Tests.Rifle;
 
 public class TouchZoneTests
 {
+    // Laid out against the 1280×720 screen a headless run starts with; a window test before may have left its own size.
+    public TouchZoneTests()
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+    }
+
     // Screen 1280×720; ButtonArea (10, 20, 100, 50).
     [Theory]
     [InlineData(TouchPosition.TopLeft, 10f, 20f)]

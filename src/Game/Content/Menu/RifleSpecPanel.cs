@@ -20,13 +20,15 @@ public static class RifleSpecPanel
         float maxRate = all.Max(r => 60f / r.FireRate);
         float maxKick = all.Max(r => r.KickPower);
         float maxClip = all.Max(r => r.ClipSize);
+        float maxDamage = all.Max(r => r.Damage);
 
-        var size = new Vector2(560f, 520f);
+        var size = new Vector2(560f, 560f);
         var panel = MenuKit.Panel("Spec " + d.Name, anchor, offset, size,
             MenuKit.Label("Heading", "SPECIFICATION", 28f, Anchor.Top, new Vector2(0f, -22f), new Vector2(500f, 36f), color: MenuKit.Amber, bold: true));
         var facts = new (string, string)[]
         {
             ("CALIBRE", e.Caliber),
+            ("ACTION", d.SemiAuto ? "semi-automatic" : "bolt action"),
             ("FINISH", e.Finish),
             ("SCOPE", d.Magnifications[0].ToString("0.#", inv) + "× – " + d.Magnifications[^1].ToString("0", inv) + "×,  " + d.Magnifications.Length.ToString(inv) + " steps"),
             ("MAGAZINE", d.ClipSize.ToString(inv) + " + " + d.AmmoPack.ToString(inv) + " spare"),
@@ -41,6 +43,7 @@ public static class RifleSpecPanel
         y -= 14f;
         var bars = new (string, float)[]
         {
+            ("STOPPING POWER", d.Damage / maxDamage),
             ("REACH", d.Magnifications[^1] / maxZoom),
             ("RATE OF FIRE", 60f / d.FireRate / maxRate),
             ("STEADINESS", 1.15f - d.KickPower / maxKick),

@@ -11,7 +11,7 @@ public static class DSR50
     public static readonly float[] Magnifications = { 3f, 5f, 10f, 15f, 20f, 25f };
 
     public static readonly RifleDefinition Definition = new(Name, new Vector3(0.16f, -0.265f, 0.61f), Magnifications,
-        FireRate: 1.0f, KickPower: 7f, ClipSize: 6, AmmoPack: 36, BuildModel: go => DSR50Model.Build(go));
+        FireRate: 1.0f, KickPower: 7f, ClipSize: 6, AmmoPack: 36, BuildModel: go => DSR50Model.Build(go), Damage: 14, ShotWeight: 1f);
 
     public static Gun Build(GameObject parent) => Definition.Build(parent);
 }

@@ -11,7 +11,7 @@ public static class M24
     public static readonly float[] Magnifications = { 3.5f, 5f, 10f };
 
     public static readonly RifleDefinition Definition = new(Name, new Vector3(0.16f, -0.228f, 0.36f), Magnifications,
-        FireRate: 1.2f, KickPower: 8f, ClipSize: 5, AmmoPack: 30, BuildModel: go => M24Model.Build(go));
+        FireRate: 1.2f, KickPower: 8f, ClipSize: 5, AmmoPack: 30, BuildModel: go => M24Model.Build(go), Damage: 10, ShotWeight: 0.45f);
 
     public static Gun Build(GameObject parent) => Definition.Build(parent);
 }

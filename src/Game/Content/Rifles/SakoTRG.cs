@@ -11,7 +11,7 @@ public static class SakoTRG
     public static readonly RifleLook Look = new(StockShape.Skeleton, 0.44f, 0.76f, 0.0125f, true, MuzzleDevice.Brake, 0.112f, 0.3f, -0.15f, 0.017f, 0.03f, MagazineShape.Box, 0.07f, BipodShape.Folded, Color.FromBytes(52, 66, 50), Color.FromBytes(36, 40, 38), Color.FromBytes(30, 31, 33), Color.FromBytes(66, 70, 74));
 
     public static readonly RifleDefinition Definition = new(Name, Look.ViewOffset, Magnifications,
-        FireRate: 0.7f, KickPower: 5f, ClipSize: 20, AmmoPack: 60, BuildModel: go => CatalogueRifleModel.Build(go, Look));
+        FireRate: 0.7f, KickPower: 5f, ClipSize: 20, AmmoPack: 60, BuildModel: go => CatalogueRifleModel.Build(go, Look), Damage: 16, ShotWeight: 0.5f);
 
     public static Gun Build(GameObject parent) => Definition.Build(parent);
 }
