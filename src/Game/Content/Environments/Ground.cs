@@ -42,9 +42,19 @@ public static class Ground
         return Color.Lerp(Color.Lerp(m[ix, iz], m[ix + 1, iz], tx), Color.Lerp(m[ix, iz + 1], m[ix + 1, iz + 1], tx), tz);
     }
 
-    /// <summary>Height of a land's terrain at (x, z), as the collider has it.</summary>
-    public static float HeightAt(Land land, float x, float z) =>
-        Primitives.SampleHeight(HeightsOf(land), Land.Cell, x - Land.Origin.X, z - Land.Origin.Z);
+    /// <summary>
+    /// Height of a land's terrain at (x, z) on the same two triangles per cell as its mesh and collider (split along
+    /// the (x0,z0)-(x1,z1) diagonal), so what stands on this height stands on the drawn ground, steep slopes too.
+    /// </summary>
+    public static float HeightAt(Land land, float x, float z)
+    {
+        var h = HeightsOf(land);
+        float fx = MathX.Clamp((x - Land.Origin.X) / Land.Cell, 0, Land.Samples - 1.001f), fz = MathX.Clamp((z - Land.Origin.Z) / Land.Cell, 0, Land.Samples - 1.001f);
+        int ix = (int)fx, iz = (int)fz;
+        float tx = fx - ix, tz = fz - iz;
+        float h00 = h[ix, iz], h10 = h[ix + 1, iz], h01 = h[ix, iz + 1], h11 = h[ix + 1, iz + 1];
+        return tx >= tz ? h00 + tx * (h10 - h00) + tz * (h11 - h10) : h00 + tz * (h01 - h00) + tx * (h11 - h01);
+    }
 
     public static Land ForestLand => forest.Value.Land;
     public static Land HillLand => hill.Value.Land;
@@ -55,11 +65,7 @@ public static class Ground
     public static float[,] HeightsOf(Land land) => ReferenceEquals(land, hill.Value.Land) ? hill.Value.Heights : forest.Value.Heights;
 
     /// <summary>Height of the terrain of environment <paramref name="checkEnv"/> at (x, z), as the collider has it.</summary>
-    public static float HeightAt(int checkEnv, float x, float z)
-    {
-        var land = LandFor(checkEnv);
-        return Primitives.SampleHeight(HeightsOf(land), Land.Cell, x - Land.Origin.X, z - Land.Origin.Z);
-    }
+    public static float HeightAt(int checkEnv, float x, float z) => HeightAt(LandFor(checkEnv), x, z);
 
     /// <summary>The tile meshes of a ground with their local origins; normals come from the whole field, so tiles meet without seams.</summary>
     public static List<(Mesh Mesh, Vector3 Origin)> Tiles(Land land)

@@ -43,7 +43,7 @@ public abstract class Land
             if (d > c.Radius * 1.6f) continue;
             float flat = Raw(c.Centre.X, c.Centre.Y);
             float w = 1f - MathX.SmoothStep(0f, 1f, (d - c.Radius * 0.7f) / (c.Radius * 0.9f));
-            h = MathX.LerpUnclamped(h, flat + (h - flat) * 0.15f, w);
+            h = MathX.LerpUnclamped(h, flat + (h - flat) * 0.06f, w);
         }
         float path = PathDistance(p);
         if (path < 6f) h -= 0.35f * (1f - path / 6f);
