@@ -14,12 +14,30 @@ public sealed class DebugStateWriter : EngineSystem
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastWrite = double.NegativeInfinity;
     private string lastScene = "";
+    private long lastFrame;
+    private string lastKeys = "", lastMouse = "";
+    private long lastInputFrame;
+    private double fps;
 
     public string Path { get; init; } = "";
     /// <summary>Real seconds between rewrites.</summary>
     public double Interval { get; init; } = 0.25;
 
+    // after the input system (which polls in its own first step)
     public override int Order => 10_000;
+
+    // The last keys and buttons the frame loop saw, so a driver can tell a press that never arrived from one that did nothing.
+    protected override void BeginFrame()
+    {
+        var input = Runtime.GetSystem<InputSystem>();
+        string keys = "";
+        foreach (var k in AllKeys)
+            if (input.GetKey(k)) keys += (keys.Length > 0 ? "+" : "") + k;
+        if (keys.Length == 0 && !input.GetMouseButton(0) && !input.GetMouseButton(1)) return;
+        lastKeys = keys;
+        lastMouse = (input.GetMouseButton(0) ? "L" : "") + (input.GetMouseButton(1) ? "R" : "");
+        lastInputFrame = Runtime.Clock.FrameCount;
+    }
 
     protected override void Present()
     {
@@ -27,6 +45,9 @@ public sealed class DebugStateWriter : EngineSystem
         double now = clock.Elapsed.TotalSeconds;
         if (scene == lastScene && now - lastWrite < Interval) return;
         lastScene = scene;
+        long frame = Runtime.Clock.FrameCount;
+        if (now > lastWrite && frame > lastFrame) fps = (frame - lastFrame) / (now - lastWrite);
+        lastFrame = frame;
         lastWrite = now;
         WriteNow();
     }
@@ -38,6 +59,8 @@ public sealed class DebugStateWriter : EngineSystem
         catch (IOException e) { Runtime.Log.Write($"The debug state could not be written to {Path}: {e.Message}"); }
         catch (UnauthorizedAccessException e) { Runtime.Log.Write($"The debug state could not be written to {Path}: {e.Message}"); }
     }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     // Panels a player tells apart: the front end's screens and the level's own panels.
     private static readonly string[] Panels =
@@ -54,9 +77,12 @@ public sealed class DebugStateWriter : EngineSystem
         {
             w.WriteStartObject();
             w.WriteNumber("realTime", clock.Elapsed.TotalSeconds);
+            // frames a second since the last rewrite: a driver holds its key presses for a few frames of this
+            w.WriteNumber("fps", Math.Round(fps, 1));
             GameStateSnapshot.Capture(Runtime).WriteJson(w);
             var input = Runtime.GetSystem<InputSystem>();
             w.WriteBoolean("pointerCaptured", input.PointerCaptured);
+            w.WriteString("lastInput", $"{lastKeys} {lastMouse} at frame {lastInputFrame}");
             w.WriteNumber("screenWidth", Screen.Width);
             w.WriteNumber("screenHeight", Screen.Height);
 
@@ -79,6 +105,20 @@ public sealed class DebugStateWriter : EngineSystem
             foreach (var cam in Camera.AllCameras)
                 if (cam.Enabled && cam.GameObject.ActiveInHierarchy) w.WriteStringValue(cam.GameObject.Name);
             w.WriteEndArray();
+            w.WriteStartObject("choices");
+            w.WriteNumber("mode", Choices.Mode);
+            w.WriteNumber("variant", Choices.Variant);
+            w.WriteNumber("env", Choices.Environment);
+            w.WriteNumber("level", Global_Scripts.CurrLevelIndex);
+            w.WriteNumber("gun", Choices.Gun);
+            w.WriteEndObject();
+            if (Gun.instance is { } rifle && rifle.IsAlive())
+            {
+                w.WriteString("rifle", rifle.GameObject.Name);
+                w.WriteBoolean("rifleLoaded", rifle.Bullets != null);
+                w.WriteNumber("rounds", rifle.AmmoIn);
+            }
+            w.WriteBoolean("advert", GoogleAdMobController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
             w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
 
             if (Runtime.FindSystem<DeveloperAim>() is { } aim)

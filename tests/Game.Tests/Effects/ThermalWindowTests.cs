@@ -85,7 +85,7 @@ public class ThermalWindowTests
             effect.Enabled = true;
             for (int i = 0; i < 3; i++) host.Step();
             var thermal = Capture(host);
-            host.RunAndScreenshot(host.Frames + 1, Path.Combine(Path.GetTempPath(), "thermal_window.png"));
+            host.RunAndScreenshot(host.Frames + 1, Path.Combine(Directory.CreateTempSubdirectory("scopehunt-thermal").FullName, "thermal_window.png"));
             int left = HotIn(thermal, 100, 160), right = HotIn(thermal, 160, 220);
             Assert.True(left > 150, $"the body in the open glows ({left} hot pixels)");
             Assert.True(right < 10, $"the body behind the wall does not ({right} hot pixels)");

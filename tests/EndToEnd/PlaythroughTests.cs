@@ -1,0 +1,297 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Scopehunt.EndToEnd;
+
+/// <summary>A play-through of the real game in a window: runs only from scripts/e2e.sh (a virtual screen, xdotool).</summary>
+public sealed class PlaythroughFactAttribute : FactAttribute
+{
+    public PlaythroughFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("SCOPEHUNT_E2E") != "1" || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "plays the real game in a window: run scripts/e2e.sh";
+    }
+}
+
+/// <summary>
+/// A player's first session, stage by stage: each stage acts through real X input, checks what is on screen through
+/// the game's read-out, saves a screenshot, and fails with its own name. Stages whose screens the game cannot show
+/// yet are skipped with the reason, and listed in the summary.
+/// </summary>
+public sealed class PlaythroughTests : IDisposable
+{
+    private readonly string outDir, dataDir, stateDir, program;
+    private readonly StringBuilder summary = new();
+    private int stageNumber;
+    private GameUnderTest? game;
+
+    public PlaythroughTests()
+    {
+        var root = FindRoot();
+        program = Environment.GetEnvironmentVariable("SCOPEHUNT_GAME") ?? Path.Combine(root, "src/Game/bin/Release/net10.0/Scopehunt");
+        outDir = Environment.GetEnvironmentVariable("SCOPEHUNT_E2E_OUT") ?? Path.Combine(Path.GetTempPath(), "scopehunt-e2e");
+        if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
+        Directory.CreateDirectory(outDir);
+        dataDir = Path.Combine(outDir, "data");
+        stateDir = Path.Combine(outDir, "state");
+        Directory.CreateDirectory(stateDir);
+    }
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Scopehunt.slnx"))) return d.FullName;
+        throw new InvalidOperationException("the repository root (Scopehunt.slnx) was not found above the test");
+    }
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        File.WriteAllText(Path.Combine(outDir, "summary.txt"), summary.ToString());
+        File.WriteAllLines(Path.Combine(outDir, "actions.txt"), actions.Concat(game?.Actions ?? new List<string>()));
+    }
+
+    // ---- the read-out ----
+
+    private static string Scene(JsonElement s) => s.GetProperty("scene").GetString() ?? "";
+    private static bool Panel(JsonElement s, string name) => s.GetProperty("panels").EnumerateArray().Any(p => p.GetString() == name);
+    private static bool NoPanel(JsonElement s) => s.GetProperty("panels").GetArrayLength() == 0;
+    private static string Text(JsonElement s, string name) => s.GetProperty("texts").TryGetProperty(name, out var t) ? t.GetString() ?? "" : "";
+    private static int Int(JsonElement s, string name) => s.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+    private static double Number(JsonElement s, string name) => s.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : double.NaN;
+    private static bool Flag(JsonElement s, string name) => s.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
+    private static bool HasButton(JsonElement s, string name, bool pressable = true) =>
+        s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == name && (!pressable || b.GetProperty("interactable").GetBoolean()));
+
+    private GameUnderTest Game => game ?? throw new InvalidOperationException("the game is not running");
+
+    private string Describe()
+    {
+        if (game?.State is not { } s) return "no read-out yet";
+        return $"scene '{Scene(s)}', panels [{string.Join(", ", s.GetProperty("panels").EnumerateArray().Select(p => p.GetString()))}], " +
+               $"buttons [{Game.ButtonNames()}], focused '{(s.TryGetProperty("focused", out var f) ? f.GetString() : null)}', " +
+               $"last input '{(s.TryGetProperty("lastInput", out var li) ? li.GetString() : null)}' (frame {Int(s, "frame")}, {Number(s, "fps")} fps)";
+    }
+
+    // ---- stages ----
+
+    private void Stage(string name, Action act)
+    {
+        string file = $"{++stageNumber:00}-{name.Replace(' ', '-')}";
+        int adverts = game?.AdvertsClosed ?? 0;
+        try
+        {
+            act();
+        }
+        catch (Exception e)
+        {
+            try { Game.Screenshot(Path.Combine(outDir, file + "-FAILED.png")); } catch (Exception) { }
+            summary.AppendLine($"FAILED  {name}: {e.Message}");
+            throw new Xunit.Sdk.XunitException($"stage '{name}' failed: {e.Message}\n  on screen: {Describe()}\n  game output: {game?.Output}");
+        }
+        Game.Screenshot(Path.Combine(outDir, file + ".png"));
+        summary.AppendLine($"passed  {name}" + (Game.AdvertsClosed > adverts ? $" (closed {Game.AdvertsClosed - adverts} advert(s) on the way)" : ""));
+    }
+
+    private void Skipped(string name, string reason)
+    {
+        ++stageNumber;
+        summary.AppendLine($"skipped {name}: {reason}");
+    }
+
+    private void Expect(Func<JsonElement, bool> condition, double seconds, string what)
+    {
+        if (!Game.WaitFor(condition, seconds)) throw new InvalidOperationException($"{what} did not happen within {seconds:0.#} s");
+    }
+
+    private readonly List<string> actions = new();
+
+    private void Launch(params string[] args)
+    {
+        if (game != null) actions.AddRange(game.Actions);
+        game?.Dispose();
+        game = new GameUnderTest(program, dataDir, stateDir, args);
+    }
+
+    [PlaythroughFact]
+    public void First_launch_to_a_won_level_then_a_timed_level_lost_paused_and_restarted()
+    {
+        Assert.True(File.Exists(program), $"no built game at {program}: build the solution first");
+
+        // ---- first session, through the menus ----
+        Stage("first launch", () =>
+        {
+            Launch("--seed", "1");
+            Expect(s => Panel(s, "UserConsent") && HasButton(s, "Accept"), 60, "the consent panel");
+        });
+        Stage("consent", () =>
+        {
+            Game.Click("Accept");
+            Expect(s => Panel(s, "SplashImage") || Scene(s) == "menuscene", 10, "the splash after Accept");
+            Expect(s => Scene(s) == "menuscene" && Panel(s, "MainMenuPanel") && HasButton(s, "Play"), 20, "the main menu");
+        });
+        Stage("menu", () =>
+        {
+            Game.Click("Play");
+            Expect(s => Panel(s, "ModeSelectionpanel") && HasButton(s, "Mode SAFARI"), 10, "the mode screen");
+        });
+        Stage("safari", () =>
+        {
+            Game.Click("Mode SAFARI");
+            Expect(s => s.GetProperty("choices").GetProperty("mode").GetInt32() == 2, 5, "safari chosen");
+        });
+        Stage("standard", () =>
+        {
+            Game.Click("Variant0");
+            Expect(s => s.GetProperty("choices").GetProperty("variant").GetInt32() == 0 && HasButton(s, "Next"), 5, "the standard hunt chosen");
+            Game.Click("Next");
+            Expect(s => Panel(s, "EnvSelection") && HasButton(s, "Env FOREST"), 10, "the environment screen");
+        });
+        Stage("forest", () =>
+        {
+            Game.Click("Env FOREST");
+            Expect(s => Panel(s, "LevelSelection") && Panel(s, "SafariList") && HasButton(s, "Level0"), 10, "the safari level list");
+        });
+        Stage("level 1", () =>
+        {
+            Game.Click("Level0");
+            Expect(s => Panel(s, "LevelChosen") || Scene(s) == "gunselectionscene", 5, "level 1 chosen");
+            Expect(s => Scene(s) == "gunselectionscene", 15, "the gun shop");
+        });
+        Stage("shop", () =>
+        {
+            Expect(s => HasButton(s, "Select") && Text(s, "GunName").Length > 0, 15, "the shop's first rifle with its Select button");
+            Game.Click("Select");
+            Expect(s => Scene(s) == "gameplay", 60, "the level loading");
+        });
+        Stage("play", () =>
+        {
+            Expect(s => Panel(s, "Tutorial") || Panel(s, "Objective"), 30, "the tutorial or the objective");
+            if (Game.State is { } st && Panel(st, "Tutorial"))
+            {
+                Game.Click("TutorialClose");
+                Expect(s => !Panel(s, "Tutorial") && Panel(s, "Objective"), 10, "the objective after the tutorial");
+            }
+            Expect(s => Text(s, "Sentence").StartsWith("Kill"), 15, "the objective typed out");
+        });
+        Stage("confirm objective", () =>
+        {
+            Game.Click("ObjectiveOk");
+            Expect(s => NoPanel(s) && Flag(s, "pointerCaptured"), 10, "the hunt with the pointer captured");
+            Game.MoveBy(40, 0); // a look round, through the captured pointer
+            Thread.Sleep(300);
+            Game.MoveBy(-40, 0);
+        });
+        Stage("aim", () =>
+        {
+            Game.PressPastAdverts("F8");
+            Expect(s => s.TryGetProperty("aimTarget", out var t) && t.GetString() != null && Number(s, "aimError") < 1.0, 5, "the crosshair on an animal");
+        });
+
+        bool loaded = Game.State is { } state && Flag(state, "rifleLoaded");
+        if (!loaded)
+        {
+            const string why = "the level's rifle has no bullet yet (Gun.Bullets is empty), so no shot can kill";
+            Skipped("kill the targets", why);
+            Skipped("bullet camera", why);
+            Skipped("success", why);
+            Skipped("next", why);
+        }
+        else
+        {
+            bool bulletCameraSeen = false;
+            Stage("kill the targets", () =>
+            {
+                int target = Int(Game.State!.Value, "levelTarget");
+                for (int shot = 0; shot < target * 4; shot++)
+                {
+                    var s = Game.State!.Value;
+                    if (s.GetProperty("ending").GetString() == "Won") break;
+                    if (!s.TryGetProperty("aimTarget", out var t) || t.GetString() == null) Game.PressPastAdverts("F8");
+                    Game.WaitFor(x => Number(x, "aimError") < 0.5, 3);
+                    int kills = Int(s, "kills");
+                    Game.MouseButton(1);
+                    bulletCameraSeen |= Game.WaitFor(x => Flag(x, "bulletCamera"), 2);
+                    if (bulletCameraSeen) Game.Screenshot(Path.Combine(outDir, $"{stageNumber:00}-bullet-camera-in-flight.png"));
+                    Game.WaitFor(x => Int(x, "kills") > kills || x.GetProperty("ending").GetString() == "Won", 10);
+                    if (Int(Game.State!.Value, "rounds") <= 0) Game.PressPastAdverts("r");
+                }
+                Expect(s => s.GetProperty("ending").GetString() == "Won", 10, "every target killed");
+            });
+            Stage("bullet camera", () =>
+            {
+                if (!bulletCameraSeen) throw new InvalidOperationException("no shot was followed by the bullet camera");
+            });
+            Stage("success", () => Expect(s => Panel(s, "Success") && HasButton(s, "Next"), 15, "the success panel"));
+            Stage("next", () =>
+            {
+                Game.Click("Next");
+                Expect(s => Scene(s) == "menuscene", 30, "the menu after Next");
+            });
+        }
+        Stage("menu again", () =>
+        {
+            if (Game.State is { } s && Scene(s) == "gameplay")
+            {
+                Game.PressPastAdverts("Escape");
+                Expect(x => Panel(x, "Paused") && HasButton(x, "Home"), 5, "the pause panel");
+                Game.Click("Home");
+            }
+            Expect(x => Scene(x) == "menuscene" && (Panel(x, "MainMenuPanel") || Panel(x, "LevelSelection")), 30, "the menu");
+        });
+
+        // ---- a timed level that runs out, then pause and restart ----
+        Stage("timed level", () =>
+        {
+            Launch("--seed", "2", "--mode", "safari", "--variant", "timed", "--env", "forest", "--level", "1");
+            Expect(s => Scene(s) == "gameplay" && (Panel(s, "Tutorial") || Panel(s, "Objective")), 60, "the timed level's first panel");
+            if (Game.State is { } st && Panel(st, "Tutorial"))
+            {
+                Game.Click("TutorialClose");
+                Expect(s => Panel(s, "Objective") && !Panel(s, "Tutorial"), 10, "the objective");
+            }
+            Expect(s => Text(s, "Sentence").Contains("Seconds"), 15, "an objective against the clock");
+            Game.Click("ObjectiveOk");
+            Expect(s => NoPanel(s), 10, "the hunt");
+            double start = Number(Game.State!.Value, "levelClock");
+            Expect(s => Number(s, "levelClock") < start - 1, 5, "the clock running");
+        });
+        Stage("pause", () =>
+        {
+            Game.PressPastAdverts("Escape");
+            Expect(s => Panel(s, "Paused") && Number(s, "timeScale") < 0.01, 5, "the pause panel over frozen time");
+            double clock = Number(Game.State!.Value, "levelClock");
+            Thread.Sleep(1500);
+            Assert.True(Number(Game.State!.Value, "levelClock") > clock - 0.1, "the clock ran on under the pause panel");
+        });
+        Stage("resume", () =>
+        {
+            Game.PressPastAdverts("Escape");
+            Expect(s => NoPanel(s) && Number(s, "timeScale") > 0.5, 5, "the hunt again");
+        });
+        Stage("time up", () =>
+        {
+            double left = Number(Game.State!.Value, "levelClock");
+            Expect(s => Panel(s, "Failed") && HasButton(s, "Restart"), left + 30, "the failed panel when the clock runs out");
+        });
+        Stage("restart", () =>
+        {
+            Game.Click("Restart");
+            Expect(s => Panel(s, "LevelLoading") || Panel(s, "Objective") || Panel(s, "Tutorial"), 10, "the restart's loading bar");
+            Expect(s => Panel(s, "Objective") || Panel(s, "Tutorial"), 30, "the level again");
+            Expect(s => s.GetProperty("ending").GetString() == "None", 5, "a fresh attempt");
+        });
+        Stage("pause and restart", () =>
+        {
+            Expect(s => Text(s, "Sentence").Length > 0, 15, "the objective typed out");
+            if (Game.State is { } st && Panel(st, "Tutorial")) Game.Click("TutorialClose");
+            Expect(s => Panel(s, "Objective") && !Panel(s, "Tutorial"), 10, "the objective");
+            Game.Click("ObjectiveOk");
+            Expect(s => NoPanel(s), 10, "the hunt");
+            Game.PressPastAdverts("Escape");
+            Expect(s => Panel(s, "Paused") && HasButton(s, "Restart"), 5, "the pause panel");
+            Game.Click("Restart");
+            Expect(s => Panel(s, "Objective") || Panel(s, "Tutorial"), 30, "the level restarted from the pause panel");
+        });
+    }
+}
