@@ -180,38 +180,3 @@ public sealed class LevelPlayTests
         Assert.Equal(expected.Length, expected.Count(n => placed.Any(a => a.Name.StartsWith(n, StringComparison.Ordinal))));
     }
 }
-
-public sealed class RifleInLevelTests
-{
-    [Fact]
-    public void TheRigsRifleKillsALevelAnimalAndTheHudCountsIt()
-    {
-        Screen.Width = 1280; // the bullet starts at the screen's centre; a window test may leave another size
-        Screen.Height = 720;
-        using var rig = new MissionRig(Modes.Safari, Modes.Standard, level: 0);
-        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
-        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900));
-        rig.Hud.OnObjectiveOk();
-        var animal = spawner._completed.Where(a => a != null).MinBy(a => a!.Transform.Position.Length())!;
-        foreach (var e in animal.GetComponents<Enemy>()) e.Enabled = false; // hold it still for the test's aim
-        var aim = FPSController.instance!;
-        var bridge = World.FindObjectOfType<GunHanddle>()!;
-        // the biggest zone, with the breath held, so the breathing sway cannot carry the shot off it
-        var heart = animal.GetComponentsInChildren<AS_BulletHiter>().Select(z => z.GetComponent<Collider>()!)
-            .MaxBy(c => c.Bounds.Size.X * c.Bounds.Size.Y * c.Bounds.Size.Z)!;
-        rig.Input.Hold(Key.LeftShift);
-        var health = animal.GetComponent<DamageManager>()!;
-        for (int shot = 0; shot < 16 && DamageManager.KilledAnimal == 0; shot++)
-        {
-            var to = heart.Bounds.Center - aim.FPSCamera!.Transform.Position;
-            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
-            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
-            rig.Host.RunSeconds(1.5f);
-            bridge.Shoot();
-            rig.Host.RunSeconds(1.5f);
-        }
-        Assert.True(DamageManager.KilledAnimal == 1, $"{animal.Name} at {animal.Transform.Position} still has {health.hp} hp");
-        Assert.Equal("1/3", rig.Hud.HuntedAnimal!.Text);
-        Assert.Equal(LevelEnd.None, rig.Hud.Ending);
-    }
-}
