@@ -29,17 +29,7 @@ public class BulletCameraTests
         public Camera Scope => Gun.NormalCamera!;
         public Vector3 Heart => Target.Transform.FindDeep("ZoneHeart")!.Position;
 
-        public void Aim()
-        {
-            var aim = FPSController.instance!;
-            for (int i = 0; i < 60; i++)
-            {
-                var to = Heart - aim.FPSCamera!.Transform.Position;
-                aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
-                aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
-                Host.Step();
-            }
-        }
+        public void Aim() => Aiming.Hold(Host, () => Heart, 60);
 
         /// <summary>Sets the practice target so the next kill completes it, aims, and fires a followed shot.</summary>
         public void FollowedShot()
