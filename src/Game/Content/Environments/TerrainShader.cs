@@ -9,6 +9,23 @@ public static class TerrainShader
 {
     public const string Name = "Terrain";
 
+    /// <summary>The scene's light and fog uniforms and the fog blend, shared by the environment's shaders.</summary>
+    internal const string SceneLight = """
+        uniform vec3 u_viewPos;
+        uniform vec4 u_fogColor;
+        uniform float u_fogDensity;
+        uniform int u_fogOn;
+        uniform vec3 u_sunDir;
+        uniform vec4 u_sunColor;
+        uniform vec4 u_ambient;
+        vec3 applyFog(vec3 c, vec3 worldPos)
+        {
+            if (u_fogOn == 0) return c;
+            float d = length(worldPos - u_viewPos) * u_fogDensity;
+            return mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
+        }
+        """;
+
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -30,7 +47,7 @@ public static class TerrainShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = TerrainShader.SceneLight + """
         in vec3 fragPosition;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -41,13 +58,6 @@ public static class TerrainShader
         uniform vec4 _Earth;
         uniform float _DetailScale;
         uniform float _DetailStrength;
-        uniform vec3 u_viewPos;
-        uniform vec4 u_fogColor;
-        uniform float u_fogDensity;
-        uniform int u_fogOn;
-        uniform vec3 u_sunDir;
-        uniform vec4 u_sunColor;
-        uniform vec4 u_ambient;
         out vec4 finalColor;
         void main()
         {
@@ -67,12 +77,7 @@ public static class TerrainShader
             float sun = max(dot(n, -u_sunDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
-            if (u_fogOn != 0)
-            {
-                float d = length(fragPosition - u_viewPos) * u_fogDensity;
-                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
-            }
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(applyFog(c, fragPosition), 1.0);
         }
         """;
 
@@ -114,31 +119,19 @@ public static class FoliageShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = TerrainShader.SceneLight + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 u_viewPos;
-        uniform vec4 u_fogColor;
-        uniform float u_fogDensity;
-        uniform int u_fogOn;
-        uniform vec3 u_sunDir;
-        uniform vec4 u_sunColor;
-        uniform vec4 u_ambient;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float sun = max(-u_sunDir.y, 0.0) * 0.85;
             vec3 c = albedo.rgb * (u_ambient.rgb + u_sunColor.rgb * sun);
-            if (u_fogOn != 0)
-            {
-                float d = length(fragPosition - u_viewPos) * u_fogDensity;
-                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
-            }
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(applyFog(c, fragPosition), 1.0);
         }
         """;
 
