@@ -36,9 +36,14 @@ public static class ThermalShader
             return mix(land, body, present * seen);
         }
 
+        uniform vec4 u_texelSize;
+
         void main()
         {
-            float h = heatAt(fragTexCoord);
+            // the heat is kept at half size: take the hottest of the four source pixels, so a far small body survives
+            vec2 q = u_texelSize.xy * 0.5;
+            float h = max(max(heatAt(fragTexCoord + vec2(-q.x, -q.y)), heatAt(fragTexCoord + vec2(q.x, -q.y))),
+                          max(heatAt(fragTexCoord + vec2(-q.x, q.y)), heatAt(fragTexCoord + vec2(q.x, q.y))));
             finalColor = vec4(h, h, h, 1.0);
         }
         """;
@@ -86,7 +91,8 @@ public static class ThermalShader
             float sharp = texture(texture0, fragTexCoord).r;
             float blur = 0.25 * (texture(texture0, fragTexCoord + vec2(o.x, o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, o.y)).r
                 + texture(texture0, fragTexCoord + vec2(o.x, -o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, -o.y)).r);
-            float h = mix(sharp, blur, clamp(_BlurAmount, 0.0, 1.0));
+            // the blur only spreads heat outwards (a glow round warm bodies), it never dims them
+            float h = max(sharp, mix(sharp, blur * 1.1, clamp(_BlurAmount, 0.0, 1.0)));
             // the hottest parts bloom towards white
             float hot = smoothstep(1.0 - _HotLight, 1.0, h);
             vec3 col = palette(h + hot * 0.12);
