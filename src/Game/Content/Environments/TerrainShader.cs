@@ -26,7 +26,10 @@ public static class TerrainShader
         }
         """;
 
-    private const string Vertex = """
+    private const string Vertex = VertexSource;
+
+    /// <summary>World position, normal and vertex colour for the ground shaders.</summary>
+    internal const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -139,5 +142,47 @@ public static class FoliageShader
     {
         if (ShaderLibrary.Find(Name) != null) return;
         ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment) { CullBack = false }) { UsesSceneLighting = true });
+    }
+}
+
+/// <summary>
+/// Ground painted in vertex colours (the practice range) with the environments' detail picture on top ("GroundDetail"):
+/// grass speckle on level ground and rock grain on slopes, in world space, so it holds up at the highest zoom.
+/// </summary>
+public static class GroundDetailShader
+{
+    public const string Name = "GroundDetail";
+
+    private const string Fragment = TerrainShader.SceneLight + """
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D _DetailTex;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 wp = fragPosition.xz;
+            vec4 near = texture(_DetailTex, wp / 1.6);
+            vec4 far = texture(_DetailTex, wp / 15.5 + vec2(0.37, 0.71));
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float steep = clamp((1.0 - abs(n.y) - 0.12) * 5.0, 0.0, 1.0);
+            float detail = mix(0.62 + 0.76 * near.r, 0.58 + 0.84 * near.g, steep) * (0.9 + 0.2 * far.a);
+            vec3 albedo = fragColor.rgb * detail;
+            float sun = max(dot(n, -u_sunDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
+            finalColor = vec4(applyFog(c, fragPosition), 1.0);
+        }
+        """;
+
+    /// <summary>A material for vertex-coloured ground with the shared detail picture.</summary>
+    public static Material Material()
+    {
+        if (ShaderLibrary.Find(Name) == null)
+            ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", TerrainShader.VertexSource, Fragment)) { UsesSceneLighting = true });
+        var m = new Material(Name) { Name = "Ground" };
+        m.SetTexture("_DetailTex", EnvironmentMaterials.DetailPicture);
+        return m;
     }
 }
