@@ -20,15 +20,15 @@ public sealed class ScopeFrameBench : IBenchTool
     public string Name => "scope-frame";
     public string Description => "scope-frame [frames-per-block] [rounds] [width] [height] [shots-folder]: range frame cost, older render order against sky last and the lens clip (needs a display)";
 
-    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles, bool Patches);
+    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles, bool Patches, bool UiClears = false);
 
     private static readonly Path Old = new("older path", false, false, false, false, false);
-    private static readonly Path All = new("all (default)", true, true, true, true, true);
+    private static readonly Path All = new("all (default)", true, true, true, true, true, true);
     private static readonly Path[] Zoomed =
     [
         Old, new("sky last", true, false, false, false, false), new("lens clip", false, true, false, false, false),
         new("lean clears", false, false, true, false, false), new("lens tiles", false, false, false, true, false),
-        new("terrain patches", false, false, false, false, true), All,
+        new("terrain patches", false, false, false, false, true), new("ui clears", false, false, false, false, false, true), All,
     ];
     private static readonly Path[] Unzoomed =
     [
@@ -74,6 +74,7 @@ public sealed class ScopeFrameBench : IBenchTool
         host.Renderer.UseClipRects = p.Clip;
         host.Renderer.LeanClears = p.Lean;
         host.Renderer.PatchCulling = p.Patches;
+        host.Renderer.UiFillsByClear = p.UiClears;
         foreach (var lens in World.FindObjectsOfType<ScopeOverlayUi.LensPicture>(includeInactive: true)) lens.SkipClearTiles = p.Tiles;
     }
 

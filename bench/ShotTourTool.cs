@@ -54,7 +54,7 @@ public sealed class ShotTourTool : IBenchTool
         {
             var controls = World.FindObjectOfType<FPSInputController>();
             if (controls != null) controls.Enabled = false;
-            StartSequence(Plan == "restart" ? Restart() : Shot());
+            StartSequence(Plan == "restart" ? Restart() : Plan == "follow" ? Follow() : Shot());
         }
 
         private static GunHanddle Bridge => World.FindObjectOfType<GunHanddle>()!;
@@ -179,6 +179,59 @@ public sealed class ShotTourTool : IBenchTool
             Snap("i9-11-board-holes.png");
             yield return Wait.RealSeconds(0.5f);
             Done = true;
+        }
+
+        /// <summary>Three followed shots in a row (styles 0, 1, 0), a picture every moment of the ride and one after.</summary>
+        private IEnumerator Follow()
+        {
+            yield return Wait.RealSeconds(2.5f);
+            Bridge.Zoom();
+            yield return Wait.RealSeconds(0.4f);
+            Bridge.WheelZoom(1);
+            holdBreath = true;
+            var times = new[] { 0.05f, 0.5f, 1.1f, 1.8f, 2.6f, 3.6f, 5f };
+            for (int shot = 0; shot < 3; shot++)
+            {
+                if (quarry == null || !quarry.GameObject.ActiveSelf) Freeze(quarry = Quarry());
+                tracking = true;
+                yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1 && !Gun.bullet.IsAlive() && Time.GameTime > Gun.timefire + Gun.FireRate);
+                yield return Wait.RealSeconds(1.5f);
+                // What K does on the range: the next kill completes the target, so this shot is followed.
+                PracticeKillTarget.instance!.KillTarget = DamageManager.KilledAnimal + 1;
+                yield return Wait.Frame;
+                int style = Gun.SlowmoCounter;
+                Bridge.Shoot();
+                tracking = false;
+                float shotAt = Time.RealTime;
+                int frame = 0;
+                foreach (float t in times)
+                {
+                    yield return Wait.Until(() => Time.RealTime - shotAt >= t || !Gun.bullet.IsAlive());
+                    if (!Gun.bullet.IsAlive()) break;
+                    Snap($"i10-shot{shot + 1}-style{style}-{++frame}.png");
+                }
+                // The last metres: the 10 m stage has brought the deepest slow motion.
+                var stages = Gun.bullet.IsAlive() ? Gun.bullet!.GetComponent<bulletRayHit>() : null;
+                yield return Wait.Until(() => !Gun.bullet.IsAlive() || stages is { hitTarget: true });
+                for (int k = 1; k <= 3 && Gun.bullet.IsAlive(); k++)
+                {
+                    Snap($"i10-shot{shot + 1}-style{style}-strike{k}.png");
+                    yield return Wait.RealSeconds(0.2f);
+                }
+                yield return Wait.Until(() => !Gun.bullet.IsAlive());
+                yield return Wait.RealSeconds(0.3f);
+                Snap($"i10-shot{shot + 1}-style{style}-after.png");
+                yield return Wait.RealSeconds(3.5f);
+                Snap($"i10-shot{shot + 1}-style{style}-view-back.png");
+            }
+            Done = true;
+        }
+
+        private static void Freeze(DamageManager animal)
+        {
+            // The subject is asked to stand: a wandering animal fleeing the first shot makes no picture.
+            foreach (var c in animal.GetComponentsInChildren<Component>(true))
+                if (c is not (Scopehunt.Engine.Transform or Collider or DamageManager or AS_BulletHiter or MeshRenderer)) c.Enabled = false;
         }
 
         private IEnumerator Restart()

@@ -122,17 +122,28 @@ public static class Display
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
         var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(lib, "XQueryExtension");
         var utf8 = System.Text.Encoding.UTF8.GetBytes(name + "\0");
-        IntPtr display;
-        fixed (byte* p = utf8) display = open(p);
-        if (display == IntPtr.Zero) return $"the display '{name}' refused the connection (is this user allowed on it?)";
-        try
+        IntPtr display = IntPtr.Zero;
+        // A virtual screen resets when its last client leaves and drops whoever connects meanwhile: try again briefly.
+        for (int attempt = 0; attempt < 4 && display == IntPtr.Zero; attempt++)
         {
-            int op, ev, err;
-            var glx = "GLX\0"u8;
-            fixed (byte* g = glx)
-                if (query(display, g, &op, &ev, &err) == 0) return $"the display '{name}' has no OpenGL (GLX) support";
-            return null;
+            if (attempt > 0) Thread.Sleep(250);
+            fixed (byte* p = utf8) display = open(p);
         }
-        finally { close(display); }
+        if (display == IntPtr.Zero) return $"the display '{name}' refused the connection (is this user allowed on it?)";
+        int op, ev, err;
+        var glx = "GLX\0"u8;
+        fixed (byte* g = glx)
+            if (query(display, g, &op, &ev, &err) == 0)
+            {
+                close(display);
+                return $"the display '{name}' has no OpenGL (GLX) support";
+            }
+        // Kept open for the life of the process: were it closed, the server could reset just as the window library
+        // connects, and that library crashes the process instead of reporting the dropped connection.
+        if (held == IntPtr.Zero) held = display;
+        else close(display);
+        return null;
     }
+
+    private static IntPtr held;
 }

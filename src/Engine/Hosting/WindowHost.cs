@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private bool vsyncOn, vsyncRefused;
     private int vsyncFrames;
     private double vsyncSince;
+    private readonly (int W, int H, bool Full) screenBefore = (Screen.Width, Screen.Height, Screen.FullScreen);
 
     public WindowHost(RuntimeOptions? runtimeOptions = null, WindowOptions? windowOptions = null)
     {
@@ -40,6 +41,7 @@ public sealed class WindowHost : IDisposable
         {
             Runtime.Dispose();
             RaylibWindow.Close();
+            (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
             throw;
         }
         clock.Start();
@@ -142,5 +144,7 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         Runtime.Dispose();
         RaylibWindow.Close();
+        // The window's size must not outlive it: whatever runs next would lay out on a screen that is gone.
+        (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
     }
 }

@@ -111,7 +111,7 @@ public static class PlayerRig
             mobile = new FPSInputControllerMobile { Enabled = false, TouchSensMult = 0.25f };
             PlayerRigTouchZones.Apply(mobile);
         }
-        return new Node("Player",
+        var player = new Node("Player",
             new CharacterMover { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0f, 0.9f, 0f) },
             new CharacterMotor(),
             // Attacking animals wound the hunter through this; its death fails the level.
@@ -125,6 +125,8 @@ public static class PlayerRig
         {
             Tag = "Player",
         };
+        PlayerRigBulletCamera.Add(camObject, player, canvasObject, rifles);
+        return player;
     }
 
     /// <summary>Bare rifles with the given scope steps (field of view per step), for tests of the zoom and the bridge.</summary>

@@ -30,16 +30,156 @@ public static class ShotContent
         var kit = root.AddComponent<AS_Bullet>();
         kit.Damage = damage;
         kit.Enabled = false;
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Time = 0.04f;
+        trail.StartWidth = 0.012f;
+        trail.StartColor = new Color(1f, 0.93f, 0.75f, 0.8f);
+        trail.Enabled = false;
 
-        var b = new MeshBuilder();
-        b.AddMesh(Primitives.Cylinder(1f, 1f, 12), new Vector3(0f, 0f, -0.03f), MathX.FromEuler(90f, 0f, 0f), new Vector3(0.0039f, 0.022f, 0.0039f), Copper);
-        b.AddMesh(Primitives.Cone(0.0039f, 0.016f, 12), new Vector3(0f, 0f, -0.008f), MathX.FromEuler(90f, 0f, 0f), Vector3.One, Copper);
-        var round = PlayerRig.Child(root, "Round", Vector3.Zero);
-        var mr = round.AddComponent<MeshRenderer>();
-        mr.Mesh = b.ToMesh("Bullet round");
-        mr.Material = new Material("Lit") { Name = "Bullet" };
-        mr.CastShadows = false;
+        Part(root, "Round", RoundMesh(), "Bullet", Vector3.Zero);
+        // The case halves that peel off the round as the camera comes to it.
+        kit.BackCover = Cover(root, "BackCover", -1f);
+        kit.Midcover = Cover(root, "Midcover", 1f);
+        kit.Trails = Effect(root, "Trails", Vapour(new Color(0.9f, 0.93f, 1f, 0.35f), 0.02f, 60f));
+        kit.particless = Effect(root, "particless", Vapour(new Color(0.8f, 0.8f, 0.78f, 0.5f), 0.05f, 30f));
+        kit.particlessss = Effect(root, "particlessss", Sparks());
+        kit.particleeeesss = Effect(root, "particleeeesss", Vapour(new Color(1f, 0.7f, 0.3f, 0.5f), 0.03f, 40f));
+        kit.FireParticlenew = Effect(root, "FireParticlenew", Sparks());
+        kit.Halo = Effect(root, "Halo", Vapour(new Color(1f, 0.85f, 0.5f, 0.45f), 0.04f, 20f));
+
+        // The round's own camera orbits it from its flank round to behind it; "moveposition" is its mark.
+        var camera2 = PlayerRig.Child(root, "Camera2", new Vector3(0.22f, 0.03f, 0f));
+        camera2.AddComponent<Camera>().NearClip = 0.01f;
+        var cam = camera2.GetComponent<Camera>()!;
+        cam.Depth = 3f;
+        cam.FieldOfView = 40f;
+        cam.FarClip = 1500f;
+        cam.CullingMask = ~(1 << PlayerRig.GunLayer);
+        var orbit = camera2.AddComponent<ClipPlayer>();
+        orbit.AddClip(Orbit());
+        orbit.Clip = orbit["Orbit"]!.Clip;
+        orbit.Enabled = false;
+        camera2.SetActive(false);
+        kit.Camera2 = camera2;
+        kit.moveposition = PlayerRig.Child(root, "moveposition", new Vector3(0f, 0.04f, -0.3f)).Transform;
+        PlayerRig.Child(root, "point2", new Vector3(0.04f, 0.02f, -0.18f));
+        PlayerRig.Child(root, "Behind", new Vector3(0f, 0f, -0.02f));
         return root;
+    }
+
+    private static Mesh RoundMesh()
+    {
+        var b = new MeshBuilder();
+        var along = MathX.FromEuler(90f, 0f, 0f);
+        b.AddMesh(Primitives.Cylinder(1f, 1f, 14), new Vector3(0f, 0f, -0.03f), along, new Vector3(0.0039f, 0.022f, 0.0039f), Copper);
+        b.AddMesh(Primitives.Cone(0.0039f, 0.016f, 14), new Vector3(0f, 0f, -0.008f), along, Vector3.One, Copper);
+        b.AddMesh(Primitives.Cylinder(1f, 1f, 14, null, 0.8f), new Vector3(0f, 0f, -0.034f), along, new Vector3(0.0036f, 0.004f, 0.0036f), Color.FromBytes(150, 86, 50));
+        return b.ToMesh("Bullet round");
+    }
+
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, string material, Vector3 at)
+    {
+        var go = PlayerRig.Child(parent, name, at);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Mesh = mesh;
+        mr.Material = new Material("Lit") { Name = material };
+        mr.CastShadows = false;
+        return go;
+    }
+
+    /// <summary>Half a brass sleeve round the round; enabling its player swings it away and drops it behind.</summary>
+    private static GameObject Cover(GameObject parent, string name, float side)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = (i / 6f * MathF.PI) + (side < 0 ? MathF.PI : 0f);
+            b.AddMesh(Primitives.Box(Vector3.One), new Vector3(MathF.Cos(a) * 0.0046f, MathF.Sin(a) * 0.0046f, -0.02f), MathX.FromEuler(0f, 0f, a * MathX.Rad2Deg), new Vector3(0.0006f, 0.0026f, 0.03f), Brass);
+        }
+        var cover = Part(parent, name, b.ToMesh("Bullet cover"), "Brass", Vector3.Zero);
+        var player = cover.AddComponent<ClipPlayer>();
+        player.AddClip(AnimationClip.Create("Peel", 0.012f).Smooth()
+            .Position("", (0f, Vector3.Zero), (0.012f, new Vector3(side * 0.05f, 0.02f, -0.12f)))
+            .Euler("", (0f, Vector3.Zero), (0.012f, new Vector3(40f, side * 50f, side * 70f)))
+            .Scale("", (0f, Vector3.One), (0.01f, Vector3.One), (0.012f, Vector3.Zero))
+            .Build());
+        player.Clip = player["Peel"]!.Clip;
+        player.Enabled = false;
+        return cover;
+    }
+
+    private static GameObject Effect(GameObject parent, string name, ParticleSystem settings)
+    {
+        var go = PlayerRig.Child(parent, name, Vector3.Zero);
+        var ps = go.AddComponent<ParticleSystem>();
+        Copy(settings, ps);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static void Copy(ParticleSystem from, ParticleSystem to)
+    {
+        to.Looping = from.Looping; to.EmissionRate = from.EmissionRate; to.MaxParticles = from.MaxParticles;
+        to.StartLifetimeMin = from.StartLifetimeMin; to.StartLifetimeMax = from.StartLifetimeMax;
+        to.StartSpeedMin = from.StartSpeedMin; to.StartSpeedMax = from.StartSpeedMax;
+        to.StartSizeMin = from.StartSizeMin; to.StartSizeMax = from.StartSizeMax; to.EndSizeScale = from.EndSizeScale;
+        to.StartColor = from.StartColor; to.EndColor = from.EndColor; to.Additive = from.Additive;
+        to.ConeAngle = from.ConeAngle; to.Drag = from.Drag; to.Duration = from.Duration;
+    }
+
+    /// <summary>A stream of air shaken off the round (its wake), in game seconds so it hangs in slow motion.</summary>
+    private static ParticleSystem Vapour(Color colour, float size, float rate) => new()
+    {
+        Looping = true,
+        EmissionRate = rate * 40f,
+        MaxParticles = 240,
+        StartLifetimeMin = 0.01f,
+        StartLifetimeMax = 0.03f,
+        StartSpeedMin = 0.2f,
+        StartSpeedMax = 1.2f,
+        StartSizeMin = size * 0.5f,
+        StartSizeMax = size,
+        EndSizeScale = 3f,
+        StartColor = colour,
+        EndColor = colour.WithAlpha(0f),
+        ConeAngle = 180f,
+        Drag = 4f,
+    };
+
+    private static ParticleSystem Sparks() => new()
+    {
+        Looping = true,
+        EmissionRate = 2000f,
+        MaxParticles = 120,
+        StartLifetimeMin = 0.004f,
+        StartLifetimeMax = 0.012f,
+        StartSpeedMin = 2f,
+        StartSpeedMax = 8f,
+        StartSizeMin = 0.004f,
+        StartSizeMax = 0.012f,
+        EndSizeScale = 0.3f,
+        StartColor = new Color(1f, 0.8f, 0.35f, 1f),
+        EndColor = new Color(1f, 0.3f, 0.05f, 0f),
+        Additive = true,
+        ConeAngle = 60f,
+    };
+
+    /// <summary>The round's camera swings from its flank round behind it, looking at it all the way.</summary>
+    private static AnimationClip Orbit()
+    {
+        const float length = 0.09f;
+        var positions = new List<(float, Vector3)>();
+        var rotations = new List<(float, Quaternion)>();
+        for (int i = 0; i <= 8; i++)
+        {
+            float t = i / 8f;
+            float a = MathX.LerpUnclamped(90f, 175f, MathX.SmoothStep(0f, 1f, t)) * MathX.Deg2Rad;
+            float r = MathX.LerpUnclamped(0.22f, 0.3f, t);
+            var p = new Vector3(MathF.Sin(a) * r, 0.03f + 0.04f * t, MathF.Cos(a) * r);
+            positions.Add((t * length, p));
+            rotations.Add((t * length, MathX.LookRotation(-p + new Vector3(0f, 0f, 0.05f), Vector3.UnitY)));
+        }
+        return AnimationClip.Create("Orbit", length).Smooth().Position("", positions.ToArray()).Rotation("", rotations.ToArray()).Build();
     }
 
     /// <summary>A spent .308 case: brass, rimmed base, a bottleneck; light, so a small push sends it spinning.</summary>
@@ -135,4 +275,14 @@ public static class ShotContent
         return root;
     });
 
+
+    /// <summary>What every scene with a rifle needs for its shots: the action camera with its follow preset and the bridge to the slow-motion clock.</summary>
+    public static Node SceneSystems()
+    {
+        var preset = new follow();
+        var time = new TimeManager();
+        return new Node("ShotSystems",
+            new Node("ActionCamera", new AS_ActionCamera { CurrentPreset = preset }, preset),
+            new Node("bulletDetector", time, new bulletDetector { ActionPresets = preset, time = time }));
+    }
 }

@@ -14,4 +14,17 @@ public class TimeManager : Component
         if (timeValue == 1f) TimeScaleControl.Set(1f);
         else TimeScaleControl.SetShot(timeValue);
     }
+
+    /// <summary>
+    /// The slow recovery toward 0.5, in real time. It runs only while a followed bullet is alive and the slow
+    /// motion is the shot's own, so it never lifts a pause or a level-end freeze.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!follow.followChk || !TimeScaleControl.ShotSlowMotion || slowDownLength <= 0f) return;
+        var gun = Gun.instance;
+        if (gun == null || !gun.bullet.IsAlive()) return;
+        float scale = Time.TimeScale + Time.UnscaledDeltaTime / slowDownLength;
+        TimeScaleControl.SetShot(MathX.Clamp(scale, 0.000001f, 0.5f));
+    }
 }

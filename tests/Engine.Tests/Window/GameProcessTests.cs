@@ -18,18 +18,27 @@ public class GameProcessTests
 
     private static (int Code, string Out, string Err) RunGame(params string[] args) => RunGameWith(null, args);
 
+    // The games' logs go to a folder of this run's own: other checkouts run these tests at the same time.
+    private static readonly string stateHome = Directory.CreateTempSubdirectory("scopehunt-test-state").FullName;
+
     private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "scopehunt-test-state");
+        psi.Environment["XDG_STATE_HOME"] = stateHome;
         if (display == "") psi.Environment.Remove("DISPLAY");
         else if (display != null) psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        // generous: a loaded machine starts the runtime slowly; a game that hangs is ended so it holds no display
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit in 120 s: {string.Join(' ', args)}");
+        }
+        p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 

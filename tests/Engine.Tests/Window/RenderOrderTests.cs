@@ -179,4 +179,36 @@ public class RenderOrderTests
         Assert.True(host.Renderer.Triangles <= total / 4, $"{host.Renderer.Triangles} of {total} triangles drawn for a narrow view");
         Assert.True(Pixels.Count(culled, 0, culled.Width, (r, g, b) => g > 80) > culled.Width * culled.Height / 2, "the ground fills the view");
     });
+
+    [WindowFact]
+    public void Opaque_ui_rectangles_filled_by_a_clear_give_the_same_picture_as_quads() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        Valley();
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        // bars like the scope's: one reaching far off screen, edges on fractions of a pixel; a half-clear one on top
+        foreach (var (pos, size, colour) in new[]
+        {
+            (new Vector2(-700f, 0f), new Vector2(1000f, 3000f), Color.Black),
+            (new Vector2(333.3f, 41.7f), new Vector2(801.1f, 450.6f), new Color(0.8f, 0.2f, 0.1f)),
+            // edges through pixel centres (a sixth of a reference pixel is one window pixel here)
+            (new Vector2(-300f, -180f), new Vector2(603f, 303f), new Color(0.1f, 0.7f, 0.2f)),
+            (new Vector2(120f, 20f), new Vector2(500f, 300f), new Color(0f, 0f, 1f, 0.5f)),
+        })
+        {
+            var go = new GameObject("rect");
+            go.Transform.SetParent(canvas.Transform, false);
+            var img = go.AddComponent<UiImage>();
+            img.AnchoredPosition = pos;
+            img.SizeDelta = size;
+            img.Color = colour;
+        }
+        host.Renderer.UiFillsByClear = false;
+        host.Step();
+        var quads = Capture(host);
+        host.Renderer.UiFillsByClear = true;
+        var cleared = Capture(host);
+        Assert.Equal(0, Differ(quads, cleared, 0, 0, quads.Width, quads.Height));
+        Assert.True(Pixels.Count(cleared, 0, cleared.Width / 4, (r, g, b) => r + g + b == 0) > cleared.Height * cleared.Width / 8, "the black bar shows on the left");
+    });
 }

@@ -209,6 +209,21 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void One_press_closes_only_the_frontmost_screen()
+    {
+        PastTheSplash();
+        Click("SettingsButton");
+        Click("DeleteData");
+        Press(Key.Backspace);
+        Assert.False(Shown("ConfirmDelete"));
+        Assert.True(Shown("Settings"));
+        Press(Key.Escape);
+        Assert.False(Shown("Settings"));
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown("ExitPanel"));
+    }
+
+    [Fact]
     public void Deleting_all_data_from_settings_brings_back_the_first_launch()
     {
         PastTheSplash();

@@ -5,8 +5,8 @@ public class ScopeWindowTests
     [WindowFact]
     public void The_range_draws_through_the_raised_scope()
     {
-        string path = Path.Combine(Path.GetTempPath(), "aim_zoomed.png");
-        File.Delete(path);
+        // a folder of its own: other checkouts on the machine run this test at the same time
+        string path = Path.Combine(Directory.CreateTempSubdirectory("scopehunt-scope").FullName, "aim_zoomed.png");
         WindowThread.Run(() =>
         {
             SharedState.ResetToProcessStart();

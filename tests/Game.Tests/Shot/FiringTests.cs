@@ -178,9 +178,11 @@ public class FiringTests
         using var f = new FiringRig();
         var gun = f.Gun;
         gun.bullet = World.Instantiate(ShotContent.Bullet(), Vector3.Zero, Quaternion.Identity);
-        f.Rig.ScopeCamera.Enabled = false;
         int rounds = gun.AmmoIn + gun.Clip;
         f.Host.RunGameSeconds(1f);
+        // The bullet camera has the view: the scope camera is off while the followed bullet lives.
+        follow.followChk = true;
+        f.Rig.ScopeCamera.Enabled = false;
         gun.Shoot();
         Assert.Equal(rounds, gun.AmmoIn + gun.Clip);
         Assert.Equal(0, gun.gunState);

@@ -21,17 +21,7 @@ public class RangeShotTests
 
     private static GunHanddle Bridge => World.FindObjectOfType<GunHanddle>()!;
 
-    private static void Aim(HeadlessHost host, Vector3 point)
-    {
-        var aim = FPSController.instance!;
-        for (int i = 0; i < 90; i++)
-        {
-            var to = point - aim.FPSCamera!.Transform.Position;
-            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
-            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
-            host.Step();
-        }
-    }
+    private static void Aim(HeadlessHost host, Vector3 point) => Aiming.Hold(host, () => point);
 
     private static void FireAndWait(HeadlessHost host)
     {
@@ -42,17 +32,7 @@ public class RangeShotTests
         host.Step();
     }
 
-    private static void Aim(HeadlessHost host, Func<Vector3> point)
-    {
-        var aim = FPSController.instance!;
-        for (int i = 0; i < 90; i++)
-        {
-            var to = point() - aim.FPSCamera!.Transform.Position;
-            aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
-            aim.rotationYtemp = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathX.Rad2Deg;
-            host.Step();
-        }
-    }
+    private static void Aim(HeadlessHost host, Func<Vector3> point) => Aiming.Hold(host, point);
 
     [Fact]
     public void A_heart_shot_on_a_range_animal_is_paid_and_enough_of_them_leave_a_dead_body()
@@ -116,5 +96,18 @@ public class RangeShotTests
         Assert.True(MathX.Angle(spin, shell.Transform.Rotation) > 20f);
         host.RunGameSeconds(5f);
         Assert.True(shell.IsDestroyed);
+    }
+}
+
+public class GameplayShotTests
+{
+    [Fact]
+    public void The_hunt_carries_the_shots_systems_so_shots_are_detected_paid_and_slowed()
+    {
+        using var m = new Scopehunt.Game.Tests.Mission.MissionRig();
+        m.Host.Step();
+        Assert.NotNull(bulletDetector.instance);
+        Assert.NotNull(bulletDetector.instance!.time);
+        Assert.IsType<follow>(AS_ActionCamera.instance!.CurrentPreset);
     }
 }

@@ -19,10 +19,42 @@ internal sealed class RaylibUiRenderer : IUiRenderer
     private static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>Fill large opaque unturned rectangles with a scissored clear instead of a blended quad (same pixels).</summary>
+    public bool FillByClear = true;
+
+    // rectangles smaller than this many pixels stay in the batch: the clear costs a batch flush
+    private const float ClearFrom = 64 * 64;
+    private (int X, int Y, int W, int H)? clip;
+
     public void DrawRect(Rect rect, Color color, float rotation = 0f)
     {
+        if (rotation == 0f && FillByClear && color.A8 == 255 && rect.Width * rect.Height >= ClearFrom && TryClear(rect, color)) return;
         if (rotation == 0f) RL.DrawRectangleRec(R(rect), C(color));
         else RL.DrawRectanglePro(Centred(rect), new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, C(color));
+    }
+
+    // An opaque fill is a clear of the pixels whose centres the quad would cover (software GL clears a rectangle
+    // several times faster than it blends a textured quad over it, and the black bars around the scope are large).
+    private bool TryClear(Rect r, Color color)
+    {
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight(), rh = RL.GetRenderHeight();
+        if (RL.GetRenderWidth() != sw || rh != sh) return false; // scaled back buffers keep the quad
+        // GL snaps corners to 1/256 of a pixel; a centre on the left edge is in, on the right edge out, and (y down
+        // here) on the top edge out, on the bottom edge in
+        static float Snap(float v) => MathF.Round(v * 256f) / 256f;
+        int x0 = (int)MathF.Ceiling(Snap(r.X) - 0.5f), x1 = (int)MathF.Ceiling(Snap(r.XMax) - 0.5f);
+        int y0 = (int)MathF.Floor(Snap(r.Y) - 0.5f) + 1, y1 = (int)MathF.Floor(Snap(r.YMax) - 0.5f) + 1;
+        x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0); x1 = Math.Min(x1, sw); y1 = Math.Min(y1, sh);
+        if (clip is { } c) { x0 = Math.Max(x0, c.X); y0 = Math.Max(y0, c.Y); x1 = Math.Min(x1, c.X + c.W); y1 = Math.Min(y1, c.Y + c.H); }
+        if (x1 <= x0 || y1 <= y0) return true; // nothing of it is on screen
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, rh - y1, x1 - x0, y1 - y0);
+        Rlgl.ClearColor(color.R8, color.G8, color.B8, 255);
+        Rlgl.ClearScreenBuffers(); // the depth under the UI is not read again this frame
+        if (clip is { } k) Rlgl.Scissor(k.X, rh - (k.Y + k.H), k.W, k.H);
+        else Rlgl.DisableScissorTest();
+        return true;
     }
 
     private static Rectangle Centred(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f, r.Width, r.Height);
@@ -97,7 +129,12 @@ internal sealed class RaylibUiRenderer : IUiRenderer
     public void SetClip(Rect? rect)
     {
         RL.EndScissorMode();
-        if (rect is { } r) RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        clip = null;
+        if (rect is { } r)
+        {
+            clip = ((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            RL.BeginScissorMode(clip.Value.X, clip.Value.Y, clip.Value.W, clip.Value.H);
+        }
     }
 
     // A rotated rectangle rather than raylib's line strip: it stays in the batch with panels and text.

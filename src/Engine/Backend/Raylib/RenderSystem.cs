@@ -50,6 +50,13 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.PatchCulling = value; }
     }
 
+    /// <summary>Large opaque UI rectangles filled by a clear (on by default; off draws them as quads, for comparisons).</summary>
+    public bool UiFillsByClear
+    {
+        get => (Runtime.FindSystem<UiSystem>()?.Renderer as RaylibUiRenderer)?.FillByClear ?? true;
+        set { if (Runtime.FindSystem<UiSystem>()?.Renderer is RaylibUiRenderer ui) ui.FillByClear = value; }
+    }
+
     /// <summary>Per-pass times of the last frame (timed only while <see cref="ShowStats"/> or its own switch is on).</summary>
     public RenderStats? Stats => renderer?.Stats;
 
