@@ -22,7 +22,7 @@ namespace Scopehunt.Bench;
 public sealed unsafe class EnvironmentBench : IBenchTool
 {
     public string Name => "environments";
-    public string Description => "environments [frames-per-block] [blocks] [width] [height]: streaming frame times and engine vs plain raylib per environment (needs a display)";
+    public string Description => "environments [frames-per-block] [blocks] [width] [height] [envs, e.g. 1,4] [stream|gameplay|compare]: streaming frame times and engine vs plain raylib per environment (needs a display)";
 
     private static readonly string[] Names = { "", "forest", "snow", "mountain", "rainy" };
 
@@ -32,10 +32,13 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         int blocks = args.Length > 1 ? int.Parse(args[1]) : 5;
         int w = args.Length > 2 ? int.Parse(args[2]) : 1280, h = args.Length > 3 ? int.Parse(args[3]) : 720;
         Console.WriteLine($"Environment bench at {w}x{h}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
+        var envs = args.Length > 4 ? args[4].Split(',').Select(int.Parse).ToArray() : new[] { 1, 2, 3, 4 };
         bool ok = true;
-        for (int env = 1; env <= 4; env++) ok &= Streaming(env, w, h, gameplay: false);
-        for (int env = 1; env <= 4; env++) Streaming(env, w, h, gameplay: true);
-        for (int env = 1; env <= 4; env++) ok &= Compare(env, w, h, block, blocks);
+        // one part alone ("stream", "gameplay", "compare"): a window a process, where a virtual screen drops later windows
+        string part = args.Length > 5 ? args[5] : "all";
+        if (part is "all" or "stream") foreach (int env in envs) ok &= Streaming(env, w, h, gameplay: false);
+        if (part is "all" or "gameplay") foreach (int env in envs) Streaming(env, w, h, gameplay: true);
+        if (part is "all" or "compare") foreach (int env in envs) ok &= Compare(env, w, h, block, blocks);
         return ok ? 0 : 1;
     }
 
@@ -70,10 +73,19 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             times.Add(sw.Elapsed.TotalMilliseconds);
             if (arrived < 0 && World.FindObjectOfType<EnvironmentPieces>() != null) arrived = i + 1;
         }
+        // the same view once everything is in, for the frame the streaming adds to
+        var settled = new List<double>();
+        for (int i = 0; i < 240; i++) host.Step();
+        for (int i = 0; i < 120; i++)
+        {
+            sw.Restart();
+            host.Step();
+            settled.Add(sw.Elapsed.TotalMilliseconds);
+        }
         int worst = times.IndexOf(times.Max());
         Console.WriteLine("    first frames: " + string.Join(", ", times.Take(8).Select(t => t.ToString("0"))) + " ms");
         bool pass = times.Max() <= 50.0 && arrived > 0;
-        Console.WriteLine($"  {Names[env],-8} streaming ({(gameplay ? "gameplay scene" : "environment view")}): scene build {build:0} ms; environment in after frame {arrived}; longest later frame {times.Max():0.0} ms (frame {worst + 1}), median {Median(times):0.0} ms {(pass ? "ok" : "OVER 50 ms")}");
+        Console.WriteLine($"  {Names[env],-8} streaming ({(gameplay ? "gameplay scene" : "environment view")}): scene build {build:0} ms; environment in after frame {arrived}; longest later frame {times.Max():0.0} ms (frame {worst + 1}), median {Median(times):0.0} ms {(pass ? "ok" : "OVER 50 ms")}; settled: longest {settled.Max():0.0} ms, median {Median(settled):0.0} ms");
         return pass;
     }
 

@@ -60,7 +60,7 @@ public class ShotBench
             foreach (var c in animal.GetComponentsInChildren<Component>(true))
                 if (c is not (Transform or Collider or DamageManager or AS_BulletHiter or MeshRenderer)) c.Enabled = false;
         }
-        RangeGame.ShotSystems().Build();
+        ShotContent.SceneSystems().Build();
         host.Step();
 
         // The first animal stands 150 m down the lane; the shot is at its heart.

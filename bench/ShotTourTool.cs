@@ -189,7 +189,7 @@ public sealed class ShotTourTool : IBenchTool
             yield return Wait.RealSeconds(0.4f);
             Bridge.WheelZoom(1);
             holdBreath = true;
-            var times = new[] { 0.05f, 0.5f, 1.1f, 1.8f, 2.6f, 3.6f, 5f, 6.5f };
+            var times = new[] { 0.05f, 0.5f, 1.1f, 1.8f, 2.6f, 3.6f, 5f };
             for (int shot = 0; shot < 3; shot++)
             {
                 if (quarry == null || !quarry.GameObject.ActiveSelf) Freeze(quarry = Quarry());
@@ -209,6 +209,14 @@ public sealed class ShotTourTool : IBenchTool
                     yield return Wait.Until(() => Time.RealTime - shotAt >= t || !Gun.bullet.IsAlive());
                     if (!Gun.bullet.IsAlive()) break;
                     Snap($"i10-shot{shot + 1}-style{style}-{++frame}.png");
+                }
+                // The last metres: the 10 m stage has brought the deepest slow motion.
+                var stages = Gun.bullet.IsAlive() ? Gun.bullet!.GetComponent<bulletRayHit>() : null;
+                yield return Wait.Until(() => !Gun.bullet.IsAlive() || stages is { hitTarget: true });
+                for (int k = 1; k <= 3 && Gun.bullet.IsAlive(); k++)
+                {
+                    Snap($"i10-shot{shot + 1}-style{style}-strike{k}.png");
+                    yield return Wait.RealSeconds(0.2f);
                 }
                 yield return Wait.Until(() => !Gun.bullet.IsAlive());
                 yield return Wait.RealSeconds(0.3f);

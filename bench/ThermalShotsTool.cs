@@ -40,6 +40,7 @@ public sealed class ThermalShotsTool : IBenchTool
         if (World.FindObjectOfType<StatementAnimals>() is { } intro) intro.MissionStart();
         host.Step();
         var target = Nearest();
+        following = target;
         var (yaw, pitch) = AimAt(target);
         string tag = $"env{env}";
         Aim(host, yaw, pitch, 60);
@@ -61,7 +62,8 @@ public sealed class ThermalShotsTool : IBenchTool
             bridge.Zoom();
             slider.Value = Math.Min(3, bridge.CurrentGun.ZoomFOVLists.Length - 1);
         }
-        (yaw, pitch) = AimAt(Nearest() ?? target);
+        following = Nearest() ?? target;
+        (yaw, pitch) = AimAt(following);
         Aim(host, yaw, pitch, 60);
         Save(host, folder, $"thermal-{tag}-scope");
         LevelsHandler.isInfrared = false;
@@ -89,7 +91,7 @@ public sealed class ThermalShotsTool : IBenchTool
     // the biggest in the eye first: its body's radius
     private static float Size(InfraredHandler h) => h.Body.Count == 0 ? 0f : h.Body.Max(r => r.WorldSphere.Radius);
 
-    private static (float Yaw, float Pitch) AimAt(GameObject? target)
+    private static (float Yaw, float Pitch) AimAt(GameObject? target, bool quiet = false)
     {
         var cam = Camera.Main;
         if (target == null || cam == null) return (20f, 0f);
@@ -98,14 +100,18 @@ public sealed class ThermalShotsTool : IBenchTool
         var d = centre - cam.Transform.Position;
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-        Console.WriteLine($"aiming at {target.Name} {d.Length():0} m away");
+        if (!quiet) Console.WriteLine($"aiming at {target.Name} {d.Length():0} m away");
         return (yaw, pitch);
     }
+
+    [ThreadStatic] private static GameObject? following;
 
     private static void Aim(WindowHost host, float yaw, float pitch, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
+            // keep the subject in the middle while it walks
+            if (following != null && following.ActiveInHierarchy) (yaw, pitch) = AimAt(following, quiet: true);
             if (FPSController.instance is { } aim)
             {
                 aim.rotationXtemp = yaw;

@@ -19,7 +19,7 @@ public class CameraEffect : ImageEffect
     /// <summary>The camera whose picture holds the animals alone (its target follows this effect's picture).</summary>
     public Camera? heatCamera;
 
-    /// <summary>The picture between the two passes; it follows the source's size and is given back when the effect goes.</summary>
+    /// <summary>The heat between the two passes, at half the picture's size; it follows the picture's size and is given back when the effect goes.</summary>
     [NonSerialized] public RenderTarget? m_RT;
     [NonSerialized] private RenderTarget? heat;
 
@@ -54,10 +54,11 @@ public class CameraEffect : ImageEffect
     // a resized window or a new render scale.
     private void Fit(int w, int h)
     {
-        if (m_RT == null || m_RT.Width != w || m_RT.Height != h)
+        if (heat == null || heat.Width != w || heat.Height != h)
         {
             Release();
-            m_RT = RenderTarget.GetTemporary(w, h);
+            // heat at half size each way: the look blurs it anyway, and the heat pass does a quarter of the work
+            m_RT = RenderTarget.GetTemporary(Math.Max(1, w / 2), Math.Max(1, h / 2));
             heat = RenderTarget.GetTemporary(w, h);
             if (heatCamera != null) heatCamera.TargetTexture = heat;
             m_Mat?.SetTexture("_HeatTex", heat);

@@ -4,10 +4,9 @@ namespace Scopehunt.Game.Effects;
 /// The thermal scope's two passes. Pass 0 turns the camera's picture into heat: the land cold (a little warmer
 /// where the sun falls, the sky coldest), animals hot where the animal camera's picture ("_HeatTex", animals alone
 /// on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a ridge stays hidden.
-/// It writes blurred heat (five taps across) in red and sharp heat in green. Pass 1 blurs down, mixes the blur
-/// in by "_BlurAmount", maps heat to the palette (black, deep blue, violet, orange, yellow, white), lets heat above
-/// 1 − "_HotLight" bloom towards white, and adds a fine grain moved by "_Rnd" each frame. "_Dimensions" scales the
-/// blur's reach in texels.
+/// Pass 1 blurs it (four bilinear taps, reach scaled by "_Dimensions"), mixes the blur in by "_BlurAmount", maps
+/// heat to the palette (black, deep blue, violet, orange, yellow, white), lets heat above 1 − "_HotLight" bloom
+/// towards white, and adds a fine grain moved by "_Rnd" each frame.
 /// </summary>
 public static class ThermalShader
 {
@@ -18,9 +17,6 @@ public static class ThermalShader
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D _HeatTex;
-        uniform vec4 _Dimensions;
-        uniform float _BlurAmount;
-        uniform vec4 u_texelSize;
         out vec4 finalColor;
 
         const vec3 KEY = vec3(1.0, 0.0, 1.0);
@@ -40,14 +36,15 @@ public static class ThermalShader
             return mix(land, body, present * seen);
         }
 
+        uniform vec4 u_texelSize;
+
         void main()
         {
-            vec2 step1 = vec2(u_texelSize.x * (0.5 + 2.0 * _Dimensions.x) * (0.5 + _BlurAmount), 0.0);
-            float sharp = heatAt(fragTexCoord);
-            float blur = sharp * 0.36
-                + (heatAt(fragTexCoord - step1) + heatAt(fragTexCoord + step1)) * 0.24
-                + (heatAt(fragTexCoord - 2.0 * step1) + heatAt(fragTexCoord + 2.0 * step1)) * 0.08;
-            finalColor = vec4(blur, sharp, 0.0, 1.0);
+            // the heat is kept at half size: take the hottest of the four source pixels, so a far small body survives
+            vec2 q = u_texelSize.xy * 0.5;
+            float h = max(max(heatAt(fragTexCoord + vec2(-q.x, -q.y)), heatAt(fragTexCoord + vec2(q.x, -q.y))),
+                          max(heatAt(fragTexCoord + vec2(-q.x, q.y)), heatAt(fragTexCoord + vec2(q.x, q.y))));
+            finalColor = vec4(h, h, h, 1.0);
         }
         """;
 
@@ -89,12 +86,13 @@ public static class ThermalShader
 
         void main()
         {
-            vec2 step1 = vec2(0.0, u_texelSize.y * (0.5 + 2.0 * _Dimensions.y) * (0.5 + _BlurAmount));
-            vec4 mid = texture(texture0, fragTexCoord);
-            float blur = mid.r * 0.36
-                + (texture(texture0, fragTexCoord - step1).r + texture(texture0, fragTexCoord + step1).r) * 0.24
-                + (texture(texture0, fragTexCoord - 2.0 * step1).r + texture(texture0, fragTexCoord + 2.0 * step1).r) * 0.08;
-            float h = mix(mid.g, blur, clamp(_BlurAmount, 0.0, 1.0));
+            // four bilinear taps around the pixel average a 4x4 patch: a soft blur for five reads
+            vec2 o = u_texelSize.xy * (0.75 + 1.5 * _Dimensions.xy) * (0.5 + _BlurAmount);
+            float sharp = texture(texture0, fragTexCoord).r;
+            float blur = 0.25 * (texture(texture0, fragTexCoord + vec2(o.x, o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, o.y)).r
+                + texture(texture0, fragTexCoord + vec2(o.x, -o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, -o.y)).r);
+            // the blur only spreads heat outwards (a glow round warm bodies), it never dims them
+            float h = max(sharp, mix(sharp, blur * 1.1, clamp(_BlurAmount, 0.0, 1.0)));
             // the hottest parts bloom towards white
             float hot = smoothstep(1.0 - _HotLight, 1.0, h);
             vec3 col = palette(h + hot * 0.12);

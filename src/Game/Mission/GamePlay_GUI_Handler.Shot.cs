@@ -28,13 +28,15 @@ public partial class GamePlay_GUI_Handler
         if (bullets <= 0) Level_Failed();
     }
 
-    /// <summary>Kills so far, "/", and the kills this level needs (the count alone where the level sets none).</summary>
+    /// <summary>Kills so far, "/", and the kills this level needs (the range's practice target, or the count alone).</summary>
     public void KillTextChange()
     {
         if (HuntedAnimal == null) return;
         int level = Global_Scripts.CurrLevelIndex;
         string count = Number(DamageManager.KilledAnimal);
-        HuntedAnimal.Text = level >= 0 && level < kills.Length ? count + "/" + Number(kills[level]) : count;
+        int practice = PracticeKillTarget.instance.IsAlive() ? PracticeKillTarget.instance!.KillTarget : 0;
+        HuntedAnimal.Text = level >= 0 && level < kills.Length ? count + "/" + Number(kills[level])
+            : practice > 0 ? count + "/" + Number(practice) : count;
     }
 
     /// <summary>Hides the hit texts <see cref="HitTextTime"/> seconds from now; a newer reward restarts the wait.</summary>

@@ -87,7 +87,7 @@ public class ThermalWindowTests
             var thermal = Capture(host);
             host.RunAndScreenshot(host.Frames + 1, Path.Combine(Directory.CreateTempSubdirectory("scopehunt-thermal").FullName, "thermal_window.png"));
             int left = HotIn(thermal, 100, 160), right = HotIn(thermal, 160, 220);
-            Assert.True(left > 150, $"the body in the open glows ({left} hot pixels)");
+            Assert.True(left > 60, $"the body in the open glows ({left} hot pixels)");
             Assert.True(right < 10, $"the body behind the wall does not ({right} hot pixels)");
             Assert.True(Pixels.Count(thermal, 0, 320, Cold) > 320 * 180 * 3 / 4, "the land and sky are cold blue-black");
 
@@ -100,12 +100,12 @@ public class ThermalWindowTests
             effect.m_Enable = true;
 
             // the intermediate picture follows the render scale, and goes when the effect does
-            Assert.Equal((320, 180), (effect.m_RT!.Width, effect.m_RT.Height));
+            Assert.Equal((160, 90), (effect.m_RT!.Width, effect.m_RT.Height));
             QualitySettings.SetQualityLevel(0);
             host.Step();
             host.Step();
             var (w, h) = QualitySettings.RenderResolution(320, 180);
-            Assert.Equal((w, h), (effect.m_RT!.Width, effect.m_RT.Height));
+            Assert.Equal((w / 2, h / 2), (effect.m_RT!.Width, effect.m_RT.Height));
             effect.Enabled = false;
             Assert.Null(effect.m_RT);
             QualitySettings.Reset();

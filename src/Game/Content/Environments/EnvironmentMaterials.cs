@@ -47,6 +47,9 @@ public static class EnvironmentMaterials
 
     private static Texture Detail(int size) => size >= 256 ? detailLarge.Value : detailSmall.Value;
 
+    /// <summary>The ground detail picture the environments use (for other ground that wants it).</summary>
+    public static Texture DetailPicture => detailLarge.Value;
+
     private static readonly Lazy<Texture> detailLarge = new(() => DetailTextures.Ground(256));
     private static readonly Lazy<Texture> detailSmall = new(() => DetailTextures.Ground(64));
 

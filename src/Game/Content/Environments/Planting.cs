@@ -21,42 +21,36 @@ public static class Planting
     public static List<Placed> Forest(Land land)
     {
         var list = new List<Placed>();
-        var rng = new Random(11);
         var patches = new Noise(5);
-        const float spacing = 14f;
-        for (float gx = -Extent; gx <= Extent; gx += spacing)
-            for (float gz = -Extent; gz <= Extent; gz += spacing)
+        foreach (var (p, roll, pick, yaw, size) in Spots(14f, 11))
+        {
+            float steep = land.Steepness(p.X, p.Y);
+            float clear = land.ClearingWeight(p);
+            float path = land.PathDistance(p);
+            float wood = MathX.SmoothStep(0f, 1f, (patches.Fbm(p.X / 190f, p.Y / 190f, 3) + 0.3f) / 0.55f);
+            float density = wood * (1f - clear) * (path > 6f ? 1f : 0f) * (steep < 0.5f ? 1f : 0.15f);
+            var at = new Vector3(p.X, land.Height(p.X, p.Y) - 0.25f, p.Y);
+            if (roll < density * 0.6f)
             {
-                var p = new Vector2(gx + (rng.NextSingle() - 0.5f) * spacing * 0.9f, gz + (rng.NextSingle() - 0.5f) * spacing * 0.9f);
-                float roll = rng.NextSingle(), pick = rng.NextSingle(), yaw = rng.NextSingle() * 360f, size = rng.NextSingle();
-                if (p.Length() < 16f) continue;
-                float steep = land.Steepness(p.X, p.Y);
-                float clear = land.ClearingWeight(p);
-                float path = land.PathDistance(p);
-                float wood = MathX.SmoothStep(0f, 1f, (patches.Fbm(p.X / 190f, p.Y / 190f, 3) + 0.3f) / 0.55f);
-                float density = wood * (1f - clear) * (path > 6f ? 1f : 0f) * (steep < 0.5f ? 1f : 0.15f);
-                var at = new Vector3(p.X, land.Height(p.X, p.Y) - 0.25f, p.Y);
-                if (roll < density * 0.6f)
+                if (pick < 0.7f)
                 {
-                    if (pick < 0.7f)
-                    {
-                        float s = 0.75f + 0.6f * size;
-                        list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.3f * s, 5f * s, 0f));
-                    }
-                    else
-                    {
-                        float s = 0.8f + 0.5f * size;
-                        list.Add(Put(ScatterGroup.GreenTree, broadleaves.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0.32f * s, 5f * s, 0f));
-                    }
+                    float s = 0.75f + 0.6f * size;
+                    list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.3f * s, 5f * s, 0f));
                 }
-                else if (roll < density * 0.6f + 0.07f * (1f - clear * 0.6f) && path > 3f && wood > 0.15f)
+                else
                 {
-                    float s = 0.7f + 0.7f * size;
-                    list.Add(Put(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
+                    float s = 0.8f + 0.5f * size;
+                    list.Add(Put(ScatterGroup.GreenTree, broadleaves.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0.32f * s, 5f * s, 0f));
                 }
-                else if (roll > 1f - (0.012f + 0.25f * MathX.Clamp01((steep - 0.2f) * 3f)) && path > 3f)
-                    AddRock(list, at, yaw, 0.6f + 1.8f * size * size, pick);
             }
+            else if (roll < density * 0.6f + 0.07f * (1f - clear * 0.6f) && path > 3f && wood > 0.15f)
+            {
+                float s = 0.7f + 0.7f * size;
+                list.Add(Put(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
+            }
+            else if (roll > 1f - (0.012f + 0.25f * MathX.Clamp01((steep - 0.2f) * 3f)) && path > 3f)
+                AddRock(list, at, yaw, 0.6f + 1.8f * size * size, pick);
+        }
         return list;
     }
 
@@ -64,45 +58,52 @@ public static class Planting
     public static List<Placed> Hill(Land land)
     {
         var list = new List<Placed>();
-        var rng = new Random(23);
-        const float spacing = 15f;
+        foreach (var (p, roll, pick, yaw, size) in Spots(15f, 23))
+        {
+            float steep = land.Steepness(p.X, p.Y);
+            float clear = land.ClearingWeight(p);
+            float path = land.PathDistance(p);
+            var at = new Vector3(p.X, land.Height(p.X, p.Y) - 0.2f, p.Y);
+            bool open = path > 4f && steep < 0.45f;
+            if (open && roll < 0.12f * (1f - clear * 0.6f))
+            {
+                float s = 0.5f + 0.8f * size;
+                list.Add(Put(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
+            }
+            else if (open && roll < 0.15f * (1f - clear))
+            {
+                float s = 0.35f + 0.25f * size;
+                list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.25f * s * 1.5f, 5f * s, 0f));
+            }
+            else if (open && roll < 0.163f)
+            {
+                float s = 0.8f + 0.5f * size;
+                list.Add(Put(ScatterGroup.GreenTree, deadTrees.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s, 6f), at, 0.22f * s, 4f * s, 0f));
+            }
+            else if (roll > 1f - (0.02f + 0.3f * MathX.Clamp01((steep - 0.18f) * 3f)) && path > 3f)
+                AddRock(list, at, yaw, 0.8f + 3f * size * size, pick);
+            else if (roll > 0.995f && clear < 0.2f && path > 10f)
+            {
+                // a spire: a boulder stretched upward
+                float w = 2f + 2f * size, tall = 6f + 10f * pick;
+                var m = Matrix4x4.CreateScale(w, tall, w) * Matrix4x4.CreateRotationY(yaw * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(at - new Vector3(0, 1f, 0));
+                list.Add(Put(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], m, at, w * 0.45f, tall * 0.8f, 0f));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>A jittered grid over the land, clear of the player's start, with four random numbers a spot.</summary>
+    private static IEnumerable<(Vector2 At, float Roll, float Pick, float Yaw, float Size)> Spots(float spacing, int seed)
+    {
+        var rng = new Random(seed);
         for (float gx = -Extent; gx <= Extent; gx += spacing)
             for (float gz = -Extent; gz <= Extent; gz += spacing)
             {
                 var p = new Vector2(gx + (rng.NextSingle() - 0.5f) * spacing * 0.9f, gz + (rng.NextSingle() - 0.5f) * spacing * 0.9f);
                 float roll = rng.NextSingle(), pick = rng.NextSingle(), yaw = rng.NextSingle() * 360f, size = rng.NextSingle();
-                if (p.Length() < 16f) continue;
-                float steep = land.Steepness(p.X, p.Y);
-                float clear = land.ClearingWeight(p);
-                float path = land.PathDistance(p);
-                var at = new Vector3(p.X, land.Height(p.X, p.Y) - 0.2f, p.Y);
-                bool open = path > 4f && steep < 0.45f;
-                if (open && roll < 0.12f * (1f - clear * 0.6f))
-                {
-                    float s = 0.5f + 0.8f * size;
-                    list.Add(Put(ScatterGroup.GreenTree, bushes.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0f, 0f, 0f));
-                }
-                else if (open && roll < 0.15f * (1f - clear))
-                {
-                    float s = 0.35f + 0.25f * size;
-                    list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.25f * s * 1.5f, 5f * s, 0f));
-                }
-                else if (open && roll < 0.163f)
-                {
-                    float s = 0.8f + 0.5f * size;
-                    list.Add(Put(ScatterGroup.GreenTree, deadTrees.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s, 6f), at, 0.22f * s, 4f * s, 0f));
-                }
-                else if (roll > 1f - (0.02f + 0.3f * MathX.Clamp01((steep - 0.18f) * 3f)) && path > 3f)
-                    AddRock(list, at, yaw, 0.8f + 3f * size * size, pick);
-                else if (roll > 0.995f && clear < 0.2f && path > 10f)
-                {
-                    // a spire: a boulder stretched upward
-                    float w = 2f + 2f * size, tall = 6f + 10f * pick;
-                    var m = Matrix4x4.CreateScale(w, tall, w) * Matrix4x4.CreateRotationY(yaw * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(at - new Vector3(0, 1f, 0));
-                    list.Add(Put(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], m, at, w * 0.45f, tall * 0.8f, 0f));
-                }
+                if (p.Length() >= 16f) yield return (p, roll, pick, yaw, size);
             }
-        return list;
     }
 
     private static void AddRock(List<Placed> list, Vector3 at, float yaw, float s, float pick) =>

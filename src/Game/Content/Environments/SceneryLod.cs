@@ -19,10 +19,10 @@ public sealed class SceneryLod : Component
     public float FarDistance = 260f;
 
     /// <summary>Vertices of meshes not drawn before that may be given out in one frame.</summary>
-    public int VertexBudget = 20000;
+    public int VertexBudget = 12000;
 
     /// <summary>Tiles built (objects, renderers, colliders) a frame while the scenery streams in.</summary>
-    public int TilesPerFrame = 2;
+    public int TilesPerFrame = 1;
 
     [NonSerialized] private readonly HashSet<Mesh> uploaded = new();
     [NonSerialized] private readonly List<(MeshRenderer Renderer, Mesh Near, Mesh Far, Vector3 Centre)> shown = new();

@@ -9,7 +9,27 @@ public static class TerrainShader
 {
     public const string Name = "Terrain";
 
-    private const string Vertex = """
+    /// <summary>The scene's light and fog uniforms and the fog blend, shared by the environment's shaders.</summary>
+    internal const string SceneLight = """
+        uniform vec3 u_viewPos;
+        uniform vec4 u_fogColor;
+        uniform float u_fogDensity;
+        uniform int u_fogOn;
+        uniform vec3 u_sunDir;
+        uniform vec4 u_sunColor;
+        uniform vec4 u_ambient;
+        vec3 applyFog(vec3 c, vec3 worldPos)
+        {
+            if (u_fogOn == 0) return c;
+            float d = length(worldPos - u_viewPos) * u_fogDensity;
+            return mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
+        }
+        """;
+
+    private const string Vertex = VertexSource;
+
+    /// <summary>World position, normal and vertex colour for the ground shaders.</summary>
+    internal const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -30,7 +50,7 @@ public static class TerrainShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = TerrainShader.SceneLight + """
         in vec3 fragPosition;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -41,13 +61,6 @@ public static class TerrainShader
         uniform vec4 _Earth;
         uniform float _DetailScale;
         uniform float _DetailStrength;
-        uniform vec3 u_viewPos;
-        uniform vec4 u_fogColor;
-        uniform float u_fogDensity;
-        uniform int u_fogOn;
-        uniform vec3 u_sunDir;
-        uniform vec4 u_sunColor;
-        uniform vec4 u_ambient;
         out vec4 finalColor;
         void main()
         {
@@ -67,12 +80,7 @@ public static class TerrainShader
             float sun = max(dot(n, -u_sunDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
-            if (u_fogOn != 0)
-            {
-                float d = length(fragPosition - u_viewPos) * u_fogDensity;
-                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
-            }
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(applyFog(c, fragPosition), 1.0);
         }
         """;
 
@@ -114,31 +122,19 @@ public static class FoliageShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = TerrainShader.SceneLight + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 u_viewPos;
-        uniform vec4 u_fogColor;
-        uniform float u_fogDensity;
-        uniform int u_fogOn;
-        uniform vec3 u_sunDir;
-        uniform vec4 u_sunColor;
-        uniform vec4 u_ambient;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float sun = max(-u_sunDir.y, 0.0) * 0.85;
             vec3 c = albedo.rgb * (u_ambient.rgb + u_sunColor.rgb * sun);
-            if (u_fogOn != 0)
-            {
-                float d = length(fragPosition - u_viewPos) * u_fogDensity;
-                c = mix(u_fogColor.rgb, c, clamp(exp(-d * d), 0.0, 1.0));
-            }
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(applyFog(c, fragPosition), 1.0);
         }
         """;
 
@@ -146,5 +142,47 @@ public static class FoliageShader
     {
         if (ShaderLibrary.Find(Name) != null) return;
         ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment) { CullBack = false }) { UsesSceneLighting = true });
+    }
+}
+
+/// <summary>
+/// Ground painted in vertex colours (the practice range) with the environments' detail picture on top ("GroundDetail"):
+/// grass speckle on level ground and rock grain on slopes, in world space, so it holds up at the highest zoom.
+/// </summary>
+public static class GroundDetailShader
+{
+    public const string Name = "GroundDetail";
+
+    private const string Fragment = TerrainShader.SceneLight + """
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D _DetailTex;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 wp = fragPosition.xz;
+            vec4 near = texture(_DetailTex, wp / 1.6);
+            vec4 far = texture(_DetailTex, wp / 15.5 + vec2(0.37, 0.71));
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float steep = clamp((1.0 - abs(n.y) - 0.12) * 5.0, 0.0, 1.0);
+            float detail = mix(0.62 + 0.76 * near.r, 0.58 + 0.84 * near.g, steep) * (0.9 + 0.2 * far.a);
+            vec3 albedo = fragColor.rgb * detail;
+            float sun = max(dot(n, -u_sunDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
+            finalColor = vec4(applyFog(c, fragPosition), 1.0);
+        }
+        """;
+
+    /// <summary>A material for vertex-coloured ground with the shared detail picture.</summary>
+    public static Material Material()
+    {
+        if (ShaderLibrary.Find(Name) == null)
+            ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", TerrainShader.VertexSource, Fragment)) { UsesSceneLighting = true });
+        var m = new Material(Name) { Name = "Ground" };
+        m.SetTexture("_DetailTex", EnvironmentMaterials.DetailPicture);
+        return m;
     }
 }

@@ -25,7 +25,7 @@ public sealed class RangeGround
 
     /// <summary>The terrain object: its mesh and a collider on the same heights.</summary>
     public Node Terrain() => new("Terrain",
-        new MeshRenderer { Mesh = Primitives.Terrain(Heights, Cell, Colour), Material = new Material("Lit") { Name = "Ground" } },
+        new MeshRenderer { Mesh = Primitives.Terrain(Heights, Cell, Colour), Material = Environments.GroundDetailShader.Material() },
         new TerrainCollider { CellSize = Cell, Heights = Heights })
     {
         Position = Origin,

@@ -33,8 +33,8 @@ public static class RangeProps
     /// <summary>Object name of the board at <paramref name="distance"/> metres.</summary>
     public static string BoardName(float distance) => "Target " + distance.ToString("0") + " m";
 
-    /// <summary>A scoring face: white card, black rings, a red centre; coarse, so far boards do not shimmer without mipmaps.</summary>
-    public static Texture RingFace(int size = 64)
+    /// <summary>A scoring face: white card, black rings, a red centre; fine enough for the highest zoom, mipmapped so far boards do not shimmer.</summary>
+    public static Texture RingFace(int size = 256)
     {
         var tex = new Texture(size, size) { Name = "Target face", Repeat = false };
         float half = size / 2f;
