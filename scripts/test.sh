@@ -4,7 +4,14 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/deps.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LP_NUM_THREADS=4
-dotnet build Scopehunt.slnx -c Release -nologo -v q
+# a clean checkout fetches its packages first: a dropped connection to the feed is worth another try
+for try in 1 2 3; do
+  dotnet restore Scopehunt.slnx -nologo -v q && break
+  [ "$try" -lt 3 ] || exit 1
+  echo "Package restore failed; trying again in 15 s." >&2
+  sleep 15
+done
+dotnet build Scopehunt.slnx -c Release -nologo -v q --no-restore
 # -noreset: by default the virtual screen resets whenever its last client leaves and drops anyone connecting at that
 # moment; the window library then crashes the test host (two test hosts and the game processes share this screen).
 SCOPEHUNT_WINDOW_TESTS=1 xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \

@@ -275,4 +275,14 @@ public static class ShotContent
         return root;
     });
 
+
+    /// <summary>What every scene with a rifle needs for its shots: the action camera with its follow preset and the bridge to the slow-motion clock.</summary>
+    public static Node SceneSystems()
+    {
+        var preset = new follow();
+        var time = new TimeManager();
+        return new Node("ShotSystems",
+            new Node("ActionCamera", new AS_ActionCamera { CurrentPreset = preset }, preset),
+            new Node("bulletDetector", time, new bulletDetector { ActionPresets = preset, time = time }));
+    }
 }

@@ -18,6 +18,7 @@ public static class GameplayScene
         var list = LevelTables.For(mode);
 
         var ui = GameplayHud.Build();
+        ShotContent.SceneSystems().Build();
         var ground = GameplayEnvironment.Build();
         SpotPlacer.GroundHeight = ground.GroundHeight;
         SpotPlacer.TreeDensity = OpenGround.For(ground.CheckEnv);

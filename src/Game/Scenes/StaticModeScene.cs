@@ -20,7 +20,7 @@ public static class StaticModeScene
 
         new Node("StaticMode", new ControlsSwitch(), new PracticeKillTarget()) { Tag = "GameController" }.Build();
         ground.Terrain().With(Earth()).Build();
-        RangeGame.ShotSystems().Build();
+        ShotContent.SceneSystems().Build();
 
         var rig = PlayerRig.Spawn(new Vector3(0f, ground.HeightAt(0f, 0f), 0f));
         var hud = new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) };

@@ -32,7 +32,7 @@ internal sealed class FiringRig : IDisposable
         AimRay.simpleAim = Rig.AimMark;
         AimRay.BodyDetectiontext = ZoneReadOut;
         AimRay.showDistance = RangeReadOut;
-        Scopehunt.Game.Content.Range.RangeGame.ShotSystems().Build();
+        ShotContent.SceneSystems().Build();
         var gun = Rig.Guns[0];
         gun.Bullets = ShotContent.Bullet();
         gun.Shell = ShotContent.Shell();

@@ -98,3 +98,16 @@ public class RangeShotTests
         Assert.True(shell.IsDestroyed);
     }
 }
+
+public class GameplayShotTests
+{
+    [Fact]
+    public void The_hunt_carries_the_shots_systems_so_shots_are_detected_paid_and_slowed()
+    {
+        using var m = new Scopehunt.Game.Tests.Mission.MissionRig();
+        m.Host.Step();
+        Assert.NotNull(bulletDetector.instance);
+        Assert.NotNull(bulletDetector.instance!.time);
+        Assert.IsType<follow>(AS_ActionCamera.instance!.CurrentPreset);
+    }
+}

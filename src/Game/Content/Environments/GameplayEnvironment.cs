@@ -25,8 +25,6 @@ public static class GameplayEnvironment
         // the heavy meshes are made here, in the loading frame, so streaming in later stays smooth
         EnvironmentTemplates.Ready(hill: env == 3);
         _ = Resources.Load(env == 3 ? AssetNames.HillEnvironment : AssetNames.ForestEnvironment);
-        // shaders compile on first use; doing it while loading keeps that out of the first frames of play
-        Runtime.Current.FindSystem<Scopehunt.Engine.Backend.Raylib.RenderSystem>()?.CompileAllShaders();
 
         Lighting(env);
         var sun = new Node("Directional Light", SunLight(env)) { Rotation = SunRotation(env) }.Build();
