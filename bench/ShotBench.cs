@@ -14,9 +14,9 @@ namespace Scopehunt.Bench;
 /// physics step; the first row is the same world with no bullet, so the rows below it differ by the shot alone.
 /// </summary>
 /// <remarks>
-/// Last run (one thread, .NET 10, ShortInProcess): no bullet 2.69 us a step; first stage 4.61; running stage 3.53;
-/// hitting stage 5.68 (unpaid, with the all-hits query, 6.32); an unfollowed bullet's flight 3.84. A shot adds
-/// at most about 3.6 us to a physics step; nothing is allocated by the stages.
+/// Last run (20:35, catalogue animals held still, machine load ~57 on 15 cores): no bullet 11.35 us a step; first
+/// stage 14.11; running stage 12.21; hitting stage 15.99 (unpaid, with the all-hits query, 19.37); an unfollowed
+/// bullet's flight 18.98 ± 14. A shot's stages add 1 to 8 us to a physics step; they allocate nothing.
 /// </remarks>
 [Config(typeof(PhysicsBench.ShortInProcess))]
 [MemoryDiagnoser]
