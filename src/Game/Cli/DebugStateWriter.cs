@@ -125,6 +125,7 @@ public sealed class DebugStateWriter : EngineSystem
             {
                 w.WriteString("aimTarget", aim.Target?.GameObject.Name);
                 if (!float.IsNaN(aim.Error)) w.WriteNumber("aimError", aim.Error);
+                w.WriteBoolean("aimInSight", aim.Target != null && aim.TargetInSight);
             }
 
             var ui = Runtime.GetSystem<UiSystem>();

@@ -41,22 +41,44 @@ public sealed class DeveloperAim : EngineSystem
         player.rotationY += pitch;
         player.rotationYtemp += pitch;
         Error = MathF.Acos(Math.Clamp(Vector3.Dot(forward, want), -1f, 1f)) * MathX.Rad2Deg;
+        TargetInSight = InSight(cam.Transform.Position, Target);
     }
 
-    /// <summary>The nearest living animal that matches <see cref="Filter"/>.</summary>
+    /// <summary>
+    /// The nearest living animal that matches <see cref="Filter"/> and that a shot from the view could reach (no
+    /// ground or tree in the way); the nearest at all when none can be reached.
+    /// </summary>
     public DamageManager? Nearest()
     {
-        var from = FPSController.instance?.Transform.Position ?? Vector3.Zero;
-        DamageManager? best = null;
-        float bestDistance = float.MaxValue;
+        var cam = Gun.instance?.NormalCamera ?? FPSController.instance?.FPSCamera;
+        var from = cam?.Transform.Position ?? FPSController.instance?.Transform.Position ?? Vector3.Zero;
+        DamageManager? best = null, bestInSight = null;
+        float bestDistance = float.MaxValue, bestInSightDistance = float.MaxValue;
         foreach (var a in World.FindObjectsOfType<DamageManager>())
         {
             if (a.isDead || !Matches(a.GameObject.Name)) continue;
             float d = Vector3.DistanceSquared(a.Transform.Position, from);
             if (d < bestDistance) (best, bestDistance) = (a, d);
+            if (d < bestInSightDistance && InSight(from, a)) (bestInSight, bestInSightDistance) = (a, d);
         }
-        return best;
+        return bestInSight ?? best;
     }
+
+    /// <summary>True when the first thing a shot from <paramref name="from"/> at the animal's chest meets is the animal.</summary>
+    public static bool InSight(Vector3 from, DamageManager animal)
+    {
+        var to = AimPoint(animal);
+        var dir = to - from;
+        float length = dir.Length();
+        if (length < 1e-3f) return true;
+        if (!Physics.Raycast(new Ray(from, dir / length), out var hit, length + 2f, camRAy.AimLayers)) return true;
+        for (var t = hit.Collider.Transform; t != null; t = t.Parent)
+            if (t == animal.Transform) return true;
+        return false;
+    }
+
+    /// <summary>Whether the tracked animal is in the line of fire now.</summary>
+    public bool TargetInSight { get; private set; }
 
     private bool Matches(string name) =>
         string.IsNullOrEmpty(Filter) || Filter == "*" || name.Contains(Filter, StringComparison.OrdinalIgnoreCase);

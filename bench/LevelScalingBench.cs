@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using Scopehunt.Engine;
+using Scopehunt.Game.Animals;
+using Scopehunt.Game.Frontend;
+using Scopehunt.Game.Mission;
+using Scopehunt.Game.Scenes;
+using Scopehunt.Game.State;
+
+namespace Scopehunt.Bench;
+
+/// <summary>
+/// `level-scaling`: the last safari level (its 40 animals, the forest, the HUD) in the window at 1280×720, with the
+/// hunt started. The frame is timed with 10, 40 and 160 animals in alternating blocks in the same run (10: thirty of
+/// the level's animals switched off; 160: copies of the level's own animals placed among them), then the peak
+/// resident memory of the process, then the logic of the same level per frame on a headless host.
+/// </summary>
+public sealed class LevelScalingBench : IBenchTool
+{
+    public string Name => "level-scaling";
+    public string Description => "level-scaling [rounds] [frames-per-block]: frame time with 10/40/160 animals in a full level, peak memory, headless logic (needs a display)";
+
+    private static readonly int[] Counts = { 10, 40, 160 };
+
+    public int Run(string[] args)
+    {
+        int rounds = args.Length > 0 ? int.Parse(args[0]) : 6;
+        int block = args.Length > 1 ? int.Parse(args[1]) : 40;
+        Console.WriteLine($"Level scaling: safari level 121, forest, 1280x720, {rounds} rounds x {block} frames per count, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
+
+        var times = Counts.ToDictionary(c => c, _ => new List<double>());
+        var draws = new Dictionary<int, (int Calls, int Triangles)>();
+        int levelAnimals;
+        void Apply(Runtime _) => Choose();
+        Runtime.Created += Apply;
+        WindowHost host;
+        try { host = new WindowHost(Options(), new WindowOptions { Width = 1280, Height = 720, Title = "Scopehunt level scaling", FrameRateCap = 0 }); }
+        finally { Runtime.Created -= Apply; }
+        using (host)
+        {
+            host.Runtime.Clock.TargetFrameRate = 0;
+            host.Runtime.GetSystem<InputSystem>().Backend = null;
+            for (int i = 0; i < 2000 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is not { Enabled: false }; i++) host.Step();
+            GamePlay_GUI_Handler.instance?.CloseTutorial();
+            GamePlay_GUI_Handler.instance?.OnObjectiveOk();
+            World.FindObjectOfType<StatementAnimals>()?.MissionStart();
+            for (int i = 0; i < 60; i++) host.Step();
+
+            var own = World.FindObjectsOfType<DamageManager>().Where(a => !a.isDead).Select(a => a.GameObject).ToList();
+            levelAnimals = own.Count;
+            var rng = new Random(5);
+            var copies = new List<GameObject>();
+            while (own.Count > 0 && own.Count + copies.Count < Counts[^1])
+            {
+                var from = own[copies.Count % own.Count];
+                var offset = new Vector3(rng.NextSingle() * 30f - 15f, 0f, rng.NextSingle() * 30f - 15f);
+                copies.Add(World.Instantiate(from, from.Transform.Position + offset, from.Transform.Rotation));
+            }
+            var all = own.Concat(copies).ToList();
+            void Show(int count)
+            {
+                for (int i = 0; i < all.Count; i++) all[i].SetActive(i < count);
+            }
+            var sw = new Stopwatch();
+            for (int r = 0; r < rounds; r++)
+                foreach (var count in r % 2 == 0 ? Counts : Counts.Reverse())
+                {
+                    Show(count);
+                    for (int i = 0; i < 10; i++) host.Step();
+                    for (int i = 0; i < block; i++)
+                    {
+                        sw.Restart();
+                        host.Step();
+                        times[count].Add(sw.Elapsed.TotalMilliseconds);
+                    }
+                    draws[count] = (host.Renderer.DrawCalls, host.Renderer.Triangles);
+                }
+        }
+        long peak = PeakResidentKb();
+
+        var logic = Headless(600);
+        Console.WriteLine($"  the level places {levelAnimals} animals; copies make up the rest");
+        Console.WriteLine("  | animals | median ms | mean ms | p95 ms | draw calls | triangles |");
+        Console.WriteLine("  |---|---|---|---|---|---|");
+        foreach (var c in Counts)
+        {
+            var s = times[c].OrderBy(x => x).ToList();
+            Console.WriteLine($"  | {c} | {s[s.Count / 2]:0.00} | {s.Average():0.00} | {s[(int)(s.Count * 0.95)]:0.00} | {draws[c].Calls} | {draws[c].Triangles:N0} |");
+        }
+        Console.WriteLine($"  peak resident memory of the process (VmHWM): {peak / 1024.0:0} MB (goal <= 250)");
+        Console.WriteLine($"  logic per frame, headless, same level, 40 animals: mean {logic.Mean:0.000} ms, median {logic.Median:0.000} ms, p95 {logic.P95:0.000} ms (goal <= 0.5)");
+        return 0;
+    }
+
+    private static void Choose()
+    {
+        MM_Script.CheckMode = Modes.Safari;
+        MM_Script.CheckModeMini = Modes.Timed;
+        MM_Script.CheckEnv = Modes.Forest;
+        Global_Scripts.CurrLevelIndex = 120;
+    }
+
+    private static RuntimeOptions Options() => new()
+    {
+        LogToStandardError = false,
+        Seed = 1,
+        BuildList = BuildList.Scenes,
+        StartScene = BuildList.Gameplay,
+    };
+
+    private static long PeakResidentKb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:")) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        return -1;
+    }
+
+    private static (double Mean, double Median, double P95) Headless(int frames)
+    {
+        void Apply(Runtime _) => Choose();
+        Runtime.Created += Apply;
+        HeadlessHost host;
+        try { host = new HeadlessHost(Options()); }
+        finally { Runtime.Created -= Apply; }
+        using (host)
+        {
+            host.RunSeconds(3f);
+            GamePlay_GUI_Handler.instance?.CloseTutorial();
+            GamePlay_GUI_Handler.instance?.OnObjectiveOk();
+            World.FindObjectOfType<StatementAnimals>()?.MissionStart();
+            host.RunFrames(60);
+            var t = new List<double>(frames);
+            var sw = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                sw.Restart();
+                host.Step();
+                t.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            t.Sort();
+            return (t.Average(), t[t.Count / 2], t[(int)(t.Count * 0.95)]);
+        }
+    }
+}
