@@ -5,13 +5,6 @@ namespace Scopehunt.Game.Tests.Animals;
 
 public class PartCullingTests
 {
-    public static TheoryData<string> Kinds()
-    {
-        var d = new TheoryData<string>();
-        foreach (var (k, _) in AnimalKinds.All) d.Add(k);
-        return d;
-    }
-
     private const int ViewHeight = 720;
 
     // the parts a camera with this field of view would draw of an animal standing this far ahead
@@ -31,7 +24,7 @@ public class PartCullingTests
         2f * MathF.Atan(MathF.Tan(fov * MathX.Deg2Rad / 2f) / zoom) * MathX.Rad2Deg;
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(AnimalModelTests.Kinds), MemberType = typeof(AnimalModelTests))]
     public void Small_parts_drop_by_their_size_on_screen_not_by_distance(string kind)
     {
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });
