@@ -16,12 +16,16 @@ stale() {
 if stale; then
   echo "Building the game (once; later starts skip this)..."
   rm -rf "$out"
+  # the ahead-of-time build must also run: a short headless run of it checks, else the plain build is used (it
+  # starts a little slower but plays the same)
+  probe=$(mktemp -d)
   if ! dotnet publish src/Game -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
-      -o "$out" -nologo -v q >/dev/null; then
-    # without the ahead-of-time compiler package the plain build starts a little slower, but it plays the same
-    echo "Ahead-of-time build failed; building without it."
+      -o "$out" -nologo -v q >/dev/null || ! XDG_STATE_HOME="$probe" "$game" --headless --frames 2 --data-dir "$probe" >/dev/null 2>&1; then
+    echo "The ahead-of-time build did not work here; building without it."
+    rm -rf "$out"
     dotnet publish src/Game -c Release --use-current-runtime --self-contained false -o "$out" -nologo -v q >/dev/null
   fi
+  rm -rf "$probe"
   touch "$game"
 fi
 exec "$game" "$@"

@@ -7,7 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (CommandLine.IsInformational(args)) return CommandLine.CreateRoot().Parse(args).Invoke();
-        if (!args.Contains("--headless")) Launcher.StartEarly(); // before parsing: the sooner, the less anyone waits
+        if (Array.IndexOf(args, "--headless") < 0) Launcher.StartEarly(); // before parsing: the sooner, the less anyone waits
         var names = GameScenes.All.Select(s => s.Name).ToArray();
         var (options, error) = CommandLine.Parse(args, names);
         if (options == null)

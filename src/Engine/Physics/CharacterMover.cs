@@ -124,7 +124,22 @@ public sealed class CharacterMover : Collider
     {
         // Short steps keep the capsule from passing through thin things; over bare ground only the sideways part
         // needs them, since the heightfield pushes a sunken capsule back up from any depth.
-        float len = OnlyGroundAlong(pos, delta) ? MathF.Sqrt(delta.X * delta.X + delta.Z * delta.Z) : delta.Length();
+        bool groundOnly = OnlyGroundAlong(pos, delta, out bool heightfieldAlong);
+        if (groundOnly && heightfieldAlong && -delta.Y > Radius + HalfSegment)
+        {
+            // A long drop (a slow frame, a fall speed that is never reset) could end below the heightfield's bounds,
+            // where it no longer finds the capsule: come down in capsule-sized steps until the ground holds it.
+            float drop = Radius + HalfSegment;
+            int nv = Math.Clamp((int)MathF.Ceiling(-delta.Y / drop), 1, 1024);
+            var fall = new Vector3(0f, delta.Y / nv, 0f);
+            for (int i = 0; i < nv && (flags & CollisionFlags.Below) == 0; i++)
+            {
+                pos += fall;
+                Depenetrate(ref pos, ref flags);
+            }
+            delta = new Vector3(delta.X, 0f, delta.Z);
+        }
+        float len = groundOnly ? MathF.Sqrt(delta.X * delta.X + delta.Z * delta.Z) : delta.Length();
         int n = len < 1e-9f ? 1 : Math.Clamp((int)MathF.Ceiling(len / MathF.Max(Radius * 0.5f, 0.01f)), 1, 64);
         var step = delta / n;
         for (int i = 0; i < n; i++)
@@ -135,8 +150,9 @@ public sealed class CharacterMover : Collider
         return pos;
     }
 
-    private bool OnlyGroundAlong(Vector3 pos, Vector3 delta)
+    private bool OnlyGroundAlong(Vector3 pos, Vector3 delta, out bool heightfieldAlong)
     {
+        heightfieldAlong = false;
         var w = world!;
         var c = pos + centerOffset;
         var ext = new Vector3(Radius + SkinWidth, HalfSegment + Radius + SkinWidth, Radius + SkinWidth);
@@ -144,7 +160,8 @@ public sealed class CharacterMover : Collider
         for (int k = 0; k < list.Count; k++)
         {
             var o = w.ColliderAt(list[k]);
-            if (o == null || o == this || o.IsTrigger || o.driver == this || o is TerrainCollider) continue;
+            if (o is TerrainCollider { IsTrigger: false }) { heightfieldAlong = true; continue; }
+            if (o == null || o == this || o.IsTrigger || o.driver == this) continue;
             if (o.body != null && !o.body.IsKinematic) continue;
             return false;
         }

@@ -179,8 +179,9 @@ public static class GameplayHud
 
     private static Node Panel(string name, Vector2 size, bool opaque, params object[] children)
     {
-        // Panels over the hunt stay legible over bright sky and the rifle.
-        var color = new Color(0.05f, 0.06f, 0.07f, opaque ? 0.97f : 0.9f);
+        // Panels over the hunt stay legible over bright sky and the rifle; an opaque one hides the panel it covers
+        // (the first-level tutorial stands over the mission statement).
+        var color = new Color(0.05f, 0.06f, 0.07f, opaque ? 1f : 0.9f);
         var node = new Node(name, new UiImage { Color = color }.At(Anchor.Center, Vector2.Zero, size));
         node.Add(new Node("Edge", new UiImage { Color = UiTheme.Accent }.At(Anchor.Top, Vector2.Zero, new Vector2(size.X, 4f))));
         foreach (var c in children) node.Add(c);

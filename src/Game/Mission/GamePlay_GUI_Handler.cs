@@ -59,6 +59,8 @@ public partial class GamePlay_GUI_Handler : Component
     public int remaningTime;
 
     public bool timeEnd;
+    // Deleting all data while the HUD lives must not be undone by the countdown's save on the way out.
+    [NonSerialized] private int wipeGeneration;
 
     /// <summary>Shown once the player confirms the objective.</summary>
     public GameObject? Cfpanel;
@@ -163,6 +165,7 @@ public partial class GamePlay_GUI_Handler : Component
         totaloins = 0;
         Show(TutorialImg, Global_Scripts.CurrLevelIndex == 0);
         KillTextChange();
+        wipeGeneration = DataWipe.Generation;
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);
         if (remaningTime <= 0) timeEnd = true;
         else if (!timeEnd) InvokeRepeating(nameof(TimeChecker), 1f, 1f);
@@ -177,7 +180,7 @@ public partial class GamePlay_GUI_Handler : Component
     {
         remaningTime--;
         if (remaningTime > 0) return;
-        Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
         timeEnd = true;
         CancelInvoke(nameof(TimeChecker));
     }
@@ -186,7 +189,7 @@ public partial class GamePlay_GUI_Handler : Component
     {
         if (timeEnd) return;
         if (IsInvoking(nameof(TimeChecker))) CancelInvoke(nameof(TimeChecker));
-        Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
     }
 
     /// <summary>Hides the tutorial overlay.</summary>

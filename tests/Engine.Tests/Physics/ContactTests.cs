@@ -26,12 +26,14 @@ public class ContactTests
         public float Fall;
         /// <summary>Like the wandering animals: the fall speed is never reset and keeps pressing into the ground.</summary>
         public bool NeverReset;
+        /// <summary>Scales the move as an animal's speed does (its fall included).</summary>
+        public float Speed = 1f;
         protected internal override void OnUpdate()
         {
             var m = GetComponent<CharacterMover>()!;
             if (NeverReset) { if (!m.IsGrounded) Fall -= 90f * Time.DeltaTime; }
             else Fall = m.IsGrounded ? -1f : Fall - 20f * Time.DeltaTime;
-            m.Move(new Vector3(0f, Fall * Time.DeltaTime, 0f));
+            m.Move(new Vector3(0f, Fall * Speed * Time.DeltaTime, 0f));
         }
     }
 
@@ -142,6 +144,7 @@ public class ContactTests
     [InlineData("box floor", 1.5f)]
     [InlineData("hills, pressed hard", 0f)]
     [InlineData("mesh floor, pressed hard", 1.5f)]
+    [InlineData("hills, pressed hard, slow frames", 0f)]
     public void Mover_dropped_above_the_terrain_lands_and_is_grounded(string floor, float floorHeight)
     {
         using var host = new HeadlessHost();
@@ -163,14 +166,22 @@ public class ContactTests
         }
         if (floor == "box floor") Box("deck", new Vector3(3f, floorHeight - 0.5f, -7f), new Vector3(6f, 1f, 6f));
         var m = Player(new Vector3(3f, 30f, -7f));
-        m.GameObject.AddComponent<Gravity>().NeverReset = floor.EndsWith("pressed hard");
+        bool slow = floor.EndsWith("slow frames");
+        var g = m.GameObject.AddComponent<Gravity>();
+        g.NeverReset = floor.Contains("pressed hard");
+        if (slow)
+        {
+            // a third of a second a frame and ten times the move: one frame's drop is far deeper than the hills
+            host.FrameTime = 1f / 3f;
+            g.Speed = 10f;
+        }
         host.RunGameSeconds(4f);
         Assert.True(m.IsGrounded, floor);
         Assert.True((m.Flags & CollisionFlags.Below) != 0);
         float ground = floorHeight > 0f ? floorHeight : t.SampleHeight(3f, -7f);
         Assert.InRange(m.Transform.Position.Y, ground - 0.05f, ground + 0.1f);
         Assert.True(Vector3.Distance(new Vector3(3f, 0f, -7f), m.Transform.Position with { Y = 0f }) < 0.3f, "no sliding on walkable ground");
-        if (!floor.EndsWith("pressed hard")) Assert.True(m.Velocity.Length() < 2f, "resting, save the steady push of gravity");
+        if (!floor.Contains("pressed hard")) Assert.True(m.Velocity.Length() < 2f, "resting, save the steady push of gravity");
     }
 
     [Fact]

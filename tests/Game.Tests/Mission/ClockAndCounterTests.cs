@@ -120,4 +120,19 @@ public sealed class ClockAndCounterTests
         rig.Host.RunSeconds(1f);
         Assert.Equal("00:08 Sec", elapsed.countertext.Text);
     }
+
+    [Theory]
+    [InlineData(false, 34)]
+    [InlineData(true, null)]
+    public void TheRainyCountdownRunsInPlayAndIsSavedOnLeavingUnlessAllDataWasDeleted(bool wipe, int? saved)
+    {
+        using var rig = new MissionRig(before: () => Prefs.SetInt(PlayerPrefValues.RemaningTime, 37));
+        rig.Host.RunSeconds(3.05f);
+        Assert.Equal(34, rig.Hud.remaningTime);
+        if (wipe) DataWipe.DeleteAll();
+        rig.Host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        rig.Host.Step();
+        Assert.Equal(BuildList.Menu, rig.SceneName);
+        Assert.Equal(saved, Prefs.HasKey(PlayerPrefValues.RemaningTime) ? Prefs.GetInt(PlayerPrefValues.RemaningTime) : null);
+    }
 }

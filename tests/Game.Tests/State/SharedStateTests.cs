@@ -20,6 +20,9 @@ public class SharedStateTests
         var dirty = new Dictionary<FieldInfo, object?>();
         try
         {
+            // From the reset state: a reference an earlier test left set would be dirtied to null, the very value the
+            // reset gives it, and be reported as missing.
+            SharedState.ResetToProcessStart();
             foreach (var f in fields)
             {
                 if (f.IsInitOnly) { if (DirtyCollection(f)) dirty[f] = null; }
