@@ -30,6 +30,13 @@ public sealed class AdShotsTool : IBenchTool
         Until(host, () => host.Runtime.Scenes.ActiveScene.Name == BuildList.Menu);
         Frames(host, 40);
         Save(host, folder, "ad-menu-top-banner");
+        if (Environment.GetEnvironmentVariable("AD_SHOTS_SETTINGS") != null)
+        {
+            World.Find("SettingsButton")?.GetComponent<UiButton>()?.Click();
+            Frames(host, 20);
+            Save(host, folder, "settings-adverts-row");
+            return 0;
+        }
         var menu = World.FindObjectOfType<MM_Script>()!;
         menu.OnExit();
         Frames(host, 30);

@@ -62,7 +62,7 @@ public sealed class MissionLevelBench : IBenchTool
 
     private readonly record struct WindowFigures(double Playable, double Placed, int Animals, Spread Frame);
 
-    private static void Choose(int level)
+    internal static void Choose(int level)
     {
         MM_Script.CheckMode = Modes.Safari;
         MM_Script.CheckModeMini = Modes.Timed;
@@ -70,7 +70,7 @@ public sealed class MissionLevelBench : IBenchTool
         Global_Scripts.CurrLevelIndex = level;
     }
 
-    private static RuntimeOptions Options(string start) => new()
+    internal static RuntimeOptions Options(string start) => new()
     {
         LogToStandardError = false,
         Seed = 1,

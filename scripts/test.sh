@@ -14,5 +14,9 @@ done
 dotnet build Scopehunt.slnx -c Release -nologo -v q --no-restore
 # -noreset: by default the virtual screen resets whenever its last client leaves and drops anyone connecting at that
 # moment; the window library then crashes the test host (two test hosts and the game processes share this screen).
+# blame: a test host that crashes or hangs names the test it was running (and leaves a small dump in TestResults/)
+# instead of ending the run with no failing test named; a hung test ends the run after 10 minutes, not CI's 90.
 SCOPEHUNT_WINDOW_TESTS=1 xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
-  dotnet test Scopehunt.slnx -c Release --no-build -nologo -v q "$@"
+  dotnet test Scopehunt.slnx -c Release --no-build -nologo -v q \
+    --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 10m --blame-hang-dump-type mini \
+    --results-directory TestResults "$@"

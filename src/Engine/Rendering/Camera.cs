@@ -88,6 +88,9 @@ public sealed class Camera : Component
         return d > 0f ? MathF.Min(d * QualitySettings.DrawDistanceMultiplier, FarClip) : FarClip;
     }
 
+    /// <summary>Pixels across that a thing one unit wide spans one unit away, in a view <paramref name="pixelHeight"/> tall.</summary>
+    public float PixelsPerSize(int pixelHeight) => pixelHeight / (2f * MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f));
+
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>World to view space: x right, y up, z forward (the game's left-handed convention).</summary>

@@ -13,12 +13,24 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    /// <summary>Skipped when its bounding sphere spans fewer pixels than this across (0 draws it at any size).</summary>
+    /// <remarks>Measured through the drawing camera's own field of view, so a zoomed view keeps the detail.</remarks>
+    public float MinScreenPixels;
+
     [NonSerialized] private int boundsTransformVersion = -1, boundsMeshVersion = -1;
     [NonSerialized] private Mesh? boundsMesh;
     [NonSerialized] private Vector3 localCenter;
     [NonSerialized] private float localRadius;
     [NonSerialized] private Vector3 worldCenter;
     [NonSerialized] private float worldRadius;
+
+    /// <summary>True when the bounds span fewer than <see cref="MinScreenPixels"/> pixels at <paramref name="distance"/> (see <see cref="Camera.PixelsPerSize"/>).</summary>
+    public bool TooSmallOnScreen(float distance, float pixelsPerSize)
+    {
+        if (MinScreenPixels <= 0f || pixelsPerSize <= 0f) return false;
+        var (_, radius) = WorldSphere;
+        return distance > radius && 2f * radius * pixelsPerSize < MinScreenPixels * distance;
+    }
 
     public Material Material
     {

@@ -51,6 +51,9 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     /// <summary>Draw only the patches of a large mesh (a terrain) that are in view; off draws every patch.</summary>
     public bool PatchCulling = true;
 
+    // renderers smaller on screen than their MinScreenPixels are skipped (off only for comparisons)
+    public bool SmallPartCulling = true;
+
     // the current camera's view volume, for culling a large mesh's patches
     private Frustum viewFrustum;
 
@@ -200,7 +203,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
         stateDepthWrite = stateCull = true;
         Rlgl.SetCullFace(0); // our front faces wind the other way after the mirror
-        Collect(cam, aspect);
+        Collect(cam, aspect, px.H);
         opaque.Sort(byMaterial);
         foreach (var item in opaque) DrawItemNow(cam, item);
         Stats.Mark(RenderPass.Opaque);
@@ -326,12 +329,13 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Triangles += 2;
     }
 
-    private void Collect(Camera cam, float aspect)
+    private void Collect(Camera cam, float aspect, int pixelHeight)
     {
         opaque.Clear();
         transparent.Clear();
         var frustum = viewFrustum = FrustumOf(cam, aspect);
         var eye = cam.Transform.Position;
+        float pixelsPerSize = SmallPartCulling ? cam.PixelsPerSize(pixelHeight) : 0f;
         foreach (var r in RenderWorld.For(runtime).Renderers)
         {
             if (!r.Visible || r.Mesh == null || r.Materials.Length == 0) continue;
@@ -340,6 +344,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             var (c, radius) = r.WorldSphere;
             float dist = Vector3.Distance(eye, c);
             if (dist - radius > cam.CullDistanceFor(layer)) continue;
+            if (r.TooSmallOnScreen(dist, pixelsPerSize)) continue;
             if (!frustum.Intersects(c, radius)) continue;
             var world = r.Transform.LocalToWorld;
             for (int mi = 0; mi < r.Materials.Length; mi++)

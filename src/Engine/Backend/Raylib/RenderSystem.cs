@@ -50,6 +50,13 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.PatchCulling = value; }
     }
 
+    /// <summary>Renderers below their <see cref="MeshRenderer.MinScreenPixels"/> on screen are skipped (on by default; off for comparisons).</summary>
+    public bool SmallPartCulling
+    {
+        get => renderer?.SmallPartCulling ?? true;
+        set { if (renderer != null) renderer.SmallPartCulling = value; }
+    }
+
     /// <summary>Large opaque UI rectangles filled by a clear (on by default; off draws them as quads, for comparisons).</summary>
     public bool UiFillsByClear
     {

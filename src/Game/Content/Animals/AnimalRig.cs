@@ -77,10 +77,24 @@ public sealed class AnimalRig
 
     public int TriangleCount => parts.Sum(p => p.Mesh.TriangleCount);
 
+    /// <summary>
+    /// A part smaller than this many pixels across on screen is not drawn: at that size it covers at most a pixel,
+    /// and each part costs a draw call. The largest part is always drawn, so an animal never vanishes.
+    /// </summary>
+    public const float PartMinPixels = 1f;
+
     /// <summary>Makes the object tree under a new root named <paramref name="name"/>; every part shares <paramref name="material"/>.</summary>
     public GameObject Build(string name, Material material)
     {
         var root = new GameObject(name);
+        PartDef? largest = null;
+        float largestSize = -1f;
+        foreach (var p in parts)
+        {
+            if (p.Mesh.TriangleCount == 0) continue;
+            float size = p.Finished(name).Bounds.Extents.LengthSquared();
+            if (size > largestSize) { largestSize = size; largest = p; }
+        }
         var objects = new Dictionary<PartDef, GameObject>();
         foreach (var p in parts)
         {
@@ -93,6 +107,7 @@ public sealed class AnimalRig
                 var mr = go.AddComponent<MeshRenderer>();
                 mr.Mesh = p.Finished(name);
                 mr.Material = material;
+                if (!ReferenceEquals(p, largest)) mr.MinScreenPixels = PartMinPixels;
             }
             objects[p] = go;
         }
