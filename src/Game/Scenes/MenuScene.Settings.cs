@@ -8,7 +8,7 @@ public static partial class MenuScene
     private static void FillSettings(Wiring w)
     {
         var s = w.Settings;
-        var panel = MenuKit.Panel("Panel", Anchor.Center, new Vector2(0f, -30f), new Vector2(1240f, 840f),
+        var panel = MenuKit.Panel("Panel", Anchor.Center, new Vector2(0f, -30f), new Vector2(1400f, 840f),
             MenuKit.Label("Title", "SETTINGS", 54f, Anchor.Top, new Vector2(0f, -30f), new Vector2(1000f, 70f), bold: true));
 
         float y = 290f;
@@ -26,7 +26,7 @@ public static partial class MenuScene
         s.LowBtn = Choice("LowBtn", "LOW", 0f, nameof(GameSettingS.GraphicsSetting), 0);
         s.MediamBtn = Choice("MediamBtn", "MEDIUM", 200f, nameof(GameSettingS.GraphicsSetting), 1);
         s.HighBtn = Choice("HighBtn", "HIGH", 400f, nameof(GameSettingS.GraphicsSetting), 2);
-        var max = MenuKit.Button("Highest", "MAX", Anchor.Center, new Vector2(560f, y), new Vector2(110f, 64f), out var maxButton, fontSize: 24f);
+        var max = MenuKit.Button("Highest", "MAX", Anchor.Center, new Vector2(600f, y), new Vector2(180f, 64f), out var maxButton, fontSize: 28f);
         maxButton.OnClick.Add(w.Switch, nameof(ScreenSwitch.Click));
         maxButton.OnClick.Add(s, nameof(GameSettingS.Highest));
         panel.Add(max);
