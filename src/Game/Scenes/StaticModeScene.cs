@@ -19,6 +19,11 @@ public static class StaticModeScene
         var ground = new RangeGround();
 
         new Node("StaticMode", new ControlsSwitch(), new PracticeKillTarget()) { Tag = "GameController" }.Build();
+        // Escape (Backspace, pad B) goes back to the menu the range was opened from.
+        var exit = new RangeExit();
+        var back = new EscapeBack();
+        back.OnBack.Add(exit, nameof(RangeExit.ToMenu));
+        new Node("RangeExit", exit, back).Build();
         ground.Terrain().With(Earth()).Build();
         ShotContent.SceneSystems().Build();
 
@@ -80,7 +85,7 @@ public static class StaticModeScene
     }
 
     public const string HelpLine =
-        "MOUSE aim   LMB fire   RMB scope   WHEEL zoom   SHIFT hold breath   R reload   Q next rifle   K next kill rides the bullet   TAB touch";
+        "MOUSE aim   LMB fire   RMB scope   WHEEL zoom   SHIFT hold breath   R reload   Q next rifle   K next kill rides the bullet   TAB touch   ESC menu";
 
     private static ShotMarks BoardMarks() =>
         new() { Puff = ShotContent.Splinters(), Sounds = ShotSounds.BoardHits };

@@ -97,6 +97,20 @@ public class RangeShotTests
         host.RunGameSeconds(5f);
         Assert.True(shell.IsDestroyed);
     }
+
+    [Fact]
+    public void Escape_leaves_the_range_for_the_menu_at_full_speed()
+    {
+        using var host = Range();
+        TimeScaleControl.Set(0.01f);
+        var input = host.Runtime.GetSystem<InputSystem>();
+        input.Hold(Key.Escape);
+        host.Step();
+        input.Release(Key.Escape);
+        host.RunFrames(3);
+        Assert.Equal(BuildList.Menu, host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
 
 public class GameplayShotTests
