@@ -119,8 +119,8 @@ public static class GunShopScene
             MenuKit.Label("Title", "INTO THE FIELD", 60f, Anchor.Center, new Vector2(0f, 80f), new Vector2(1200f, 80f), bold: true),
             MenuKit.FillBar("Bar", Anchor.Center, new Vector2(0f, -10f), new Vector2(900f, 22f), out var bar),
             new Node("Percent", percent),
-            // under the bar, clear of the shop's own hint line at the bottom, which shows through the veil
-            MenuKit.Label("Tip", "The last shot of a level rides the bullet: keep the crosshair on the head.", 28f, Anchor.Center, new Vector2(0f, -160f), new Vector2(1400f, 40f), color: MenuKit.Dim));
+            // on the bottom edge, below the shop's own hint line and the rifle row, which show through the veil
+            MenuKit.Label("Tip", "The last shot of a level rides the bullet: keep the crosshair on the head.", 28f, Anchor.Bottom, new Vector2(0f, 8f), new Vector2(1400f, 40f), color: MenuKit.Dim));
 
         var screen = MenuKit.Screen("GunsPrefebs", true,
             MenuKit.Label("Heading", "GUN SHOP", 30f, Anchor.TopLeft, new Vector2(330f, -66f), new Vector2(400f, 40f), TextAlign.Left, MenuKit.Dim, bold: true),
