@@ -252,20 +252,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
 
         private RlMesh Upload(EMesh m)
         {
-            var rm = new RlMesh(m.Vertices.Length, m.TriangleCount);
-            rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocColors(); rm.AllocIndices();
-            var pos = rm.VerticesAs<Vector3>(); var nrm = rm.NormalsAs<Vector3>(); var uv = rm.TexCoordsAs<Vector2>();
-            var col = rm.ColorsAs<Raylib_cs.Color>(); var ind = rm.IndicesAs<ushort>();
-            for (int i = 0; i < m.Vertices.Length; i++)
-            {
-                pos[i] = m.Vertices[i];
-                nrm[i] = i < m.Normals.Length ? m.Normals[i] : Vector3.UnitY;
-                uv[i] = i < m.UV.Length ? m.UV[i] : Vector2.Zero;
-                var c = i < m.Colors.Length ? m.Colors[i] : Engine.Color.White;
-                col[i] = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
-            }
-            for (int i = 0; i < m.Indices.Length; i++) ind[i] = (ushort)m.Indices[i];
-            UploadMesh(ref rm, false);
+            var rm = BareMesh.Upload(m);
             uploaded.Add(rm);
             return rm;
         }

@@ -111,23 +111,7 @@ public static unsafe class RenderBench
 
         private static Raylib_cs.Color ToRl(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-        private static RlMesh Upload(EMesh m)
-        {
-            var rm = new RlMesh(m.Vertices.Length, m.TriangleCount);
-            rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocColors(); rm.AllocIndices();
-            var pos = rm.VerticesAs<Vector3>(); var nrm = rm.NormalsAs<Vector3>(); var uv = rm.TexCoordsAs<Vector2>();
-            var col = rm.ColorsAs<Raylib_cs.Color>(); var ind = rm.IndicesAs<ushort>();
-            for (int i = 0; i < m.Vertices.Length; i++)
-            {
-                pos[i] = m.Vertices[i];
-                nrm[i] = i < m.Normals.Length ? m.Normals[i] : Vector3.UnitY;
-                uv[i] = i < m.UV.Length ? m.UV[i] : Vector2.Zero;
-                col[i] = i < m.Colors.Length ? ToRl(m.Colors[i]) : new Raylib_cs.Color(255, 255, 255, 255);
-            }
-            for (int i = 0; i < m.Indices.Length; i++) ind[i] = (ushort)m.Indices[i];
-            UploadMesh(ref rm, false);
-            return rm;
-        }
+        private static RlMesh Upload(EMesh m) => BareMesh.Upload(m);
 
         private static void SetScene(Shader s, Vector3 eye)
         {
