@@ -16,26 +16,26 @@ public static partial class GalleryScene
             if (mode != "HERD" && mode != "ATTACK") return false;
             if (!AnimalKinds.All.Any(k => k.Kind == kind)) return false;
             string template = AnimalTemplates.NameOf(kind);
-            if (mode == "HERD") Herd(template, AnimalTemplates.SpecOf(kind));
-            else Attack(template, AnimalTemplates.SpecOf(kind));
+            if (mode == "HERD") Herd(template, AnimalTemplates.PlanOf(kind));
+            else Attack(template, AnimalTemplates.PlanOf(kind));
             return true;
         }
 
-        private static void Herd(string template, AnimalSpec spec)
+        private static void Herd(string template, AnimalPlan plan)
         {
             var members = new List<string>();
             for (int i = 0; i < 10; i++)
             {
-                float a = i * 2.4f, r = 4f + i * 1.6f * MathF.Max(1f, spec.Length * 0.5f);
+                float a = i * 2.4f, r = 4f + i * 1.6f * MathF.Max(1f, plan.Length * 0.5f);
                 var name = "Herd " + i;
                 var animal = Catalogue.Spawn(template, new Vector3(MathF.Cos(a) * r, 0.1f, MathF.Sin(a) * r), MathX.FromEuler(0f, i * 47f, 0f));
                 animal.Name = name;
                 members.Add(name);
             }
-            new Node("Main Camera", new Camera { FarClip = 2000f }, new GalleryCamera { FollowNames = members, Distance = 8f + spec.Length * 3f }) { Tag = "MainCamera" }.Build();
+            new Node("Main Camera", new Camera { FarClip = 2000f }, new GalleryCamera { FollowNames = members, Distance = 8f + plan.Length * 3f }) { Tag = "MainCamera" }.Build();
         }
 
-        private static void Attack(string template, AnimalSpec spec)
+        private static void Attack(string template, AnimalPlan plan)
         {
             var rig = PlayerRig.Spawn(Vector3.Zero);
             var blood = new Node("BloodImage", new UiImage { Color = new Color(0.55f, 0f, 0f, 0.38f), RaycastTarget = false }.Filling()) { Active = false };

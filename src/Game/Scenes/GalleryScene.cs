@@ -45,35 +45,35 @@ public static partial class GalleryScene
         foreach (var (kind, build) in AnimalKinds.All)
         {
             if (scoped != null && kind != scoped) continue;
-            var spec = build();
-            float width = MathF.Max(spec.Length * 1.15f, 2f);
+            var plan = build();
+            float width = MathF.Max(plan.Length * 1.15f, 2f);
             x += width * 0.5f;
-            float lane = MathF.Max(1.6f, MathF.Max(spec.HalfWidth * 2f + 1.5f, spec.Length * 0.45f));
-            float deadRow = MathF.Max(1.1f, spec.Height * 0.7f);
+            float lane = MathF.Max(1.6f, MathF.Max(plan.HalfWidth * 2f + 1.5f, plan.Length * 0.45f));
+            float deadRow = MathF.Max(1.1f, plan.Height * 0.7f);
 
-            var idle = AnimalModels.Live(spec, spec.Title);
+            var idle = AnimalModels.Live(plan, plan.Title);
             idle.Transform.Position = new Vector3(x, 0f, 0f);
             idle.Transform.Rotation = MathX.FromEuler(0f, -90f, 0f);
 
-            var walker = AnimalModels.Live(spec, spec.Title + " walking");
+            var walker = AnimalModels.Live(plan, plan.Title + " walking");
             walker.Transform.Position = new Vector3(x, 0f, lane);
             var walk = walker.AddComponent<GalleryWalker>();
-            walk.Speed = spec.Walk.Speed;
-            walk.HalfLane = MathF.Max(1f, spec.Length * 0.6f);
+            walk.Speed = plan.Walk.Speed;
+            walk.HalfLane = MathF.Max(1f, plan.Length * 0.6f);
             walk.Centre = walker.Transform.Position;
 
             // Dead bodies in rows in front, backs to the camera.
             for (int v = 0; v < (scoped == null ? DeadPoses.Count : 0); v++)
             {
-                var dead = AnimalModels.Dead(spec, v);
+                var dead = AnimalModels.Dead(plan, v);
                 dead.Transform.Position = new Vector3(x, 0f, -deadRow * (v + 1));
                 dead.Transform.Rotation = MathX.FromEuler(0f, v == 2 ? 90f : -90f, 0f);
             }
 
-            var p = World.Instantiate(post, new Vector3(x - spec.Length * 0.5f - 0.4f, 0f, 0.6f), Quaternion.Identity);
+            var p = World.Instantiate(post, new Vector3(x - plan.Length * 0.5f - 0.4f, 0f, 0.6f), Quaternion.Identity);
             p.Name = "Post 1.8 m";
-            stations.Add(new GalleryCamera.Station(spec.Title, spec.Kind, new Vector3(x, 0f, 0f), spec.Height, spec.Length, deadRow));
-            x += width * 0.5f + 1.5f + spec.Height * 0.3f;
+            stations.Add(new GalleryCamera.Station(plan.Title, plan.Kind, new Vector3(x, 0f, 0f), plan.Height, plan.Length, deadRow));
+            x += width * 0.5f + 1.5f + plan.Height * 0.3f;
         }
         World.Destroy(post);
 

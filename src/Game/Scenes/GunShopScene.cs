@@ -89,7 +89,7 @@ public static class GunShopScene
         var row = new Node("RifleRow", new UiImage { Color = UiTheme.Panel }.At(Anchor.Bottom, new Vector2(0f, 150f), new Vector2(1800f, 92f)));
         for (int i = 0; i < specs.Length; i++)
         {
-            var spec = RifleSpecPanel.Build(i, Anchor.Left, new Vector2(200f, -10f));
+            var spec = RifleStatsPanel.Build(i, Anchor.Left, new Vector2(200f, -10f));
             spec.Active = i == 0;
             specs[i] = spec;
             var highlight = MenuKit.Frame("Chosen", active: i == 0, thickness: 4f);

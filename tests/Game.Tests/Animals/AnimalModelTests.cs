@@ -19,12 +19,12 @@ public class AnimalModelTests
     public void A_model_keeps_to_its_budget_and_has_every_clip(string kind)
     {
         using var host = Host();
-        var spec = AnimalKinds.Spec(kind)!;
-        Assert.InRange(spec.Rig.TriangleCount, 200, 3000);
-        var live = AnimalModels.Live(spec);
+        var plan = AnimalKinds.Plan(kind)!;
+        Assert.InRange(plan.Rig.TriangleCount, 200, 3000);
+        var live = AnimalModels.Live(plan);
         var player = live.GetComponent<ClipPlayer>()!;
         foreach (var clip in new[] { "Idle", "Walk", "Run", "Attack", "deer_died" }) Assert.NotNull(player[clip]);
-        Assert.NotEmpty(spec.Calls());
+        Assert.NotEmpty(plan.Calls());
     }
 
     [Theory]
@@ -32,12 +32,12 @@ public class AnimalModelTests
     public void Dead_bodies_lie_on_their_side_with_the_live_part_names(string kind)
     {
         using var host = Host();
-        var spec = AnimalKinds.Spec(kind)!;
-        var live = AnimalModels.Live(spec);
+        var plan = AnimalKinds.Plan(kind)!;
+        var live = AnimalModels.Live(plan);
         var names = live.GetComponentsInChildren<Transform>().Select(t => t.Name).Skip(1).ToHashSet();
         for (int v = 0; v < DeadPoses.Count; v++)
         {
-            var dead = AnimalModels.Dead(spec, v);
+            var dead = AnimalModels.Dead(plan, v);
             Assert.Equal(names, dead.GetComponentsInChildren<Transform>().Select(t => t.Name).Skip(1).ToHashSet());
             var up = dead.Transform.Find("Body")!.Up;
             Assert.True(MathF.Abs(up.Y) < 0.2f, $"{kind} dead body {v}: body up is {up}");
@@ -50,16 +50,16 @@ public class AnimalModelTests
     public void Feet_keep_the_ground_in_walk_and_run(string kind)
     {
         using var host = Host();
-        var spec = AnimalKinds.Spec(kind)!;
-        foreach (var (clip, gait) in new[] { ("Walk", spec.Walk), ("Run", spec.Run) })
+        var plan = AnimalKinds.Plan(kind)!;
+        foreach (var (clip, gait) in new[] { ("Walk", plan.Walk), ("Run", plan.Run) })
         {
-            var live = AnimalModels.Live(spec);
+            var live = AnimalModels.Live(plan);
             var player = live.GetComponent<ClipPlayer>()!;
             player.Play(clip);
-            var feet = spec.Legs.Select(l => (Part: live.Transform.Find(spec.PathOf(l.Foot))!, Toe: l.Toe - l.Ankle)).ToArray();
+            var feet = plan.Legs.Select(l => (Part: live.Transform.Find(plan.PathOf(l.Foot))!, Toe: l.Toe - l.Ankle)).ToArray();
             var last = new Vector3?[feet.Length];
             float worstDip = 0f, worstSlide = 0f;
-            float legHeight = spec.Legs.Max(l => l.Hip.Y);
+            float legHeight = plan.Legs.Max(l => l.Hip.Y);
             for (int f = 0; f < 120; f++)
             {
                 host.Step();
@@ -87,10 +87,10 @@ public class AnimalModelTests
     public void A_grazer_lowers_its_head_to_the_grass_while_idle(string kind)
     {
         using var host = Host();
-        var spec = AnimalKinds.Spec(kind)!;
-        var live = AnimalModels.Live(spec);
+        var plan = AnimalKinds.Plan(kind)!;
+        var live = AnimalModels.Live(plan);
         live.GetComponent<ClipPlayer>()!.Play("Idle");
-        var head = live.Transform.Find(spec.PathOf("Head"))!;
+        var head = live.Transform.Find(plan.PathOf("Head"))!;
         host.Step();
         float standing = head.Position.Y;
         host.RunSeconds(5f);

@@ -19,7 +19,7 @@ public class AnimalTemplateTests
     public void Each_kind_is_a_huntable_template_whose_zones_are_met_by_rays(string kind, string name)
     {
         using var host = Host();
-        var spec = AnimalTemplates.SpecOf(kind);
+        var plan = AnimalTemplates.PlanOf(kind);
         var animal = Catalogue.Spawn(name, new Vector3(0f, 0f, 0f), Quaternion.Identity);
         host.Step();
         var health = animal.GetComponent<DamageManager>()!;
@@ -55,7 +55,7 @@ public class AnimalTemplateTests
         foreach (var (kind, name) in AnimalTemplates.Names)
         {
             var t = Catalogue.Get(name);
-            bool fights = AnimalTemplates.SpecOf(kind).Aggressive && kind != Scopehunt.Game.Content.Animals.Species.GuardDog.Kind;
+            bool fights = AnimalTemplates.PlanOf(kind).Aggressive && kind != Scopehunt.Game.Content.Animals.Kinds.GuardDog.Kind;
             Assert.Equal(fights, t.GetComponent<ChangeAi>()?.AggrasiveModel is { } angry && angry.GetComponent<AnimalAttack>() != null);
         }
         Assert.NotNull(Catalogue.Get("Animals/GuardDog").GetComponent<PrisonDogcontroller>());

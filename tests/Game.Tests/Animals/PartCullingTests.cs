@@ -28,7 +28,7 @@ public class PartCullingTests
     public void Small_parts_drop_by_their_size_on_screen_not_by_distance(string kind)
     {
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });
-        var animal = AnimalModels.Live(AnimalKinds.Spec(kind)!);
+        var animal = AnimalModels.Live(AnimalKinds.Plan(kind)!);
 
         // close by, every part is drawn
         var close = Drawn(animal, 10f, 60f);

@@ -1,12 +1,12 @@
-using Scopehunt.Game.Content.Animals.Species;
+using Scopehunt.Game.Content.Animals.Kinds;
 
 namespace Scopehunt.Game.Content.Animals;
 
 /// <summary>Every species the game has, by the kind name levels and loaders use, smallest first.</summary>
 public static class AnimalKinds
 {
-    /// <summary>Kind names with their spec builders.</summary>
-    public static readonly (string Kind, Func<AnimalSpec> Build)[] All =
+    /// <summary>Kind names with their plan builders.</summary>
+    public static readonly (string Kind, Func<AnimalPlan> Build)[] All =
     {
         ("RABBIT", Rabbit.Build),
         ("FOX", Fox.Build),
@@ -31,7 +31,7 @@ public static class AnimalKinds
         ("BRECO", Brachiosaur.Build),
     };
 
-    public static AnimalSpec? Spec(string kind)
+    public static AnimalPlan? Plan(string kind)
     {
         foreach (var (k, build) in All)
             if (k == kind) return build();

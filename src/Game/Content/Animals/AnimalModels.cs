@@ -3,28 +3,28 @@ using System.Numerics;
 namespace Scopehunt.Game.Content.Animals;
 
 /// <summary>
-/// Turns a species spec into objects: the live animal (parts, clips, calls) and its dead bodies, whose part
+/// Turns a species plan into objects: the live animal (parts, clips, calls) and its dead bodies, whose part
 /// names match the live one so a pose can be carried over from the one to the other.
 /// </summary>
 public static class AnimalModels
 {
     /// <summary>The live model: part tree, a clip player with "Idle", "Walk", "Run", "Attack" and "deer_died", and the calls.</summary>
-    public static GameObject Live(AnimalSpec spec, string? name = null, bool clipPlayer = true)
+    public static GameObject Live(AnimalPlan plan, string? name = null, bool clipPlayer = true)
     {
-        var root = spec.Rig.Build(name ?? spec.Kind, MaterialFor(spec));
+        var root = plan.Rig.Build(name ?? plan.Kind, MaterialFor(plan));
         if (!clipPlayer) return root;
         var player = root.AddComponent<ClipPlayer>();
-        foreach (var clip in ClipsFor(spec).Live) player.AddClip(clip);
+        foreach (var clip in ClipsFor(plan).Live) player.AddClip(clip);
         player.Clip = player[Motion.Idle]?.Clip;
         return root;
     }
 
     /// <summary>Dead body <paramref name="variant"/> (0..2), lying in its final pose; its "deer_died" clip falls into it from standing.</summary>
-    public static GameObject Dead(AnimalSpec spec, int variant, string? name = null)
+    public static GameObject Dead(AnimalPlan plan, int variant, string? name = null)
     {
-        var root = spec.Rig.Build(name ?? spec.Kind + "_dead" + variant, MaterialFor(spec));
-        var pose = DeadPoses.Pose(spec, variant);
-        foreach (var part in spec.Rig.Parts)
+        var root = plan.Rig.Build(name ?? plan.Kind + "_dead" + variant, MaterialFor(plan));
+        var pose = DeadPoses.Pose(plan, variant);
+        foreach (var part in plan.Rig.Parts)
         {
             if (!pose.TryGetValue(part.Name, out var p)) continue;
             var t = root.Transform.Find(part.Path);
@@ -34,25 +34,25 @@ public static class AnimalModels
         }
         var player = root.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;
-        player.AddClip(ClipsFor(spec).Dying[variant]);
+        player.AddClip(ClipsFor(plan).Dying[variant]);
         player.Clip = player[Motion.Died]?.Clip;
         return root;
     }
 
     /// <summary>The live clips: "Idle", "Walk", "Run", "Attack", "deer_died".</summary>
-    public static AnimationClip Clip(AnimalSpec spec, string name) => ClipsFor(spec).Live.First(c => c.Name == name);
+    public static AnimationClip Clip(AnimalPlan plan, string name) => ClipsFor(plan).Live.First(c => c.Name == name);
 
     private sealed record ClipSet(AnimationClip[] Live, AnimationClip[] Dying);
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimalSpec, ClipSet> clips = new();
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimalSpec, Material> materials = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimalPlan, ClipSet> clips = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimalPlan, Material> materials = new();
 
-    private static ClipSet ClipsFor(AnimalSpec spec) => clips.GetValue(spec, s => new ClipSet(
+    private static ClipSet ClipsFor(AnimalPlan plan) => clips.GetValue(plan, s => new ClipSet(
         new[] { Motion.IdleLoop(s), Motion.Gait(s, s.Walk, Motion.Walk), Motion.Gait(s, s.Run, Motion.Run), Motion.AttackOnce(s), Motion.Dying(s, 0) },
         Enumerable.Range(0, DeadPoses.Count).Select(v => Motion.Dying(s, v)).ToArray()));
 
-    private static Material MaterialFor(AnimalSpec spec) => materials.GetValue(spec, s => new Material("Lit") { Name = s.Kind, MainTexture = Markings.Sheet });
+    private static Material MaterialFor(AnimalPlan plan) => materials.GetValue(plan, s => new Material("Lit") { Name = s.Kind, MainTexture = Markings.Sheet });
 
     /// <summary>Ground speed of a clip made by the gait builder, so walkers can be moved at the pace their feet keep.</summary>
-    public static float SpeedOf(AnimalSpec spec, string clip) => clip == Motion.Run ? spec.Run.Speed : clip == Motion.Walk ? spec.Walk.Speed : 0f;
+    public static float SpeedOf(AnimalPlan plan, string clip) => clip == Motion.Run ? plan.Run.Speed : clip == Motion.Walk ? plan.Walk.Speed : 0f;
 }

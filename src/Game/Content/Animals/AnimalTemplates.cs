@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Scopehunt.Game.Content.Animals.Species;
+using Scopehunt.Game.Content.Animals.Kinds;
 
 [assembly: Scopehunt.Game.Content.CatalogueEntries(typeof(Scopehunt.Game.Content.Animals.AnimalTemplates))]
 
@@ -25,10 +25,10 @@ public static class AnimalTemplates
     public const string AggressiveSuffix = " Aggressive", DeadSuffix = " Dead ";
 
     [ProcessWide("species models are the same in every run; their meshes are shared")]
-    private static readonly ConcurrentDictionary<string, AnimalSpec> specs = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, AnimalPlan> plans = new(StringComparer.Ordinal);
 
-    /// <summary>The species spec of <paramref name="kind"/>, built once.</summary>
-    public static AnimalSpec SpecOf(string kind) => specs.GetOrAdd(kind, k => AnimalKinds.Spec(k) ?? throw new KeyNotFoundException($"There is no animal kind '{k}'."));
+    /// <summary>The species plan of <paramref name="kind"/>, built once.</summary>
+    public static AnimalPlan PlanOf(string kind) => plans.GetOrAdd(kind, k => AnimalKinds.Plan(k) ?? throw new KeyNotFoundException($"There is no animal kind '{k}'."));
 
     public static string NameOf(string kind) => Array.Find(Names, n => n.Kind == kind).Name ?? throw new KeyNotFoundException($"There is no animal kind '{kind}'.");
 
@@ -50,11 +50,11 @@ public static class AnimalTemplates
     private static GameObject Wandering(string kind, string name)
     {
         if (kind == GuardDog.Kind) return Dog(name);
-        var spec = SpecOf(kind);
-        var root = Huntable(spec, name);
+        var plan = PlanOf(kind);
+        var root = Huntable(plan, name);
         var enemy = root.AddComponent<Enemy>();
-        enemy.Speed = spec.RunSpeed;
-        if (spec.Aggressive)
+        enemy.Speed = plan.RunSpeed;
+        if (plan.Aggressive)
         {
             var change = root.AddComponent<ChangeAi>();
             change.AggrasiveModel = Catalogue.Get(name + AggressiveSuffix);
@@ -65,20 +65,20 @@ public static class AnimalTemplates
     /// <summary>The aggressive form: runs at the hunter and strikes through its attack trigger.</summary>
     private static GameObject Aggressive(string kind, string name)
     {
-        var spec = SpecOf(kind);
-        var root = Huntable(spec, name + AggressiveSuffix);
+        var plan = PlanOf(kind);
+        var root = Huntable(plan, name + AggressiveSuffix);
         var attack = root.AddComponent<AnimalAttack>();
-        attack.Speed = spec.RunSpeed;
-        float reach = MathF.Max(1.7f, spec.Length * 0.45f);
+        attack.Speed = plan.RunSpeed;
+        float reach = MathF.Max(1.7f, plan.Length * 0.45f);
         attack.Reach = reach;
         // The attack trigger reaches ahead of the head; rays and bullets pass it (layer 2).
         var hit = new GameObject("Attack") { Layer = Physics.IgnoreRaycastLayer };
         hit.Transform.SetParent(root.Transform, false);
-        hit.Transform.LocalPosition = new Vector3(0f, MathF.Min(spec.Height * 0.5f, 1.5f), reach * 0.9f);
+        hit.Transform.LocalPosition = new Vector3(0f, MathF.Min(plan.Height * 0.5f, 1.5f), reach * 0.9f);
         var box = hit.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(MathF.Max(1.2f, spec.HalfWidth * 3f), MathF.Max(2f, spec.Height), MathF.Max(1.5f, reach));
-        hit.AddComponent<damageGiver>().DamageHealth = spec.Bite;
+        box.Size = new Vector3(MathF.Max(1.2f, plan.HalfWidth * 3f), MathF.Max(2f, plan.Height), MathF.Max(1.5f, reach));
+        hit.AddComponent<damageGiver>().DamageHealth = plan.Bite;
         attack.AttackTrigger = box;
         return root;
     }
@@ -89,18 +89,18 @@ public static class AnimalTemplates
     /// </summary>
     private static GameObject Dog(string name)
     {
-        var spec = SpecOf(GuardDog.Kind);
+        var plan = PlanOf(GuardDog.Kind);
         // The navigation agent carries it (no mover); the agent starts switched off.
-        var root = Huntable(spec, name, clipPlayer: false, mover: false);
+        var root = Huntable(plan, name, clipPlayer: false, mover: false);
         var agent = root.AddComponent<NavAgent>();
-        agent.Speed = spec.RunSpeed;
+        agent.Speed = plan.RunSpeed;
         agent.Radius = 0.35f;
         agent.StoppingDistance = 2f;
         agent.Enabled = false;
-        var idle = AnimalModels.Clip(spec, Motion.Idle);
-        var walk = AnimalModels.Clip(spec, Motion.Walk);
-        var run = AnimalModels.Clip(spec, Motion.Run);
-        var bite = AnimalModels.Clip(spec, Motion.Attack);
+        var idle = AnimalModels.Clip(plan, Motion.Idle);
+        var walk = AnimalModels.Clip(plan, Motion.Walk);
+        var run = AnimalModels.Clip(plan, Motion.Run);
+        var bite = AnimalModels.Clip(plan, Motion.Attack);
         var animator = root.AddComponent<Animator>();
         animator.Controller = AnimatorController.Create("Guard dog").Float("speed").Trigger("Attack")
             .State("Idle", idle).State("Walk", walk).State("Run", run).State("Attack", bite, loop: false)
@@ -120,11 +120,11 @@ public static class AnimalTemplates
         col.Height = 1.6f;
         col.Direction = 2;
         col.Enabled = false;
-        jaws.AddComponent<damageGiver>().DamageHealth = spec.Bite;
+        jaws.AddComponent<damageGiver>().DamageHealth = plan.Bite;
         var dog = root.AddComponent<PrisonDogcontroller>();
         dog.enemycol = col;
         dog.punchRate = 0.5f;
-        var sounds = CallsOf(spec);
+        var sounds = CallsOf(plan);
         dog.barksound = sounds[0];
         dog.attacksound = sounds.Length > 1 ? sounds[1] : sounds[0];
         root.GetComponent<AnimalCalls>()!.Enabled = false;
@@ -132,46 +132,46 @@ public static class AnimalTemplates
     }
 
     /// <summary>The model with everything a hunted animal carries: mover, health, zones, dead bodies, calls.</summary>
-    private static GameObject Huntable(AnimalSpec spec, string name, bool clipPlayer = true, bool mover = true)
+    private static GameObject Huntable(AnimalPlan plan, string name, bool clipPlayer = true, bool mover = true)
     {
-        var root = AnimalModels.Live(spec, name, clipPlayer);
+        var root = AnimalModels.Live(plan, name, clipPlayer);
         ThermalView.AddTo(root);
-        root.Tag = spec.Kind;
+        root.Tag = plan.Kind;
         root.Layer = Physics.IgnoreRaycastLayer;
-        if (mover) AddMover(spec, root);
+        if (mover) AddMover(plan, root);
         root.AddComponent<Animal_Detection>();
-        var deadBodies = Enumerable.Range(0, DeadPoses.Count).Select(v => Catalogue.Get(NameOf(spec.Kind) + DeadSuffix + v)).ToArray();
-        AnimalDamage.Health(root, spec.Hp, spec.Score, deadBodies);
-        AddZones(spec, root);
+        var deadBodies = Enumerable.Range(0, DeadPoses.Count).Select(v => Catalogue.Get(NameOf(plan.Kind) + DeadSuffix + v)).ToArray();
+        AnimalDamage.Health(root, plan.Hp, plan.Score, deadBodies);
+        AddZones(plan, root);
         var voice = root.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
-        voice.MinDistance = MathF.Max(5f, spec.Height * 6f);
-        voice.MaxDistance = MathF.Max(300f, spec.Height * 150f);
-        root.AddComponent<AnimalCalls>().Calls = CallsOf(spec);
+        voice.MinDistance = MathF.Max(5f, plan.Height * 6f);
+        voice.MaxDistance = MathF.Max(300f, plan.Height * 150f);
+        root.AddComponent<AnimalCalls>().Calls = CallsOf(plan);
         return root;
     }
 
     /// <summary>An upright capsule about the body: as tall as the back, as wide as the body allows.</summary>
-    private static void AddMover(AnimalSpec spec, GameObject root)
+    private static void AddMover(AnimalPlan plan, GameObject root)
     {
         var mover = root.AddComponent<CharacterMover>();
-        float height = MathF.Max(0.25f, MathF.Min(spec.Height, spec.Body.Pivot.Y * 1.6f));
-        mover.Radius = MathF.Max(0.08f, MathF.Min(spec.HalfWidth * 1.3f, height * 0.45f));
+        float height = MathF.Max(0.25f, MathF.Min(plan.Height, plan.Body.Pivot.Y * 1.6f));
+        mover.Radius = MathF.Max(0.08f, MathF.Min(plan.HalfWidth * 1.3f, height * 0.45f));
         mover.Height = MathF.Max(height, mover.Radius * 2f);
         mover.Center = new Vector3(0f, mover.Height * 0.5f, 0f);
-        mover.StepOffset = MathF.Max(0.1f, MathF.Min(0.3f * spec.Height / 1.5f, mover.Height * 0.4f));
+        mover.StepOffset = MathF.Max(0.1f, MathF.Min(0.3f * plan.Height / 1.5f, mover.Height * 0.4f));
     }
 
     private static GameObject DeadBody(string kind, string name, int variant)
     {
-        var spec = SpecOf(kind);
-        var dead = AnimalModels.Dead(spec, variant, name + DeadSuffix + variant);
+        var plan = PlanOf(kind);
+        var dead = AnimalModels.Dead(plan, variant, name + DeadSuffix + variant);
         ThermalView.AddTo(dead);
         // The template already lies in its pose: the fall only eases each part from the pose it died in.
         var fall = dead.AddComponent<DeadBodyFall>();
         fall.RollDegrees = 0f;
-        fall.BodyCenter = new Vector3(0f, spec.Body.Pivot.Y, 0f);
-        fall.RestHeight = spec.Body.Pivot.Y;
+        fall.BodyCenter = new Vector3(0f, plan.Body.Pivot.Y, 0f);
+        fall.RestHeight = plan.Body.Pivot.Y;
         fall.FallTime = 0.8f;
         var thud = dead.AddComponent<AudioSource>();
         thud.Clip = ShotSounds.BodyFall;
@@ -182,26 +182,26 @@ public static class AnimalTemplates
         return dead;
     }
 
-    /// <summary>The zone boxes recorded on the spec; a torso or head without recorded zones gets them from its mesh.</summary>
-    private static void AddZones(AnimalSpec spec, GameObject root)
+    /// <summary>The zone boxes recorded on the plan; a torso or head without recorded zones gets them from its mesh.</summary>
+    private static void AddZones(AnimalPlan plan, GameObject root)
     {
-        var zones = new List<ZoneBox>(spec.Zones);
+        var zones = new List<ZoneBox>(plan.Zones);
         if (!zones.Any(z => z.Part == "Body" && z.Kind != ZoneKind.Normal))
         {
-            var b = spec.Body.Finished(root.Name).Bounds;
-            zones.AddRange(Quadruped.ChestZones("Body", b.Center + spec.Body.Pivot, b.Size * 0.9f));
+            var b = plan.Body.Finished(root.Name).Bounds;
+            zones.AddRange(Quadruped.ChestZones("Body", b.Center + plan.Body.Pivot, b.Size * 0.9f));
         }
-        if (spec.Rig.Has("Head") && !zones.Any(z => z.Part == "Head"))
+        if (plan.Rig.Has("Head") && !zones.Any(z => z.Part == "Head"))
         {
-            var b = spec.Rig["Head"].Finished(root.Name).Bounds;
-            var c = b.Center + spec.Rig["Head"].Pivot;
+            var b = plan.Rig["Head"].Finished(root.Name).Bounds;
+            var c = b.Center + plan.Rig["Head"].Pivot;
             var s = b.Size * 0.9f;
             zones.Add(new ZoneBox("Head", ZoneKind.Brain, c + new Vector3(0, s.Y * 0.2f, -s.Z * 0.3f), new Vector3(s.X, s.Y * 0.6f, s.Z * 0.35f), Quaternion.Identity));
             zones.Add(new ZoneBox("Head", ZoneKind.Head, c + new Vector3(0, 0, s.Z * 0.18f), new Vector3(s.X, s.Y, s.Z * 0.64f), Quaternion.Identity));
         }
         foreach (var z in zones)
         {
-            var part = spec.Rig[z.Part];
+            var part = plan.Rig[z.Part];
             var t = root.Transform.Find(part.Path);
             if (t == null) continue;
             var local = z.Centre - part.Pivot;
@@ -221,5 +221,5 @@ public static class AnimalTemplates
     [ProcessWide("synthesised once; clips are shared read-only data")]
     private static readonly ConcurrentDictionary<string, AudioClip[]> calls = new(StringComparer.Ordinal);
 
-    private static AudioClip[] CallsOf(AnimalSpec spec) => calls.GetOrAdd(spec.Kind, _ => spec.Calls());
+    private static AudioClip[] CallsOf(AnimalPlan plan) => calls.GetOrAdd(plan.Kind, _ => plan.Calls());
 }

@@ -30,22 +30,22 @@ public sealed class LegLook
 /// <summary>Builders for the parts most animals share: legs with hooves or paws, necks, tails, ears and eyes.</summary>
 public static class BodyParts
 {
-    /// <summary>Adds a three-part leg under <paramref name="parent"/> and records it on the spec.</summary>
-    public static void Leg(AnimalSpec spec, PartDef parent, LegSpec leg, LegLook look)
+    /// <summary>Adds a three-part leg under <paramref name="parent"/> and records it on the plan.</summary>
+    public static void Leg(AnimalPlan plan, PartDef parent, LegPlan leg, LegLook look)
     {
-        var rig = spec.Rig;
+        var rig = plan.Rig;
         var upper = rig.Part(leg.Upper, parent, leg.Hip);
         var lower = rig.Part(leg.Lower, upper, leg.Knee);
         var foot = rig.Part(leg.Foot, lower, leg.Ankle);
         int seg = look.Segments;
-        var d1 = LegSpec.Dir(leg.Rest1);
+        var d1 = LegPlan.Dir(leg.Rest1);
         upper.Limb(leg.Hip, leg.Knee, look.Top, look.Knee, seg, look.Coat);
         // The muscle over the joint blends the leg into the body.
         float m = look.Top * look.Muscle;
         upper.Blob(leg.Hip + d1 * leg.L1 * 0.22f + new Vector3(0, 0.02f * leg.Hip.Y, 0), new Vector3(m * 0.8f, leg.L1 * 0.42f, m * (leg.Front ? 0.95f : 1.15f)), seg, 6, look.Coat,
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -leg.Rest1 * MathX.Deg2Rad));
         lower.Limb(leg.Knee, leg.Ankle, look.Knee, look.Ankle, seg, look.Coat, 1.04f);
-        var d3 = LegSpec.Dir(leg.Rest3);
+        var d3 = LegPlan.Dir(leg.Rest3);
         var toe = leg.Toe;
         var footCoat = look.Kind == FootKind.Hoof ? Painters.Below(leg.Hip.Y * 0.07f, look.FootColor, look.Coat) : look.Coat;
         switch (look.Kind)
@@ -111,33 +111,33 @@ public static class BodyParts
         }
         // The top of the leg lies against the body: there a shot belongs to the chest or the body, so the leg's
         // own zone starts below the belly line.
-        spec.Zones.Add(ZoneBox.Along(leg.Upper, ZoneKind.Normal, Vector3.Lerp(leg.Hip, leg.Knee, 0.55f), leg.Knee, look.Top * 1.6f, look.Top * 1.6f));
-        spec.Zones.Add(ZoneBox.Along(leg.Lower, ZoneKind.Normal, leg.Knee, leg.Ankle, look.Knee * 2.2f, look.Knee * 2.2f));
-        spec.Legs.Add(leg);
+        plan.Zones.Add(ZoneBox.Along(leg.Upper, ZoneKind.Normal, Vector3.Lerp(leg.Hip, leg.Knee, 0.55f), leg.Knee, look.Top * 1.6f, look.Top * 1.6f));
+        plan.Zones.Add(ZoneBox.Along(leg.Lower, ZoneKind.Normal, leg.Knee, leg.Ankle, look.Knee * 2.2f, look.Knee * 2.2f));
+        plan.Legs.Add(leg);
     }
 
     /// <summary>Four legs of a mammal: shoulders at <paramref name="shoulder"/> (x half-spacing, z), hips at <paramref name="hip"/>.</summary>
-    public static void FourLegs(AnimalSpec spec, PartDef body, Vector2 shoulder, float shoulderHeight, (float, float, float) frontShares, (float, float, float) frontRest,
+    public static void FourLegs(AnimalPlan plan, PartDef body, Vector2 shoulder, float shoulderHeight, (float, float, float) frontShares, (float, float, float) frontRest,
         Vector2 hip, float hipHeight, (float, float, float) hindShares, (float, float, float) hindRest, LegLook front, LegLook hind, bool elbowsBack = true)
     {
         foreach (var side in new[] { "L", "R" })
         {
             float x = side == "L" ? 1f : -1f;
-            var fl = LegSpec.Standing(side, true, new Vector3(shoulder.X * x, 0, shoulder.Y), shoulderHeight, frontShares, frontRest, !elbowsBack);
-            Leg(spec, body, fl, front);
+            var fl = LegPlan.Standing(side, true, new Vector3(shoulder.X * x, 0, shoulder.Y), shoulderHeight, frontShares, frontRest, !elbowsBack);
+            Leg(plan, body, fl, front);
         }
         foreach (var side in new[] { "L", "R" })
         {
             float x = side == "L" ? 1f : -1f;
-            var hl = LegSpec.Standing(side, false, new Vector3(hip.X * x, 0, hip.Y), hipHeight, hindShares, hindRest, true);
-            Leg(spec, body, hl, hind);
+            var hl = LegPlan.Standing(side, false, new Vector3(hip.X * x, 0, hip.Y), hipHeight, hindShares, hindRest, true);
+            Leg(plan, body, hl, hind);
         }
     }
 
     /// <summary>A neck from <paramref name="from"/> to <paramref name="to"/>, as a part pivoting at its base.</summary>
-    public static PartDef Neck(AnimalSpec spec, PartDef parent, string name, Vector3 from, Vector3 to, float rBase, float rTop, Painter coat, int segments = 10, float flat = 1.15f, Vector3? bend = null)
+    public static PartDef Neck(AnimalPlan plan, PartDef parent, string name, Vector3 from, Vector3 to, float rBase, float rTop, Painter coat, int segments = 10, float flat = 1.15f, Vector3? bend = null)
     {
-        var part = spec.Rig.Part(name, parent, from);
+        var part = plan.Rig.Part(name, parent, from);
         var mid = Vector3.Lerp(from, to, 0.5f) + (bend ?? Vector3.Zero);
         Span<Ring> r = stackalloc Ring[6];
         for (int i = 0; i < 6; i++)
@@ -153,12 +153,12 @@ public static class BodyParts
         part.Loft(r, segments, coat, Vector3.UnitX);
         // A neck long enough to be shot on its own counts as body; a short thick one is covered by the head and chest.
         if (Vector3.Distance(from, to) > 1.5f * rBase)
-            spec.Zones.Add(ZoneBox.Along(name, ZoneKind.Body, from, Vector3.Lerp(from, to, 0.82f), (rBase + rTop) * 0.85f, (rBase + rTop) * 0.85f * flat));
+            plan.Zones.Add(ZoneBox.Along(name, ZoneKind.Body, from, Vector3.Lerp(from, to, 0.82f), (rBase + rTop) * 0.85f, (rBase + rTop) * 0.85f * flat));
         return part;
     }
 
-    /// <summary>A tail of one or more parts hanging from <paramref name="root"/> along <paramref name="direction"/>; the part names go on the spec.</summary>
-    public static void Tail(AnimalSpec spec, PartDef parent, Vector3 root, Vector3 direction, float length, float rBase, float rTip, Painter coat, int parts = 1, float droop = 0f, Painter? tip = null, int segments = 7)
+    /// <summary>A tail of one or more parts hanging from <paramref name="root"/> along <paramref name="direction"/>; the part names go on the plan.</summary>
+    public static void Tail(AnimalPlan plan, PartDef parent, Vector3 root, Vector3 direction, float length, float rBase, float rTip, Painter coat, int parts = 1, float droop = 0f, Painter? tip = null, int segments = 7)
     {
         var names = new List<string>();
         var p = parent;
@@ -167,7 +167,7 @@ public static class BodyParts
         for (int i = 0; i < parts; i++)
         {
             string name = i == 0 ? "Tail" : "Tail" + (i + 1);
-            var part = spec.Rig.Part(name, p, start);
+            var part = plan.Rig.Part(name, p, start);
             float seg = length / parts;
             var d = Vector3.Normalize(dir + new Vector3(0, -droop * (i + 0.5f) / parts, 0));
             var end = start + d * seg;
@@ -179,18 +179,18 @@ public static class BodyParts
             start = end;
             dir = d;
         }
-        spec.Tail = names.ToArray();
+        plan.Tail = names.ToArray();
     }
 
     /// <summary>An ear on the head pointing along <paramref name="direction"/>.</summary>
-    public static PartDef Ear(AnimalSpec spec, PartDef head, string name, Vector3 root, Vector3 direction, float length, float width, Painter outside, int segments = 6)
+    public static PartDef Ear(AnimalPlan plan, PartDef head, string name, Vector3 root, Vector3 direction, float length, float width, Painter outside, int segments = 6)
     {
-        var ear = spec.Rig.Part(name, head, root);
+        var ear = plan.Rig.Part(name, head, root);
         var tip = root + Vector3.Normalize(direction) * length;
         var side = Vector3.Cross(Vector3.Normalize(direction), Vector3.UnitZ);
         if (side.LengthSquared() < 1e-4f) side = Vector3.UnitX;
         ear.Flap(root, tip, side, width, width * 0.28f, segments, outside, 0.8f);
-        spec.Ears = spec.Ears.Append(name).ToArray();
+        plan.Ears = plan.Ears.Append(name).ToArray();
         return ear;
     }
 

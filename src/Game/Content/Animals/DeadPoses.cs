@@ -10,24 +10,24 @@ public static class DeadPoses
 {
     public const int Count = 3;
 
-    public static Dictionary<string, (Vector3 Position, Quaternion Rotation)> Pose(AnimalSpec spec, int variant)
+    public static Dictionary<string, (Vector3 Position, Quaternion Rotation)> Pose(AnimalPlan plan, int variant)
     {
         var pose = new Dictionary<string, (Vector3, Quaternion)>(StringComparer.Ordinal);
-        var body = spec.Body;
+        var body = plan.Body;
         // Rolled +90 about the long axis, the animal's left (+X) side faces up.
         float roll = variant == 2 ? -90f : 90f;
         float upSide = MathF.Sign(roll);
         var rollQ = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathX.Deg2Rad);
-        bool twoLegged = spec.Legs.Count == 2;
-        var bodyPos = new Vector3(body.Pivot.X, spec.LieHeight, body.Pivot.Z);
+        bool twoLegged = plan.Legs.Count == 2;
+        var bodyPos = new Vector3(body.Pivot.X, plan.LieHeight, body.Pivot.Z);
         pose["Body"] = (bodyPos, rollQ);
 
-        foreach (var leg in spec.Legs)
+        foreach (var leg in plan.Legs)
         {
             bool upper = MathF.Sign(leg.Hip.X) == upSide;
             float legLength = leg.L1 + leg.L2 + leg.L3;
             // Legs on the upper side droop toward the ground across the body's width.
-            float droop = upper ? MathF.Asin(Math.Clamp(1.6f * spec.HalfWidth / legLength, 0f, 0.9f)) * MathX.Rad2Deg : -4f;
+            float droop = upper ? MathF.Asin(Math.Clamp(1.6f * plan.HalfWidth / legLength, 0f, 0.9f)) * MathX.Rad2Deg : -4f;
             var drop = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -upSide * droop * MathX.Deg2Rad);
             (float a, float b, float c) = variant switch
             {
@@ -37,40 +37,40 @@ public static class DeadPoses
             };
             if (twoLegged) (a, b, c) = variant == 1 ? (-20f, 25f, -10f) : (40f, -70f, 50f);
             if (upper && variant != 1) { a += 8f; b -= 10f; }
-            pose[leg.Upper] = (Rest(spec, leg.Upper), drop * LegSpec.Pitch(a));
-            pose[leg.Lower] = (Rest(spec, leg.Lower), LegSpec.Pitch(b));
-            pose[leg.Foot] = (Rest(spec, leg.Foot), LegSpec.Pitch(c));
+            pose[leg.Upper] = (Rest(plan, leg.Upper), drop * LegPlan.Pitch(a));
+            pose[leg.Lower] = (Rest(plan, leg.Lower), LegPlan.Pitch(b));
+            pose[leg.Foot] = (Rest(plan, leg.Foot), LegPlan.Pitch(c));
         }
 
         // The head comes down to the ground; in the last pose it is thrown back.
         float neckDroop = -upSide * (twoLegged ? 8f : 20f);
         float neckPitch = variant == 2 ? 45f : variant == 1 ? -10f : 5f;
-        int neckParts = spec.Neck.Count(spec.Rig.Has);
-        foreach (var neck in spec.Neck)
+        int neckParts = plan.Neck.Count(plan.Rig.Has);
+        foreach (var neck in plan.Neck)
         {
-            if (!spec.Rig.Has(neck)) continue;
-            pose[neck] = (Rest(spec, neck), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, neckDroop / neckParts * MathX.Deg2Rad) * LegSpec.Pitch(neckPitch / neckParts));
+            if (!plan.Rig.Has(neck)) continue;
+            pose[neck] = (Rest(plan, neck), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, neckDroop / neckParts * MathX.Deg2Rad) * LegPlan.Pitch(neckPitch / neckParts));
         }
-        if (spec.Rig.Has("Head")) pose["Head"] = (Rest(spec, "Head"), LegSpec.Pitch(variant == 2 ? 15f : -5f));
-        if (spec.Rig.Has("Jaw")) pose["Jaw"] = (Rest(spec, "Jaw"), LegSpec.Pitch(variant == 1 ? -14f : -6f));
-        for (int i = 0; i < spec.Tail.Length; i++)
+        if (plan.Rig.Has("Head")) pose["Head"] = (Rest(plan, "Head"), LegPlan.Pitch(variant == 2 ? 15f : -5f));
+        if (plan.Rig.Has("Jaw")) pose["Jaw"] = (Rest(plan, "Jaw"), LegPlan.Pitch(variant == 1 ? -14f : -6f));
+        for (int i = 0; i < plan.Tail.Length; i++)
         {
             float curl = variant == 2 ? 18f : 6f;
             // Lying on its side the body's side axis is upright: turning about it curls the tail along the ground,
             // turning about the body's up axis lets it down onto the ground.
             float down = i == 0 ? 8f : 3f;
-            pose[spec.Tail[i]] = (Rest(spec, spec.Tail[i]), MathX.FromEuler(curl, upSide * down, 0f));
+            pose[plan.Tail[i]] = (Rest(plan, plan.Tail[i]), MathX.FromEuler(curl, upSide * down, 0f));
         }
-        foreach (var ear in spec.Ears)
-            pose[ear] = (Rest(spec, ear), LegSpec.Pitch(-25f));
-        foreach (var arm in spec.Arms)
-            pose[arm] = (Rest(spec, arm), LegSpec.Pitch(variant == 1 ? 40f : -30f));
+        foreach (var ear in plan.Ears)
+            pose[ear] = (Rest(plan, ear), LegPlan.Pitch(-25f));
+        foreach (var arm in plan.Arms)
+            pose[arm] = (Rest(plan, arm), LegPlan.Pitch(variant == 1 ? 40f : -30f));
         return pose;
     }
 
-    private static Vector3 Rest(AnimalSpec spec, string part)
+    private static Vector3 Rest(AnimalPlan plan, string part)
     {
-        var p = spec.Rig[part];
+        var p = plan.Rig[part];
         return p.Pivot - (p.Parent?.Pivot ?? Vector3.Zero);
     }
 }

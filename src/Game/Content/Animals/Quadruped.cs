@@ -37,7 +37,7 @@ public readonly record struct HeadFrame(PartDef Part, Vector3 Pivot, Vector3 For
 public static class Quadruped
 {
     /// <summary>A lofted torso as the "Body" part, pivoting at its middle.</summary>
-    public static PartDef Torso(AnimalSpec spec, TorsoShape s, Painter paint)
+    public static PartDef Torso(AnimalPlan plan, TorsoShape s, Painter paint)
     {
         float L = s.Length, d = s.Depth, w = s.Width;
         float Top(float z)
@@ -52,7 +52,7 @@ public static class Quadruped
             return new Ring(new Vector3(0, Top(z) - ry, z), rx, ry);
         }
         float midY = (s.Withers + s.Rump) * 0.5f - d * 0.5f;
-        var body = spec.Rig.Part("Body", null, new Vector3(0, midY, 0));
+        var body = plan.Rig.Part("Body", null, new Vector3(0, midY, 0));
         var rings = new[]
         {
             R(-0.5f, 0f, 0f) with { Center = new Vector3(0, Top(-0.5f * L) - d * 0.42f * s.Haunch, -0.5f * L) },
@@ -69,12 +69,12 @@ public static class Quadruped
     }
 
     /// <summary>A head as the "Head" part pivoting at <paramref name="pivot"/> (the top of the neck), with eyes and optionally a jaw.</summary>
-    public static HeadFrame Head(AnimalSpec spec, PartDef neck, Vector3 pivot, HeadShape h, Painter paint)
+    public static HeadFrame Head(AnimalPlan plan, PartDef neck, Vector3 pivot, HeadShape h, Painter paint)
     {
         float tilt = h.Tilt * MathX.Deg2Rad;
         var f = new Vector3(0, -MathF.Sin(tilt), MathF.Cos(tilt));
         var u = new Vector3(0, MathF.Cos(tilt), MathF.Sin(tilt));
-        var head = spec.Rig.Part("Head", neck, pivot);
+        var head = plan.Rig.Part("Head", neck, pivot);
         var frame = new HeadFrame(head, pivot, f, u, h.Length, h.Height, h.Width);
         float L = h.Length, H = h.Height * 0.5f, W = h.Width * 0.5f, sn = h.Snout;
         Ring R(float along, float rx, float ry, float drop = 0f) => new(pivot + f * (along * L) - u * (drop * H), rx, ry);
@@ -92,14 +92,14 @@ public static class Quadruped
         var nose = h.Nose;
         Painter face = (p, n) => Vector3.Dot(p - pivot, f) > L * 0.93f ? nose : paint(p, n);
         head.Loft(rings, h.Segments, face, Vector3.UnitY);
-        var turn = LegSpec.Pitch(-h.Tilt);
-        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Brain, frame.At(0.14f, 0.15f), new Vector3(W * 1.6f, H * 1.6f, L * 0.36f), turn));
-        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Head, frame.At(0.64f, -0.1f), new Vector3(W * 1.8f, H * 1.9f, L * 0.72f), turn));
+        var turn = LegPlan.Pitch(-h.Tilt);
+        plan.Zones.Add(new ZoneBox("Head", ZoneKind.Brain, frame.At(0.14f, 0.15f), new Vector3(W * 1.6f, H * 1.6f, L * 0.36f), turn));
+        plan.Zones.Add(new ZoneBox("Head", ZoneKind.Head, frame.At(0.64f, -0.1f), new Vector3(W * 1.8f, H * 1.9f, L * 0.72f), turn));
         var eye = frame.At(h.EyeAt, 0.35f);
         BodyParts.Eyes(head, eye, MathF.Max(0.006f, H * 0.2f), W * 0.82f);
         if (h.Jaw)
         {
-            var jaw = spec.Rig.Part("Jaw", head, frame.At(0.3f, -0.55f));
+            var jaw = plan.Rig.Part("Jaw", head, frame.At(0.3f, -0.55f));
             var jr = new[]
             {
                 new Ring(frame.At(0.22f, -0.5f), 0f),
@@ -131,13 +131,13 @@ public static class Quadruped
     }
 
     /// <summary>Two ears on the head, splayed by <paramref name="splay"/> (0 upright, 1 sideways) and leaning back by <paramref name="back"/>.</summary>
-    public static void Ears(AnimalSpec spec, HeadFrame head, float length, float width, Painter coat, float splay = 0.5f, float back = 0.3f, float along = 0.16f, float up = 0.85f, float side = 0.55f)
+    public static void Ears(AnimalPlan plan, HeadFrame head, float length, float width, Painter coat, float splay = 0.5f, float back = 0.3f, float along = 0.16f, float up = 0.85f, float side = 0.55f)
     {
         foreach (var (s, name) in new[] { (1f, "EarL"), (-1f, "EarR") })
         {
             var root = head.At(along, up, s * side);
             var dir = Vector3.Normalize(head.Up * (1f - splay * 0.6f) + Vector3.UnitX * (s * splay) - head.Forward * back);
-            BodyParts.Ear(spec, head.Part, name, root, dir, length, width, coat);
+            BodyParts.Ear(plan, head.Part, name, root, dir, length, width, coat);
         }
     }
 }

@@ -15,15 +15,15 @@ public static class Cutscenes
         foreach (var (folder, list) in new[] { (DinoFolder, LevelTables.Dino), (SafariFolder, LevelTables.Safari) })
             for (int i = 0; i < list.Length; i++)
             {
-                var spec = list[i];
-                Catalogue.Register(folder + "Cut" + (i + 1).ToString(CultureInfo.InvariantCulture), () => Build(spec));
+                var plan = list[i];
+                Catalogue.Register(folder + "Cut" + (i + 1).ToString(CultureInfo.InvariantCulture), () => Build(plan));
             }
     }
 
-    private static GameObject Build(LevelSpec spec)
+    private static GameObject Build(LevelPlan plan)
     {
-        float mid = (spec.Near + spec.Far) * 0.5f;
-        return new Node("Cut" + (spec.Index + 1).ToString(CultureInfo.InvariantCulture),
+        float mid = (plan.Near + plan.Far) * 0.5f;
+        return new Node("Cut" + (plan.Index + 1).ToString(CultureInfo.InvariantCulture),
             new CutsceneFlyover { Focus = new Vector3(0f, 0f, mid), Height = 18f + mid * 0.08f }).Build();
     }
 }

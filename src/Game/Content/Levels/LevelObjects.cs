@@ -34,15 +34,15 @@ public static class LevelObjects
         }
     }
 
-    private static LevelSpec? SurvivalAt(int i) => i < LevelTables.Survival.Length ? LevelTables.Survival[i] : null;
+    private static LevelPlan? SurvivalAt(int i) => i < LevelTables.Survival.Length ? LevelTables.Survival[i] : null;
 
-    private static GameObject Build(LevelSpec spec, LevelSpec? survival, int mode)
+    private static GameObject Build(LevelPlan plan, LevelPlan? survival, int mode)
     {
-        int spots = Math.Max(spec.AnimalCount, survival?.AnimalCount ?? 0) + SpareSpots;
-        var rng = new Random(mode * 1000 + spec.Index);
+        int spots = Math.Max(plan.AnimalCount, survival?.AnimalCount ?? 0) + SpareSpots;
+        var rng = new Random(mode * 1000 + plan.Index);
         // Survival shares the spots; they cover the wider of the two spreads.
-        float near = MathF.Min(spec.Near, survival?.Near ?? spec.Near), far = MathF.Max(spec.Far, survival?.Far ?? spec.Far);
-        float arc = MathF.Max(spec.Arc, survival?.Arc ?? spec.Arc);
+        float near = MathF.Min(plan.Near, survival?.Near ?? plan.Near), far = MathF.Max(plan.Far, survival?.Far ?? plan.Far);
+        float arc = MathF.Max(plan.Arc, survival?.Arc ?? plan.Arc);
         var targets = new Node("Targets");
         for (int k = 0; k < spots; k++) targets.Add(Spot(k, near, far, arc, rng));
 
@@ -53,12 +53,12 @@ public static class LevelObjects
 
         var spawner = new TOVA_MissionHandler
         {
-            liveliness = spec.Liveliness,
-            typeAndCount = Streamed(spec.Herds),
+            liveliness = plan.Liveliness,
+            typeAndCount = Streamed(plan.Herds),
             survivalTypeAndCount = survival == null ? Array.Empty<TOVA_MissionHandler.TypeAndCount>() : Streamed(survival.Herds),
         };
-        var placer = new MissionHandler { PlayerPosNo = 0, liveliness = spec.Liveliness };
-        var direct = spec.Herds.Where(h => h.Kind == Kinds.Dilo).ToArray();
+        var placer = new MissionHandler { PlayerPosNo = 0, liveliness = plan.Liveliness };
+        var direct = plan.Herds.Where(h => h.Kind == Kinds.Dilo).ToArray();
         if (direct.Length > 0)
         {
             placer.TargetCount = direct.Select(h => h.Count).ToArray();
@@ -66,7 +66,7 @@ public static class LevelObjects
             placer.Total_TargetCount = placer.TargetCount.Sum();
             placer.PlaceInSurvival = false; // survival hunts its own herds on these spots
         }
-        var level = new Node(Name("", spec.Index), spawner, placer, targets, players);
+        var level = new Node(Name("", plan.Index), spawner, placer, targets, players);
         var go = level.Build();
         placer.Targets_Root = go.Transform.GetChild(0);
         placer.Player_Root = go.Transform.GetChild(1);

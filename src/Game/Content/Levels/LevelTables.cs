@@ -14,12 +14,12 @@ public static class LevelTables
     /// <summary>Folders of the level objects "Lev (n)"; survival reads the dinosaur folder.</summary>
     public const string DinoFolder = "Levels/Dino/", SafariFolder = "Levels/Safari/";
 
-    public static readonly LevelSpec[] Dino = Build(DinoLevels + 1, DinoLevel);
-    public static readonly LevelSpec[] Safari = Build(SafariLevels + 1, SafariLevel);
-    public static readonly LevelSpec[] Survival = Build(SurvivalLevels + 1, SurvivalLevel);
+    public static readonly LevelPlan[] Dino = Build(DinoLevels + 1, DinoLevel);
+    public static readonly LevelPlan[] Safari = Build(SafariLevels + 1, SafariLevel);
+    public static readonly LevelPlan[] Survival = Build(SurvivalLevels + 1, SurvivalLevel);
 
     /// <summary>The list the mode plays: dinosaurs, survival, and safari for any other mode.</summary>
-    public static LevelSpec[] For(int mode) => mode switch
+    public static LevelPlan[] For(int mode) => mode switch
     {
         Modes.Dinosaurs => Dino,
         Modes.Survival => Survival,
@@ -29,17 +29,17 @@ public static class LevelTables
     /// <summary>A level index clamped into the mode's table.</summary>
     public static int Clamp(int mode, int index) => Math.Clamp(index, 0, For(mode).Length - 1);
 
-    public static int[] Targets(LevelSpec[] list) => Array.ConvertAll(list, l => l.Target);
-    public static float[] Times(LevelSpec[] list) => Array.ConvertAll(list, l => l.Time);
+    public static int[] Targets(LevelPlan[] list) => Array.ConvertAll(list, l => l.Target);
+    public static float[] Times(LevelPlan[] list) => Array.ConvertAll(list, l => l.Time);
 
-    private static LevelSpec[] Build(int count, Func<int, LevelSpec> make)
+    private static LevelPlan[] Build(int count, Func<int, LevelPlan> make)
     {
-        var list = new LevelSpec[count];
+        var list = new LevelPlan[count];
         for (int i = 0; i < count; i++) list[i] = make(i);
         return list;
     }
 
-    private static LevelSpec DinoLevel(int i)
+    private static LevelPlan DinoLevel(int i)
     {
         float t = i / (float)DinoLevels;
         int target = 1 + i / 3;
@@ -53,25 +53,25 @@ public static class LevelTables
             1 => new[] { Kinds.Compy, Kinds.Triceratops },
             _ => Mix(Kinds.Dinosaurs, i * 3, i % 2 == 0 ? 3 : 2),
         };
-        return new LevelSpec(i, Split(kinds, animals), target, Clock(target, Lerp(75f, 25f, t)),
+        return new LevelPlan(i, Split(kinds, animals), target, Clock(target, Lerp(75f, 25f, t)),
             60f + 110f * t, 150f + 210f * t, 30f + 30f * t, t);
     }
 
-    private static LevelSpec SafariLevel(int i)
+    private static LevelPlan SafariLevel(int i)
     {
         float t = i / (float)SafariLevels;
         int target = 3 + i / 6;
         int animals = Math.Min(40, target + 1 + target * 3 / 4);
-        return new LevelSpec(i, Split(SafariKinds(i), animals), target, Clock(target, Lerp(40f, 11f, t)),
+        return new LevelPlan(i, Split(SafariKinds(i), animals), target, Clock(target, Lerp(40f, 11f, t)),
             50f + 180f * t, 120f + 276f * t, 30f + 30f * t, t);
     }
 
-    private static LevelSpec SurvivalLevel(int i)
+    private static LevelPlan SurvivalLevel(int i)
     {
         float t = i / (float)SurvivalLevels;
         int target = 3 + i / 2;
         int animals = Math.Min(40, target + 2 + target / 2);
-        return new LevelSpec(i, Split(SafariKinds(i), animals), target, Clock(target, Lerp(35f, 14f, t)),
+        return new LevelPlan(i, Split(SafariKinds(i), animals), target, Clock(target, Lerp(35f, 14f, t)),
             40f + 140f * t, 110f + 220f * t, 40f + 30f * t, 0.3f + 0.7f * t);
     }
 

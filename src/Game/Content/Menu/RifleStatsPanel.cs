@@ -8,7 +8,7 @@ namespace Scopehunt.Game.Content.Menu;
 /// A rifle's specification panel for the shop, drawn from its catalogue entry: the facts in words and four bars
 /// against the best of the catalogue (reach, rate of fire, steadiness, magazine).
 /// </summary>
-public static class RifleSpecPanel
+public static class RifleStatsPanel
 {
     public static Node Build(int index, Vector2 anchor, Vector2 offset)
     {

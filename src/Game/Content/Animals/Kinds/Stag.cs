@@ -1,19 +1,19 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Content.Animals.Species;
+namespace Scopehunt.Game.Content.Animals.Kinds;
 
 /// <summary>A red deer stag in autumn: 1.3 m at the shoulder, reddish coat, dark shaggy neck, pale rump, twelve-point antlers.</summary>
 public static class Stag
 {
-    public static AnimalSpec Build()
+    public static AnimalPlan Build()
     {
         var coat = Color.FromBytes(132, 84, 50);
         var belly = Color.FromBytes(186, 156, 118);
         var mane = Color.FromBytes(88, 62, 42);
         var rump = Color.FromBytes(214, 192, 150);
         var antler = Color.FromBytes(196, 172, 134);
-        var spec = new AnimalSpec { Kind = "STAG", Title = "Stag", Rig = new AnimalRig(), Height = 2.6f, Length = 2.1f, RunSpeed = 7f, Graze = 55f, LieHeight = 0.27f, HalfWidth = 0.2f, Attack = AttackStyle.Gore };
-        var rig = spec.Rig;
+        var plan = new AnimalPlan { Kind = "STAG", Title = "Stag", Rig = new AnimalRig(), Height = 2.6f, Length = 2.1f, RunSpeed = 7f, Graze = 55f, LieHeight = 0.27f, HalfWidth = 0.2f, Attack = AttackStyle.Gore };
+        var rig = plan.Rig;
         Painter body = (p, n) => p.Z < -0.55f && n.Z < -0.2f ? Painters.Mottle(rump, p, 0.03f) : Painters.Countershade(coat, belly, 0.72f, 1.05f)(p, n);
         var torso = rig.Part("Body", null, new Vector3(0, 1.02f, 0));
         torso.Loft(new Ring[]
@@ -30,10 +30,10 @@ public static class Stag
 
         var front = new LegLook { Top = 0.08f, Knee = 0.045f, Ankle = 0.03f, Foot = 0.028f, Coat = Painters.Countershade(coat, belly, 0.3f, 0.9f), Muscle = 1.6f };
         var hind = new LegLook { Top = 0.1f, Knee = 0.05f, Ankle = 0.032f, Foot = 0.03f, Coat = Painters.Countershade(coat, belly, 0.3f, 0.9f), Muscle = 1.7f };
-        BodyParts.FourLegs(spec, torso, new Vector2(0.12f, 0.42f), 1.0f, (0.3f, 0.36f, 0.36f), (-18f, 4f, 2f),
+        BodyParts.FourLegs(plan, torso, new Vector2(0.12f, 0.42f), 1.0f, (0.3f, 0.36f, 0.36f), (-18f, 4f, 2f),
             new Vector2(0.12f, -0.5f), 1.04f, (0.33f, 0.38f, 0.33f), (24f, -30f, 6f), front, hind);
 
-        var neck = BodyParts.Neck(spec, torso, "Neck", new Vector3(0, 1.2f, 0.5f), new Vector3(0, 1.64f, 0.8f), 0.16f, 0.09f, Painters.Solid(mane), 10, 1.3f);
+        var neck = BodyParts.Neck(plan, torso, "Neck", new Vector3(0, 1.2f, 0.5f), new Vector3(0, 1.64f, 0.8f), 0.16f, 0.09f, Painters.Solid(mane), 10, 1.3f);
         var head = rig.Part("Head", neck, new Vector3(0, 1.64f, 0.8f));
         Painter face = (p, n) => p.Z > 1.09f ? Color.FromBytes(30, 24, 22) : Painters.Countershade(coat, belly, 1.5f, 1.66f)(p, n);
         head.Loft(new Ring[]
@@ -47,8 +47,8 @@ public static class Stag
             new(new Vector3(0, 1.52f, 1.13f), 0f),
         }, 10, face);
         BodyParts.Eyes(head, new Vector3(0, 1.68f, 0.9f), 0.016f, 0.064f);
-        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Brain, new Vector3(0, 1.68f, 0.82f), new Vector3(0.14f, 0.15f, 0.14f), Quaternion.Identity));
-        spec.Zones.Add(new ZoneBox("Head", ZoneKind.Head, new Vector3(0, 1.6f, 0.99f), new Vector3(0.13f, 0.16f, 0.3f), LegSpec.Pitch(-40f)));
+        plan.Zones.Add(new ZoneBox("Head", ZoneKind.Brain, new Vector3(0, 1.68f, 0.82f), new Vector3(0.14f, 0.15f, 0.14f), Quaternion.Identity));
+        plan.Zones.Add(new ZoneBox("Head", ZoneKind.Head, new Vector3(0, 1.6f, 0.99f), new Vector3(0.13f, 0.16f, 0.3f), LegPlan.Pitch(-40f)));
         var jaw = rig.Part("Jaw", head, new Vector3(0, 1.6f, 0.88f));
         jaw.Loft(new Ring[]
         {
@@ -58,8 +58,8 @@ public static class Stag
             new(new Vector3(0, 1.5f, 1.08f), 0.025f, 0.018f),
             new(new Vector3(0, 1.5f, 1.1f), 0f),
         }, 8, Painters.Solid(belly));
-        BodyParts.Ear(spec, head, "EarL", new Vector3(0.06f, 1.72f, 0.81f), new Vector3(1f, 0.55f, -0.35f), 0.17f, 0.08f, Painters.Solid(coat));
-        BodyParts.Ear(spec, head, "EarR", new Vector3(-0.06f, 1.72f, 0.81f), new Vector3(-1f, 0.55f, -0.35f), 0.17f, 0.08f, Painters.Solid(coat));
+        BodyParts.Ear(plan, head, "EarL", new Vector3(0.06f, 1.72f, 0.81f), new Vector3(1f, 0.55f, -0.35f), 0.17f, 0.08f, Painters.Solid(coat));
+        BodyParts.Ear(plan, head, "EarR", new Vector3(-0.06f, 1.72f, 0.81f), new Vector3(-1f, 0.55f, -0.35f), 0.17f, 0.08f, Painters.Solid(coat));
         Painter bone = (p, _) => Painters.Mottle(p.Y > 2.3f ? Painters.Shade(antler, 1.15f) : antler, p, 0.06f);
         foreach (float s in new[] { -1f, 1f })
         {
@@ -70,11 +70,11 @@ public static class Stag
             head.Horn(new[] { new Vector3(s * 0.33f, 2.44f, 0.72f), new Vector3(s * 0.42f, 2.56f, 0.7f), new Vector3(s * 0.46f, 2.64f, 0.66f) }, 0.013f, 5, bone);
             head.Horn(new[] { new Vector3(s * 0.32f, 2.5f, 0.75f), new Vector3(s * 0.32f, 2.62f, 0.66f), new Vector3(s * 0.3f, 2.7f, 0.6f) }, 0.012f, 5, bone);
         }
-        BodyParts.Tail(spec, torso, new Vector3(0, 1.12f, -0.7f), new Vector3(0, -0.5f, -1f), 0.16f, 0.04f, 0.025f, Painters.Solid(mane), 1, 0.6f);
+        BodyParts.Tail(plan, torso, new Vector3(0, 1.12f, -0.7f), new Vector3(0, -0.5f, -1f), 0.16f, 0.04f, 0.025f, Painters.Solid(mane), 1, 0.6f);
 
-        spec.Walk = new GaitSpec { Speed = 1.4f, Cycle = 1.1f, Duty = 0.66f, Phases = GaitSpec.Walk4, Lift = 0.1f, Bob = 0.015f, Nod = 5f };
-        spec.Run = new GaitSpec { Speed = 7f, Cycle = 0.56f, Duty = 0.36f, Phases = GaitSpec.Gallop4, Lift = 0.24f, Bob = 0.06f, BobsPerCycle = 1, Pitch = 5f, PitchPhase = 0.1f, Nod = 6f };
-        spec.Calls = () => new[] { Calls.Roar("stag roar", 90f, 1.6f, 0.55f), Calls.Bark("stag bark", 300f, 0.25f) };
-        return spec;
+        plan.Walk = new GaitSpec { Speed = 1.4f, Cycle = 1.1f, Duty = 0.66f, Phases = GaitSpec.Walk4, Lift = 0.1f, Bob = 0.015f, Nod = 5f };
+        plan.Run = new GaitSpec { Speed = 7f, Cycle = 0.56f, Duty = 0.36f, Phases = GaitSpec.Gallop4, Lift = 0.24f, Bob = 0.06f, BobsPerCycle = 1, Pitch = 5f, PitchPhase = 0.1f, Nod = 6f };
+        plan.Calls = () => new[] { Calls.Roar("stag roar", 90f, 1.6f, 0.55f), Calls.Bark("stag bark", 300f, 0.25f) };
+        return plan;
     }
 }

@@ -11,7 +11,7 @@ public sealed class GaitSpec
     public float Cycle = 1f;
     /// <summary>Share of the cycle a foot is on the ground.</summary>
     public float Duty = 0.6f;
-    /// <summary>Phase (0..1) of each leg, in the order of <see cref="AnimalSpec.Legs"/>.</summary>
+    /// <summary>Phase (0..1) of each leg, in the order of <see cref="AnimalPlan.Legs"/>.</summary>
     public float[] Phases = Array.Empty<float>();
     /// <summary>Foot lift in the swing, as a share of the hip height.</summary>
     public float Lift = 0.12f;
@@ -67,13 +67,13 @@ public enum AttackStyle
 /// Everything known about one species model: its part tree, legs, gaits, idle and attack manner, how it lies dead,
 /// its calls. Species files fill one in; the model factory makes the live template and the dead bodies from it.
 /// </summary>
-public sealed class AnimalSpec
+public sealed class AnimalPlan
 {
     public required string Kind;
     /// <summary>Shown in the gallery.</summary>
     public required string Title;
     public required AnimalRig Rig;
-    public readonly List<LegSpec> Legs = new();
+    public readonly List<LegPlan> Legs = new();
     public GaitSpec Walk = new();
     public GaitSpec Run = new();
     /// <summary>Running speed the wandering behaviour moves the animal at.</summary>

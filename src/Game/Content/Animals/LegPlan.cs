@@ -7,7 +7,7 @@ namespace Scopehunt.Game.Content.Animals;
 /// Angles are degrees from straight down, positive toward the front. The end of the third segment is the point
 /// that stands on the ground.
 /// </summary>
-public sealed class LegSpec
+public sealed class LegPlan
 {
     public required string Upper, Lower, Foot;
     public Vector3 Hip;
@@ -62,10 +62,10 @@ public sealed class LegSpec
     }
 
     /// <summary>A leg whose rest pose reaches the ground exactly: lengths scale to <paramref name="hipHeight"/> from fractions of it.</summary>
-    public static LegSpec Standing(string side, bool front, Vector3 hipXz, float hipHeight, (float f1, float f2, float f3) shares,
+    public static LegPlan Standing(string side, bool front, Vector3 hipXz, float hipHeight, (float f1, float f2, float f3) shares,
         (float r1, float r2, float r3) rest, bool kneeForward, string prefix = "")
     {
-        var spec = new LegSpec
+        var plan = new LegPlan
         {
             Upper = prefix + (front ? "FrontLeg" : "HindLeg") + side,
             Lower = prefix + (front ? "FrontShin" : "HindShin") + side,
@@ -77,10 +77,10 @@ public sealed class LegSpec
         // Vertical reach of each share at its rest angle; scale so they sum to the hip height.
         float v = shares.f1 * MathF.Cos(rest.r1 * MathX.Deg2Rad) + shares.f2 * MathF.Cos(rest.r2 * MathX.Deg2Rad) + shares.f3 * MathF.Cos(rest.r3 * MathX.Deg2Rad);
         float k = hipHeight / v;
-        spec.L1 = shares.f1 * k;
-        spec.L2 = shares.f2 * k;
-        spec.L3 = shares.f3 * k;
-        spec.Hip = new Vector3(hipXz.X, hipHeight, hipXz.Z);
-        return spec;
+        plan.L1 = shares.f1 * k;
+        plan.L2 = shares.f2 * k;
+        plan.L3 = shares.f3 * k;
+        plan.Hip = new Vector3(hipXz.X, hipHeight, hipXz.Z);
+        return plan;
     }
 }
