@@ -104,14 +104,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         for (int i = 0; i < 5; i++) host.Step();
         using var plain = new PlainEnvironment(w, h);
         for (int i = 0; i < 10; i++) { host.Step(); plain.Frame(); }
-        var engineTimes = new List<double>();
-        var plainTimes = new List<double>();
-        var sw = new Stopwatch();
-        for (int b = 0; b < blocks; b++)
-        {
-            for (int i = 0; i < block; i++) { sw.Restart(); host.Step(); engineTimes.Add(sw.Elapsed.TotalMilliseconds); }
-            for (int i = 0; i < block; i++) { sw.Restart(); plain.Frame(); plainTimes.Add(sw.Elapsed.TotalMilliseconds); }
-        }
+        var (engineTimes, plainTimes) = AlternatingBlocks.Time(blocks, block, host.Step, plain.Frame);
         double em = Median(engineTimes), pm = Median(plainTimes), ratio = em / pm;
         Console.WriteLine($"  {Names[env],-8} frame: engine median {em:0.00} ms ({host.Renderer.DrawCalls} draws, {host.Renderer.Triangles:N0} triangles), " +
                           $"raylib median {pm:0.00} ms ({plain.DrawCalls} draws, {plain.Triangles:N0} triangles), ratio {ratio:0.000} (mean {engineTimes.Average() / plainTimes.Average():0.000}; goal <= 1.10)");

@@ -34,14 +34,7 @@ public static unsafe class RenderBench
         var plain = new PlainScene(w, h);
 
         for (int i = 0; i < 20; i++) { host.Step(); plain.Frame(); }
-        var engineTimes = new List<double>();
-        var plainTimes = new List<double>();
-        var sw = new Stopwatch();
-        for (int b = 0; b < blocks; b++)
-        {
-            for (int i = 0; i < block; i++) { sw.Restart(); host.Step(); engineTimes.Add(sw.Elapsed.TotalMilliseconds); }
-            for (int i = 0; i < block; i++) { sw.Restart(); plain.Frame(); plainTimes.Add(sw.Elapsed.TotalMilliseconds); }
-        }
+        var (engineTimes, plainTimes) = AlternatingBlocks.Time(blocks, block, host.Step, plain.Frame);
         int engineDraws = host.Renderer.DrawCalls, engineTris = host.Renderer.Triangles;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) host.Step();
