@@ -31,21 +31,8 @@ public sealed class LevelScalingBench : IBenchTool
         var times = Counts.ToDictionary(c => c, _ => new List<double>());
         var draws = new Dictionary<int, (int Calls, int Triangles)>();
         int levelAnimals;
-        void Apply(Runtime _) => Choose();
-        Runtime.Created += Apply;
-        WindowHost host;
-        try { host = new WindowHost(Options(), new WindowOptions { Width = 1280, Height = 720, Title = "Scopehunt level scaling", FrameRateCap = 0 }); }
-        finally { Runtime.Created -= Apply; }
-        using (host)
+        using (var host = OpenLevel("Scopehunt level scaling"))
         {
-            host.Runtime.Clock.TargetFrameRate = 0;
-            host.Runtime.GetSystem<InputSystem>().Backend = null;
-            for (int i = 0; i < 2000 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is not { Enabled: false }; i++) host.Step();
-            GamePlay_GUI_Handler.instance?.CloseTutorial();
-            GamePlay_GUI_Handler.instance?.OnObjectiveOk();
-            World.FindObjectOfType<StatementAnimals>()?.MissionStart();
-            for (int i = 0; i < 60; i++) host.Step();
-
             var own = World.FindObjectsOfType<DamageManager>().Where(a => !a.isDead).Select(a => a.GameObject).ToList();
             levelAnimals = own.Count;
             var rng = new Random(5);
@@ -90,6 +77,24 @@ public sealed class LevelScalingBench : IBenchTool
         Console.WriteLine($"  peak resident memory of the process (VmHWM): {peak / 1024.0:0} MB (goal <= 250)");
         Console.WriteLine($"  logic per frame, headless, same level, 40 animals: mean {logic.Mean:0.000} ms, median {logic.Median:0.000} ms, p95 {logic.P95:0.000} ms (goal <= 0.5)");
         return 0;
+    }
+
+    /// <summary>The last safari level in a 1280×720 window, the hunt started (objective accepted, animals out).</summary>
+    public static WindowHost OpenLevel(string title)
+    {
+        void Apply(Runtime _) => Choose();
+        Runtime.Created += Apply;
+        WindowHost host;
+        try { host = new WindowHost(Options(), new WindowOptions { Width = 1280, Height = 720, Title = title, FrameRateCap = 0 }); }
+        finally { Runtime.Created -= Apply; }
+        host.Runtime.Clock.TargetFrameRate = 0;
+        host.Runtime.GetSystem<InputSystem>().Backend = null;
+        for (int i = 0; i < 2000 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is not { Enabled: false }; i++) host.Step();
+        GamePlay_GUI_Handler.instance?.CloseTutorial();
+        GamePlay_GUI_Handler.instance?.OnObjectiveOk();
+        World.FindObjectOfType<StatementAnimals>()?.MissionStart();
+        for (int i = 0; i < 60; i++) host.Step();
+        return host;
     }
 
     private static void Choose()
