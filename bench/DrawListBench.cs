@@ -29,6 +29,7 @@ public sealed class DrawListBench : IBenchTool
         var animal = aim.Nearest();
         aim.Track(animal);
         for (int i = 0; i < 30; i++) host.Step();
+        Console.WriteLine($"  render scale {QualitySettings.RenderScale:0.00} (the quality preset the game picked)");
         Console.WriteLine($"  looking at {animal?.GameObject.Name ?? "(no animal)"}, {Vector3.Distance(animal?.Transform.Position ?? Vector3.Zero, Camera.Main!.Transform.Position):0} m off");
         bool ok = View(host, "open view", block, rounds, shots);
 
