@@ -61,7 +61,7 @@ public sealed class GameUnderTest : IDisposable
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds on the read-out; false after <paramref name="seconds"/>.</summary>
-    public bool WaitFor(Func<JsonElement, bool> condition, double seconds)
+    public bool WaitFor(Func<JsonElement, bool> condition, double seconds, bool closeAdverts = true)
     {
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed.TotalSeconds < seconds)
@@ -70,7 +70,7 @@ public sealed class GameUnderTest : IDisposable
             if (State is { } s)
             {
                 if (condition(s)) return true;
-                CloseAdvert(s);
+                if (closeAdverts) CloseAdvert(s);
             }
             Thread.Sleep(100);
         }
@@ -160,6 +160,30 @@ public sealed class GameUnderTest : IDisposable
         Tool("xdotool", "mouseup", button.ToString());
         Thread.Sleep(hold + TimeSpan.FromMilliseconds(50));
         Note($"mouse button {button} held {hold.TotalSeconds:0.00} s");
+    }
+
+    /// <summary>
+    /// Holds a mouse button until the read-out shows <paramref name="done"/> (at least <see cref="HoldTime"/>, at most
+    /// <paramref name="seconds"/>), so a press lasts as many frames as the game needs to act on it; false when it never did.
+    /// </summary>
+    public bool HoldMouseUntil(int button, Func<JsonElement, bool> done, double seconds)
+    {
+        Focus();
+        var hold = HoldTime;
+        var sw = Stopwatch.StartNew();
+        bool seen;
+        Tool("xdotool", "mousedown", button.ToString());
+        try
+        {
+            Thread.Sleep(hold);
+            seen = WaitFor(done, Math.Max(0, seconds - hold.TotalSeconds), closeAdverts: false);
+        }
+        finally
+        {
+            Tool("xdotool", "mouseup", button.ToString());
+        }
+        Note($"mouse button {button} held {sw.Elapsed.TotalSeconds:0.00} s until {(seen ? "seen" : "not seen")}");
+        return seen;
     }
 
     /// <summary>Moves the pointer by a few pixels; with the pointer captured this turns the view.</summary>

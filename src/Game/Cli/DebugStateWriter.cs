@@ -117,13 +117,20 @@ public sealed class DebugStateWriter : EngineSystem
                 w.WriteString("rifle", rifle.GameObject.Name);
                 w.WriteBoolean("rifleLoaded", rifle.Bullets != null);
                 w.WriteNumber("rounds", rifle.AmmoIn);
+                w.WriteNumber("clip", rifle.Clip);
+                w.WriteNumber("pack", rifle.AmmoPack);
+                // a press of fire now would shoot: no bolt or reload under way, the fire rate's wait over
+                w.WriteBoolean("rifleReady", rifle.Active && !rifle.BulletCameraBusy && rifle.gunState == 0 && rifle.AmmoIn > 0 && Time.GameTime > rifle.timefire + rifle.FireRate);
             }
             w.WriteBoolean("advert", GoogleAdMobController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
+            // the crosshair's mark turns red over an animal: only such a shot can ride the bullet camera
+            w.WriteBoolean("aimMarkRed", Gun.instance is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && mark.Color == camRAy.MarkRed);
             w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
 
             if (Runtime.FindSystem<DeveloperAim>() is { } aim)
             {
                 w.WriteString("aimTarget", aim.Target?.GameObject.Name);
+                if (aim.Target != null) w.WriteNumber("aimTargetHp", aim.Target.hp);
                 if (!float.IsNaN(aim.Error)) w.WriteNumber("aimError", aim.Error);
                 w.WriteBoolean("aimInSight", aim.Target != null && aim.TargetInSight);
             }

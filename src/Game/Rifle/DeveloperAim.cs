@@ -24,6 +24,10 @@ public sealed class DeveloperAim : EngineSystem
 
     public override int Order => 50;
 
+    // The target's aim point one frame ago, to tell how fast it moves.
+    private DamageManager? sampled;
+    private Vector3 sampledPoint;
+
     protected override void AfterUpdate()
     {
         var input = Runtime.GetSystem<InputSystem>();
@@ -31,10 +35,15 @@ public sealed class DeveloperAim : EngineSystem
         if (Target != null && (!Target.IsAlive() || Target.isDead || !Target.GameObject.ActiveInHierarchy)) Target = null;
         var player = FPSController.instance;
         var cam = Gun.instance?.NormalCamera ?? player?.FPSCamera;
-        if (Target == null || player == null || !player.IsAlive() || cam == null) { Error = float.NaN; return; }
+        if (Target == null || player == null || !player.IsAlive() || cam == null) { Error = float.NaN; sampled = null; return; }
 
         var forward = cam.Transform.Forward;
-        var want = Vector3.Normalize(AimPoint(Target) - cam.Transform.Position);
+        var point = AimPoint(Target);
+        float dt = Time.DeltaTime;
+        var velocity = sampled == Target && dt > 0f ? (point - sampledPoint) / dt : Vector3.Zero;
+        (sampled, sampledPoint) = (Target, point);
+        var from = cam.Transform.Position;
+        var want = Vector3.Normalize(point + velocity * LeadTime(Vector3.Distance(from, point), dt) - from);
         float yaw = Wrap(Yaw(want) - Yaw(forward)), pitch = Pitch(want) - Pitch(forward);
         player.rotationX += yaw;
         player.rotationXtemp += yaw;
@@ -42,6 +51,21 @@ public sealed class DeveloperAim : EngineSystem
         player.rotationYtemp += pitch;
         Error = MathF.Acos(Math.Clamp(Vector3.Dot(forward, want), -1f, 1f)) * MathX.Rad2Deg;
         TargetInSight = InSight(cam.Transform.Position, Target);
+    }
+
+    /// <summary>
+    /// Game seconds from this aim to the bullet's arrival: the shot leaves on the next frame and strikes in the fixed
+    /// steps of the frame that its flight ends in, so a running animal is met where it will be then (at a few frames
+    /// a second it moves a body length a frame).
+    /// </summary>
+    private static float LeadTime(float distance, float dt)
+    {
+        if (dt <= 0f) return 0f;
+        float speed = Gun.instance?.Bullets?.GetComponent<AS_Bullet>()?.Speed ?? 0f;
+        if (speed <= 0f) return dt;
+        // one step more for the bullet's slow approach to a target it has seen
+        float flight = distance / speed + Time.FixedDeltaTime;
+        return MathF.Max(1f, MathF.Ceiling(flight / dt)) * dt;
     }
 
     /// <summary>
