@@ -132,13 +132,33 @@ public sealed class GameUnderTest : IDisposable
     private void Key(string key)
     {
         Focus();
-        var hold = HoldTime;
+        long before = Presses;
+        var sw = Stopwatch.StartNew();
         Tool("xdotool", "keydown", key);
-        Thread.Sleep(hold);
-        Tool("xdotool", "keyup", key);
-        Thread.Sleep(hold + TimeSpan.FromMilliseconds(50));
-        Note($"key {key} held {hold.TotalSeconds:0.00} s");
+        bool seen;
+        try { seen = HeldUntilSeen(before); }
+        finally { Tool("xdotool", "keyup", key); }
+        Note($"key {key} held {sw.Elapsed.TotalSeconds:0.00} s");
+        if (!seen) throw new InvalidOperationException($"the game never saw the key {key}, held {sw.Elapsed.TotalSeconds:0.0} s");
+        Thread.Sleep(HoldTime);
     }
+
+    /// <summary>Key and button presses the game's frame loop has seen (the read-out's count).</summary>
+    private long Presses => State is { } s && s.TryGetProperty("presses", out var p) ? p.GetInt64() : 0;
+
+    // Held at least HoldTime and until the read-out counts a press after `before`: a fixed hold is lost whenever
+    // press and release both fall inside one long frame.
+    private bool HeldUntilSeen(long before)
+    {
+        var hold = HoldTime;
+        var sw = Stopwatch.StartNew();
+        bool seen = WaitFor(s => s.TryGetProperty("presses", out var p) && p.GetInt64() > before, SeenTimeout, closeAdverts: false);
+        if (sw.Elapsed < hold) Thread.Sleep(hold - sw.Elapsed);
+        return seen;
+    }
+
+    /// <summary>How long a press is held at most waiting for the game to see it (a scene load can stall a frame for seconds).</summary>
+    public const double SeenTimeout = 15;
 
     /// <summary>Every action with what the game had last seen, for the failure report.</summary>
     public List<string> Actions { get; } = new();
@@ -150,16 +170,19 @@ public sealed class GameUnderTest : IDisposable
                     $"last input '{(s is { } y && y.TryGetProperty("lastInput", out var li) ? li.GetString() : "")}'");
     }
 
-    /// <summary>A mouse button held for <see cref="HoldTime"/> where the pointer is (1 left, 3 right).</summary>
+    /// <summary>A mouse button held (1 left, 3 right) where the pointer is, until the game has seen it.</summary>
     public void MouseButton(int button)
     {
         Focus();
-        var hold = HoldTime;
+        long before = Presses;
+        var sw = Stopwatch.StartNew();
         Tool("xdotool", "mousedown", button.ToString());
-        Thread.Sleep(hold);
-        Tool("xdotool", "mouseup", button.ToString());
-        Thread.Sleep(hold + TimeSpan.FromMilliseconds(50));
-        Note($"mouse button {button} held {hold.TotalSeconds:0.00} s");
+        bool seen;
+        try { seen = HeldUntilSeen(before); }
+        finally { Tool("xdotool", "mouseup", button.ToString()); }
+        Note($"mouse button {button} held {sw.Elapsed.TotalSeconds:0.00} s");
+        if (!seen) throw new InvalidOperationException($"the game never saw mouse button {button}, held {sw.Elapsed.TotalSeconds:0.0} s");
+        Thread.Sleep(HoldTime);
     }
 
     /// <summary>

@@ -45,6 +45,9 @@ public sealed class DeveloperAim : EngineSystem
         var from = cam.Transform.Position;
         var want = Vector3.Normalize(point + velocity * LeadTime(Vector3.Distance(from, point), dt) - from);
         float yaw = Wrap(Yaw(want) - Yaw(forward)), pitch = Pitch(want) - Pitch(forward);
+        // the view's pitch holds the shot's kick, which wears off a little before the next frame's shot: allow for it
+        // (at a few frames a second the kick of the last shot is still degrees strong when the rifle is ready again)
+        pitch += player.stunY / FPSController.StunRecovery;
         player.rotationX += yaw;
         player.rotationXtemp += yaw;
         player.rotationY += pitch;
