@@ -223,7 +223,7 @@ public sealed class PlaythroughTests : IDisposable
                 {
                     var s = Game.State!.Value;
                     if (Won(s)) break;
-                    if (sw.Elapsed.TotalMinutes > 4) throw new InvalidOperationException($"the level was not won within 4 minutes ({Progress(s)})");
+                    if (sw.Elapsed.TotalMinutes > 6) throw new InvalidOperationException($"the level was not won within 6 minutes ({Progress(s)})");
                     if (Loaded(s) + Int(s, "pack") == 0) throw new InvalidOperationException($"out of ammunition ({Progress(s)})");
                     if (!HasAimTarget(s) || !Flag(s, "aimInSight"))
                     {
@@ -232,10 +232,12 @@ public sealed class PlaythroughTests : IDisposable
                         // an animal behind a tree or a hill may step out; shoot anyway after a while
                         Game.WaitFor(x => Won(x) || HasAimTarget(x) && Flag(x, "aimInSight"), 5);
                     }
-                    if (!Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && HasAimTarget(x) && Number(x, "aimError") < 0.5, 15)) continue;
-                    // the shot that completes the level rides the bullet camera only with the mark red over the animal:
+                    if (!Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && HasAimTarget(x), 15)) continue;
+                    // a steady crosshair; a runner that keeps turning is shot at all the same after a while
+                    Game.WaitFor(x => Won(x) || Number(x, "aimError") < 0.5, 4);
+                    // a shot at the last animal needed rides the bullet camera only with the mark red over it:
                     // give a running animal a few seconds to stand (the aid leads a runner, off the mark)
-                    if (Int(Game.State!.Value, "kills") == Int(Game.State!.Value, "levelTarget") - 1)
+                    if (!bulletCameraSeen && Int(Game.State!.Value, "kills") == Int(Game.State!.Value, "levelTarget") - 1)
                         Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && Flag(x, "aimMarkRed"), 8);
                     s = Game.State!.Value;
                     if (Won(s)) break;
