@@ -160,6 +160,22 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void Next_from_a_finished_level_lands_the_keys_on_the_next_level()
+    {
+        PastTheSplash();
+        Prefs.SetInt(PrefKeys.SurvivalLevels, 3);
+        (MM_Script.CheckMode, MM_Script.CheckEnv) = (Modes.Survival, Modes.Forest);
+        MM_Script.NextLevel = true; // as the success panel's NEXT leaves it
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.RunFrames(3);
+        Assert.True(Shown("SurvivalList"));
+        Assert.Equal("Level3", host.Runtime.GetSystem<UiSystem>().Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("LevelChosen"));
+        Assert.Equal(3, Global_Scripts.CurrLevelIndex);
+    }
+
+    [Fact]
     public void Survival_levels_open_by_survival_progress()
     {
         PastTheSplash();
