@@ -114,13 +114,13 @@ public sealed class FrontendFlowTests : IDisposable
 
         Press(Key.Escape); // on the main menu: the quit prompt, not a quit
         Assert.True(Shown("ExitPanel"));
+        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
+        Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
+        Assert.True(Shown("ExitPanel"));
         Press(Key.Up);
         Press(Key.Left);
         Assert.Equal("Yes", ui.Focused?.Name); // the keys stay in the prompt, never on the menu behind it
         Assert.False(host.Runtime.QuitRequested);
-        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
-        Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
-        Assert.True(Shown("ExitPanel"));
         Press(Key.Escape);
         host.RunSeconds(0.5f);
         Assert.False(Shown("ExitPanel"));

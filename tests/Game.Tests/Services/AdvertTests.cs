@@ -106,6 +106,28 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
+    public void Enter_closes_a_full_screen_advert_and_no_key_reaches_the_button_focused_beneath()
+    {
+        int clicks = 0;
+        var button = new UiButton().At(Anchor.Center, Vector2.Zero, new Vector2(200f, 80f));
+        button.OnClick.AddListener(() => clicks++);
+        new Node("Canvas", new Canvas(), new Node("Next", button)).Build();
+        var other = new UiButton().At(Anchor.Center, new Vector2(300f, 0f), new Vector2(200f, 80f));
+        new Node("Canvas2", new Canvas(), new Node("Home", other)).Build();
+        host.RunSeconds(1f);
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        ui.Focused = button;
+        Ads.ShowInterstitialAd();
+        Press(Key.Right);
+        Assert.Same(button, ui.Focused);
+        Press(Key.Enter);
+        Assert.False(Ads.IsShowingFullScreen);
+        Assert.Equal(0, clicks);
+        Press(Key.Enter);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_reward_callback_runs_only_after_the_rewarded_card_is_watched_and_pays_no_coins()
     {
         int done = 0;
