@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>Draws every camera of a runtime in depth order, with sky, culling, instancing, particles, trails and effects.</summary>
-internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposable
 {
     private readonly RaylibResources res;
     private readonly Runtime runtime;
