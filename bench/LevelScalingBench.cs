@@ -18,12 +18,19 @@ namespace Scopehunt.Bench;
 public sealed class LevelScalingBench : IBenchTool
 {
     public string Name => "level-scaling";
-    public string Description => "level-scaling [rounds] [frames-per-block]: frame time with 10/40/160 animals in a full level, peak memory, headless logic (needs a display)";
+    public string Description => "level-scaling [rounds] [frames-per-block] | level-scaling headless [frames]: frame time with 10/40/160 animals in a full level, peak memory, headless logic (needs a display)";
 
     private static readonly int[] Counts = { 10, 40, 160 };
 
     public int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "headless")
+        {
+            // The logic alone, long enough to attach a profiler to.
+            var only = Headless(args.Length > 1 ? int.Parse(args[1]) : 600);
+            Console.WriteLine($"  logic per frame, headless, 40 animals: mean {only.Mean:0.000} ms, median {only.Median:0.000} ms, p95 {only.P95:0.000} ms");
+            return 0;
+        }
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 6;
         int block = args.Length > 1 ? int.Parse(args[1]) : 40;
         Console.WriteLine($"Level scaling: safari level 121, forest, 1280x720, {rounds} rounds x {block} frames per count, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
@@ -138,6 +145,8 @@ public sealed class LevelScalingBench : IBenchTool
                 t.Add(sw.Elapsed.TotalMilliseconds);
             }
             t.Sort();
+            // a change meant to leave the logic alone leaves this alone too
+            Console.WriteLine($"  state hash after the timed frames: {GameStateSnapshot.Capture(host.Runtime).Hash():x16}");
             return (t.Average(), t[t.Count / 2], t[(int)(t.Count * 0.95)]);
         }
     }
