@@ -115,6 +115,18 @@ public sealed class LevelScalingBench : IBenchTool
         StartScene = BuildList.Gameplay,
     };
 
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec ts);
+
+    internal static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3;
+        return ClockGetTime(ThreadCpuClock, out var ts) == 0 ? ts.Seconds * 1000.0 + ts.Nanoseconds / 1e6 : double.NaN;
+    }
+
     private static long PeakResidentKb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
@@ -138,12 +150,24 @@ public sealed class LevelScalingBench : IBenchTool
             host.RunFrames(60);
             var t = new List<double>(frames);
             var sw = new Stopwatch();
+            double cpu0 = ThreadCpuMs();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            int gc0 = GC.CollectionCount(0);
+            var cpu = new List<double>(frames);
             for (int i = 0; i < frames; i++)
             {
+                double c = ThreadCpuMs();
                 sw.Restart();
                 host.Step();
                 t.Add(sw.Elapsed.TotalMilliseconds);
+                cpu.Add(ThreadCpuMs() - c);
             }
+            // the thread's own CPU time: on a shared machine it moves less with other processes' load than the wall clock
+            Console.WriteLine($"  main thread CPU time per frame: {(ThreadCpuMs() - cpu0) / frames:0.000} ms; allocated {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / 1024.0 / frames:0.0} KB a frame, {GC.CollectionCount(0) - gc0} collections");
+            var cs = cpu.OrderBy(x => x).ToList();
+            Console.WriteLine($"  main thread CPU per frame: median {cs[cs.Count / 2]:0.000} ms, p95 {cs[(int)(cs.Count * 0.95)]:0.000} ms");
+            var slow = cpu.Select((ms, i) => (ms, i)).OrderByDescending(x => x.ms).Take(12).OrderBy(x => x.i);
+            Console.WriteLine("  slowest frames (index: ms): " + string.Join(", ", slow.Select(x => $"{x.i}: {x.ms:0.0}")));
             t.Sort();
             // a change meant to leave the logic alone leaves this alone too
             Console.WriteLine($"  state hash after the timed frames: {GameStateSnapshot.Capture(host.Runtime).Hash():x16}");
