@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Scopehunt.Engine;
 using Scopehunt.Engine.Backend.Raylib;
+using Scopehunt.Game.Mission;
 using Scopehunt.Game.Rifle;
 
 namespace Scopehunt.Bench;
@@ -9,19 +10,20 @@ namespace Scopehunt.Bench;
 /// <summary>
 /// `drawlist`: the last safari level (40 animals, the forest, the HUD) at 1280×720, each frame drawn by the engine
 /// against bare Raylib-cs replaying the draw list captured from that frame (every camera, the sky, effects and the
-/// UI), in alternating blocks of frames in one window, in the open view and through the raised scope. Before
-/// timing, the replay's picture is compared pixel by pixel with the engine's. Run under xvfb.
+/// UI), in alternating blocks of frames in one window, in the open view, in thermal vision and through the raised
+/// scope. Before timing, the replay's picture is compared pixel by pixel with the engine's. Run under xvfb.
 /// </summary>
 public sealed class DrawListBench : IBenchTool
 {
     public string Name => "drawlist";
-    public string Description => "drawlist [frames-per-block] [rounds] [shots-folder]: full gameplay frame against bare raylib replaying its captured draw list (needs a display)";
+    public string Description => "drawlist [frames-per-block] [rounds] [shots-folder or -] [profile [frames]]: full gameplay frame against bare raylib replaying its captured draw list (needs a display)";
 
     public int Run(string[] args)
     {
         int block = args.Length > 0 ? int.Parse(args[0]) : 20;
         int rounds = args.Length > 1 ? int.Parse(args[1]) : 10;
-        string? shots = args.Length > 2 ? args[2] : null;
+        string? shots = args.Length > 2 && args[2] != "-" ? args[2] : null;
+        int profile = args.Length > 3 && args[3] == "profile" ? (args.Length > 4 ? int.Parse(args[4]) : 300) : 0;
         Console.WriteLine($"Draw-list bench: safari level 121, forest, 1280x720, {rounds} rounds x {block} frames a side, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
         using var host = LevelScalingBench.OpenLevel("Scopehunt draw-list bench");
         // the view turned onto the nearest animal a shot could reach, so the level's animals are in the picture
@@ -31,7 +33,24 @@ public sealed class DrawListBench : IBenchTool
         for (int i = 0; i < 30; i++) host.Step();
         Console.WriteLine($"  render scale {QualitySettings.RenderScale:0.00} (the quality preset the game picked)");
         Console.WriteLine($"  looking at {animal?.GameObject.Name ?? "(no animal)"}, {Vector3.Distance(animal?.Transform.Position ?? Vector3.Zero, Camera.Main!.Transform.Position):0} m off");
+        if (profile > 0)
+        {
+            // engine frames only, for a profiler attached to the process (dotnet-trace)
+            Freeze(host, true);
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < profile; i++) host.Step();
+            Console.WriteLine($"  {profile} engine frames of the open view in {sw.Elapsed.TotalSeconds:0.0} s");
+            return 0;
+        }
         bool ok = View(host, "open view", block, rounds, shots);
+
+        // thermal vision: the animal camera into a target and the thermal effect's passes
+        LevelsHandler.isInfrared = true;
+        LevelsHandler.instance?.Infrared();
+        for (int i = 0; i < 30; i++) host.Step();
+        ok &= View(host, "thermal view", block, rounds, shots);
+        LevelsHandler.isInfrared = false;
+        LevelsHandler.instance?.Infrared();
 
         var bridge = World.FindObjectOfType<GunHanddle>();
         bridge?.Zoom();
@@ -81,8 +100,7 @@ public sealed class DrawListBench : IBenchTool
             if (engine.Pixels[i] != bare!.Pixels[i] || engine.Pixels[i + 1] != bare.Pixels[i + 1] || engine.Pixels[i + 2] != bare.Pixels[i + 2]) exact++;
         if (shots != null) Save(engine, bare!, view, shots);
         bool same = exact == 0;
-        if (Environment.GetEnvironmentVariable("DRAWLIST_OPS") != null)
-            Console.WriteLine("  calls: " + string.Join(", ", list.Commands.GroupBy(c => c.Op).Select(g => $"{g.Key} {g.Count()}")));
+        Console.WriteLine($"  {view} calls by kind: " + string.Join(", ", list.Commands.GroupBy(c => c.Op).Select(g => $"{g.Key} {g.Count()}")));
         Console.WriteLine($"  {view}: {list.Commands.Count:N0} calls captured, {replay.MeshDraws} mesh draws, {host.Renderer.DrawCalls} engine draw calls, {host.Renderer.Triangles:N0} triangles; " +
                           $"uniform locations looked up again that differ: {replay.LocationMismatches}");
         Console.WriteLine($"  {view} pictures, engine against replay: {exact} pixels differ at all, {differ} by more than 2, largest channel difference {worst} -> {(same ? "identical" : "DIFFERENT")}");
