@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Scopehunt.Engine;
+using Scopehunt.Engine.Backend.Raylib;
+using Scopehunt.Game.Effects;
 using Scopehunt.Game.Frontend;
 using Scopehunt.Game.Mission;
 using Scopehunt.Game.Rifle;
@@ -9,17 +11,30 @@ using Scopehunt.Game.State;
 namespace Scopehunt.Bench;
 
 /// <summary>
-/// `thermal-cost`: gameplay frames of one level with thermal vision off and on, in alternating blocks in the same
-/// window (uncapped), unzoomed and through the scope; prints the medians and what the thermal view adds.
+/// `thermal-cost`: gameplay frames of one level with thermal vision off and on, in blocks that rotate their order
+/// every round in the same window (uncapped), unzoomed and through the scope; prints each case's median and what
+/// the thermal view adds, taken round by round against the "off" blocks of the same round. With `parts`, thermal
+/// is also timed with one piece left out (the animal camera, the thermal passes, the colour filter) to show where
+/// its cost goes.
 /// </summary>
 public sealed class ThermalCostTool : IBenchTool
 {
     public string Name => "thermal-cost";
-    public string Description => "thermal-cost [frames-per-block] [blocks] [width] [height]: gameplay frame time with thermal vision off and on (needs a display)";
+    public string Description => "thermal-cost [frames-per-block] [rounds] [width] [height] [parts]: gameplay frame time with thermal vision off and on (needs a display)";
+
+    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true, bool Filter = true);
 
     public int Run(string[] args)
     {
-        int per = Arg(args, 0, 60), blocks = Arg(args, 1, 6), w = Arg(args, 2, 1280), h = Arg(args, 3, 720);
+        int per = Arg(args, 0, 60), rounds = Arg(args, 1, 6), w = Arg(args, 2, 1280), h = Arg(args, 3, 720);
+        bool parts = args.Length > 4 && args[4] == "parts";
+        var cases = new List<Case> { new("off", false), new("on", true) };
+        if (parts)
+        {
+            cases.Add(new("on, no animal camera", true, AnimalCamera: false));
+            cases.Add(new("on, no thermal passes", true, Passes: false));
+            cases.Add(new("on, no colour filter", true, Filter: false));
+        }
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
             new RuntimeOptions { LogToStandardError = false, Seed = 11, BuildList = BuildList.Scenes, StartScene = BuildList.Menu },
@@ -34,7 +49,7 @@ public sealed class ThermalCostTool : IBenchTool
         for (int i = 0; i < 300; i++) host.Step(); // animals in, meshes uploaded
         GamePlay_GUI_Handler.instance?.OnObjectiveOk();
         if (World.FindObjectOfType<StatementAnimals>() is { } intro) intro.MissionStart();
-        Console.WriteLine($"{w}x{h}, {blocks} blocks of {per} frames per case, render scale {QualitySettings.RenderScale:0.00}");
+        Console.WriteLine($"{w}x{h}, {rounds} rounds of {per} frames per case, render scale {QualitySettings.RenderScale:0.00}");
         foreach (bool scope in new[] { false, true })
         {
             if (scope && World.FindObjectOfType<GunHanddle>() is { CurrentGun.mainSlider: { } slider } bridge)
@@ -43,35 +58,80 @@ public sealed class ThermalCostTool : IBenchTool
                 slider.Value = Math.Min(3, bridge.CurrentGun!.ZoomFOVLists.Length - 1);
                 for (int i = 0; i < 60; i++) host.Step();
             }
-            var off = new List<double>();
-            var on = new List<double>();
-            for (int b = 0; b < blocks; b++)
-                foreach (bool thermal in new[] { false, true })
+            var times = cases.ConvertAll(_ => new List<double>());
+            var ratios = cases.ConvertAll(_ => new List<double>());
+            var medians = new double[cases.Count];
+            // one warm-up round, then the timed ones; the order turns by one case each round
+            for (int r = -1; r < rounds; r++)
+            {
+                for (int k = 0; k < cases.Count; k++)
                 {
-                    LevelsHandler.isInfrared = thermal;
-                    LevelsHandler.instance?.Infrared();
-                    if (thermal && Environment.GetEnvironmentVariable("THERMAL_NO_ANIMAL_CAMERA") != null && World.Find("AnimalCamera")?.GetComponent<Camera>() is { } ac) ac.Enabled = false;
-                    if (thermal && Environment.GetEnvironmentVariable("THERMAL_NO_EFFECT") != null && World.FindObjectOfType<Scopehunt.Game.Effects.CameraEffect>() is { } fx) fx.m_Enable = false;
+                    int c = (k + Math.Max(0, r)) % cases.Count;
+                    Apply(cases[c]);
                     for (int i = 0; i < 10; i++) host.Step();
-                    var into = thermal ? on : off;
+                    var block = new List<double>(per);
                     for (int i = 0; i < per; i++)
                     {
                         long t0 = Stopwatch.GetTimestamp();
                         host.Step();
-                        into.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                        block.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     }
+                    if (r < 0) continue;
+                    times[c].AddRange(block);
+                    medians[c] = Median(block);
                 }
-            double mOff = Median(off), mOn = Median(on);
-            Console.WriteLine($"{(scope ? "scope " : "open  ")} off {mOff:0.00} ms   on {mOn:0.00} ms   thermal adds {mOn - mOff:0.00} ms = {(mOn - mOff) / mOff * 100:0.0}% of the frame");
+                if (r >= 0) for (int c = 0; c < cases.Count; c++) ratios[c].Add(medians[c] / medians[0]);
+            }
+            Console.WriteLine(scope ? "through the scope (10x):" : "open view:");
+            double off = Median(times[0]);
+            for (int c = 0; c < cases.Count; c++)
+            {
+                double m = Median(times[c]), ratio = Median(ratios[c]);
+                Console.WriteLine($"  {cases[c].Name,-24} {m,7:0.00} ms   ratio to off {ratio:0.000} (rounds {ratios[c].Min():0.00}..{ratios[c].Max():0.00})"
+                    + (c == 0 ? "" : $"   adds {m - off:0.00} ms = {(ratio - 1) * 100:0.0}% of the frame"));
+            }
+            if (parts) foreach (var c in cases) PassTimes(host, c);
         }
+        Apply(cases[0]);
         return 0;
+    }
+
+    // Where the frame goes, with the GPU waited for at each pass (slower than the timed blocks).
+    private static void PassTimes(WindowHost host, Case c)
+    {
+        Apply(c);
+        var stats = host.Renderer.Stats!;
+        stats.TimePasses = true;
+        var sum = new double[RenderStats.PassCount];
+        const int frames = 30;
+        for (int f = -3; f < frames; f++)
+        {
+            host.Step();
+            if (f < 0) continue;
+            var last = stats.LastPassMs;
+            for (int i = 0; i < sum.Length; i++) sum[i] += last[i];
+        }
+        stats.TimePasses = false;
+        var all = Enum.GetValues<RenderPass>().Select(r => $"{r.ToString().ToLowerInvariant()} {sum[(int)r] / frames:0.00}");
+        Console.WriteLine($"    passes, {c.Name}: {string.Join(", ", all)} ms");
+    }
+
+    private static void Apply(Case c)
+    {
+        LevelsHandler.isInfrared = c.Thermal;
+        LevelsHandler.instance?.Infrared();
+        if (!c.Thermal) return;
+        if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } animals) animals.Enabled = c.AnimalCamera;
+        if (World.FindObjectOfType<CameraEffect>() is { } fx) fx.m_Enable = c.Passes;
+        if (World.Find("FPSCamera")?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = c.Filter;
     }
 
     private static int Arg(string[] a, int i, int d) => a.Length > i ? int.Parse(a[i], System.Globalization.CultureInfo.InvariantCulture) : d;
 
     private static double Median(List<double> v)
     {
-        v.Sort();
-        return v[v.Count / 2];
+        var s = new List<double>(v);
+        s.Sort();
+        return s[s.Count / 2];
     }
 }

@@ -10,6 +10,8 @@ public sealed class ColorFilterEffect : ImageEffect
 
     [NonSerialized] private Material? material;
 
+    public override bool PassesThrough => Tint == Color.White && Saturation == 1f && Brightness == 1f && Contrast == 1f;
+
     public override void OnRenderImage(RenderTarget source, RenderTarget? destination)
     {
         material ??= new Material("ColorFilter") { Name = "Colour filter" };

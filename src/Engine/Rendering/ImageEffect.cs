@@ -15,5 +15,8 @@ public abstract class ImageEffect : Component
 
     protected internal override void OnDisable() => GetComponent<Camera>()?.effects.Remove(this);
 
+    /// <summary>True while the effect would hand the picture on unchanged: the renderer then leaves it out of the chain.</summary>
+    public virtual bool PassesThrough => false;
+
     public abstract void OnRenderImage(RenderTarget source, RenderTarget? destination);
 }

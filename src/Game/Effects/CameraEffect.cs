@@ -29,6 +29,8 @@ public class CameraEffect : ImageEffect
         Fit(w, h);
     }
 
+    public override bool PassesThrough => !m_Enable || m_Mat == null;
+
     protected override void OnUpdate()
     {
         if (m_Mat == null) return;
@@ -40,7 +42,8 @@ public class CameraEffect : ImageEffect
 
     public override void OnRenderImage(RenderTarget source, RenderTarget? destination)
     {
-        if (!m_Enable || m_Mat == null)
+        // (a disabled effect is left out of the chain, so the camera draws its own picture straight to its output)
+        if (PassesThrough)
         {
             Graphics.Blit(source, destination);
             return;
@@ -54,12 +57,14 @@ public class CameraEffect : ImageEffect
     // a resized window or a new render scale.
     private void Fit(int w, int h)
     {
-        if (heat == null || heat.Width != w || heat.Height != h)
+        // heat at half size each way: the look blurs it anyway, and the heat pass does a quarter of the work;
+        // the animal picture at the same size, a quarter of the clearing and filling of a second view
+        int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
+        if (heat == null || heat.Width != hw || heat.Height != hh)
         {
             Release();
-            // heat at half size each way: the look blurs it anyway, and the heat pass does a quarter of the work
-            m_RT = RenderTarget.GetTemporary(Math.Max(1, w / 2), Math.Max(1, h / 2));
-            heat = RenderTarget.GetTemporary(w, h);
+            m_RT = RenderTarget.GetTemporary(hw, hh);
+            heat = RenderTarget.GetTemporary(hw, hh);
             if (heatCamera != null) heatCamera.TargetTexture = heat;
             m_Mat?.SetTexture("_HeatTex", heat);
         }

@@ -9,6 +9,9 @@ public class LevelFocus : Component
 
     protected override void OnEnable() => pending = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
 
+    /// <summary>Focuses the level whatever opened the screen: the way back from a finished level lands on the next one.</summary>
+    public void Request() => pending = true;
+
     // One frame later, once the list switch has shown the mode's list.
     protected override void OnLateUpdate()
     {

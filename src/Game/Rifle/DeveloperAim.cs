@@ -19,6 +19,9 @@ public sealed class DeveloperAim : EngineSystem
     /// <summary>The animal tracked now, if any.</summary>
     public DamageManager? Target { get; private set; }
 
+    /// <summary>Starts (or with null stops) turning the view onto <paramref name="animal"/>, as F8 does with the nearest.</summary>
+    public void Track(DamageManager? animal) => Target = animal;
+
     /// <summary>Degrees between the view and the target's chest after the last correction.</summary>
     public float Error { get; private set; } = float.NaN;
 

@@ -65,7 +65,8 @@ public class WindowSmokeTests
             foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
             {
                 QualitySettings.RenderScale = scale;
-                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>();
+                // (a filter that changes something: one that changes nothing is left out of the chain)
+                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.9f;
                 host.Step();
                 var shot = Capture(host);
                 int right = Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish);
@@ -108,6 +109,52 @@ public class WindowSmokeTests
             Assert.True(host.Renderer.DrawCalls >= 3, "sky, terrain and one instanced draw");
         }
         finally { QualitySettings.Reset(); }
+    });
+
+    private sealed class CountingEffect : ImageEffect
+    {
+        public bool Through = true;
+        public int Calls;
+        public override bool PassesThrough => Through;
+
+        public override void OnRenderImage(RenderTarget source, RenderTarget? destination)
+        {
+            Calls++;
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    [Fact]
+    public void A_colour_filter_passes_through_only_at_its_defaults()
+    {
+        Assert.True(new ColorFilterEffect().PassesThrough);
+        foreach (var changed in new Action<ColorFilterEffect>[] { f => f.Tint = Color.Red, f => f.Saturation = 0.99f, f => f.Brightness = 1.2f, f => f.Contrast = 0.5f })
+        {
+            var f = new ColorFilterEffect();
+            changed(f);
+            Assert.False(f.PassesThrough);
+        }
+    }
+
+    [WindowFact]
+    public void An_effect_that_passes_through_is_skipped_and_the_one_before_it_still_reaches_the_window() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = AddCamera();
+        AddBox(new Vector3(0, 0, 10), Color.Red);
+        cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0f;
+        var last = cam.GameObject.AddComponent<CountingEffect>();
+        Func<byte, byte, byte, bool> grey = (r, g, b) => r > 40 && Math.Abs(r - g) < 12 && Math.Abs(r - b) < 12;
+        foreach (bool through in new[] { true, false })
+        {
+            last.Through = through;
+            last.Calls = 0;
+            var shot = Capture(host);
+            Assert.Equal(through ? 0 : 1, last.Calls);
+            Assert.Equal(0, Pixels.Count(shot, 0, shot.Width, Pixels.Reddish));
+            Assert.True(Pixels.Count(shot, 0, shot.Width, grey) > 200, $"through {through}: the grey box shows");
+        }
     });
 
     [WindowFact]

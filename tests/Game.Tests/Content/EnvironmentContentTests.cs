@@ -44,4 +44,23 @@ public sealed class EnvironmentContentTests : IDisposable
         Assert.True(renderers.Select(r => r.Material).Distinct().Count() <= 3, "trees and rocks share their look's three materials");
         Assert.NotEmpty(copy.GetComponentsInChildren<CapsuleCollider>());
     }
+
+    [Fact]
+    public void The_forest_plants_its_woods_as_thickly_as_asked_and_leaves_bushes_and_rocks_alone()
+    {
+        static (int Trees, int Others) Plant(float k)
+        {
+            var all = Planting.Forest(Ground.ForestLand, k).ToArray();
+            int trees = all.Count(p => p.TrunkRadius > 0f);
+            return (trees, all.Length - trees);
+        }
+        var game = Plant(1f);
+        Assert.InRange(game.Trees, 1500, 2600);
+        foreach (var (k, low, high) in new[] { (0.25f, 0.2f, 0.3f), (4f, 3.6f, 4.4f) })
+        {
+            var other = Plant(k);
+            Assert.InRange(other.Trees / (float)game.Trees, low, high);
+            Assert.Equal(game.Others, other.Others);
+        }
+    }
 }

@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>Draws every camera of a runtime in depth order, with sky, culling, instancing, particles, trails and effects.</summary>
-internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposable
 {
     private readonly RaylibResources res;
     private readonly Runtime runtime;
@@ -118,13 +118,15 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         var vp = cam.Viewport;
         int ow = finalOutput?.Width ?? GetScreenWidth(), oh = finalOutput?.Height ?? GetScreenHeight();
         current = cam;
-        if (cam.Effects.Count == 0)
+        int running = 0;
+        for (int i = 0; i < cam.Effects.Count; i++) if (Runs(cam.Effects[i])) running++;
+        if (running == 0)
         {
             output = finalOutput;
             outputViewport = vp;
             Begin(output);
             var px = PixelRect(vp, ow, oh);
-            DrawScene(cam, px, px == (0, 0, ow, oh), first && cam.TargetTexture == null);
+            DrawScene(cam, px, px == (0, 0, ow, oh), first && cam.TargetTexture == null, true);
             End(output);
             return;
         }
@@ -132,23 +134,26 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         int w = Math.Max(1, (int)(vp.Width * ow)), h = Math.Max(1, (int)(vp.Height * oh));
         var src = RenderTarget.GetTemporary(w, h);
         Begin(src);
-        DrawScene(cam, (0, 0, w, h), true, true);
+        DrawScene(cam, (0, 0, w, h), true, true, false);
         End(src);
-        for (int i = 0; i < cam.Effects.Count; i++)
+        for (int i = 0, done = 0; i < cam.Effects.Count; i++)
         {
-            bool last = i == cam.Effects.Count - 1;
+            var effect = cam.Effects[i];
+            if (!Runs(effect)) continue;
+            bool last = ++done == running;
             var dst = last ? null : RenderTarget.GetTemporary(w, h);
             output = finalOutput;
             outputViewport = vp;
-            var effect = cam.Effects[i];
-            if (effect.IsActiveAndEnabled) effect.OnRenderImage(src, dst);
-            else Blit(src, dst, null, 0);
+            effect.OnRenderImage(src, dst);
             RenderTarget.ReleaseTemporary(src);
             if (dst != null) src = dst;
         }
         Stats.Mark(RenderPass.Effects);
         current = null;
     }
+
+    // an effect that would hand the picture on unchanged costs a full-screen copy for nothing
+    private static bool Runs(ImageEffect e) => e.IsActiveAndEnabled && !e.PassesThrough;
 
     private static (int X, int Y, int W, int H) PixelRect(Rect vp, int w, int h) =>
         ((int)(vp.X * w), (int)(vp.Y * h), Math.Max(1, (int)(vp.Width * w)), Math.Max(1, (int)(vp.Height * h)));
@@ -166,8 +171,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 
     // ---- one camera's scene ----
 
-    /// <summary>One camera's view; <paramref name="wholeTarget"/>: its viewport is all of the target, <paramref name="first"/>: nothing drew there before it this frame.</summary>
-    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px, bool wholeTarget, bool first)
+    /// <summary>One camera's view; <paramref name="wholeTarget"/>: its viewport is all of the target, <paramref name="first"/>: nothing drew there before it this frame, <paramref name="final"/>: no effect works on the picture after.</summary>
+    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px, bool wholeTarget, bool first, bool final)
     {
         cameraStamp++;
         Rlgl.DrawRenderBatchActive();
@@ -188,7 +193,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         }
 
         // (not under effects: their passes copy the whole rectangle, corners included)
-        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f && cam.Effects.Count == 0) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
+        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f && final) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();

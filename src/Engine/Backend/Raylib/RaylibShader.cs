@@ -7,7 +7,7 @@ using RlShader = Raylib_cs.Shader;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>One compiled pass of a shader definition, its uniform locations and a raylib material to draw with.</summary>
-internal sealed unsafe class RaylibShader : IDisposable
+internal sealed unsafe partial class RaylibShader : IDisposable
 {
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> textureSlots = new(StringComparer.Ordinal);

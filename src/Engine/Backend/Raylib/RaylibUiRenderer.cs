@@ -7,7 +7,7 @@ using RColor = Raylib_cs.Color;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>Draws the UI with raylib's 2D batch inside the frame the renderer opened.</summary>
-internal sealed class RaylibUiRenderer : IUiRenderer
+internal sealed partial class RaylibUiRenderer : IUiRenderer
 {
     private readonly RaylibFonts fonts;
     private readonly RaylibUiTextures textures = new();

@@ -87,6 +87,14 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/> and/or hands its pixels to <paramref name="captured"/>.</summary>
     public void RequestScreenshot(string? path, Action<Texture>? captured = null) => pending.Add((path, captured));
 
+    /// <summary>Records every drawing call of the next window frame (cameras, effects, UI) into <see cref="CapturedFrame"/>.</summary>
+    public void CaptureNextFrame() => captureWanted = true;
+
+    /// <summary>The draw list of the last captured frame (null before any).</summary>
+    public DrawList? CapturedFrame { get; private set; }
+
+    private bool captureWanted;
+
     /// <summary>Compiles every registered shader now; the names of those that failed (empty when all are fine).</summary>
     public IReadOnlyList<string> CompileAllShaders() => res?.CompileAll() ?? new List<string>();
 
@@ -102,6 +110,11 @@ public sealed class RenderSystem : EngineSystem
     {
         if (renderer == null) return;
         renderer.Stats.BeginFrame();
+        if (captureWanted)
+        {
+            captureWanted = false;
+            DrawList.Recording = new DrawList { Width = GetScreenWidth(), Height = GetScreenHeight() };
+        }
         BeginDrawing();
         frameOpen = true;
         renderer.DrawFrame(GetScreenWidth(), GetScreenHeight());
@@ -120,6 +133,11 @@ public sealed class RenderSystem : EngineSystem
         }
         if (ScreenshotFolder != null && IsKeyPressed(KeyboardKey.F12))
             pending.Add((Path.Combine(ScreenshotFolder, $"scopehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), null));
+        if (DrawList.Recording is { } captured)
+        {
+            CapturedFrame = captured;
+            DrawList.Recording = null;
+        }
         if (pending.Count > 0) TakeScreenshots();
         EndDrawing();
         stats.Mark(RenderPass.Present);

@@ -50,6 +50,12 @@ public static class EnvironmentMaterials
     /// <summary>The ground detail picture the environments use (for other ground that wants it).</summary>
     public static Texture DetailPicture => detailLarge.Value;
 
+    /// <summary>Draws the detail picture on a worker, so the first ground to want it finds it drawn. Safe to call again.</summary>
+    public static void PrepareDetail()
+    {
+        if (!detailLarge.IsValueCreated) Task.Run(() => detailLarge.Value);
+    }
+
     private static readonly Lazy<Texture> detailLarge = new(() => DetailTextures.Ground(256));
     private static readonly Lazy<Texture> detailSmall = new(() => DetailTextures.Ground(64));
 

@@ -34,6 +34,13 @@ public static class EnvironmentTemplates
         Task.Run(() => Skies.Cube(1)), Task.Run(() => Skies.Cube(2)), Task.Run(() => Skies.Cube(3)), Task.Run(() => Ambience.ForestLoop),
         Task.Run(() => Ambience.RainLoop), Task.Run(() => Ambience.WindLoop), Task.Run(() => Ambience.ThunderRoll), Task.Run(() => Ambience.DryHillsLoop));
 
+    /// <summary>The forest's trees and rocks in tiles with its woods planted <paramref name="trees"/> times as thickly (1: as in the game), and how many trees that makes.</summary>
+    public static (Scatter.Tile[] Tiles, int Trees) ForestScenery(float trees)
+    {
+        var placed = Planting.Forest(Ground.ForestLand, trees);
+        return (Scatter.Prepare(placed, ColliderRange).ToArray(), placed.Count(p => p.TrunkRadius > 0f));
+    }
+
     /// <summary>Waits for one environment's data (made now if nobody started it).</summary>
     public static void Ready(bool hill) => _ = hill ? EnvironmentTemplates.hill.Value : forest.Value;
 

@@ -18,30 +18,29 @@ public static class Planting
     private const float Extent = 600f;
 
     /// <summary>The wooded hills: about two thousand trees in patches, bushes at the wood's edge, rocks on the slopes.</summary>
-    public static List<Placed> Forest(Land land)
+    public static List<Placed> Forest(Land land) => Forest(land, 1f);
+
+    /// <summary>
+    /// The wooded hills with the woods planted <paramref name="trees"/> times as thickly (1: as the game has them;
+    /// the benchmarks' tree counts), bushes and rocks as they are.
+    /// </summary>
+    public static List<Placed> Forest(Land land, float trees)
     {
         var list = new List<Placed>();
         var patches = new Noise(5);
+        float Wood(Vector2 p) => MathX.SmoothStep(0f, 1f, (patches.Fbm(p.X / 190f, p.Y / 190f, 3) + 0.3f) / 0.55f);
+        static float Density(float wood, float clear, float path, float steep) => wood * (1f - clear) * (path > 6f ? 1f : 0f) * (steep < 0.5f ? 1f : 0.15f);
         foreach (var (p, roll, pick, yaw, size) in Spots(14f, 11))
         {
             float steep = land.Steepness(p.X, p.Y);
             float clear = land.ClearingWeight(p);
             float path = land.PathDistance(p);
-            float wood = MathX.SmoothStep(0f, 1f, (patches.Fbm(p.X / 190f, p.Y / 190f, 3) + 0.3f) / 0.55f);
-            float density = wood * (1f - clear) * (path > 6f ? 1f : 0f) * (steep < 0.5f ? 1f : 0.15f);
+            float wood = Wood(p);
+            float density = Density(wood, clear, path, steep);
             var at = new Vector3(p.X, land.Height(p.X, p.Y) - 0.25f, p.Y);
             if (roll < density * 0.6f)
             {
-                if (pick < 0.7f)
-                {
-                    float s = 0.75f + 0.6f * size;
-                    list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.3f * s, 5f * s, 0f));
-                }
-                else
-                {
-                    float s = 0.8f + 0.5f * size;
-                    list.Add(Put(ScatterGroup.GreenTree, broadleaves.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0.32f * s, 5f * s, 0f));
-                }
+                if (Thinning(p) < trees) AddTree(list, at, pick, yaw, size);
             }
             else if (roll < density * 0.6f + 0.07f * (1f - clear * 0.6f) && path > 3f && wood > 0.15f)
             {
@@ -51,7 +50,39 @@ public static class Planting
             else if (roll > 1f - (0.012f + 0.25f * MathX.Clamp01((steep - 0.2f) * 3f)) && path > 3f)
                 AddRock(list, at, yaw, 0.6f + 1.8f * size * size, pick);
         }
+        // a thicker wood: more layers of spots, each planting trees only, the last one in part
+        for (int layer = 1; layer < trees; layer++)
+            foreach (var (p, roll, pick, yaw, size) in Spots(14f, 11 + 100 * layer))
+            {
+                float density = Density(Wood(p), land.ClearingWeight(p), land.PathDistance(p), land.Steepness(p.X, p.Y));
+                if (roll < density * 0.6f && Thinning(p) < trees - layer)
+                    AddTree(list, new Vector3(p.X, land.Height(p.X, p.Y) - 0.25f, p.Y), pick, yaw, size);
+            }
         return list;
+    }
+
+    private static void AddTree(List<Placed> list, Vector3 at, float pick, float yaw, float size)
+    {
+        if (pick < 0.7f)
+        {
+            float s = 0.75f + 0.6f * size;
+            list.Add(Put(ScatterGroup.DarkTree, conifers.Value[(int)(pick * 100) % 3], Scatter.Stand(at, yaw, s), at, 0.3f * s, 5f * s, 0f));
+        }
+        else
+        {
+            float s = 0.8f + 0.5f * size;
+            list.Add(Put(ScatterGroup.GreenTree, broadleaves.Value[(int)(pick * 100) % 2], Scatter.Stand(at, yaw, s), at, 0.32f * s, 5f * s, 0f));
+        }
+    }
+
+    // A number in [0, 1) fixed by the spot alone, so thinning leaves the layout's own random numbers untouched.
+    private static float Thinning(Vector2 p)
+    {
+        uint h = (uint)BitConverter.SingleToInt32Bits(p.X) * 73856093u ^ (uint)BitConverter.SingleToInt32Bits(p.Y) * 19349663u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / 16777216f;
     }
 
     /// <summary>The desert hills: sparse dry bushes, a few junipers and dead trees, red boulders and rock spires.</summary>
