@@ -183,6 +183,25 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void Up_brings_the_keys_back_to_the_levels_after_the_wheel_scrolled_them_away()
+    {
+        PastTheSplash();
+        Prefs.SetInt("Mode20Enviornment1", 2);
+        (MM_Script.CheckMode, MM_Script.CheckEnv) = (Modes.Safari, Modes.Forest);
+        MM_Script.NextLevel = true;
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.RunFrames(3);
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        World.Find("SafariList")!.GetComponent<UiScrollView>()!.ScrollBy(new System.Numerics.Vector2(0f, 5000f)); // to level 120
+        host.Step();
+        ui.Focused = Button("Back");
+        Press(Key.Up);
+        Assert.Equal("Level2", ui.Focused?.Name);
+        host.Step();
+        Assert.True(World.Find("SafariList")!.GetComponent<UiScrollView>()!.ScreenRect.Contains(Button("Level2").ScreenRect.Center)); // and the list shows it
+    }
+
+    [Fact]
     public void Survival_levels_open_by_survival_progress()
     {
         PastTheSplash();
