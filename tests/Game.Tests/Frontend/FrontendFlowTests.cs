@@ -157,12 +157,17 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.Equal("Level0", ui.Focused?.Name);
         Press(Key.Enter);
         Assert.True(Shown("LevelChosen"));
+        Press(Key.Escape); // on its way out the menu stays as it is
+        Assert.True(Shown("LevelSelection"));
         host.RunSeconds(5.2f);
         Assert.Equal(BuildList.GunShop, Scene);
         if (GoogleAdMobController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
         host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
         Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
         Press(Key.Enter);
+        Assert.True(Shown("Loading"));
+        Press(Key.Escape);
+        Assert.Equal(BuildList.GunShop, Scene);
         Assert.True(Shown("Loading"));
     }
 
