@@ -232,6 +232,8 @@ public partial class GamePlay_GUI_Handler : Component
         if (playerControls != null) playerControls.Enabled = on;
         pauseButton?.GameObject.SetActive(on);
         thermalButton?.GameObject.SetActive(on);
+        // the last hit's texts would stand under the panel: its timer runs on game time, nearly frozen there
+        if (!on) text_off();
         Input.CursorLocked = on;
         Input.CursorVisible = !on;
     }

@@ -128,7 +128,8 @@ public static class GunShopScene
             MenuKit.Label("CoinsLabel", "YOUR COINS", 24f, Anchor.TopRight, new Vector2(-60f, -108f), new Vector2(300f, 34f), TextAlign.Right, MenuKit.Dim),
             back, previous, next, row, buy, select, purchased, lowCash, hint,
             new Node("Specs").With(specs.Cast<object>().ToArray()),
-            new FocusOnShow { First = selectButton, Else = buyButton });
+            // a new scene knows nothing of how the level was chosen: the keys always land on HUNT WITH IT or BUY
+            new FocusOnShow { First = selectButton, Else = buyButton, Always = true });
 
         shop.Gun_Model = models;
         shop.Gun_Specification = specs;

@@ -114,7 +114,7 @@ public static class HouseAdView
                 float done = Math.Clamp(shownFor / RewardedAd.WatchSeconds, 0f, 1f);
                 r.DrawRect(new Rect(card.X, pic.YMax - 3f * k, card.Width * done, 3f * k), UiTheme.Text);
             }
-            r.DrawText("Esc / B to close", new Vector2(x, card.YMax - 34f * k), 14f * k, false, UiTheme.TextDim);
+            r.DrawText("Esc / Enter / B to close", new Vector2(x, card.YMax - 34f * k), 14f * k, false, UiTheme.TextDim);
         }
         Overlay.FontSize = 18f * k;
         bool clicked = Overlay.Button(close, rewarded && !rewardEarned ? "SKIP" : "CLOSE  X");

@@ -154,16 +154,18 @@ public sealed class HouseAdNetwork
 
     /// <summary>
     /// Creatives go round the house catalogue so consecutive adverts differ, passing over any that promotes the mode
-    /// or environment the player has chosen: a safari hunter is not asked to play safari.
+    /// or environment the player has chosen, and over the range's own advert on the range: a safari hunter is not
+    /// asked to play safari.
     /// </summary>
     internal HouseCreative NextCreative(HouseAd ad)
     {
         var all = HouseCreatives.All;
+        bool onRange = Runtime.HasCurrent && Runtime.Current.Scenes.ActiveScene.Name == Scenes.BuildList.StaticMode;
         for (int tries = 0; ; tries++)
         {
             var c = all[creativeCursor % all.Count];
             creativeCursor++;
-            if (tries >= all.Count || !c.Promotes(Choices.Mode, Choices.Environment)) return c;
+            if (tries >= all.Count || !(c.Promotes(Choices.Mode, Choices.Environment) || (c.Range && onRange))) return c;
         }
     }
 

@@ -157,6 +157,13 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.Equal("Level0", ui.Focused?.Name);
         Press(Key.Enter);
         Assert.True(Shown("LevelChosen"));
+        host.RunSeconds(5.2f);
+        Assert.Equal(BuildList.GunShop, Scene);
+        if (GoogleAdMobController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
+        host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
+        Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
+        Press(Key.Enter);
+        Assert.True(Shown("Loading"));
     }
 
     [Fact]

@@ -200,7 +200,7 @@ public sealed class LevelEndTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
-    public void NoButtonOfThePauseOrEndPanelsLiesUnderTheirBanner(int width, int height)
+    public void ThePauseAndEndPanelsStandClearOfTheHuntsButtonsAndTexts(int width, int height)
     {
         (Screen.Width, Screen.Height) = (width, height);
         try
@@ -215,8 +215,10 @@ public sealed class LevelEndTests
                     .Where(b => b.IsActiveAndEnabled && Overlaps(b.ScreenRect, banner)).Select(b => b.Name).ToList();
                 Assert.True(covered.Count == 0, $"{panel}: the banner covers {string.Join(", ", covered)}");
             }
+            rig.Hud.BodyShotScore();
             rig.Hud.OnTapPause();
             NoneCovered("paused");
+            Assert.False(MissionRig.Shown(rig.Hud.hitText)); // nor does the last hit's text stand under the panel
             rig.Hud.OnTapResume();
             rig.Host.Step();
             Assert.True(rig.Hud.thermalButton!.IsActiveAndEnabled); // the hunt's buttons come back with it

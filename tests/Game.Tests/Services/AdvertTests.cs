@@ -18,6 +18,7 @@ public sealed class AdvertTests : IDisposable
             {
                 new SceneDefinition("a", _ => new Node("GoogleAdMobController", new GoogleAdMobController()).Build()),
                 new SceneDefinition("b", _ => { }),
+                new SceneDefinition(BuildList.StaticMode, _ => { }),
             },
             StartScene = "a",
         });
@@ -221,6 +222,20 @@ public sealed class AdvertTests : IDisposable
             Press(Key.Escape);
         }
         Assert.Contains(seen, c => c.Mode != 0); // the other modes are still advertised
+    }
+
+    [Fact]
+    public void The_range_is_never_advertised_on_the_range()
+    {
+        host.RunSeconds(1f);
+        World.LoadScene(BuildList.StaticMode);
+        host.Step();
+        for (int i = 0; i < HouseCreatives.All.Count; i++)
+        {
+            Ads.RequestBannerAdTop(AdPosition.Top);
+            host.RunSeconds(0.5f);
+            Assert.False(Ads.bannerView_Top!.Creative!.Range);
+        }
     }
 
     // Text widths as a font would give them: wide enough that the longest rifle name cannot fit a strip unshortened.

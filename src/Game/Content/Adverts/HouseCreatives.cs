@@ -5,9 +5,9 @@ namespace Scopehunt.Game.Content.Adverts;
 
 /// <summary>
 /// One house advert: a kicker over a headline, a line of detail, a call to action and its picture; the mode or
-/// environment it promotes, if any (0 none).
+/// environment it promotes, if any (0 none), or the practice range.
 /// </summary>
-public sealed record HouseCreative(string Kicker, string Headline, string Line, string Action, Palette Scene, int Rifle = -1, int Mode = 0, int Environment = 0)
+public sealed record HouseCreative(string Kicker, string Headline, string Line, string Action, Palette Scene, int Rifle = -1, int Mode = 0, int Environment = 0, bool Range = false)
 {
     /// <summary>True when the advert promotes the mode or the environment the player has chosen.</summary>
     public bool Promotes(int mode, int environment) => (Mode != 0 && Mode == mode) || (Environment != 0 && Environment == environment);
@@ -28,7 +28,7 @@ public static class HouseCreatives
         new("GUN SHOP", RifleCatalogue.Name(9), RifleCatalogue.Entries[9].Caliber + " · one shot, one trophy", "SEE THE SHOP", MenuArt.Workshop, 9),
         new("MODE", "SURVIVAL", "They hunt back. Keep your nerve and your rounds", "PLAY SURVIVAL", MenuArt.Storm, Mode: Modes.Survival),
         new("ENVIRONMENT", "RAINY", "Storm levels: hunt between the lightning flashes", "PLAY IN THE RAIN", MenuArt.Storm, Environment: Modes.Rainy),
-        new("PRACTICE", "THE RANGE", "Zero your scope on steel plates from 50 to 400 m", "TO THE RANGE", MenuArt.Forest, 0),
+        new("PRACTICE", "THE RANGE", "Zero your scope on steel plates from 50 to 400 m", "TO THE RANGE", MenuArt.Forest, 0, Range: true),
     };
 }
 
