@@ -91,11 +91,18 @@ public sealed class MissionLevelBench : IBenchTool
             host.Runtime.GetSystem<InputSystem>().Backend = null;
             var load = Stopwatch.StartNew();
             double playable = -1, placed = -1;
+            var early = new List<double>();
             for (int i = 0; i < 2000 && placed < 0; i++)
             {
+                double before = load.Elapsed.TotalMilliseconds;
                 host.Step();
+                if (playable < 0) early.Add(load.Elapsed.TotalMilliseconds - before);
                 var hud = GamePlay_GUI_Handler.instance;
-                if (playable < 0 && hud?.ObjectivePanel is { ActiveInHierarchy: true }) playable = load.Elapsed.TotalMilliseconds;
+                if (playable < 0 && hud?.ObjectivePanel is { ActiveInHierarchy: true })
+                {
+                    playable = load.Elapsed.TotalMilliseconds;
+                    Console.WriteLine($"  objective up after {early.Count} frames: " + string.Join(", ", early.Select(ms => $"{ms:0}")) + " ms");
+                }
                 if (placed < 0 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is { Enabled: false }) placed = load.Elapsed.TotalMilliseconds;
             }
             int animals = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)?._completed.Count(a => a != null) ?? 0;

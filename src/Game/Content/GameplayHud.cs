@@ -158,6 +158,7 @@ public static class GameplayHud
         hud.pausedResumeButton = resume.Button;
         hud.tutorialCloseButton = gotIt.Button;
         hud.thermalButton = thermal.Button;
+        hud.pauseButton = pause.Button;
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();

@@ -54,6 +54,8 @@ public partial class MM_Script : Component
         {
             MainMenuPanel?.SetActive(false);
             LevelSelection?.SetActive(true);
+            // the success panel's NEXT had the focus: keys and pads carry on from the next level
+            LevelSelection?.GetComponent<LevelFocus>()?.Request();
             NextLevel = false;
         }
         else
