@@ -152,6 +152,41 @@ public class RenderOrderTests
     });
 
     [WindowFact]
+    public void A_clipped_camera_culls_what_lies_outside_its_clip_and_keeps_what_lies_inside() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        // a row of boxes across the view, and one high up on the left: a clip on the left third and low
+        for (int i = -4; i <= 4; i++) Box(new Vector3(i * 3f, -1f, 12f));
+        Box(new Vector3(-9f, 3.5f, 12f));
+        var clip = new Rect(0.05f, 0.1f, 0.23f, 0.4f);
+        cam.ClipRect = clip;
+        host.Renderer.UseClipRects = false;
+        host.Step();
+        var whole = Capture(host);
+        Assert.Equal(10, host.Renderer.DrawCalls);
+        host.Renderer.UseClipRects = true;
+        var part = Capture(host);
+        // the view is 16:9 and 60° high: at 12 m it spans x ±12.3 and y ±6.9, the clip x -11.1..-5.4 and y -5.5..0:
+        // it holds the boxes at -12, -9 and -6; the one high on the left lies above it
+        Assert.Equal(3, host.Renderer.DrawCalls);
+        int w = whole.Width, h = whole.Height;
+        int x0 = (int)(clip.XMin * w) + 1, x1 = (int)(clip.XMax * w) - 1, y0 = (int)((1 - clip.YMax) * h) + 1, y1 = (int)((1 - clip.YMin) * h) - 1;
+        Assert.Equal(0, Differ(whole, part, x0, y0, x1, y1));
+        Assert.True(Pixels.Count(part, 0, w, Pixels.Reddish) > 50, "the boxes inside the clip show");
+
+        static void Box(Vector3 at)
+        {
+            var box = new GameObject("box").AddComponent<MeshRenderer>();
+            box.Mesh = Primitives.Box(1.2f);
+            box.Material = new Material("Unlit", Color.Red);
+            box.Transform.Position = at;
+        }
+    });
+
+    [WindowFact]
     public void A_large_mesh_drawn_patch_by_patch_shows_the_same_picture_and_skips_what_is_out_of_view() => WindowThread.Run(() =>
     {
         using var host = Open();

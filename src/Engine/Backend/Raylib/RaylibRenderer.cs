@@ -218,11 +218,14 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         Rlgl.EnableBackfaceCulling();
         stateDepthWrite = stateCull = true;
         Rlgl.SetCullFace(0); // our front faces wind the other way after the mirror
-        Collect(cam, aspect, px.H);
+        // a camera drawing only part of its picture culls against that part's narrower view volume
+        var window = clipped ? new Rect((float)(area.X - px.X) / px.W, (float)(area.Y - px.Y) / px.H, (float)area.W / px.W, (float)area.H / px.H) : new Rect(0f, 0f, 1f, 1f);
+        viewFrustum = FrustumOf(cam, aspect, window);
+        Collect(cam, px.H);
         opaque.Sort(byMaterial);
         foreach (var item in opaque) DrawItemNow(cam, item);
         Stats.Mark(RenderPass.Opaque);
-        DrawInstanced(cam, aspect);
+        DrawInstanced(cam);
         Stats.Mark(RenderPass.Instanced);
         if (sky != null && SkyLast)
         {
@@ -344,11 +347,11 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         Triangles += 2;
     }
 
-    private void Collect(Camera cam, float aspect, int pixelHeight)
+    private void Collect(Camera cam, int pixelHeight)
     {
         opaque.Clear();
         transparent.Clear();
-        var frustum = viewFrustum = FrustumOf(cam, aspect);
+        var frustum = viewFrustum;
         var eye = cam.Transform.Position;
         float pixelsPerSize = SmallPartCulling ? cam.PixelsPerSize(pixelHeight) : 0f;
         foreach (var r in RenderWorld.For(runtime).Renderers)
@@ -445,13 +448,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         s.Set("u_fogOn", RenderSettings.Fog ? 1 : 0);
     }
 
-    private static Frustum FrustumOf(Camera cam, float aspect) =>
+    private static Frustum FrustumOf(Camera cam, float aspect, Rect window) =>
         Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
-            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip, window);
 
-    private void DrawInstanced(Camera cam, float aspect)
+    private void DrawInstanced(Camera cam)
     {
-        var frustum = FrustumOf(cam, aspect);
+        var frustum = viewFrustum;
         var eye = cam.Transform.Position;
         foreach (var ir in RenderWorld.For(runtime).Instanced)
         {
