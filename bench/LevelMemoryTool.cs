@@ -137,15 +137,16 @@ public sealed class LevelMemoryTool : IBenchTool
         }
         foreach (var c in World.FindObjectsOfType<MeshCollider>(includeInactive: true))
             if (c.Mesh != null) meshes.Add(c.Mesh);
-        long bytes = 0, uploaded = 0;
+        long bytes = 0, uploaded = 0, white = 0;
         foreach (var m in meshes)
         {
+            if (m.Colors.Length > 0 && Array.TrueForAll(m.Colors, c => c == Color.White)) white += m.Colors.Length * 16L;
             long b = m.Vertices.Length * 12L + m.Normals.Length * 12L + m.UV.Length * 8L + m.Colors.Length * 16L + m.Indices.Length * 4L;
             bytes += b;
             if (m.Native != null) uploaded += b;
         }
         long tex = textures.Sum(t => (long)t.Pixels.Length);
         Console.WriteLine($"  scene: {renderers} mesh renderers, {meshes.Count} distinct meshes, CPU arrays {bytes / 1048576.0:0.0} MB ({uploaded / 1048576.0:0.0} MB of them uploaded); " +
-            $"{textures.Count} main textures, {tex / 1048576.0:0.0} MB of pixels");
+            $"{textures.Count} main textures, {tex / 1048576.0:0.0} MB of pixels; vertex colours that are all white: {white / 1048576.0:0.0} MB");
     }
 }

@@ -95,7 +95,7 @@ public static class GunShopScene
             var highlight = MenuKit.Frame("Chosen", active: i == 0, thickness: 4f);
             highlights[i] = highlight;
             var padlock = new Node("Padlock", new UiImage { Sprite = MenuArt.Padlock, Color = MenuKit.AmberDim, RaycastTarget = false }
-                .At(Anchor.TopRight, new Vector2(-4f, -4f), new Vector2(20f, 20f)));
+                .At(Anchor.TopRight, new Vector2(-3f, -3f), new Vector2(16f, 16f))); // clear of the longest name
             var pick = MenuKit.Button("Pick" + i, ShortName(RifleCatalogue.Name(i)), Anchor.Center, new Vector2((i - 4.5f) * 176f, 0f), new Vector2(164f, 68f),
                 out var pickButton, fontSize: 24f, parts: new object?[] { highlight, padlock, new OwnedMark { Rifle = i, Padlock = padlock } });
             pickButton.OnClick.Add(shop, nameof(Guns_Selection.Select_Gun), i);

@@ -246,4 +246,38 @@ public class RenderOrderTests
         Assert.Equal(0, Differ(quads, cleared, 0, 0, quads.Width, quads.Height));
         Assert.True(Pixels.Count(cleared, 0, cleared.Width / 4, (r, g, b) => r + g + b == 0) > cleared.Height * cleared.Width / 8, "the black bar shows on the left");
     });
+
+    [WindowFact]
+    public void A_camera_painted_over_by_a_later_one_is_not_drawn_unless_it_draws_into_a_texture() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        var under = Valley();
+        var over = new GameObject("over").AddComponent<Camera>();
+        over.Depth = 5f;
+        over.FarClip = 500f;
+        over.Transform.Position = new Vector3(0, 2, 0);
+        over.Transform.Rotation = MathX.FromEuler(0f, 180f, 0f);
+        under.Enabled = false;
+        host.Step();
+        var alone = Capture(host);
+        int aloneDraws = host.Renderer.DrawCalls;
+        under.Enabled = true;
+        host.Renderer.HiddenCameraSkipping = false;
+        host.Step();
+        int bothDraws = host.Renderer.DrawCalls;
+        host.Renderer.HiddenCameraSkipping = true;
+        var skipped = Capture(host);
+        Assert.True(bothDraws > aloneDraws, "the camera underneath draws when nothing skips it");
+        Assert.Equal(aloneDraws, host.Renderer.DrawCalls);
+        Assert.Equal(0, Differ(alone, skipped, 0, 0, alone.Width, alone.Height));
+        // a camera drawing into a texture feeds something else: it still draws
+        under.TargetTexture = new RenderTarget(64, 36);
+        host.Step();
+        Assert.True(host.Renderer.DrawCalls > aloneDraws);
+        // a later camera that covers only part of the window hides nothing
+        under.TargetTexture = null;
+        over.Viewport = new Rect(0f, 0f, 0.5f, 1f);
+        host.Step();
+        Assert.True(host.Renderer.DrawCalls > aloneDraws);
+    });
 }

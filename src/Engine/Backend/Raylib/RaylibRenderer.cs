@@ -70,8 +70,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         public int SubMesh;
     }
 
-    private static readonly Comparison<DrawItem> byMaterial = (a, b) => a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> byMaterial = (a, b) =>
+        a.Material.DrawOrder != b.Material.DrawOrder ? a.Material.DrawOrder.CompareTo(b.Material.DrawOrder)
+        : a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> backToFront = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Leaves out window cameras that a later camera covers entirely (on by default).</summary>
+    public bool HiddenCameraSkipping = true;
 
     /// <summary>Draws all cameras into the window (through a smaller target when the render scale is below 1).</summary>
     public void DrawFrame(int windowWidth, int windowHeight)
@@ -92,8 +97,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             EndTextureMode();
         }
         RenderWorld.For(runtime).CollectCameras(cameras);
-        if (!scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[0]))) ClearBackground(new RlColor(0, 0, 0, 255));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], scaled ? sceneTarget : null, i == 0);
+        // a window camera that a later one paints over entirely (an intro camera over the player's) is not drawn
+        int from = 0;
+        for (int i = cameras.Count - 1; i > 0 && HiddenCameraSkipping; i--)
+            if (CoversWindow(cameras[i]) && cameras[i].Effects.Count == 0) { from = i; break; }
+        if (!scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[from]))) ClearBackground(new RlColor(0, 0, 0, 255));
+        for (int i = 0; i < cameras.Count; i++)
+            if (i >= from || cameras[i].TargetTexture != null) DrawCamera(cameras[i], scaled ? sceneTarget : null, i == from);
         if (scaled)
         {
             var tex = res.TargetOf(sceneTarget!).Texture;

@@ -21,9 +21,9 @@ public static class GameplayEnvironment
     {
         int env = MM_Script.CheckEnv;
         EnvironmentMaterials.Register();
-        _ = EnvironmentTemplates.Prepare();
+        _ = EnvironmentTemplates.Prepare(env);
         // the heavy meshes are made here, in the loading frame, so streaming in later stays smooth
-        EnvironmentTemplates.Ready(hill: env == 3);
+        EnvironmentTemplates.Ready(EnvironmentTemplates.IsHill(env));
         _ = Resources.Load(env == 3 ? AssetNames.HillEnvironment : AssetNames.ForestEnvironment);
 
         Lighting(env);
