@@ -63,12 +63,12 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             World.FindObjectOfType<Game.Streaming.AssetRefObjectData>(includeInactive: true)!.GameObject.SetActive(true);
             sw.Restart();
         }
+        // "passes": each early frame's passes (the GPU waited for at each, so the frames run slower)
+        if (passes) host.Renderer.ShowStats = true;
         host.Step(); // builds the scene (the loading frame)
         double build = sw.Elapsed.TotalMilliseconds;
         var times = new List<double>();
         int arrived = -1;
-        // "passes": each early frame's passes (the GPU waited for at each, so the frames run slower)
-        if (passes) host.Renderer.ShowStats = true;
         for (int i = 0; i < 120; i++)
         {
             sw.Restart();
