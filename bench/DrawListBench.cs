@@ -35,14 +35,14 @@ public sealed class DrawListBench : IBenchTool
         Console.WriteLine($"  looking at {animal?.GameObject.Name ?? "(no animal)"}, {Vector3.Distance(animal?.Transform.Position ?? Vector3.Zero, Camera.Main!.Transform.Position):0} m off");
         if (profile > 0)
         {
-            // engine frames only, for a profiler attached to the process (dotnet-trace)
-            Freeze(host, true);
+            // engine frames only, time running, for a profiler attached to the process (dotnet-trace)
+            aim.Track(null);
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < profile; i++) host.Step();
             Console.WriteLine($"  {profile} engine frames of the open view in {sw.Elapsed.TotalSeconds:0.0} s");
             return 0;
         }
-        bool ok = View(host, "open view", block, rounds, shots);
+        bool ok = View(host, "open view", block, rounds, shots, running: true);
 
         // thermal vision: the animal camera into a target and the thermal effect's passes
         LevelsHandler.isInfrared = true;
@@ -82,7 +82,7 @@ public sealed class DrawListBench : IBenchTool
         }
     }
 
-    private static bool View(WindowHost host, string view, int block, int rounds, string? shots)
+    private static bool View(WindowHost host, string view, int block, int rounds, string? shots, bool running = false)
     {
         Freeze(host, true);
         Texture? engine = null, bare = null;
@@ -105,15 +105,38 @@ public sealed class DrawListBench : IBenchTool
                           $"uniform locations looked up again that differ: {replay.LocationMismatches}");
         Console.WriteLine($"  {view} pictures, engine against replay: {exact} pixels differ at all, {differ} by more than 2, largest channel difference {worst} -> {(same ? "identical" : "DIFFERENT")}");
 
+        double ratio = Report(view, Alternate(host, () => replay, block, rounds), rounds);
+        if (running)
+        {
+            // the same with time passing, as in play: the engine's frames carry all their logic (physics steps,
+            // animation); the replay draws the list captured at the start of each round
+            Freeze(host, false);
+            DrawListReplay? fresh = null;
+            Report(view + ", time running", Alternate(host, () =>
+            {
+                fresh?.Dispose();
+                host.Renderer.CaptureNextFrame();
+                host.Step();
+                return fresh = new DrawListReplay(host.Renderer.CapturedFrame!);
+            }, block, rounds), rounds);
+            fresh?.Dispose();
+        }
+        Freeze(host, false);
+        return same && ratio <= 1.10;
+    }
+
+    // Engine frames and replay frames in alternating blocks, the first side swapped every round, one warm-up round.
+    private static (List<double> Engine, List<double> Bare, List<double> Ratios) Alternate(WindowHost host, Func<DrawListReplay> replayForRound, int block, int rounds)
+    {
         var sw = new Stopwatch();
         var engineTimes = new List<double>();
         var bareTimes = new List<double>();
         var ratios = new List<double>();
         for (int r = -1; r < rounds; r++)
         {
+            var replay = replayForRound();
             var e = new List<double>(block);
             var b = new List<double>(block);
-            // alternate which side goes first
             for (int side = 0; side < 2; side++)
             {
                 bool engineSide = (side == 0) == (r % 2 == 0);
@@ -126,17 +149,21 @@ public sealed class DrawListBench : IBenchTool
                     into.Add(sw.Elapsed.TotalMilliseconds);
                 }
             }
-            if (r < 0) continue; // round -1 warms both up
+            if (r < 0) continue;
             engineTimes.AddRange(e);
             bareTimes.AddRange(b);
             ratios.Add(ScopeFrameBench.Median(e) / ScopeFrameBench.Median(b));
         }
-        double ratio = ScopeFrameBench.Median(ratios);
-        Console.WriteLine($"  {view} frame: engine median {ScopeFrameBench.Median(engineTimes):0.00} ms (mean {engineTimes.Average():0.00}), " +
-                          $"bare raylib median {ScopeFrameBench.Median(bareTimes):0.00} ms (mean {bareTimes.Average():0.00}); " +
-                          $"ratio median of {rounds} rounds {ratio:0.000} (rounds {ratios.Min():0.000}..{ratios.Max():0.000}; goal <= 1.10, aim 1.05)");
-        Freeze(host, false);
-        return same && ratio <= 1.10;
+        return (engineTimes, bareTimes, ratios);
+    }
+
+    private static double Report(string view, (List<double> Engine, List<double> Bare, List<double> Ratios) t, int rounds)
+    {
+        double ratio = ScopeFrameBench.Median(t.Ratios);
+        Console.WriteLine($"  {view} frame: engine median {ScopeFrameBench.Median(t.Engine):0.00} ms (mean {t.Engine.Average():0.00}), " +
+                          $"bare raylib median {ScopeFrameBench.Median(t.Bare):0.00} ms (mean {t.Bare.Average():0.00}); " +
+                          $"ratio median of {rounds} rounds {ratio:0.000} (rounds {t.Ratios.Min():0.000}..{t.Ratios.Max():0.000}; goal <= 1.10, aim 1.05)");
+        return ratio;
     }
 
     private static unsafe void Save(Texture engine, Texture bare, string view, string folder)

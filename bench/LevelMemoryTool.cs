@@ -1,11 +1,6 @@
 using System.Runtime;
 using Scopehunt.Engine;
-using Scopehunt.Game.Animals;
 using Scopehunt.Game.Content.Environments;
-using Scopehunt.Game.Frontend;
-using Scopehunt.Game.Mission;
-using Scopehunt.Game.Scenes;
-using Scopehunt.Game.State;
 
 namespace Scopehunt.Bench;
 
@@ -30,20 +25,8 @@ public sealed class LevelMemoryTool : IBenchTool
         for (int i = 0; i < 4; i++) { int k = i; Piece($"sky cube {k}", () => Skies.Cube(k)); }
         Piece("ambience loops (5)", () => { _ = Ambience.ForestLoop; _ = Ambience.RainLoop; _ = Ambience.WindLoop; _ = Ambience.ThunderRoll; _ = Ambience.DryHillsLoop; });
 
-        void Apply(Runtime _) => MissionLevelBench.Choose(120);
-        Runtime.Created += Apply;
-        WindowHost host;
-        try { host = new WindowHost(MissionLevelBench.Options(BuildList.Gameplay), new WindowOptions { Width = 1280, Height = 720, Title = "Scopehunt level memory" }); }
-        finally { Runtime.Created -= Apply; }
-        using (host)
+        using (var host = LevelScalingBench.OpenLevel("Scopehunt level memory"))
         {
-            host.Runtime.Clock.TargetFrameRate = 0;
-            host.Runtime.GetSystem<InputSystem>().Backend = null;
-            Report("window open");
-            for (int i = 0; i < 2000 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is not { Enabled: false }; i++) host.Step();
-            GamePlay_GUI_Handler.instance?.CloseTutorial();
-            GamePlay_GUI_Handler.instance?.OnObjectiveOk();
-            World.FindObjectOfType<StatementAnimals>()?.MissionStart();
             for (int i = 0; i < frames; i++) host.Step();
             Report("level running");
             Meshes();

@@ -80,6 +80,11 @@ public sealed class MissionLevelBench : IBenchTool
 
     private static WindowFigures InWindow(int frames, int w, int h, int level)
     {
+        // The game makes the environments' meshes on workers at start, long before a level is chosen: so here too,
+        // or the first frame would carry work the player never waits for.
+        var ahead = Stopwatch.StartNew();
+        Scopehunt.Game.Content.Environments.EnvironmentTemplates.Prepare(Modes.Forest).Wait();
+        Console.WriteLine($"  environment data made ahead on workers (the game does this at start): {ahead.Elapsed.TotalMilliseconds:0} ms");
         void Apply(Runtime _) => Choose(level);
         Runtime.Created += Apply;
         WindowHost host;

@@ -154,7 +154,7 @@ public static class Launcher
         host.Renderer.ShowStats = o.Stats;
         // The environments' meshes are made on worker threads while the menus are up, but only once the first frame
         // is shown: that frame needs none of them, and they would take the cores it needs.
-        host.Runtime.AddSystem(new AfterFirstFrame(() => _ = Content.Environments.EnvironmentTemplates.Prepare()));
+        host.Runtime.AddSystem(new AfterFirstFrame(() => _ = Content.Environments.EnvironmentTemplates.Prepare(MM_Script.CheckEnv)));
         AddDeveloperTools(o, host.Runtime);
         try { return RunWindowed(o, host, output); }
         finally { FinishDeveloperTools(o, host.Runtime, output); }

@@ -117,6 +117,8 @@ public partial class MM_Script : Component
     public void LoadEnv(int j)
     {
         CheckEnv = j;
+        // its meshes are made on workers while the player picks a level and a rifle
+        _ = Content.Environments.EnvironmentTemplates.Prepare(j);
         GetComponent<MissionSelection>()?.CheckLevels();
     }
 

@@ -61,7 +61,8 @@ public static class EnvironmentMaterials
 
     private static Material Terrain(string name, Texture detail, (int, int, int) grass, (int, int, int) dry, (int, int, int) rock, (int, int, int) earth, float strength)
     {
-        var m = new Material(TerrainShader.Name) { Name = name };
+        // drawn after trees, rocks and animals, so the ground under them is never shaded
+        var m = new Material(TerrainShader.Name) { Name = name, DrawOrder = 1 };
         m.SetTexture("_DetailTex", detail);
         m.SetColor("_Grass", C(grass));
         m.SetColor("_GrassDry", C(dry));
