@@ -114,6 +114,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
                           string.Join(", ", World.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).Select(c => $"{c.GameObject.Name} (depth {c.Depth})")));
         foreach (var g in World.FindObjectsOfType<MeshRenderer>().Where(r => r.Visible && r.Mesh != null && r.IsActiveAndEnabled).GroupBy(r => Root(r.Transform).GameObject.Name))
             Console.WriteLine($"    {g.Key}: {g.Count()} renderers, {g.Sum(r => r.Mesh!.TriangleCount):N0} triangles in their meshes");
+        if (!gameplay) StepCosts(host);
         var ground = World.FindObjectOfType<TerrainRenderer>()?.Material;
         var changes = new List<(string, Action<bool>)>
         {
@@ -134,6 +135,35 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             set(true);
             Console.WriteLine($"    {label}: median {Median(with):0.0} ms, without it {Median(without):0.0} ms ({Median(with) - Median(without):+0.0;-0.0} ms)");
         }
+    }
+
+    // What one streaming step costs on the main thread: a scenery tile built (renderers and colliders) and drawn
+    // the first time (its near meshes uploaded), and a grass cell made.
+    private static void StepCosts(WindowHost host)
+    {
+        var lod = World.FindObjectOfType<SceneryLod>()!;
+        var build = new List<double>();
+        var sw = new Stopwatch();
+        var made = new List<(MeshRenderer, ScatterGroup, int)>();
+        foreach (var tile in lod.Tiles)
+        {
+            made.Clear();
+            sw.Restart();
+            var go = Scatter.TileNode(tile, lod.Materials, made).Build();
+            build.Add(sw.Elapsed.TotalMilliseconds);
+            World.Destroy(go);
+        }
+        host.Step();
+        var grass = World.FindObjectOfType<GrassField>()!;
+        var cell = typeof(GrassField).GetMethod("Cell", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var cells = new List<double>();
+        for (int i = 0; i < 25; i++)
+        {
+            sw.Restart();
+            cell.Invoke(grass, new object[] { 40 + i % 5, 40 + i / 5 });
+            cells.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"    steps: scenery tile built {Median(build):0.00} ms median, {build.Max():0.00} longest ({build.Count} tiles); grass cell made {Median(cells):0.00} ms median, {cells.Max():0.00} longest");
     }
 
     private static Engine.Transform Root(Engine.Transform t)
