@@ -22,6 +22,7 @@ internal sealed unsafe class DrawListReplay : IDisposable
     private readonly Texture2D[] textures;
     private readonly Mesh[] meshes;
     private readonly RenderTexture2D[] targets;
+    private readonly Action?[] calls;
     private readonly List<IntPtr> owned = new();
 
     public int MeshDraws { get; }
@@ -38,6 +39,7 @@ internal sealed unsafe class DrawListReplay : IDisposable
         textures = new Texture2D[cmds.Length];
         meshes = new Mesh[cmds.Length];
         targets = new RenderTexture2D[cmds.Length];
+        calls = new Action?[cmds.Length];
         var madeMaterials = new Dictionary<string, Material>();
         var madeShaders = new Dictionary<string, Shader>();
         var lookedUp = new Dictionary<(uint, string), int>();
@@ -76,6 +78,9 @@ internal sealed unsafe class DrawListReplay : IDisposable
                     break;
                 case DrawOp.BeginTarget:
                     targets[i] = (RenderTexture2D)c.Data!;
+                    break;
+                case DrawOp.Call:
+                    calls[i] = (Action)c.Data!;
                     break;
             }
         }
@@ -181,6 +186,7 @@ internal sealed unsafe class DrawListReplay : IDisposable
             case DrawOp.Ring: DrawRing(new Vector2(c.F.X, c.F.Y), c.F.Z, c.F.W, c.H.X, c.H.Y, (int)c.H.Z, Rgba(c.G)); break;
             case DrawOp.BeginScissor: BeginScissorMode(c.A, c.B, c.C, c.D); break;
             case DrawOp.EndScissor: EndScissorMode(); break;
+            case DrawOp.Call: calls[i]!(); break;
         }
     }
 

@@ -37,14 +37,15 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         // one part alone ("stream", "gameplay", "compare"): a window a process, where a virtual screen drops later windows
         string part = args.Length > 5 ? args[5] : "all";
         if (part is "all" or "stream") foreach (int env in envs) ok &= Streaming(env, w, h, gameplay: false);
-        if (part is "all" or "gameplay") foreach (int env in envs) Streaming(env, w, h, gameplay: true);
+        if (part is "all" or "gameplay" or "passes") foreach (int env in envs) Streaming(env, w, h, gameplay: true, passes: part == "passes");
         if (part is "all" or "compare") foreach (int env in envs) ok &= Compare(env, w, h, block, blocks);
+        if (part is "parts") foreach (int env in envs) { Parts(env, w, h, block, blocks, gameplay: false); Parts(env, w, h, block, blocks, gameplay: true); }
         return ok ? 0 : 1;
     }
 
     // The longest frame from the first frame after the scene is built to two seconds on, in the environment's own
     // view (only the streaming shows) or in the real gameplay scene (HUD, rig, intro camera and the rest).
-    private static bool Streaming(int env, int w, int h, bool gameplay)
+    private static bool Streaming(int env, int w, int h, bool gameplay, bool passes = false)
     {
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
@@ -62,6 +63,8 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             World.FindObjectOfType<Game.Streaming.AssetRefObjectData>(includeInactive: true)!.GameObject.SetActive(true);
             sw.Restart();
         }
+        // "passes": each early frame's passes (the GPU waited for at each, so the frames run slower)
+        if (passes) host.Renderer.ShowStats = true;
         host.Step(); // builds the scene (the loading frame)
         double build = sw.Elapsed.TotalMilliseconds;
         var times = new List<double>();
@@ -71,6 +74,9 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             sw.Restart();
             host.Step();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            if (passes && i < 40 && host.Renderer.Stats is { } st)
+                Console.WriteLine($"    frame {i + 1,3}: {times[^1],6:0.0} ms, {host.Renderer.DrawCalls} draws, {host.Renderer.Triangles:N0} tris; previous frame's passes " +
+                    string.Join(" ", Enum.GetValues<Engine.Backend.Raylib.RenderPass>().Select(p => $"{p.ToString().ToLowerInvariant()} {st.LastPassMs[(int)p]:0.0}")));
             if (arrived < 0 && World.FindObjectOfType<EnvironmentPieces>() != null) arrived = i + 1;
         }
         // the same view once everything is in, for the frame the streaming adds to
@@ -85,8 +91,92 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         int worst = times.IndexOf(times.Max());
         Console.WriteLine("    first frames: " + string.Join(", ", times.Take(8).Select(t => t.ToString("0"))) + " ms");
         bool pass = times.Max() <= 50.0 && arrived > 0;
-        Console.WriteLine($"  {Names[env],-8} streaming ({(gameplay ? "gameplay scene" : "environment view")}): scene build {build:0} ms; environment in after frame {arrived}; longest later frame {times.Max():0.0} ms (frame {worst + 1}), median {Median(times):0.0} ms {(pass ? "ok" : "OVER 50 ms")}; settled: longest {settled.Max():0.0} ms, median {Median(settled):0.0} ms");
+        Console.WriteLine($"  {Names[env],-8} streaming ({(gameplay ? "gameplay scene" : "environment view")}): scene build {build:0} ms; environment in after frame {arrived}; longest later frame {times.Max():0.0} ms (frame {worst + 1}), median {Median(times):0.0} ms {(pass ? "ok" : "OVER 50 ms")}; settled: longest {settled.Max():0.0} ms, median {Median(settled):0.0} ms; render scale {QualitySettings.RenderScale:0.00}");
         return pass;
+    }
+
+    // Where the settled frame goes: what each part of the view draws, then the whole frame against the frame with one
+    // change undone or one part hidden, in alternating blocks of one window (the frame guard held off, full resolution).
+    private static void Parts(int env, int w, int h, int block, int blocks, bool gameplay)
+    {
+        SharedState.ResetToProcessStart();
+        using var host = new WindowHost(
+            gameplay ? new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.Gameplay }
+                     : new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { View() }, StartScene = "view" },
+            new WindowOptions { Width = w, Height = h, Title = "Scopehunt environment bench", FrameRateCap = 0 });
+        MM_Script.CheckEnv = env;
+        host.Runtime.Clock.TargetFrameRate = 0;
+        host.Runtime.GetSystem<InputSystem>().Backend = null;
+        host.Step();
+        HoldGuard();
+        for (int i = 0; i < 300; i++) host.Step();
+        Console.WriteLine($"  {Names[env],-8} {(gameplay ? "gameplay scene" : "environment view")}: {host.Renderer.DrawCalls} draws, {host.Renderer.Triangles:N0} triangles drawn; cameras " +
+                          string.Join(", ", World.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).Select(c => $"{c.GameObject.Name} (depth {c.Depth})")));
+        foreach (var g in World.FindObjectsOfType<MeshRenderer>().Where(r => r.Visible && r.Mesh != null && r.IsActiveAndEnabled).GroupBy(r => Root(r.Transform).GameObject.Name))
+            Console.WriteLine($"    {g.Key}: {g.Count()} renderers, {g.Sum(r => r.Mesh!.TriangleCount):N0} triangles in their meshes");
+        if (!gameplay) StepCosts(host);
+        var ground = World.FindObjectOfType<TerrainRenderer>()?.Material;
+        var changes = new List<(string, Action<bool>)>
+        {
+            ("ground drawn last", on => { if (ground != null) ground.DrawOrder = on ? 1 : 0; }),
+            ("covered cameras skipped", on => host.Renderer.HiddenCameraSkipping = on),
+        };
+        foreach (var name in new[] { "Terrain", "Scenery", "Grass" })
+        {
+            var renderers = World.Find(name)?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
+            var shown = renderers.Select(r => r.Visible).ToArray();
+            changes.Add(($"{name} ({renderers.Length} renderers) shown", on => { for (int i = 0; i < renderers.Length; i++) renderers[i].Visible = on && shown[i]; }));
+        }
+        foreach (var (label, set) in changes)
+        {
+            bool? state = null;
+            void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
+            var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
+            set(true);
+            Console.WriteLine($"    {label}: median {Median(with):0.0} ms, without it {Median(without):0.0} ms ({Median(with) - Median(without):+0.0;-0.0} ms)");
+        }
+    }
+
+    // What one streaming step costs on the main thread: a scenery tile built (renderers and colliders) and drawn
+    // the first time (its near meshes uploaded), and a grass cell made.
+    private static void StepCosts(WindowHost host)
+    {
+        var lod = World.FindObjectOfType<SceneryLod>()!;
+        var build = new List<double>();
+        var sw = new Stopwatch();
+        var made = new List<(MeshRenderer, ScatterGroup, int)>();
+        foreach (var tile in lod.Tiles)
+        {
+            made.Clear();
+            sw.Restart();
+            var go = Scatter.TileNode(tile, lod.Materials, made).Build();
+            build.Add(sw.Elapsed.TotalMilliseconds);
+            World.Destroy(go);
+        }
+        host.Step();
+        var grass = World.FindObjectOfType<GrassField>()!;
+        var cell = typeof(GrassField).GetMethod("Cell", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var cells = new List<double>();
+        for (int i = 0; i < 25; i++)
+        {
+            sw.Restart();
+            cell.Invoke(grass, new object[] { 40 + i % 5, 40 + i / 5 });
+            cells.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"    steps: scenery tile built {Median(build):0.00} ms median, {build.Max():0.00} longest ({build.Count} tiles); grass cell made {Median(cells):0.00} ms median, {cells.Max():0.00} longest");
+    }
+
+    private static Engine.Transform Root(Engine.Transform t)
+    {
+        while (t.Parent != null && t.Parent.Parent != null) t = t.Parent;
+        return t;
+    }
+
+    // The frame guard lowers the render scale while frames are slow; timed comparisons hold it at full resolution.
+    private static void HoldGuard()
+    {
+        if (World.FindObjectOfType<Game.Services.QualitySettingsAdjuster>() is { } guard) guard.Enabled = false;
+        QualitySettings.RenderScale = 1f;
     }
 
     private static bool Compare(int env, int w, int h, int block, int blocks)

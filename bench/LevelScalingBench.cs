@@ -21,7 +21,7 @@ namespace Scopehunt.Bench;
 public sealed class LevelScalingBench : IBenchTool
 {
     public string Name => "level-scaling";
-    public string Description => "level-scaling [rounds] [frames-per-block]: frame time with 10/40/160 animals and 500/2,000/8,000 trees in a full level, peak memory, headless logic (needs a display)";
+    public string Description => "level-scaling [rounds] [frames-per-block] | level-scaling headless [frames]: frame time with 10/40/160 animals and 500/2,000/8,000 trees in a full level, peak memory, headless logic (needs a display)";
 
     private static readonly int[] Counts = { 10, 40, 160 };
     // the forest's woods planted thinner or thicker for about this many trees
@@ -29,6 +29,17 @@ public sealed class LevelScalingBench : IBenchTool
 
     public int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "headless")
+        {
+            // The logic alone, long enough to attach a profiler to. A first level runs untimed so the timed one
+            // meets optimised code, as the headless part of the full run does after the window part: the first
+            // seconds of a cold process run the JIT's quick first-tier code at several times the cost.
+            int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+            Headless(frames, quiet: true);
+            var only = Headless(frames);
+            Console.WriteLine($"  logic per frame, headless, 40 animals: mean {only.Mean:0.000} ms, median {only.Median:0.000} ms, p95 {only.P95:0.000} ms");
+            return 0;
+        }
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 6;
         int block = args.Length > 1 ? int.Parse(args[1]) : 40;
         Console.WriteLine($"Level scaling: safari level 121, forest, 1280x720, {rounds} rounds x {block} frames per count, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
@@ -169,6 +180,18 @@ public sealed class LevelScalingBench : IBenchTool
         StartScene = BuildList.Gameplay,
     };
 
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec ts);
+
+    internal static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3;
+        return ClockGetTime(ThreadCpuClock, out var ts) == 0 ? ts.Seconds * 1000.0 + ts.Nanoseconds / 1e6 : double.NaN;
+    }
+
     private static long PeakResidentKb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
@@ -176,7 +199,7 @@ public sealed class LevelScalingBench : IBenchTool
         return -1;
     }
 
-    private static (double Mean, double Median, double P95) Headless(int frames)
+    private static (double Mean, double Median, double P95) Headless(int frames, bool quiet = false)
     {
         void Apply(Runtime _) => Choose();
         Runtime.Created += Apply;
@@ -192,13 +215,28 @@ public sealed class LevelScalingBench : IBenchTool
             host.RunFrames(60);
             var t = new List<double>(frames);
             var sw = new Stopwatch();
+            double cpu0 = ThreadCpuMs();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+            int gc0 = GC.CollectionCount(0);
+            var cpu = new List<double>(frames);
             for (int i = 0; i < frames; i++)
             {
+                double c = ThreadCpuMs();
                 sw.Restart();
                 host.Step();
                 t.Add(sw.Elapsed.TotalMilliseconds);
+                cpu.Add(ThreadCpuMs() - c);
             }
+            // the thread's own CPU time: on a shared machine it moves less with other processes' load than the wall clock
+            if (quiet) return default;
+            var cs = cpu.OrderBy(x => x).ToList();
+            Console.WriteLine($"  main thread CPU time per frame: mean {(ThreadCpuMs() - cpu0) / frames:0.000} ms, median {cs[cs.Count / 2]:0.000}, p95 {cs[(int)(cs.Count * 0.95)]:0.000}; " +
+                $"allocated {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / 1024.0 / frames:0.0} KB a frame, {GC.CollectionCount(0) - gc0} collections");
+            var slow = cpu.Select((ms, i) => (ms, i)).OrderByDescending(x => x.ms).Take(12).OrderBy(x => x.i);
+            Console.WriteLine("  slowest frames (index: ms): " + string.Join(", ", slow.Select(x => $"{x.i}: {x.ms:0.0}")));
             t.Sort();
+            // a change meant to leave the logic alone leaves this alone too
+            Console.WriteLine($"  state hash after the timed frames: {GameStateSnapshot.Capture(host.Runtime).Hash():x16}");
             return (t.Average(), t[t.Count / 2], t[(int)(t.Count * 0.95)]);
         }
     }

@@ -80,6 +80,11 @@ public sealed class MissionLevelBench : IBenchTool
 
     private static WindowFigures InWindow(int frames, int w, int h, int level)
     {
+        // The game makes the environments' meshes on workers at start, long before a level is chosen: so here too,
+        // or the first frame would carry work the player never waits for.
+        var ahead = Stopwatch.StartNew();
+        Scopehunt.Game.Content.Environments.EnvironmentTemplates.Prepare(Modes.Forest).Wait();
+        Console.WriteLine($"  environment data made ahead on workers (the game does this at start): {ahead.Elapsed.TotalMilliseconds:0} ms");
         void Apply(Runtime _) => Choose(level);
         Runtime.Created += Apply;
         WindowHost host;
@@ -91,11 +96,18 @@ public sealed class MissionLevelBench : IBenchTool
             host.Runtime.GetSystem<InputSystem>().Backend = null;
             var load = Stopwatch.StartNew();
             double playable = -1, placed = -1;
+            var early = new List<double>();
             for (int i = 0; i < 2000 && placed < 0; i++)
             {
+                double before = load.Elapsed.TotalMilliseconds;
                 host.Step();
+                if (playable < 0) early.Add(load.Elapsed.TotalMilliseconds - before);
                 var hud = GamePlay_GUI_Handler.instance;
-                if (playable < 0 && hud?.ObjectivePanel is { ActiveInHierarchy: true }) playable = load.Elapsed.TotalMilliseconds;
+                if (playable < 0 && hud?.ObjectivePanel is { ActiveInHierarchy: true })
+                {
+                    playable = load.Elapsed.TotalMilliseconds;
+                    Console.WriteLine($"  objective up after {early.Count} frames: " + string.Join(", ", early.Select(ms => $"{ms:0}")) + " ms");
+                }
                 if (placed < 0 && World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true) is { Enabled: false }) placed = load.Elapsed.TotalMilliseconds;
             }
             int animals = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)?._completed.Count(a => a != null) ?? 0;

@@ -46,9 +46,23 @@ public static class Display
         if (!TryParse(name, out var host, out int number)) return $"DISPLAY '{name}' is not a display name";
         // The launcher checks and then the window host checks again: a display that answered once is taken as good.
         if (answered == name) return null;
+        if (host is "" or "unix")
+        {
+            // A local display is opened straight away (a socket nobody listens on refuses at once); the quick probe
+            // runs beside it and is waited for only to say why the display could not be opened.
+            var probe = Task.Run(() => Reach(host, number));
+            var opened = Open(name, () => probe.IsCompleted && probe.Result != null);
+            if (opened == null)
+            {
+                answered = name;
+                return null;
+            }
+            var gone = probe.GetAwaiter().GetResult();
+            return gone != null ? $"the display '{name}' {gone}" : opened;
+        }
         var reach = Reach(host, number);
         if (reach != null) return $"the display '{name}' {reach}";
-        var why = Open(name);
+        var why = Open(name, () => false);
         if (why == null) answered = name;
         return why;
     }
@@ -105,18 +119,19 @@ public static class Display
         catch (SocketException) { return false; }
     }
 
-    private static string? Open(string name)
+    // gone: true once it is known that nothing listens, so there is no use trying again
+    private static string? Open(string name, Func<bool> gone)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return "cannot be used: the X11 library (libX11.so.6) is not installed";
         string? result = null;
         // The X library can block on a server that accepted the connection but never replies.
-        var worker = new Thread(() => result = OpenWith(lib, name)) { IsBackground = true, Name = "display check" };
+        var worker = new Thread(() => result = OpenWith(lib, name, gone)) { IsBackground = true, Name = "display check" };
         worker.Start();
         if (!worker.Join(AnswerTimeout)) return $"the display '{name}' does not answer";
         return result;
     }
 
-    private static unsafe string? OpenWith(IntPtr lib, string name)
+    private static unsafe string? OpenWith(IntPtr lib, string name, Func<bool> gone)
     {
         var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(lib, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
@@ -126,6 +141,7 @@ public static class Display
         // A virtual screen resets when its last client leaves and drops whoever connects meanwhile: try again briefly.
         for (int attempt = 0; attempt < 4 && display == IntPtr.Zero; attempt++)
         {
+            if (attempt > 0 && gone()) break;
             if (attempt > 0) Thread.Sleep(250);
             fixed (byte* p = utf8) display = open(p);
         }

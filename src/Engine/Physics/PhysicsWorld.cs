@@ -19,6 +19,10 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Bounds of moving colliders are fattened by this much so small moves leave the tree alone.</summary>
     public float FatMargin = 0.1f;
 
+    /// <summary>The same for ray-only colliders: hit zones ride animated bones and move every frame, and a ray tests
+    /// each candidate's exact shape anyway, so a wider box costs a query little and saves most refits.</summary>
+    public float RayFatMargin = 0.5f;
+
     internal Collider?[] slots = new Collider?[256];
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
@@ -107,8 +111,8 @@ public sealed class PhysicsWorld : EngineSystem
         ResolveDriver(c);
         c.shapeDirty = true;
         c.Refresh();
-        var m = new Vector3(FatMargin);
         c.inRayTree = c.RaysOnly;
+        var m = new Vector3(c.inRayTree ? RayFatMargin : FatMargin);
         if (c.inRayTree) rayColliders++;
         c.proxy = (c.inRayTree ? rayTree : tree).Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
         c.proxySerial = c.shapeSerial;
@@ -256,7 +260,7 @@ public sealed class PhysicsWorld : EngineSystem
             c.Refresh();
             if (c.shapeSerial == c.proxySerial) continue;
             c.proxySerial = c.shapeSerial;
-            rayTree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, FatMargin);
+            rayTree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, RayFatMargin);
         }
         rayPending.Clear();
         if (rayTree.AddedSinceRebuild >= Math.Max(16, rayColliders / 16)) rayTree.Rebuild();

@@ -18,6 +18,9 @@ public sealed class Material
 
     public string Name = "Material";
 
+    /// <summary>Opaque materials draw in this order, lower first: a surface much else stands on (the ground) goes late, so the depth test spares its hidden pixels.</summary>
+    public int DrawOrder;
+
     /// <summary>Name of a shader known to the renderer ("Lit", "Unlit", "Sky", ...).</summary>
     public string Shader;
 
@@ -55,7 +58,7 @@ public sealed class Material
 
     public Material Clone()
     {
-        var m = new Material(Shader) { Name = Name };
+        var m = new Material(Shader) { Name = Name, DrawOrder = DrawOrder };
         foreach (var (k, v) in parameters) m.parameters[k] = v;
         return m;
     }

@@ -50,6 +50,9 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     /// <summary>The button or slider that keyboard and gamepad navigation is on.</summary>
     public UiElement? Focused { get; set; }
 
+    /// <summary>While set, keys and pads neither move nor press the focus (something drawn over the canvases has them).</summary>
+    public bool KeysHeld { get; set; }
+
     /// <summary>Pointer in window pixels, origin top left (the overlay's and renderer's coordinates).</summary>
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
@@ -326,7 +329,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             Guard(b.Click, b, "click");
         }
         clicks.Clear();
-        if (input != null) Navigate(input);
+        if (input != null && !KeysHeld) Navigate(input);
     }
 
     // Lambdas live in their own methods, so a frame without a drag or a step allocates no closure.

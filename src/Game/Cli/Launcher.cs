@@ -9,13 +9,16 @@ public static class Launcher
     public const int EnvironmentError = 1;
 
     /// <summary>
-    /// Starts the display check and the scope's lens picture on workers: both take tens of milliseconds and neither
-    /// needs the rest, so they run while the options are read and the runtime is made. Safe to call again.
+    /// Starts the display check, the scope's lens picture, the ground's detail picture and the rifles' sounds on
+    /// workers: each takes tens of milliseconds and none needs the rest, so they run while the options are read, the
+    /// runtime is made and the window opens. Safe to call again.
     /// </summary>
     public static void StartEarly()
     {
         Display.BeginCheck();
         Content.ScopeOverlay.Prepare();
+        Content.Environments.EnvironmentMaterials.PrepareDetail();
+        Content.ShotSounds.Prepare();
     }
 
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
@@ -55,8 +58,6 @@ public static class Launcher
         if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         Services.ForMemory.DeveloperMode = o.Developer;
         Services.AdsSwitch.CommandLineOff = o.NoAds;
-        // the environments' meshes are made on worker threads while the menus are up
-        if (!o.Headless) _ = Content.Environments.EnvironmentTemplates.Prepare();
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
         void Apply(Runtime _) => o.Play.Apply();
         Runtime.Created += Apply;
@@ -151,6 +152,9 @@ public static class Launcher
         };
         using var host = new WindowHost(ro, wo);
         host.Renderer.ShowStats = o.Stats;
+        // The environments' meshes are made on worker threads while the menus are up, but only once the first frame
+        // is shown: that frame needs none of them, and they would take the cores it needs.
+        host.Runtime.AddSystem(new AfterFirstFrame(() => _ = Content.Environments.EnvironmentTemplates.Prepare(MM_Script.CheckEnv)));
         AddDeveloperTools(o, host.Runtime);
         try { return RunWindowed(o, host, output); }
         finally { FinishDeveloperTools(o, host.Runtime, output); }

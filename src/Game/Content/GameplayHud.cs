@@ -26,8 +26,9 @@ public static class GameplayHud
         var killBox = Box("KillBox", Anchor.TopLeft, new Vector2(40f, -40f), new Vector2(400f, 150f),
             Label("KILLS", 28f, UiTheme.Accent, TextAlign.TopLeft).At(Anchor.TopLeft, new Vector2(30f, -14f), new Vector2(300f, 36f)), kills);
 
+        // the clock stands below the top banner of the hunt, which would cover its label and digits
         var clockText = Big("0:0", 72f, TextAlign.Center).At(Anchor.Top, new Vector2(0f, -50f), new Vector2(260f, 90f));
-        var clockBox = Box("ClockBox", Anchor.Top, new Vector2(0f, -40f), new Vector2(280f, 150f),
+        var clockBox = Box("ClockBox", Anchor.Top, new Vector2(0f, -110f), new Vector2(280f, 150f),
             Label("TIME", 28f, UiTheme.Accent, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -14f), new Vector2(260f, 36f)), clockText);
         clockBox.Active = false;
 
@@ -60,7 +61,8 @@ public static class GameplayHud
         var scoreText = new Node("ScoreText", Big("$100", 48f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, 130f), new Vector2(500f, 60f))) { Active = false };
 
         var blood = new Node("BloodImage", new UiImage { Color = new Color(0.55f, 0f, 0f, 0.38f), RaycastTarget = false }.Filling()) { Active = false };
-        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 310f), new Vector2(900f, 100f))) { Active = false };
+        // below the failed panel that comes up with it, clear of the clock and of the panel's banner
+        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, -330f), new Vector2(900f, 100f))) { Active = false };
         var failedText = Big("", 40f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 240f), new Vector2(1400f, 60f));
         var failedTextNode = new Node("failedText", failedText) { Active = false };
 
@@ -158,6 +160,7 @@ public static class GameplayHud
         hud.pausedResumeButton = resume.Button;
         hud.tutorialCloseButton = gotIt.Button;
         hud.thermalButton = thermal.Button;
+        hud.pauseButton = pause.Button;
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();

@@ -76,7 +76,7 @@ public static class PlayerRig
         var aimMark = ScopeOverlayUi.BuildAimMark(canvasObject);
         var slider = new UiSlider { MinValue = 0f, MaxValue = 4f, WholeNumbers = true, Color = Color.Amber }
             .At(Anchor.Right, Anchor.Right, new Vector2(-60f, 380f), new Vector2(360f, 44f));
-        var zoomText = new UiText { FontSize = 44f, Bold = true, Alignment = TextAlign.Right, Text = "0X" }
+        var zoomText = new UiText { FontSize = 44f, Bold = true, Alignment = TextAlign.Right, Text = "0X", Shadow = true }
             .At(Anchor.Right, Anchor.Right, new Vector2(-60f, 450f), new Vector2(360f, 60f));
         canvasObject.With(new Node("ZoomSlider", slider) { Active = false }, new Node("ZoomText", zoomText));
         PlayerRigShot.Add(camObject, canvasObject, aimMark);

@@ -104,19 +104,25 @@ public static class ScopeOverlayUi
     /// <summary>
     /// The lens picture, drawn tile by tile, leaving out the tiles that are clear glass: most of the lens is, and
     /// blending a transparent picture over it costs as much as an opaque one. A tile counts as glass only when it and
-    /// the texels around it are all clear, so the filtered picture is the same as the whole one drawn at once.
+    /// the texels around it are all clear, so the filtered picture is the same as the whole one drawn at once. Tiles
+    /// that are solid black the same way (the corners past the rim) are filled as black rectangles, several tiles to a
+    /// rectangle, rather than sampled from the picture.
     /// </summary>
     public sealed class LensPicture : UiElement
     {
         public Texture? Sprite;
 
-        /// <summary>Leave out the clear tiles (on); off draws the whole picture in one quad, for comparisons.</summary>
+        /// <summary>Leave out the clear tiles and fill the solid ones (on); off draws the whole picture in one quad, for comparisons.</summary>
         public bool SkipClearTiles = true;
 
         private const int Tiles = 32;
-        [NonSerialized] private bool[]? drawn;
-        [NonSerialized] private int drawnVersion = -1;
-        [NonSerialized] private Texture? drawnFor;
+        /// <summary>What a tile of the picture is: all clear glass, all solid black, or anything else.</summary>
+        public enum Tile : byte { Clear, Solid, Mixed }
+
+        [NonSerialized] private Tile[]? kinds;
+        [NonSerialized] private (int X, int Y, int W, int H)[]? solids;
+        [NonSerialized] private int kindsVersion = -1;
+        [NonSerialized] private Texture? kindsFor;
 
         protected override void Draw(in UiDrawArgs args)
         {
@@ -128,40 +134,84 @@ public static class ScopeOverlayUi
                 args.Renderer.DrawTexture(Sprite, r, new Rect(0, 0, 1, 1), tint, args.Rotation);
                 return;
             }
-            var tiles = TilesToDraw(Sprite);
+            var tiles = KindsOf(Sprite);
+            // a turned picture keeps its solid tiles textured: the rectangles are drawn unturned
+            bool fill = args.Rotation == 0f;
             float tw = r.Width / Tiles, th = r.Height / Tiles, step = 1f / Tiles;
             for (int ty = 0; ty < Tiles; ty++)
                 for (int tx = 0; tx < Tiles; tx++)
-                    if (tiles[ty * Tiles + tx])
+                {
+                    var kind = tiles[ty * Tiles + tx];
+                    if (kind == Tile.Mixed || (kind == Tile.Solid && !fill))
                         args.Renderer.DrawTexture(Sprite, new Rect(r.X + tx * tw, r.Y + ty * th, tw, th), new Rect(tx * step, ty * step, step, step), tint, args.Rotation);
+                }
+            if (!fill) return;
+            var black = new Color(0f, 0f, 0f, tint.A);
+            foreach (var (x, y, w, h) in solids!)
+                args.Renderer.DrawRect(new Rect(r.X + x * tw, r.Y + y * th, w * tw, h * th), black);
         }
 
-        private bool[] TilesToDraw(Texture t)
+        private Tile[] KindsOf(Texture t)
         {
-            if (drawn != null && drawnFor == t && drawnVersion == t.Version) return drawn;
-            drawn = OpaqueTiles(t, Tiles);
-            drawnFor = t;
-            drawnVersion = t.Version;
-            return drawn;
+            if (kinds != null && kindsFor == t && kindsVersion == t.Version) return kinds;
+            kinds = TileKinds(t, Tiles);
+            solids = SolidRects(kinds, Tiles);
+            kindsFor = t;
+            kindsVersion = t.Version;
+            return kinds;
         }
 
-        /// <summary>For each tile of a <paramref name="tiles"/>² grid (rows top down): whether any texel in it or one texel around it has alpha.</summary>
-        public static bool[] OpaqueTiles(Texture t, int tiles)
+        /// <summary>
+        /// For each tile of a <paramref name="tiles"/>² grid (rows top down): clear when it and the texels one around
+        /// it have no alpha; solid when it and the texels four around it (what filtering between the first mip levels
+        /// reaches) are opaque black; else mixed.
+        /// </summary>
+        public static Tile[] TileKinds(Texture t, int tiles)
         {
-            var result = new bool[tiles * tiles];
+            var inked = new bool[tiles * tiles];
+            var notSolid = new bool[tiles * tiles];
             var px = t.Pixels;
             int w = t.Width, h = t.Height;
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                 {
-                    if (px[(y * w + x) * 4 + 3] == 0) continue;
-                    // the texel's own tile, and the next tile over when the texel sits on a tile's edge
-                    int x0 = Math.Max(0, x - 1) * tiles / w, x1 = Math.Min(w - 1, x + 1) * tiles / w;
-                    int y0 = Math.Max(0, y - 1) * tiles / h, y1 = Math.Min(h - 1, y + 1) * tiles / h;
-                    for (int yy = y0; yy <= y1; yy++)
-                        for (int xx = x0; xx <= x1; xx++) result[yy * tiles + xx] = true;
+                    int i = (y * w + x) * 4;
+                    if (px[i + 3] != 0) Mark(inked, x, y, 1);
+                    if (px[i + 3] != 255 || px[i] != 0 || px[i + 1] != 0 || px[i + 2] != 0) Mark(notSolid, x, y, 4);
                 }
+            var result = new Tile[tiles * tiles];
+            for (int k = 0; k < result.Length; k++) result[k] = !inked[k] ? Tile.Clear : notSolid[k] ? Tile.Mixed : Tile.Solid;
             return result;
+
+            // the texel's own tile, and the tiles within reach texels of it
+            void Mark(bool[] grid, int x, int y, int reach)
+            {
+                int x0 = Math.Max(0, x - reach) * tiles / w, x1 = Math.Min(w - 1, x + reach) * tiles / w;
+                int y0 = Math.Max(0, y - reach) * tiles / h, y1 = Math.Min(h - 1, y + reach) * tiles / h;
+                for (int yy = y0; yy <= y1; yy++)
+                    for (int xx = x0; xx <= x1; xx++) grid[yy * tiles + xx] = true;
+            }
+        }
+
+        /// <summary>The solid tiles as few rectangles (in tiles): each as wide as its row allows, then as deep.</summary>
+        public static (int X, int Y, int W, int H)[] SolidRects(Tile[] kinds, int tiles)
+        {
+            var taken = new bool[kinds.Length];
+            var rects = new List<(int, int, int, int)>();
+            bool Free(int x, int y) => kinds[y * tiles + x] == Tile.Solid && !taken[y * tiles + x];
+            for (int y = 0; y < tiles; y++)
+                for (int x = 0; x < tiles; x++)
+                {
+                    if (!Free(x, y)) continue;
+                    int w = 1;
+                    while (x + w < tiles && Free(x + w, y)) w++;
+                    int h = 1;
+                    while (y + h < tiles && Enumerable.Range(x, w).All(xx => Free(xx, y + h))) h++;
+                    for (int yy = y; yy < y + h; yy++)
+                        for (int xx = x; xx < x + w; xx++) taken[yy * tiles + xx] = true;
+                    rects.Add((x, y, w, h));
+                }
+            return rects.ToArray();
         }
     }
 

@@ -6,12 +6,36 @@ namespace Scopehunt.Game.Content;
 /// </summary>
 public static class ShotSounds
 {
-    // Registered as assets, so each is made once per run and belongs to that run's audio device.
+    // Registered as assets, so each clip is made once per run and belongs to that run's audio device; the samples
+    // are the same in every run, so they are made once a process (and the rig's ahead of time, see Prepare).
     private static AudioClip Make(string name, Func<float[]> build)
     {
-        if (!Resources.Exists(name)) Resources.RegisterAsset(name, () => Synth.Clip(name, Synth.FadeEdges(Synth.Normalize(build()))));
+        if (!Resources.Exists(name)) Resources.RegisterAsset(name, () => Synth.Clip(name, Samples(name, build)));
         return Resources.Load<AudioClip>(name)!;
     }
+
+    [ProcessWide("synthesised samples, the same in every run and never written")]
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<float[]>> samples = new(StringComparer.Ordinal);
+
+    private static float[] Samples(string name, Func<float[]> build) =>
+        samples.GetOrAdd(name, _ => new Lazy<float[]>(() => Synth.FadeEdges(Synth.Normalize(build())))).Value;
+
+    /// <summary>
+    /// Synthesises on a worker the sounds every rifle of the rig carries (each rifle's report, the bolt and the
+    /// magazine), so building the rig finds them made. Safe to call again.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref preparing, 1) != 0) return;
+        Task.Run(() =>
+        {
+            foreach (var entry in Rifles.RifleCatalogue.Entries) FireSamples(entry.Definition.ShotWeight);
+            _ = (BoltStartSamples(), BoltEndSamples(), ReloadStartSamples(), ReloadEndSamples());
+        });
+    }
+
+    [ProcessWide("the samples it starts are process-wide")]
+    private static int preparing;
 
     /// <summary>
     /// The report of a rifle: a supersonic crack, the muzzle's low boom and a tail rolling back off the land.
@@ -19,9 +43,16 @@ public static class ShotSounds
     /// </summary>
     public static AudioClip GunFire(float weight)
     {
-        weight = MathX.Clamp01(weight);
-        int step = (int)MathF.Round(weight * 10f);
+        int step = FireStep(weight);
         return Make("Shot/Fire" + step, () => Fire(step / 10f));
+    }
+
+    private static int FireStep(float weight) => (int)MathF.Round(MathX.Clamp01(weight) * 10f);
+
+    private static float[] FireSamples(float weight)
+    {
+        int step = FireStep(weight);
+        return Samples("Shot/Fire" + step, () => Fire(step / 10f));
     }
 
     private static float[] Fire(float w)
@@ -57,23 +88,31 @@ public static class ShotSounds
     }
 
     /// <summary>The bolt lifted and drawn back: a click, then the slide.</summary>
-    public static AudioClip BoltStart => Make("Shot/BoltStart", () =>
-        Synth.MixAt(Click(2100f, 0.08f, 21), Slide(0.16f, 2600f, 22), 0.06f));
+    public static AudioClip BoltStart => Make("Shot/BoltStart", BoltStartBuild);
 
     /// <summary>The bolt run home and locked: the slide, then a heavier click.</summary>
-    public static AudioClip BoltEnd => Make("Shot/BoltEnd", () =>
-        Synth.MixAt(Slide(0.12f, 2300f, 23), Click(1500f, 0.1f, 24, 0.02f), 0.11f));
+    public static AudioClip BoltEnd => Make("Shot/BoltEnd", BoltEndBuild);
 
     /// <summary>The magazine released and pulled: a catch, then a rattle of rounds.</summary>
-    public static AudioClip ReloadStart => Make("Shot/ReloadStart", () =>
-        Synth.MixAt(Click(1700f, 0.07f, 31), Synth.Gain(Click(3400f, 0.05f, 32, 0.006f), 0.5f), 0.09f));
+    public static AudioClip ReloadStart => Make("Shot/ReloadStart", ReloadStartBuild);
 
     /// <summary>The magazine seated: a thump of polymer and a latch.</summary>
-    public static AudioClip ReloadEnd => Make("Shot/ReloadEnd", () =>
+    public static AudioClip ReloadEnd => Make("Shot/ReloadEnd", ReloadEndBuild);
+
+    private static float[] BoltStartSamples() => Samples("Shot/BoltStart", BoltStartBuild);
+    private static float[] BoltEndSamples() => Samples("Shot/BoltEnd", BoltEndBuild);
+    private static float[] ReloadStartSamples() => Samples("Shot/ReloadStart", ReloadStartBuild);
+    private static float[] ReloadEndSamples() => Samples("Shot/ReloadEnd", ReloadEndBuild);
+
+    private static float[] BoltStartBuild() => Synth.MixAt(Click(2100f, 0.08f, 21), Slide(0.16f, 2600f, 22), 0.06f);
+    private static float[] BoltEndBuild() => Synth.MixAt(Slide(0.12f, 2300f, 23), Click(1500f, 0.1f, 24, 0.02f), 0.11f);
+    private static float[] ReloadStartBuild() => Synth.MixAt(Click(1700f, 0.07f, 31), Synth.Gain(Click(3400f, 0.05f, 32, 0.006f), 0.5f), 0.09f);
+
+    private static float[] ReloadEndBuild()
     {
         var thump = Synth.LowPass(Synth.Decay(Synth.Noise(0.12f, NoiseColor.Brown, 1f, 33), 0.02f), 900f);
         return Synth.MixAt(thump, Click(1900f, 0.09f, 34), 0.025f);
-    });
+    }
 
     /// <summary>A bullet striking flesh: a deep, dull thud (two takes).</summary>
     public static AudioClip[] FleshHits => new[]

@@ -1,34 +1,68 @@
 namespace Scopehunt.Game.Frontend;
 
-/// <summary>When the level screen opens from keys or a pad, the focus goes to the highest open level of the list shown.</summary>
+/// <summary>
+/// When the level screen opens from keys or a pad, the focus goes to the highest open level of the list shown. Up
+/// with no open level in sight (the wheel scrolled them away) does the same, so the keys never strand on BACK.
+/// </summary>
 public class LevelFocus : Component
 {
     public GameObject[] Lists = Array.Empty<GameObject>();
 
-    [NonSerialized] private bool pending;
+    [NonSerialized] private bool pending, padUp;
 
     protected override void OnEnable() => pending = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
+
+    /// <summary>Focuses the level whatever opened the screen: the way back from a finished level lands on the next one.</summary>
+    public void Request() => pending = true;
 
     // One frame later, once the list switch has shown the mode's list.
     protected override void OnLateUpdate()
     {
-        if (!pending) return;
-        pending = false;
+        var input = GameObject.Runtime.GetSystem<InputSystem>();
+        bool up = input.Gamepad.DPadUp && !padUp;
+        padUp = input.Gamepad.DPadUp;
         var ui = GameObject.Runtime.FindSystem<UiSystem>();
         if (ui == null) return;
+        var list = ActiveList();
+        if (list == null) return;
+        if (!pending && !((up || input.GetKeyDown(Key.Up)) && !InList(ui.Focused, list) && !OpenLevelInSight(list))) return;
+        pending = false;
+        if (HighestOpen(list) is { } open) ui.Focused = open;
+    }
+
+    private GameObject? ActiveList()
+    {
         foreach (var list in Lists)
+            if (list.ActiveInHierarchy) return list;
+        return null;
+    }
+
+    private static UiButton? HighestOpen(GameObject list)
+    {
+        UiButton? open = null;
+        foreach (var b in list.GetComponentsInChildren<UiButton>())
         {
-            if (!list.ActiveInHierarchy) continue;
-            UiButton? open = null;
-            foreach (var b in list.GetComponentsInChildren<UiButton>())
-            {
-                if (!b.Interactable) continue;
-                open = b;
-                var marker = b.Transform.ChildCount > 0 ? b.Transform.GetChild(0).GameObject : null;
-                if (marker != null && marker.ActiveSelf) break;
-            }
-            if (open != null) ui.Focused = open;
-            return;
+            if (!b.Interactable) continue;
+            open = b;
+            var marker = b.Transform.ChildCount > 0 ? b.Transform.GetChild(0).GameObject : null;
+            if (marker != null && marker.ActiveSelf) break;
         }
+        return open;
+    }
+
+    private static bool OpenLevelInSight(GameObject list)
+    {
+        if (list.GetComponent<UiScrollView>() is not { } view) return true;
+        var window = view.ScreenRect;
+        foreach (var b in list.GetComponentsInChildren<UiButton>())
+            if (b.Interactable && window.Contains(b.ScreenRect.Center)) return true;
+        return false;
+    }
+
+    private static bool InList(UiElement? e, GameObject list)
+    {
+        for (var t = e?.Transform; t != null; t = t.Parent)
+            if (t == list.Transform) return true;
+        return false;
     }
 }

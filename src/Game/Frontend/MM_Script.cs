@@ -54,6 +54,8 @@ public partial class MM_Script : Component
         {
             MainMenuPanel?.SetActive(false);
             LevelSelection?.SetActive(true);
+            // the success panel's NEXT had the focus: keys and pads carry on from the next level
+            LevelSelection?.GetComponent<LevelFocus>()?.Request();
             NextLevel = false;
         }
         else
@@ -115,6 +117,8 @@ public partial class MM_Script : Component
     public void LoadEnv(int j)
     {
         CheckEnv = j;
+        // its meshes are made on workers while the player picks a level and a rifle
+        _ = Content.Environments.EnvironmentTemplates.Prepare(j);
         GetComponent<MissionSelection>()?.CheckLevels();
     }
 

@@ -77,6 +77,9 @@ public partial class GamePlay_GUI_Handler : Component
     /// <summary>The thermal-vision button; T presses it while the pointer is captured by the hunt.</summary>
     public UiButton? thermalButton;
 
+    /// <summary>The pause button of the hunt.</summary>
+    public UiButton? pauseButton;
+
     /// <summary>The player's controls: off while a panel is up, so a click on a button never fires the rifle.</summary>
     public Component? playerControls;
 
@@ -223,9 +226,14 @@ public partial class GamePlay_GUI_Handler : Component
     }
 
     // A panel over the hunt frees the pointer for its buttons and holds the controls; the hunt takes both back.
+    // The hunt's own buttons go with it: they do nothing over a panel, and the panel's banner stands where they are.
     private void Hunting(bool on)
     {
         if (playerControls != null) playerControls.Enabled = on;
+        pauseButton?.GameObject.SetActive(on);
+        thermalButton?.GameObject.SetActive(on);
+        // the last hit's texts would stand under the panel: its timer runs on game time, nearly frozen there
+        if (!on) text_off();
         Input.CursorLocked = on;
         Input.CursorVisible = !on;
     }

@@ -13,15 +13,14 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        var world = Content.Environments.GameplayEnvironment.Build();
+        var world = GameplayEnvironment.Build();
         int mode = MM_Script.CheckMode;
         var list = LevelTables.For(mode);
 
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();
-        var ground = GameplayEnvironment.Build();
-        SpotPlacer.GroundHeight = ground.GroundHeight;
-        SpotPlacer.TreeDensity = OpenGround.For(ground.CheckEnv);
+        SpotPlacer.GroundHeight = world.GroundHeight;
+        SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);

@@ -95,7 +95,7 @@ public static class GunShopScene
             var highlight = MenuKit.Frame("Chosen", active: i == 0, thickness: 4f);
             highlights[i] = highlight;
             var padlock = new Node("Padlock", new UiImage { Sprite = MenuArt.Padlock, Color = MenuKit.AmberDim, RaycastTarget = false }
-                .At(Anchor.TopRight, new Vector2(-4f, -4f), new Vector2(20f, 20f)));
+                .At(Anchor.TopRight, new Vector2(-3f, -3f), new Vector2(16f, 16f))); // clear of the longest name
             var pick = MenuKit.Button("Pick" + i, ShortName(RifleCatalogue.Name(i)), Anchor.Center, new Vector2((i - 4.5f) * 176f, 0f), new Vector2(164f, 68f),
                 out var pickButton, fontSize: 24f, parts: new object?[] { highlight, padlock, new OwnedMark { Rifle = i, Padlock = padlock } });
             pickButton.OnClick.Add(shop, nameof(Guns_Selection.Select_Gun), i);
@@ -120,7 +120,8 @@ public static class GunShopScene
             MenuKit.FillBar("Bar", Anchor.Center, new Vector2(0f, -10f), new Vector2(900f, 22f), out var bar),
             new Node("Percent", percent),
             // on the bottom edge, below the shop's own hint line and the rifle row, which show through the veil
-            MenuKit.Label("Tip", "The last shot of a level rides the bullet: keep the crosshair on the head.", 28f, Anchor.Bottom, new Vector2(0f, 8f), new Vector2(1400f, 40f), color: MenuKit.Dim));
+            MenuKit.Label("Tip", "The last shot of a level rides the bullet: keep the crosshair on the head.", 28f, Anchor.Bottom, new Vector2(0f, 8f), new Vector2(1400f, 40f), color: MenuKit.Dim),
+            new EscapeBack { Priority = 100 }); // under the bar Escape does nothing: the rifle is on its way into play
 
         var screen = MenuKit.Screen("GunsPrefebs", true,
             MenuKit.Label("Heading", "GUN SHOP", 30f, Anchor.TopLeft, new Vector2(330f, -66f), new Vector2(400f, 40f), TextAlign.Left, MenuKit.Dim, bold: true),
@@ -128,7 +129,8 @@ public static class GunShopScene
             MenuKit.Label("CoinsLabel", "YOUR COINS", 24f, Anchor.TopRight, new Vector2(-60f, -108f), new Vector2(300f, 34f), TextAlign.Right, MenuKit.Dim),
             back, previous, next, row, buy, select, purchased, lowCash, hint,
             new Node("Specs").With(specs.Cast<object>().ToArray()),
-            new FocusOnShow { First = selectButton, Else = buyButton });
+            // a new scene knows nothing of how the level was chosen: the keys always land on HUNT WITH IT or BUY
+            new FocusOnShow { First = selectButton, Else = buyButton, Always = true });
 
         shop.Gun_Model = models;
         shop.Gun_Specification = specs;

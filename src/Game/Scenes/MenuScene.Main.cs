@@ -71,14 +71,20 @@ public static partial class MenuScene
             MenuKit.Label("Title", "HEADING OUT", 60f, Anchor.Center, new Vector2(0f, 80f), new Vector2(1200f, 80f), bold: true),
             MenuKit.FillBar("Bar", Anchor.Center, new Vector2(0f, -10f), new Vector2(900f, 22f), out bar),
             new Node("Percent", percent),
-            MenuKit.Label("Tip", "Hold Shift to steady your breath before you squeeze.", 28f, Anchor.Bottom, new Vector2(0f, 90f), new Vector2(1400f, 40f), color: MenuKit.Dim));
+            MenuKit.Label("Tip", "Hold Shift to steady your breath before you squeeze.", 28f, Anchor.Bottom, new Vector2(0f, 90f), new Vector2(1400f, 40f), color: MenuKit.Dim),
+            HoldBack());
     }
+
+    // A screen on its way out of the menu takes Escape and does nothing with it: going back under it would change
+    // the screens beneath while the scene still changes.
+    private static EscapeBack HoldBack() => new() { Priority = 100 };
 
     private static void FillLevelChosen(Wiring w)
     {
         w.Chosen.With(
             MenuKit.Label("Title", "TO THE GUN SHOP", 60f, Anchor.Center, new Vector2(0f, 60f), new Vector2(1200f, 80f), bold: true),
             new Node("Busy", new UiImage { Sprite = MenuArt.Ring, Color = MenuKit.Amber }.At(Anchor.Center, new Vector2(0f, -60f), new Vector2(90f, 90f)), new Spinner()),
-            MenuKit.Label("Tip", "Heavier rifles reach further and shake less.", 28f, Anchor.Bottom, new Vector2(0f, 90f), new Vector2(1400f, 40f), color: MenuKit.Dim));
+            MenuKit.Label("Tip", "Heavier rifles reach further and shake less.", 28f, Anchor.Bottom, new Vector2(0f, 90f), new Vector2(1400f, 40f), color: MenuKit.Dim),
+            HoldBack());
     }
 }

@@ -71,16 +71,19 @@ public static class StaticModeScene
         {
             float b = bearing * MathX.Deg2Rad;
             var at = new Vector3(MathF.Sin(b) * distance, 0f, MathF.Cos(b) * distance);
+            at.Y = ground.HeightAt(at.X, at.Z);
+            // The animals come in at the end of the first frame: their models are much of the range's build, and
+            // the range shows sooner without waiting for them.
             for (int i = 0; i < count; i++, n++)
             {
                 var p = at + new Vector3((i - count * 0.5f) * 6f, 0f, (n % 3) * 5f);
                 p.Y = ground.HeightAt(p.X, p.Z) + 0.2f;
-                Catalogue.Spawn(template, p, MathX.FromEuler(0f, n * 67f, 0f));
+                var op = Catalogue.SpawnAsync(template, p, MathX.FromEuler(0f, n * 67f, 0f));
+                if (i == 0) op.OnDone(o =>
+                {
+                    if (o.Succeeded) new Node("Spawner " + template, new Spawner { Objectman = Catalogue.Get(template), enemyCount = count, radiun = 40, timeSpawn = 20f }) { Position = at }.Build();
+                });
             }
-            new Node("Spawner " + template, new Spawner { Objectman = Catalogue.Get(template), enemyCount = count, radiun = 40, timeSpawn = 20f })
-            {
-                Position = at with { Y = ground.HeightAt(at.X, at.Z) },
-            }.Build();
         }
     }
 

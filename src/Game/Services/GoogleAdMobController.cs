@@ -102,7 +102,8 @@ public class GoogleAdMobController : Component
         CloseKeys();
     }
 
-    // Escape or the pad's A, B or Start close a full-screen advert; the screen beneath does not see that press.
+    // Escape, Enter or the pad's A, B or Start close a full-screen advert; the screen beneath does not see that press,
+    // nor any key while the advert is up (Enter would press the focused button under the card).
     private void CloseKeys()
     {
         var input = Runtime.Current.GetSystem<InputSystem>();
@@ -110,12 +111,19 @@ public class GoogleAdMobController : Component
         bool down = pad.South || pad.East || pad.Start;
         bool padPressed = down && !padHeld;
         padHeld = down;
+        HoldKeys();
         if (network.Showing == null) return;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || padPressed)
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Enter) || padPressed)
         {
             Frontend.EscapeBack.HandledFrame = Time.FrameCount;
             network.CloseShowing();
+            HoldKeys();
         }
+    }
+
+    private void HoldKeys()
+    {
+        if (Runtime.Current.FindSystem<UiSystem>() is { } ui) ui.KeysHeld = network.Showing != null;
     }
 
     protected override void OnOverlay()
@@ -131,6 +139,7 @@ public class GoogleAdMobController : Component
     {
         if (Instance != this) return;
         Instance = null;
+        if (Runtime.Current.FindSystem<UiSystem>() is { } ui) ui.KeysHeld = false;
         foreach (var ad in network.Ads.ToArray()) ad.Destroy();
     }
 
@@ -197,7 +206,7 @@ public class GoogleAdMobController : Component
     {
         Note("ShowInterstitialAd");
         if (!AdsSwitch.Enabled) return;
-        if (interstitialAd != null && interstitialAd.CanShowAd()) network.Show(interstitialAd);
+        if (interstitialAd != null && interstitialAd.CanShowAd() && network.Show(interstitialAd)) HoldKeys();
     }
 
     public void DestroyInterstitialAd()
@@ -224,7 +233,7 @@ public class GoogleAdMobController : Component
         Note("ShowRewardedAd");
         OnAdCompleteEvent_Rewarded = onComplete;
         if (!AdsSwitch.Enabled) return;
-        if (rewardedAd != null) network.Show(rewardedAd);
+        if (rewardedAd != null && network.Show(rewardedAd)) HoldKeys();
     }
 
     /// <summary>Runs the callback given to the last <see cref="ShowRewardedAd"/>, if any. No coins are paid here.</summary>

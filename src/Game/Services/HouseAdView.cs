@@ -52,7 +52,7 @@ public static class HouseAdView
             Picture(r, c, pic);
             float y = pic.YMax + 8f * k;
             r.DrawText(c.Kicker, new Vector2(rect.X + 12f * k, y), 13f * k, true, Amber);
-            r.DrawText(c.Headline, new Vector2(rect.X + 12f * k, y + 16f * k), 26f * k, true, UiTheme.Text);
+            Headline(r, c.Headline, new Vector2(rect.X + 12f * k, y + 16f * k), 26f * k, rect.Width - 24f * k);
             Fit(r, c.Line, new Vector2(rect.X + 12f * k, y + 46f * k), 12.5f * k, rect.Width - 24f * k, UiTheme.TextDim);
             var bar = new Rect(rect.X, rect.YMax - 4f * k, rect.Width, 4f * k);
             r.DrawRect(bar, Amber);
@@ -63,9 +63,9 @@ public static class HouseAdView
             Picture(r, c, pic);
             float x = pic.XMax + 12f * k;
             r.DrawText(c.Kicker, new Vector2(x, rect.Y + 6f * k), 11f * k, true, Amber);
-            r.DrawText(c.Headline, new Vector2(x, rect.Y + 19f * k), 22f * k, true, UiTheme.Text);
-            float hw = r.MeasureText(c.Headline, 22f * k, true);
             var act = new Rect(rect.XMax - 116f * k, rect.Y + 16f * k, 104f * k, 28f * k);
+            // a long rifle name takes the room of the line and is cut before the button
+            float hw = Headline(r, c.Headline, new Vector2(x, rect.Y + 19f * k), 22f * k, act.X - 10f * k - x);
             Fit(r, c.Line, new Vector2(x + hw + 10f * k, rect.Y + 26f * k), 11f * k, act.X - (x + hw + 20f * k), UiTheme.TextDim);
             r.DrawRectOutline(act, 1.5f * k, Amber);
             Centred(r, c.Action, act, 11f * k, Amber);
@@ -96,9 +96,9 @@ public static class HouseAdView
             r.DrawRect(new Rect(pic.X, pic.YMax - 3f * k, pic.Width, 3f * k), Amber);
             float x = card.X + 36f * k, y = pic.YMax + 22f * k;
             r.DrawText(c.Kicker, new Vector2(x, y), 18f * k, true, Amber);
-            r.DrawText(c.Headline, new Vector2(x, y + 24f * k), 52f * k, true, UiTheme.Text);
-            Fit(r, c.Line, new Vector2(x, y + 86f * k), 20f * k, card.Width - 360f * k, UiTheme.TextDim);
             var act = new Rect(card.XMax - 300f * k, card.YMax - 96f * k, 264f * k, 60f * k);
+            Headline(r, c.Headline, new Vector2(x, y + 24f * k), 52f * k, act.X - 16f * k - x);
+            Fit(r, c.Line, new Vector2(x, y + 86f * k), 20f * k, card.Width - 360f * k, UiTheme.TextDim);
             r.DrawRect(act, Amber);
             Centred(r, c.Action, act, 22f * k, MenuInk);
             Badge(r, card);
@@ -114,7 +114,7 @@ public static class HouseAdView
                 float done = Math.Clamp(shownFor / RewardedAd.WatchSeconds, 0f, 1f);
                 r.DrawRect(new Rect(card.X, pic.YMax - 3f * k, card.Width * done, 3f * k), UiTheme.Text);
             }
-            r.DrawText("Esc / B to close", new Vector2(x, card.YMax - 34f * k), 14f * k, false, UiTheme.TextDim);
+            r.DrawText("Esc / Enter / B to close", new Vector2(x, card.YMax - 34f * k), 14f * k, false, UiTheme.TextDim);
         }
         Overlay.FontSize = 18f * k;
         bool clicked = Overlay.Button(close, rewarded && !rewardEarned ? "SKIP" : "CLOSE  X");
@@ -161,26 +161,39 @@ public static class HouseAdView
         r.DrawText(text, new Vector2(MathF.Round(rect.X + (rect.Width - tw) / 2f), MathF.Round(rect.Y + (rect.Height - size) / 2f)), size, true, color);
     }
 
-    [ProcessWide("cache of cut lines, keyed by text and width; the texts never change")]
-    private static readonly Dictionary<(string, int, int), string> fitted = new();
+    [ProcessWide("cache of cut lines, keyed by text, size, width and weight; the texts never change")]
+    private static readonly Dictionary<(string, int, int, bool), (string Line, float Width)> fitted = new();
 
-    // one line, cut with an ellipsis where the panel ends (cut once per size, not every frame)
-    private static void Fit(IUiRenderer r, string text, Vector2 at, float size, float width, Color color)
+    // A headline too long for its room is set smaller, down to three quarters, and cut past that; the drawn width.
+    private static float Headline(IUiRenderer r, string text, Vector2 at, float size, float width)
     {
-        if (width <= size) return;
-        var key = (text, (int)size, (int)width);
-        if (!fitted.TryGetValue(key, out var line))
+        float full = r.MeasureText(text, size, true);
+        if (full > width) size = MathF.Max(size * 0.75f, size * width / full);
+        return Fit(r, text, at, size, width, UiTheme.Text, true);
+    }
+
+    // One line, cut with an ellipsis where the panel ends (cut once per size, not every frame); the drawn width.
+    private static float Fit(IUiRenderer r, string text, Vector2 at, float size, float width, Color color, bool bold = false)
+    {
+        if (width <= size) return 0f;
+        var key = (text, (int)size, (int)width, bold);
+        if (!fitted.TryGetValue(key, out var cut))
         {
-            line = text;
-            if (r.MeasureText(text, size, false) > width)
+            var line = text;
+            if (r.MeasureText(text, size, bold) > width)
             {
                 int n = text.Length;
-                while (n > 1 && r.MeasureText(string.Concat(text.AsSpan(0, n), "…"), size, false) > width) n--;
+                while (n > 1 && r.MeasureText(string.Concat(text.AsSpan(0, n), "…"), size, bold) > width) n--;
+                // end on a whole word where one fits ("Low sun,…", not "Low sun, dee…")
+                int space = text.LastIndexOf(' ', Math.Max(0, n - 1), n);
+                if (space > 0 && n < text.Length && text[n] != ' ') n = space;
                 line = string.Concat(text.AsSpan(0, n).TrimEnd(), "…");
             }
             if (fitted.Count > 256) fitted.Clear();
-            fitted[key] = line;
+            cut = (line, r.MeasureText(line, size, bold));
+            fitted[key] = cut;
         }
-        r.DrawText(line, at, size, false, color);
+        r.DrawText(cut.Line, at, size, bold, color);
+        return cut.Width;
     }
 }

@@ -79,6 +79,8 @@ public abstract class HouseAd
     }
 
     internal void RaiseClosed() => OnAdClosed?.Invoke();
+
+    internal void Deal(HouseCreative creative) => Creative = creative;
 }
 
 /// <summary>A banner: a small panel at one of the seven positions that never takes the pointer.</summary>
@@ -150,13 +152,21 @@ public sealed class HouseAdNetwork
         if (Showing == ad) Showing = null;
     }
 
-    /// <summary>Creatives go round the house catalogue so consecutive adverts differ; full-screen ones start from the modes.</summary>
+    /// <summary>
+    /// Creatives go round the house catalogue so consecutive adverts differ, passing over any that promotes the mode
+    /// or environment the player has chosen, and over the range's own advert on the range: a safari hunter is not
+    /// asked to play safari.
+    /// </summary>
     internal HouseCreative NextCreative(HouseAd ad)
     {
         var all = HouseCreatives.All;
-        var c = all[creativeCursor % all.Count];
-        creativeCursor++;
-        return c;
+        bool onRange = Runtime.HasCurrent && Runtime.Current.Scenes.ActiveScene.Name == Scenes.BuildList.StaticMode;
+        for (int tries = 0; ; tries++)
+        {
+            var c = all[creativeCursor % all.Count];
+            creativeCursor++;
+            if (tries >= all.Count || !(c.Promotes(Choices.Mode, Choices.Environment) || (c.Range && onRange))) return c;
+        }
     }
 
     public void Tick(float realSeconds)
@@ -175,6 +185,8 @@ public sealed class HouseAdNetwork
     public bool Show(HouseAd ad)
     {
         if (!ad.IsLoaded || Showing != null) return false;
+        // dealt again at each showing: the choices may have changed since it loaded, and a repeat shows something new
+        ad.Deal(NextCreative(ad));
         Showing = ad;
         ShownFor = 0f;
         RewardEarned = false;

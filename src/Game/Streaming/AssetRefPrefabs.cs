@@ -57,6 +57,16 @@ public sealed class AssetRefPrefabs : Component
         _ => default,
     };
 
+    /// <summary>
+    /// Builds the templates of these kinds now (in a loading frame), so their first copies later are copies only
+    /// and not the making of a model, its hit zones and its sounds in the middle of play.
+    /// </summary>
+    public static void Prepare(IEnumerable<AssetType> kinds)
+    {
+        foreach (var kind in kinds.Distinct())
+            if (AssetNames.Of(kind) is { Length: > 0 } name && Resources.Exists(name)) _ = Resources.Load(name);
+    }
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnStart() => instance = this;

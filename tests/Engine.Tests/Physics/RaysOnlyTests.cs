@@ -42,6 +42,12 @@ public class RaysOnlyTests
         Assert.Equal(1.3f, hit.Point.Y, 3);
         Assert.Contains(Engine.Physics.RaycastAll(new Ray(new Vector3(3f, 5f, 13f), -Vector3.UnitY), 100f), h => h.Collider == zone);
         Assert.DoesNotContain(Engine.Physics.RaycastAll(new Ray(new Vector3(0f, 5f, 13f), -Vector3.UnitY), 100f), h => h.Collider == zone);
+        // a small step stays inside the zone's loose box in the tree: the ray still meets the shape, not the box
+        mover.Move(new Vector3(0.35f, 0f, 0f));
+        host.Step();
+        Assert.False(Engine.Physics.Raycast(new Vector3(3f, 5f, 13f), -Vector3.UnitY, out hit, 100f) && hit.Collider == zone);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3.35f, 5f, 13f), -Vector3.UnitY, out hit, 100f));
+        Assert.Same(zone, hit.Collider);
     }
 
     [Fact]

@@ -165,6 +165,41 @@ public class RenderOrderTests
     });
 
     [WindowFact]
+    public void A_clipped_camera_culls_what_lies_outside_its_clip_and_keeps_what_lies_inside() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        // a row of boxes across the view, and one high up on the left: a clip on the left third and low
+        for (int i = -4; i <= 4; i++) Box(new Vector3(i * 3f, -1f, 12f));
+        Box(new Vector3(-9f, 3.5f, 12f));
+        var clip = new Rect(0.05f, 0.1f, 0.23f, 0.4f);
+        cam.ClipRect = clip;
+        host.Renderer.UseClipRects = false;
+        host.Step();
+        var whole = Capture(host);
+        Assert.Equal(10, host.Renderer.DrawCalls);
+        host.Renderer.UseClipRects = true;
+        var part = Capture(host);
+        // the view is 16:9 and 60° high: at 12 m it spans x ±12.3 and y ±6.9, the clip x -11.1..-5.4 and y -5.5..0:
+        // it holds the boxes at -12, -9 and -6; the one high on the left lies above it
+        Assert.Equal(3, host.Renderer.DrawCalls);
+        int w = whole.Width, h = whole.Height;
+        int x0 = (int)(clip.XMin * w) + 1, x1 = (int)(clip.XMax * w) - 1, y0 = (int)((1 - clip.YMax) * h) + 1, y1 = (int)((1 - clip.YMin) * h) - 1;
+        Assert.Equal(0, Differ(whole, part, x0, y0, x1, y1));
+        Assert.True(Pixels.Count(part, 0, w, Pixels.Reddish) > 50, "the boxes inside the clip show");
+
+        static void Box(Vector3 at)
+        {
+            var box = new GameObject("box").AddComponent<MeshRenderer>();
+            box.Mesh = Primitives.Box(1.2f);
+            box.Material = new Material("Unlit", Color.Red);
+            box.Transform.Position = at;
+        }
+    });
+
+    [WindowFact]
     public void A_large_mesh_drawn_patch_by_patch_shows_the_same_picture_and_skips_what_is_out_of_view() => WindowThread.Run(() =>
     {
         using var host = Open();
@@ -223,5 +258,39 @@ public class RenderOrderTests
         var cleared = Capture(host);
         Assert.Equal(0, Differ(quads, cleared, 0, 0, quads.Width, quads.Height));
         Assert.True(Pixels.Count(cleared, 0, cleared.Width / 4, (r, g, b) => r + g + b == 0) > cleared.Height * cleared.Width / 8, "the black bar shows on the left");
+    });
+
+    [WindowFact]
+    public void A_camera_painted_over_by_a_later_one_is_not_drawn_unless_it_draws_into_a_texture() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        var under = Valley();
+        var over = new GameObject("over").AddComponent<Camera>();
+        over.Depth = 5f;
+        over.FarClip = 500f;
+        over.Transform.Position = new Vector3(0, 2, 0);
+        over.Transform.Rotation = MathX.FromEuler(0f, 180f, 0f);
+        under.Enabled = false;
+        host.Step();
+        var alone = Capture(host);
+        int aloneDraws = host.Renderer.DrawCalls;
+        under.Enabled = true;
+        host.Renderer.HiddenCameraSkipping = false;
+        host.Step();
+        int bothDraws = host.Renderer.DrawCalls;
+        host.Renderer.HiddenCameraSkipping = true;
+        var skipped = Capture(host);
+        Assert.True(bothDraws > aloneDraws, "the camera underneath draws when nothing skips it");
+        Assert.Equal(aloneDraws, host.Renderer.DrawCalls);
+        Assert.Equal(0, Differ(alone, skipped, 0, 0, alone.Width, alone.Height));
+        // a camera drawing into a texture feeds something else: it still draws
+        under.TargetTexture = new RenderTarget(64, 36);
+        host.Step();
+        Assert.True(host.Renderer.DrawCalls > aloneDraws);
+        // a later camera that covers only part of the window hides nothing
+        under.TargetTexture = null;
+        over.Viewport = new Rect(0f, 0f, 0.5f, 1f);
+        host.Step();
+        Assert.True(host.Renderer.DrawCalls > aloneDraws);
     });
 }

@@ -114,13 +114,13 @@ public sealed class FrontendFlowTests : IDisposable
 
         Press(Key.Escape); // on the main menu: the quit prompt, not a quit
         Assert.True(Shown("ExitPanel"));
+        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
+        Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
+        Assert.True(Shown("ExitPanel"));
         Press(Key.Up);
         Press(Key.Left);
         Assert.Equal("Yes", ui.Focused?.Name); // the keys stay in the prompt, never on the menu behind it
         Assert.False(host.Runtime.QuitRequested);
-        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
-        Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
-        Assert.True(Shown("ExitPanel"));
         Press(Key.Escape);
         host.RunSeconds(0.5f);
         Assert.False(Shown("ExitPanel"));
@@ -157,6 +157,53 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.Equal("Level0", ui.Focused?.Name);
         Press(Key.Enter);
         Assert.True(Shown("LevelChosen"));
+        Press(Key.Escape); // on its way out the menu stays as it is
+        Assert.True(Shown("LevelSelection"));
+        host.RunSeconds(5.2f);
+        Assert.Equal(BuildList.GunShop, Scene);
+        if (GoogleAdMobController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
+        host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
+        Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
+        Press(Key.Enter);
+        Assert.True(Shown("Loading"));
+        Press(Key.Escape);
+        Assert.Equal(BuildList.GunShop, Scene);
+        Assert.True(Shown("Loading"));
+    }
+
+    [Fact]
+    public void Next_from_a_finished_level_lands_the_keys_on_the_next_level()
+    {
+        PastTheSplash();
+        Prefs.SetInt(PrefKeys.SurvivalLevels, 3);
+        (MM_Script.CheckMode, MM_Script.CheckEnv) = (Modes.Survival, Modes.Forest);
+        MM_Script.NextLevel = true; // as the success panel's NEXT leaves it
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.RunFrames(3);
+        Assert.True(Shown("SurvivalList"));
+        Assert.Equal("Level3", host.Runtime.GetSystem<UiSystem>().Focused?.Name);
+        Press(Key.Enter);
+        Assert.True(Shown("LevelChosen"));
+        Assert.Equal(3, Global_Scripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void Up_brings_the_keys_back_to_the_levels_after_the_wheel_scrolled_them_away()
+    {
+        PastTheSplash();
+        Prefs.SetInt("Mode20Enviornment1", 2);
+        (MM_Script.CheckMode, MM_Script.CheckEnv) = (Modes.Safari, Modes.Forest);
+        MM_Script.NextLevel = true;
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.RunFrames(3);
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        World.Find("SafariList")!.GetComponent<UiScrollView>()!.ScrollBy(new System.Numerics.Vector2(0f, 5000f)); // to level 120
+        host.Step();
+        ui.Focused = Button("Back");
+        Press(Key.Up);
+        Assert.Equal("Level2", ui.Focused?.Name);
+        host.Step();
+        Assert.True(World.Find("SafariList")!.GetComponent<UiScrollView>()!.ScreenRect.Contains(Button("Level2").ScreenRect.Center)); // and the list shows it
     }
 
     [Fact]

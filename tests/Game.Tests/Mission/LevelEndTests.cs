@@ -196,6 +196,78 @@ public sealed class LevelEndTests
         Assert.Equal(1, Prefs.GetInt(PrefKeys.TutorialCheck));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void ThePauseAndEndPanelsStandClearOfTheHuntsButtonsAndTexts(int width, int height)
+    {
+        (Screen.Width, Screen.Height) = (width, height);
+        try
+        {
+            using var rig = new MissionRig();
+            rig.Confirm();
+            var banner = HouseAdView.RectOf(AdSize.MediumRectangle, AdPosition.BottomLeft);
+            void NoneCovered(string panel)
+            {
+                rig.Host.Step();
+                var covered = World.FindObjectsOfType<UiButton>()
+                    .Where(b => b.IsActiveAndEnabled && Overlaps(b.ScreenRect, banner)).Select(b => b.Name).ToList();
+                Assert.True(covered.Count == 0, $"{panel}: the banner covers {string.Join(", ", covered)}");
+            }
+            rig.Hud.BodyShotScore();
+            rig.Hud.OnTapPause();
+            NoneCovered("paused");
+            Assert.False(MissionRig.Shown(rig.Hud.hitText)); // nor does the last hit's text stand under the panel
+            rig.Hud.OnTapResume();
+            rig.Host.Step();
+            Assert.True(rig.Hud.thermalButton!.IsActiveAndEnabled); // the hunt's buttons come back with it
+            Assert.True(rig.Hud.pauseButton!.IsActiveAndEnabled);
+            rig.Hud.Level_Failed();
+            NoneCovered("failed");
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (1280, 720);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheClockStandsBelowTheTopBannerAndTimeUpClearOfTheFailedPanel(int width, int height)
+    {
+        (Screen.Width, Screen.Height) = (width, height);
+        try
+        {
+            using var rig = new MissionRig(Modes.Safari, Modes.Timed);
+            rig.Confirm();
+            rig.Host.Step();
+            var clock = rig.Hud.levelTimer!.timerText!.Transform.Parent!.GameObject.GetComponent<UiImage>()!.ScreenRect;
+            Assert.False(Overlaps(clock, HouseAdView.RectOf(AdSize.Banner, AdPosition.Top)), "the top banner covers the clock");
+            rig.Hud.levelTimer.time = 0.05f;
+            rig.Host.RunGameSeconds(0.2f);
+            rig.Host.Step();
+            Assert.True(MissionRig.Shown(rig.Hud.failedPanel));
+            var timeUp = rig.Hud.levelTimer.Timeup!.GetComponent<UiText>()!.ScreenRect;
+            foreach (var (what, r) in new[]
+            {
+                ("the failed panel", rig.Hud.failedPanel!.GetComponent<UiImage>()!.ScreenRect),
+                ("the clock", clock),
+                ("the panel's banner", HouseAdView.RectOf(AdSize.MediumRectangle, AdPosition.BottomLeft)),
+            })
+                Assert.False(Overlaps(timeUp, r), $"TIME UP runs into {what}");
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (1280, 720);
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
     private static List<string> Events(MissionRig rig) =>
         ((RecordingAnalytics)rig.Host.Runtime.Analytics).Events.Select(e => e.Name + " " + e.Detail).ToList();
 }

@@ -45,4 +45,25 @@ public class LensClipTests
             Screen.Height = 720;
         }
     }
+
+    [Fact]
+    public void Lens_tiles_are_solid_only_clear_of_any_see_through_texel_and_the_solid_ones_are_covered_once()
+    {
+        // 64² texels in 8² tiles: an opaque black left half with one grey texel in it, a clear right half
+        var t = new Texture(64, 64);
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 32; x++) t.Pixels[(y * 64 + x) * 4 + 3] = 255;
+        t.Pixels[(40 * 64 + 9) * 4] = 90; // tile (1, 5), and within reach of tile (0, 5)
+        var kinds = ScopeOverlayUi.LensPicture.TileKinds(t, 8);
+        string Row(int y) => string.Concat(Enumerable.Range(0, 8).Select(x => "CSM"[(int)kinds[y * 8 + x]]));
+        Assert.Equal("SSSMMCCC", Row(0)); // tile 3 reaches the clear half, tile 4 the ink
+        Assert.Equal("MMSMMCCC", Row(5));
+        var rects = ScopeOverlayUi.LensPicture.SolidRects(kinds, 8);
+        var covered = new int[64];
+        foreach (var (x, y, w, h) in rects)
+            for (int yy = y; yy < y + h; yy++)
+                for (int xx = x; xx < x + w; xx++) covered[yy * 8 + xx]++;
+        for (int k = 0; k < 64; k++) Assert.Equal(kinds[k] == ScopeOverlayUi.LensPicture.Tile.Solid ? 1 : 0, covered[k]);
+        Assert.True(rects.Length <= 4, $"{rects.Length} rectangles for two solid blocks");
+    }
 }

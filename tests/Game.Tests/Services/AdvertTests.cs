@@ -1,3 +1,6 @@
+using System.Numerics;
+using Scopehunt.Game.Content.Adverts;
+
 namespace Scopehunt.Game.Tests.Services;
 
 /// <summary>The advert controller over the house network: banners, the interstitial, the rewarded card, the switch.</summary>
@@ -15,6 +18,7 @@ public sealed class AdvertTests : IDisposable
             {
                 new SceneDefinition("a", _ => new Node("GoogleAdMobController", new GoogleAdMobController()).Build()),
                 new SceneDefinition("b", _ => { }),
+                new SceneDefinition(BuildList.StaticMode, _ => { }),
             },
             StartScene = "a",
         });
@@ -103,6 +107,28 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
+    public void Enter_closes_a_full_screen_advert_and_no_key_reaches_the_button_focused_beneath()
+    {
+        int clicks = 0;
+        var button = new UiButton().At(Anchor.Center, Vector2.Zero, new Vector2(200f, 80f));
+        button.OnClick.AddListener(() => clicks++);
+        new Node("Canvas", new Canvas(), new Node("Next", button)).Build();
+        var other = new UiButton().At(Anchor.Center, new Vector2(300f, 0f), new Vector2(200f, 80f));
+        new Node("Canvas2", new Canvas(), new Node("Home", other)).Build();
+        host.RunSeconds(1f);
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        ui.Focused = button;
+        Ads.ShowInterstitialAd();
+        Press(Key.Right);
+        Assert.Same(button, ui.Focused);
+        Press(Key.Enter);
+        Assert.False(Ads.IsShowingFullScreen);
+        Assert.Equal(0, clicks);
+        Press(Key.Enter);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_reward_callback_runs_only_after_the_rewarded_card_is_watched_and_pays_no_coins()
     {
         int done = 0;
@@ -175,5 +201,94 @@ public sealed class AdvertTests : IDisposable
         AdsSwitch.SetFromSettings(true);
         Ads.ShowInterstitialAd();
         Assert.True(Ads.IsShowingFullScreen);
+    }
+
+    [Theory]
+    [InlineData(Modes.Safari, Modes.Forest)]
+    [InlineData(Modes.Dinosaurs, Modes.Snow)]
+    [InlineData(Modes.Survival, Modes.Rainy)]
+    public void Full_screen_adverts_never_promote_the_mode_or_world_being_played_and_change_at_each_showing(int mode, int env)
+    {
+        (Choices.Mode, Choices.Environment) = (mode, env);
+        host.RunSeconds(1f);
+        var seen = new List<HouseCreative>();
+        for (int i = 0; i < 2 * HouseCreatives.All.Count; i++)
+        {
+            Ads.ShowInterstitialAd();
+            var c = Ads.Network.Showing!.Creative!;
+            Assert.False(c.Promotes(mode, env), $"'{c.Headline}' promotes what is being played");
+            if (seen.Count > 0) Assert.NotSame(seen[^1], c);
+            seen.Add(c);
+            Press(Key.Escape);
+        }
+        Assert.Contains(seen, c => c.Mode != 0); // the other modes are still advertised
+    }
+
+    [Fact]
+    public void The_range_is_never_advertised_on_the_range()
+    {
+        host.RunSeconds(1f);
+        World.LoadScene(BuildList.StaticMode);
+        host.Step();
+        for (int i = 0; i < HouseCreatives.All.Count; i++)
+        {
+            Ads.RequestBannerAdTop(AdPosition.Top);
+            host.RunSeconds(0.5f);
+            Assert.False(Ads.bannerView_Top!.Creative!.Range);
+        }
+    }
+
+    // Text widths as a font would give them: wide enough that the longest rifle name cannot fit a strip unshortened.
+    private sealed class MeasuringRenderer : IUiRenderer
+    {
+        public readonly List<(string Text, Rect Box)> Texts = new();
+        public readonly List<Rect> Outlines = new();
+        public void DrawRect(Rect rect, Color color, float rotation = 0f) { }
+        public void DrawRectOutline(Rect rect, float thickness, Color color) => Outlines.Add(rect);
+        public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotation = 0f) { }
+        public void DrawRadialFill(Texture? texture, Rect rect, float amount, bool clockwise, Color tint) { }
+        public void DrawText(string text, Vector2 position, float size, bool bold, Color color) =>
+            Texts.Add((text, new Rect(position.X, position.Y, MeasureText(text, size, bold), size)));
+        public float MeasureText(string text, float size, bool bold) => text.Length * size * (bold ? 0.66f : 0.55f);
+        public void DrawCircle(Vector2 center, float radius, float thickness, Color color) { }
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+        public void SetClip(Rect? rect) { }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void Every_banner_keeps_its_texts_inside_it_and_clear_of_its_button(int width, int height)
+    {
+        (Screen.Width, Screen.Height) = (width, height);
+        var r = new MeasuringRenderer();
+        host.Runtime.GetSystem<UiSystem>().Renderer = r;
+        try
+        {
+            foreach (var size in new[] { AdSize.Banner, AdSize.MediumRectangle })
+                foreach (var creative in HouseCreatives.All)
+                {
+                    r.Texts.Clear();
+                    r.Outlines.Clear();
+                    var banner = new BannerView("house/test", size, AdPosition.Top);
+                    banner.Deal(creative);
+                    HouseAdView.DrawBanner(banner);
+                    var rect = HouseAdView.RectOf(size, AdPosition.Top);
+                    var button = r.Outlines.FirstOrDefault(o => o != rect);
+                    foreach (var (text, box) in r.Texts)
+                    {
+                        Assert.True(box.XMax <= rect.XMax + 0.5f, $"'{text}' runs out of the {size} banner at {width}x{height}");
+                        if (size == AdSize.Banner && text != creative.Action && text != "AD")
+                            Assert.True(box.XMax <= button.XMin, $"'{text}' runs into '{creative.Action}' at {width}x{height}");
+                    }
+                    Assert.Contains(r.Texts, t => t.Text.StartsWith(creative.Headline[..3], StringComparison.Ordinal));
+                }
+        }
+        finally
+        {
+            host.Runtime.GetSystem<UiSystem>().Renderer = null;
+            (Screen.Width, Screen.Height) = (1280, 720);
+        }
     }
 }

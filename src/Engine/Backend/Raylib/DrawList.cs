@@ -18,6 +18,8 @@ public enum DrawOp : byte
     // raylib: targets, meshes, shaders, 2D shapes and text
     BeginTarget, EndTarget, ClearBackground, Mesh, MeshInstanced, BeginShader, EndShader, BeginBlend, EndBlend,
     TexturePro, Uniform, UniformTexture, Rect, RectPro, RectLines, Text, CircleSector, Ring, BeginScissor, EndScissor,
+    /// <summary>A less common rlgl call, kept as the call itself (<see cref="DrawCommand.Data"/> is an <see cref="Action"/>).</summary>
+    Call,
 }
 
 /// <summary>One recorded call: its kind and arguments (which fields mean what depends on <see cref="Op"/>).</summary>
@@ -61,6 +63,8 @@ public sealed unsafe class DrawList
 
     internal void Add(DrawOp op, Vector4 f, Vector4 g = default, Vector4 h = default, object? data = null) =>
         Commands.Add(new DrawCommand { Op = op, F = f, G = g, H = h, Data = data });
+
+    internal void Call(Action call) => Commands.Add(new DrawCommand { Op = DrawOp.Call, Data = call });
 
     internal void Matrix(DrawOp op, Matrix4x4 m) => Commands.Add(new DrawCommand { Op = op, M = m });
 
@@ -136,7 +140,33 @@ internal static unsafe class Rlgl
     public static void Vertex3f(float x, float y, float z) { Rec?.Add(DrawOp.Vertex3, new Vector4(x, y, z, 0f)); Raylib_cs.Rlgl.Vertex3f(x, y, z); }
     public static void Vertex2f(float x, float y) { Rec?.Add(DrawOp.Vertex2, new Vector4(x, y, 0f, 0f)); Raylib_cs.Rlgl.Vertex2f(x, y); }
 
-    // resources, not drawing
+    // less common calls: recorded as the call itself
+    public static void PushMatrix() { Rec?.Call(static () => Raylib_cs.Rlgl.PushMatrix()); Raylib_cs.Rlgl.PushMatrix(); }
+    public static void PopMatrix() { Rec?.Call(static () => Raylib_cs.Rlgl.PopMatrix()); Raylib_cs.Rlgl.PopMatrix(); }
+    public static void LoadIdentity() { Rec?.Call(static () => Raylib_cs.Rlgl.LoadIdentity()); Raylib_cs.Rlgl.LoadIdentity(); }
+    public static void MatrixMode(MatrixMode mode) { Rec?.Call(() => Raylib_cs.Rlgl.MatrixMode(mode)); Raylib_cs.Rlgl.MatrixMode(mode); }
+    public static void Translatef(float x, float y, float z) { Rec?.Call(() => Raylib_cs.Rlgl.Translatef(x, y, z)); Raylib_cs.Rlgl.Translatef(x, y, z); }
+    public static void Rotatef(float angle, float x, float y, float z) { Rec?.Call(() => Raylib_cs.Rlgl.Rotatef(angle, x, y, z)); Raylib_cs.Rlgl.Rotatef(angle, x, y, z); }
+    public static void Scalef(float x, float y, float z) { Rec?.Call(() => Raylib_cs.Rlgl.Scalef(x, y, z)); Raylib_cs.Rlgl.Scalef(x, y, z); }
+    public static void Normal3f(float x, float y, float z) { Rec?.Call(() => Raylib_cs.Rlgl.Normal3f(x, y, z)); Raylib_cs.Rlgl.Normal3f(x, y, z); }
+    public static void Color4f(float r, float g, float b, float a) { Rec?.Call(() => Raylib_cs.Rlgl.Color4f(r, g, b, a)); Raylib_cs.Rlgl.Color4f(r, g, b, a); }
+    public static void SetLineWidth(float width) { Rec?.Call(() => Raylib_cs.Rlgl.SetLineWidth(width)); Raylib_cs.Rlgl.SetLineWidth(width); }
+    public static void EnableWireMode() { Rec?.Call(static () => Raylib_cs.Rlgl.EnableWireMode()); Raylib_cs.Rlgl.EnableWireMode(); }
+    public static void DisableWireMode() { Rec?.Call(static () => Raylib_cs.Rlgl.DisableWireMode()); Raylib_cs.Rlgl.DisableWireMode(); }
+    public static void EnableTexture(uint id) { Rec?.Call(() => Raylib_cs.Rlgl.EnableTexture(id)); Raylib_cs.Rlgl.EnableTexture(id); }
+    public static void DisableTexture() { Rec?.Call(static () => Raylib_cs.Rlgl.DisableTexture()); Raylib_cs.Rlgl.DisableTexture(); }
+    public static void ActiveTextureSlot(int slot) { Rec?.Call(() => Raylib_cs.Rlgl.ActiveTextureSlot(slot)); Raylib_cs.Rlgl.ActiveTextureSlot(slot); }
+    public static void EnableShader(uint id) { Rec?.Call(() => Raylib_cs.Rlgl.EnableShader(id)); Raylib_cs.Rlgl.EnableShader(id); }
+    public static void DisableShader() { Rec?.Call(static () => Raylib_cs.Rlgl.DisableShader()); Raylib_cs.Rlgl.DisableShader(); }
+    public static void SetUniformMatrix(int loc, Matrix4x4 m) { Rec?.Call(() => Raylib_cs.Rlgl.SetUniformMatrix(loc, m)); Raylib_cs.Rlgl.SetUniformMatrix(loc, m); }
+    public static void SetUniformSampler(int loc, uint id) { Rec?.Call(() => Raylib_cs.Rlgl.SetUniformSampler(loc, id)); Raylib_cs.Rlgl.SetUniformSampler(loc, id); }
+    public static void SetBlendFactors(int source, int destination, int equation) { Rec?.Call(() => Raylib_cs.Rlgl.SetBlendFactors(source, destination, equation)); Raylib_cs.Rlgl.SetBlendFactors(source, destination, equation); }
+    public static void EnableFramebuffer(uint id) { Rec?.Call(() => Raylib_cs.Rlgl.EnableFramebuffer(id)); Raylib_cs.Rlgl.EnableFramebuffer(id); }
+    public static void DisableFramebuffer() { Rec?.Call(static () => Raylib_cs.Rlgl.DisableFramebuffer()); Raylib_cs.Rlgl.DisableFramebuffer(); }
+
+    // resources and queries, not drawing
+    public static int GetFramebufferWidth() => Raylib_cs.Rlgl.GetFramebufferWidth();
+    public static int GetFramebufferHeight() => Raylib_cs.Rlgl.GetFramebufferHeight();
     public static uint GetTextureIdDefault() => Raylib_cs.Rlgl.GetTextureIdDefault();
     public static uint GetShaderIdDefault() => Raylib_cs.Rlgl.GetShaderIdDefault();
     public static void UnloadTexture(uint id) => Raylib_cs.Rlgl.UnloadTexture(id);

@@ -44,7 +44,14 @@ internal sealed class RaylibInput : IInputBackend
         if (input.PointerCaptured != appliedLock)
         {
             appliedLock = input.PointerCaptured;
-            if (appliedLock) RL.DisableCursor();
+            if (appliedLock)
+            {
+                // The window system puts the pointer back where it was locked when it is freed, while raylib then
+                // moves it to the centre and keeps the old spot as its position: a click on the panel that follows
+                // would land on whatever stood at the old spot. Locking from the centre makes the two agree.
+                RL.SetMousePosition(RL.GetScreenWidth() / 2, RL.GetScreenHeight() / 2);
+                RL.DisableCursor();
+            }
             else
             {
                 RL.EnableCursor();

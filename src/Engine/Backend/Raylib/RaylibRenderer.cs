@@ -70,8 +70,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         public int SubMesh;
     }
 
-    private static readonly Comparison<DrawItem> byMaterial = (a, b) => a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> byMaterial = (a, b) =>
+        a.Material.DrawOrder != b.Material.DrawOrder ? a.Material.DrawOrder.CompareTo(b.Material.DrawOrder)
+        : a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> backToFront = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Leaves out window cameras that a later camera covers entirely (on by default).</summary>
+    public bool HiddenCameraSkipping = true;
 
     /// <summary>Draws all cameras into the window (through a smaller target when the render scale is below 1).</summary>
     public void DrawFrame(int windowWidth, int windowHeight)
@@ -92,8 +97,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             EndTextureMode();
         }
         RenderWorld.For(runtime).CollectCameras(cameras);
-        if (!scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[0]))) ClearBackground(new RlColor(0, 0, 0, 255));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], scaled ? sceneTarget : null, i == 0);
+        // a window camera that a later one paints over entirely (an intro camera over the player's) is not drawn
+        int from = 0;
+        for (int i = cameras.Count - 1; i > 0 && HiddenCameraSkipping; i--)
+            if (CoversWindow(cameras[i]) && cameras[i].Effects.Count == 0) { from = i; break; }
+        if (!scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[from]))) ClearBackground(new RlColor(0, 0, 0, 255));
+        for (int i = 0; i < cameras.Count; i++)
+            if (i >= from || cameras[i].TargetTexture != null) DrawCamera(cameras[i], scaled ? sceneTarget : null, i == from);
         if (scaled)
         {
             var tex = res.TargetOf(sceneTarget!).Texture;
@@ -214,11 +224,14 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         Rlgl.EnableBackfaceCulling();
         stateDepthWrite = stateCull = true;
         Rlgl.SetCullFace(0); // our front faces wind the other way after the mirror
-        Collect(cam, aspect, px.H);
+        // a camera drawing only part of its picture culls against that part's narrower view volume
+        var window = clipped ? new Rect((float)(area.X - px.X) / px.W, (float)(area.Y - px.Y) / px.H, (float)area.W / px.W, (float)area.H / px.H) : new Rect(0f, 0f, 1f, 1f);
+        viewFrustum = FrustumOf(cam, aspect, window);
+        Collect(cam, px.H);
         opaque.Sort(byMaterial);
         foreach (var item in opaque) DrawItemNow(cam, item);
         Stats.Mark(RenderPass.Opaque);
-        DrawInstanced(cam, aspect);
+        DrawInstanced(cam);
         Stats.Mark(RenderPass.Instanced);
         if (sky != null && SkyLast)
         {
@@ -340,11 +353,11 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         Triangles += 2;
     }
 
-    private void Collect(Camera cam, float aspect, int pixelHeight)
+    private void Collect(Camera cam, int pixelHeight)
     {
         opaque.Clear();
         transparent.Clear();
-        var frustum = viewFrustum = FrustumOf(cam, aspect);
+        var frustum = viewFrustum;
         var eye = cam.Transform.Position;
         float pixelsPerSize = SmallPartCulling ? cam.PixelsPerSize(pixelHeight) : 0f;
         foreach (var r in RenderWorld.For(runtime).Renderers)
@@ -441,13 +454,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         s.Set("u_fogOn", RenderSettings.Fog ? 1 : 0);
     }
 
-    private static Frustum FrustumOf(Camera cam, float aspect) =>
+    private static Frustum FrustumOf(Camera cam, float aspect, Rect window) =>
         Frustum.FromCamera(cam.Transform.Position, cam.Transform.Forward, cam.Transform.Right, cam.Transform.Up,
-            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip);
+            MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f), aspect, cam.NearClip, cam.FarClip, window);
 
-    private void DrawInstanced(Camera cam, float aspect)
+    private void DrawInstanced(Camera cam)
     {
-        var frustum = FrustumOf(cam, aspect);
+        var frustum = viewFrustum;
         var eye = cam.Transform.Position;
         foreach (var ir in RenderWorld.For(runtime).Instanced)
         {

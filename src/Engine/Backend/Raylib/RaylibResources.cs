@@ -261,18 +261,24 @@ internal sealed unsafe class RaylibResources : IDisposable
         {
             fixed (byte* p = t.Pixels)
             {
-                if (g.Texture.Id != 0 && g.Texture.Width == t.Width && g.Texture.Height == t.Height) UpdateTexture(g.Texture, p);
+                bool mips = t.Smooth && t.Mipmaps;
+                if (!mips && g.Texture.Id != 0 && g.Texture.Width == t.Width && g.Texture.Height == t.Height && g.Texture.Mipmaps == 1) UpdateTexture(g.Texture, p);
                 else
                 {
                     if (g.Texture.Id != 0) UnloadTexture(g.Texture);
-                    var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    g.Texture = LoadTextureFromImage(img);
+                    // the whole chain goes up with the picture, made here rather than by the driver
+                    int levels = 1;
+                    var chain = mips ? MipChain.Build(t.Pixels, t.Width, t.Height, out levels) : null;
+                    fixed (byte* c = chain)
+                    {
+                        var img = new Image { Data = mips ? c : p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+                        g.Texture = LoadTextureFromImage(img);
+                    }
                 }
             }
             if (t.Smooth && t.Mipmaps)
             {
-                // GenTextureMipmaps rebuilds the chain after every upload; trilinear first, then the anisotropy on top
-                GenTextureMipmaps(ref g.Texture);
+                // trilinear first, then the anisotropy on top
                 SetTextureFilter(g.Texture, TextureFilter.Trilinear);
                 SetTextureFilter(g.Texture, TextureFilter.Anisotropic8X);
             }

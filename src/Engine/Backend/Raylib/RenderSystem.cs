@@ -57,6 +57,13 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.SmallPartCulling = value; }
     }
 
+    /// <summary>Window cameras painted over entirely by a later camera are not drawn (on by default; off for comparisons).</summary>
+    public bool HiddenCameraSkipping
+    {
+        get => renderer?.HiddenCameraSkipping ?? true;
+        set { if (renderer != null) renderer.HiddenCameraSkipping = value; }
+    }
+
     /// <summary>Large opaque UI rectangles filled by a clear (on by default; off draws them as quads, for comparisons).</summary>
     public bool UiFillsByClear
     {

@@ -3,9 +3,15 @@ using Scopehunt.Game.Content.Rifles;
 
 namespace Scopehunt.Game.Content.Adverts;
 
-/// <summary>One house advert: a kicker over a headline, a line of detail, a call to action and its picture.</summary>
-public sealed record HouseCreative(string Kicker, string Headline, string Line, string Action, Palette Scene, int Rifle = -1)
+/// <summary>
+/// One house advert: a kicker over a headline, a line of detail, a call to action and its picture; the mode or
+/// environment it promotes, if any (0 none), or the practice range.
+/// </summary>
+public sealed record HouseCreative(string Kicker, string Headline, string Line, string Action, Palette Scene, int Rifle = -1, int Mode = 0, int Environment = 0, bool Range = false)
 {
+    /// <summary>True when the advert promotes the mode or the environment the player has chosen.</summary>
+    public bool Promotes(int mode, int environment) => (Mode != 0 && Mode == mode) || (Environment != 0 && Environment == environment);
+
     /// <summary>The painted landscape behind the advert.</summary>
     public Texture Picture => MenuArt.Landscape(Scene, 640, 360);
 }
@@ -15,14 +21,14 @@ public static class HouseCreatives
 {
     public static readonly IReadOnlyList<HouseCreative> All = new HouseCreative[]
     {
-        new("NEW HUNT", "SAFARI", "120 levels across the savannah: zebra, rhino, elephant", "PLAY SAFARI", MenuArt.Desert),
+        new("NEW HUNT", "SAFARI", "120 levels across the savannah: zebra, rhino, elephant", "PLAY SAFARI", MenuArt.Desert, Mode: Modes.Safari),
         new("GUN SHOP", RifleCatalogue.Name(2), RifleCatalogue.Entries[2].Caliber + " · the longest reach in the shop", "SEE THE SHOP", MenuArt.Workshop, 2),
-        new("ENVIRONMENT", "SNOW FIELDS", "Low sun, deep snow, tracks that give them away", "UNLOCK SNOW", MenuArt.SnowField),
-        new("MODE", "DINOSAURS", "30 levels from raptors to the tyrant at 400 m", "PLAY DINOSAURS", MenuArt.Dusk),
+        new("ENVIRONMENT", "SNOW FIELDS", "Low sun, deep snow, tracks that give them away", "UNLOCK SNOW", MenuArt.SnowField, Environment: Modes.Snow),
+        new("MODE", "DINOSAURS", "30 levels from raptors to the tyrant at 400 m", "PLAY DINOSAURS", MenuArt.Dusk, Mode: Modes.Dinosaurs),
         new("GUN SHOP", RifleCatalogue.Name(9), RifleCatalogue.Entries[9].Caliber + " · one shot, one trophy", "SEE THE SHOP", MenuArt.Workshop, 9),
-        new("MODE", "SURVIVAL", "They hunt back. Keep your nerve and your rounds", "PLAY SURVIVAL", MenuArt.Storm),
-        new("ENVIRONMENT", "RAINY", "Storm levels: hunt between the lightning flashes", "PLAY IN THE RAIN", MenuArt.Storm),
-        new("PRACTICE", "THE RANGE", "Zero your scope on steel plates from 50 to 400 m", "TO THE RANGE", MenuArt.Forest, 0),
+        new("MODE", "SURVIVAL", "They hunt back. Keep your nerve and your rounds", "PLAY SURVIVAL", MenuArt.Storm, Mode: Modes.Survival),
+        new("ENVIRONMENT", "RAINY", "Storm levels: hunt between the lightning flashes", "PLAY IN THE RAIN", MenuArt.Storm, Environment: Modes.Rainy),
+        new("PRACTICE", "THE RANGE", "Zero your scope on steel plates from 50 to 400 m", "TO THE RANGE", MenuArt.Forest, 0, Range: true),
     };
 }
 

@@ -50,12 +50,19 @@ public static class EnvironmentMaterials
     /// <summary>The ground detail picture the environments use (for other ground that wants it).</summary>
     public static Texture DetailPicture => detailLarge.Value;
 
+    /// <summary>Draws the detail picture on a worker, so the first ground to want it finds it drawn. Safe to call again.</summary>
+    public static void PrepareDetail()
+    {
+        if (!detailLarge.IsValueCreated) Task.Run(() => detailLarge.Value);
+    }
+
     private static readonly Lazy<Texture> detailLarge = new(() => DetailTextures.Ground(256));
     private static readonly Lazy<Texture> detailSmall = new(() => DetailTextures.Ground(64));
 
     private static Material Terrain(string name, Texture detail, (int, int, int) grass, (int, int, int) dry, (int, int, int) rock, (int, int, int) earth, float strength)
     {
-        var m = new Material(TerrainShader.Name) { Name = name };
+        // drawn after trees, rocks and animals, so the ground under them is never shaded
+        var m = new Material(TerrainShader.Name) { Name = name, DrawOrder = 1 };
         m.SetTexture("_DetailTex", detail);
         m.SetColor("_Grass", C(grass));
         m.SetColor("_GrassDry", C(dry));

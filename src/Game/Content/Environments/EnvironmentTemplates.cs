@@ -29,10 +29,18 @@ public static class EnvironmentTemplates
         Catalogue.Register(AssetNames.HillEnvironment, () => Build("Hill environment", Ground.HillLand, hill.Value, hill: true));
     }
 
-    /// <summary>Starts making both environments' meshes on worker threads (the menu calls it, long before play).</summary>
-    public static Task Prepare() => Task.WhenAll(Task.Run(() => forest.Value), Task.Run(() => hill.Value), Task.Run(() => Skies.Cube(0)),
-        Task.Run(() => Skies.Cube(1)), Task.Run(() => Skies.Cube(2)), Task.Run(() => Skies.Cube(3)), Task.Run(() => Ambience.ForestLoop),
-        Task.Run(() => Ambience.RainLoop), Task.Run(() => Ambience.WindLoop), Task.Run(() => Ambience.ThunderRoll), Task.Run(() => Ambience.DryHillsLoop));
+    /// <summary>
+    /// Starts making, on worker threads, the meshes of the environment <paramref name="checkEnv"/> is played in (the
+    /// menu calls it when one is chosen, long before play), with the skies and sounds every gameplay scene uses.
+    /// Only that one: the other's meshes would stay in memory through every level without being drawn.
+    /// </summary>
+    public static Task Prepare(int checkEnv) => Task.WhenAll(Task.Run(() => Ready(IsHill(checkEnv))), Task.Run(() => Skies.Cube(0)),
+        Task.Run(() => Skies.Cube(1)), Task.Run(() => Skies.Cube(2)), Task.Run(() => Skies.Cube(3)),
+        Task.Run(() => IsHill(checkEnv) ? Ambience.DryHillsLoop : Ambience.ForestLoop),
+        Task.Run(() => Ambience.RainLoop), Task.Run(() => Ambience.WindLoop), Task.Run(() => Ambience.ThunderRoll));
+
+    /// <summary>The mountain environment stands on the hills; the other three dress the forest.</summary>
+    public static bool IsHill(int checkEnv) => checkEnv == Modes.Mountain;
 
     /// <summary>The forest's trees and rocks in tiles with its woods planted <paramref name="trees"/> times as thickly (1: as in the game), and how many trees that makes.</summary>
     public static (Scatter.Tile[] Tiles, int Trees) ForestScenery(float trees)

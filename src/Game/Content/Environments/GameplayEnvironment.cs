@@ -21,9 +21,9 @@ public static class GameplayEnvironment
     {
         int env = MM_Script.CheckEnv;
         EnvironmentMaterials.Register();
-        _ = EnvironmentTemplates.Prepare();
+        _ = EnvironmentTemplates.Prepare(env);
         // the heavy meshes are made here, in the loading frame, so streaming in later stays smooth
-        EnvironmentTemplates.Ready(hill: env == 3);
+        EnvironmentTemplates.Ready(EnvironmentTemplates.IsHill(env));
         _ = Resources.Load(env == 3 ? AssetNames.HillEnvironment : AssetNames.ForestEnvironment);
 
         Lighting(env);
@@ -37,6 +37,7 @@ public static class GameplayEnvironment
         var forestSound = new Node("ForestSound", Loop(env == 3 ? Ambience.DryHillsLoop : Ambience.ForestLoop, 0.45f)) { Active = false }.Build();
 
         new Node("AssetRefPrefabs", new AssetRefPrefabs()).Build();
+        AssetRefPrefabs.Prepare(LevelKinds());
         new Node("AssetRefObjectData", new AssetRefObjectData()) { Active = stream }.Build();
         new Node("QualitySettingsAdjuster", new QualitySettingsAdjuster { thisSceneType = SceneType.Gameplay }, new ForMemory()).Build();
 
@@ -70,6 +71,15 @@ public static class GameplayEnvironment
         new Node("Start floor", new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) }, new RemoveWhenTerrainArrives())
         { Position = start }.Build();
         return new Info(env, start);
+    }
+
+    // The streamed kinds of the level being loaded (none outside a level's table).
+    private static IEnumerable<AssetType> LevelKinds()
+    {
+        var list = Levels.LevelTables.For(MM_Script.CheckMode);
+        int index = Global_Scripts.CurrLevelIndex;
+        if (index < 0 || index >= list.Length) return Array.Empty<AssetType>();
+        return list[index].Herds.Where(h => h.Kind >= 0 && h.Kind <= (int)AssetType.COMP).Select(h => (AssetType)h.Kind);
     }
 
     private static AudioSource Loop(AudioClip clip, float volume) => new() { Clip = clip, Loop = true, PlayOnEnable = true, Volume = volume };

@@ -1,11 +1,13 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Scopehunt.Game.Content.Environments;
 
 /// <summary>
 /// Grass around the player: a square of ground cells, each one mesh of small tufts, that moves with the camera.
-/// A cell that falls behind is rebuilt on the far side, a few a frame, so walking never stalls a frame. Through a
-/// raised scope the square moves to where the scope looks, so distant ground reads as grass at high power.
+/// A cell that falls behind is rebuilt on the far side within a few milliseconds a frame, so walking never stalls a
+/// frame. Through a raised scope the square moves to where the scope looks, so distant ground reads as grass at high
+/// power.
 /// </summary>
 public sealed class GrassField : Component
 {
@@ -15,7 +17,8 @@ public sealed class GrassField : Component
 
     /// <summary>True on the desert hills (sparser, drier grass).</summary>
     public bool Hill;
-    public int RebuildsPerFrame = 2;
+    /// <summary>Main-thread time a frame may spend making cells (at least one is made when any is missing).</summary>
+    public float MillisecondsPerFrame = 2.5f;
 
     [NonSerialized] private MeshRenderer[]? slots;
     [NonSerialized] private (int X, int Z)[] homes = Array.Empty<(int, int)>();
@@ -39,9 +42,10 @@ public sealed class GrassField : Component
         }
     }
 
-    protected override void OnLateUpdate() => Refresh(RebuildsPerFrame);
+    protected override void OnLateUpdate() => Refresh(MillisecondsPerFrame);
 
-    private void Refresh(int budget)
+    // Grass is only drawn, never hit or walked on, so a clock budget changes no game state between runs.
+    private void Refresh(float budget)
     {
         var cam = Camera.Main;
         if (cam == null || slots == null) return;
@@ -50,16 +54,16 @@ public sealed class GrassField : Component
         foreach (var c in wanted) if (Array.IndexOf(homes, c) < 0) missing++;
         if (missing == 0) return;
         // a jump (the scope raised or lowered) fills in faster than walking does
-        if (missing > homes.Length / 2) budget *= 3;
+        if (missing > homes.Length / 2) budget *= 1.6f;
+        long start = Stopwatch.GetTimestamp();
         foreach (var c in wanted)
         {
-            if (budget <= 0) break;
             if (Array.IndexOf(homes, c) >= 0) continue;
             int slot = FreeSlot();
             if (slot < 0) break;
             homes[slot] = c;
             slots[slot].Mesh = Cell(c.X, c.Z);
-            budget--;
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budget) break;
         }
     }
 
