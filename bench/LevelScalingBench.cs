@@ -31,8 +31,12 @@ public sealed class LevelScalingBench : IBenchTool
     {
         if (args.Length > 0 && args[0] == "headless")
         {
-            // The logic alone, long enough to attach a profiler to.
-            var only = Headless(args.Length > 1 ? int.Parse(args[1]) : 600);
+            // The logic alone, long enough to attach a profiler to. A first level runs untimed so the timed one
+            // meets optimised code, as the headless part of the full run does after the window part: the first
+            // seconds of a cold process run the JIT's quick first-tier code at several times the cost.
+            int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+            Headless(frames, quiet: true);
+            var only = Headless(frames);
             Console.WriteLine($"  logic per frame, headless, 40 animals: mean {only.Mean:0.000} ms, median {only.Median:0.000} ms, p95 {only.P95:0.000} ms");
             return 0;
         }
@@ -195,7 +199,7 @@ public sealed class LevelScalingBench : IBenchTool
         return -1;
     }
 
-    private static (double Mean, double Median, double P95) Headless(int frames)
+    private static (double Mean, double Median, double P95) Headless(int frames, bool quiet = false)
     {
         void Apply(Runtime _) => Choose();
         Runtime.Created += Apply;
@@ -224,6 +228,7 @@ public sealed class LevelScalingBench : IBenchTool
                 cpu.Add(ThreadCpuMs() - c);
             }
             // the thread's own CPU time: on a shared machine it moves less with other processes' load than the wall clock
+            if (quiet) return default;
             var cs = cpu.OrderBy(x => x).ToList();
             Console.WriteLine($"  main thread CPU time per frame: mean {(ThreadCpuMs() - cpu0) / frames:0.000} ms, median {cs[cs.Count / 2]:0.000}, p95 {cs[(int)(cs.Count * 0.95)]:0.000}; " +
                 $"allocated {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / 1024.0 / frames:0.0} KB a frame, {GC.CollectionCount(0) - gc0} collections");

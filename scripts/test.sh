@@ -20,3 +20,10 @@ SCOPEHUNT_WINDOW_TESTS=1 xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
   dotnet test Scopehunt.slnx -c Release --no-build -nologo -v q \
     --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 10m --blame-hang-dump-type mini \
     --results-directory TestResults "$@"
+# The play-through of the built game in a window with real X input (its own virtual screen). A run narrowed by
+# arguments (a filter) leaves it out, as does SCOPEHUNT_E2E=0.
+if [ $# -eq 0 ] && [ "${SCOPEHUNT_E2E:-1}" != 0 ]; then
+  bash scripts/e2e.sh --no-build
+else
+  echo "End-to-end play-through left out (arguments given or SCOPEHUNT_E2E=0): bash scripts/e2e.sh runs it."
+fi

@@ -61,7 +61,7 @@ public sealed class GameUnderTest : IDisposable
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds on the read-out; false after <paramref name="seconds"/>.</summary>
-    public bool WaitFor(Func<JsonElement, bool> condition, double seconds)
+    public bool WaitFor(Func<JsonElement, bool> condition, double seconds, bool closeAdverts = true)
     {
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed.TotalSeconds < seconds)
@@ -70,7 +70,7 @@ public sealed class GameUnderTest : IDisposable
             if (State is { } s)
             {
                 if (condition(s)) return true;
-                CloseAdvert(s);
+                if (closeAdverts) CloseAdvert(s);
             }
             Thread.Sleep(100);
         }
@@ -132,13 +132,33 @@ public sealed class GameUnderTest : IDisposable
     private void Key(string key)
     {
         Focus();
-        var hold = HoldTime;
+        long before = Presses;
+        var sw = Stopwatch.StartNew();
         Tool("xdotool", "keydown", key);
-        Thread.Sleep(hold);
-        Tool("xdotool", "keyup", key);
-        Thread.Sleep(hold + TimeSpan.FromMilliseconds(50));
-        Note($"key {key} held {hold.TotalSeconds:0.00} s");
+        bool seen;
+        try { seen = HeldUntilSeen(before); }
+        finally { Tool("xdotool", "keyup", key); }
+        Note($"key {key} held {sw.Elapsed.TotalSeconds:0.00} s");
+        if (!seen) throw new InvalidOperationException($"the game never saw the key {key}, held {sw.Elapsed.TotalSeconds:0.0} s");
+        Thread.Sleep(HoldTime);
     }
+
+    /// <summary>Key and button presses the game's frame loop has seen (the read-out's count).</summary>
+    private long Presses => State is { } s && s.TryGetProperty("presses", out var p) ? p.GetInt64() : 0;
+
+    // Held at least HoldTime and until the read-out counts a press after `before`: a fixed hold is lost whenever
+    // press and release both fall inside one long frame.
+    private bool HeldUntilSeen(long before)
+    {
+        var hold = HoldTime;
+        var sw = Stopwatch.StartNew();
+        bool seen = WaitFor(s => s.TryGetProperty("presses", out var p) && p.GetInt64() > before, SeenTimeout, closeAdverts: false);
+        if (sw.Elapsed < hold) Thread.Sleep(hold - sw.Elapsed);
+        return seen;
+    }
+
+    /// <summary>How long a press is held at most waiting for the game to see it (a scene load can stall a frame for seconds).</summary>
+    public const double SeenTimeout = 15;
 
     /// <summary>Every action with what the game had last seen, for the failure report.</summary>
     public List<string> Actions { get; } = new();
@@ -150,16 +170,43 @@ public sealed class GameUnderTest : IDisposable
                     $"last input '{(s is { } y && y.TryGetProperty("lastInput", out var li) ? li.GetString() : "")}'");
     }
 
-    /// <summary>A mouse button held for <see cref="HoldTime"/> where the pointer is (1 left, 3 right).</summary>
+    /// <summary>A mouse button held (1 left, 3 right) where the pointer is, until the game has seen it.</summary>
     public void MouseButton(int button)
     {
         Focus();
-        var hold = HoldTime;
+        long before = Presses;
+        var sw = Stopwatch.StartNew();
         Tool("xdotool", "mousedown", button.ToString());
-        Thread.Sleep(hold);
-        Tool("xdotool", "mouseup", button.ToString());
-        Thread.Sleep(hold + TimeSpan.FromMilliseconds(50));
-        Note($"mouse button {button} held {hold.TotalSeconds:0.00} s");
+        bool seen;
+        try { seen = HeldUntilSeen(before); }
+        finally { Tool("xdotool", "mouseup", button.ToString()); }
+        Note($"mouse button {button} held {sw.Elapsed.TotalSeconds:0.00} s");
+        if (!seen) throw new InvalidOperationException($"the game never saw mouse button {button}, held {sw.Elapsed.TotalSeconds:0.0} s");
+        Thread.Sleep(HoldTime);
+    }
+
+    /// <summary>
+    /// Holds a mouse button until the read-out shows <paramref name="done"/> (at least <see cref="HoldTime"/>, at most
+    /// <paramref name="seconds"/>), so a press lasts as many frames as the game needs to act on it; false when it never did.
+    /// </summary>
+    public bool HoldMouseUntil(int button, Func<JsonElement, bool> done, double seconds)
+    {
+        Focus();
+        var hold = HoldTime;
+        var sw = Stopwatch.StartNew();
+        bool seen;
+        Tool("xdotool", "mousedown", button.ToString());
+        try
+        {
+            Thread.Sleep(hold);
+            seen = WaitFor(done, Math.Max(0, seconds - hold.TotalSeconds), closeAdverts: false);
+        }
+        finally
+        {
+            Tool("xdotool", "mouseup", button.ToString());
+        }
+        Note($"mouse button {button} held {sw.Elapsed.TotalSeconds:0.00} s until {(seen ? "seen" : "not seen")}");
+        return seen;
     }
 
     /// <summary>Moves the pointer by a few pixels; with the pointer captured this turns the view.</summary>

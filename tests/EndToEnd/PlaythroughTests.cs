@@ -63,6 +63,11 @@ public sealed class PlaythroughTests : IDisposable
     private static bool HasButton(JsonElement s, string name, bool pressable = true) =>
         s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == name && (!pressable || b.GetProperty("interactable").GetBoolean()));
 
+    private static bool Won(JsonElement s) => s.GetProperty("ending").GetString() == "Won";
+    private static bool HasAimTarget(JsonElement s) => s.TryGetProperty("aimTarget", out var t) && t.ValueKind == JsonValueKind.String;
+    // rounds in the chamber and the magazine: a shot takes one away at once, a bolt-action's chamber or a magazine's
+    private static int Loaded(JsonElement s) => Int(s, "rounds") + Int(s, "clip");
+
     private GameUnderTest Game => game ?? throw new InvalidOperationException("the game is not running");
 
     private string Describe()
@@ -90,8 +95,13 @@ public sealed class PlaythroughTests : IDisposable
             throw new Xunit.Sdk.XunitException($"stage '{name}' failed: {e.Message}\n  on screen: {Describe()}\n  game output: {game?.Output}");
         }
         Game.Screenshot(Path.Combine(outDir, file + ".png"));
-        summary.AppendLine($"passed  {name}" + (Game.AdvertsClosed > adverts ? $" (closed {Game.AdvertsClosed - adverts} advert(s) on the way)" : ""));
+        summary.AppendLine($"passed  {name}" + (stageDetail != null ? $": {stageDetail}" : "") +
+                           (Game.AdvertsClosed > adverts ? $" (closed {Game.AdvertsClosed - adverts} advert(s) on the way)" : ""));
+        stageDetail = null;
     }
+
+    // what a stage measured, for its summary line
+    private string? stageDetail;
 
     private void Skipped(string name, string reason)
     {
@@ -176,8 +186,10 @@ public sealed class PlaythroughTests : IDisposable
         });
         Stage("confirm objective", () =>
         {
-            Game.Click("ObjectiveOk");
-            Expect(s => NoPanel(s) && Flag(s, "pointerCaptured"), 10, "the hunt with the pointer captured");
+            // the keyboard's way: the panel's focus frame on its OK, and Return
+            Expect(s => (s.TryGetProperty("focused", out var f) ? f.GetString() : null) == "ObjectiveOk", 10, "the focus on the objective's OK");
+            Game.PressPastAdverts("Return");
+            Expect(s => NoPanel(s) && Flag(s, "pointerCaptured"), 10, "the hunt with the pointer captured after Return");
             Game.MoveBy(40, 0); // a look round, through the captured pointer
             Thread.Sleep(300);
             Game.MoveBy(-40, 0);
@@ -202,29 +214,48 @@ public sealed class PlaythroughTests : IDisposable
             bool bulletCameraSeen = false;
             Stage("kill the targets", () =>
             {
-                // Each shot: the aid on an animal in the line of fire, the real fire button, then a moment to see it land.
+                // Each shot as a player takes it: the aid on an animal in the line of fire, the rifle ready (bolt and
+                // reload are the rifle's own), the fire button held until the round is gone, then a moment to see it land.
                 var sw = System.Diagnostics.Stopwatch.StartNew();
-                for (int shot = 0; shot < 80 && sw.Elapsed.TotalMinutes < 6; shot++)
+                int shots = 0, hits = 0;
+                string Progress(JsonElement x) => $"{shots} shots, {hits} seen to hit, {Int(x, "kills")} of {Int(x, "levelTarget")} killed";
+                while (true)
                 {
                     var s = Game.State!.Value;
-                    if (s.GetProperty("ending").GetString() == "Won") break;
-                    if (!s.TryGetProperty("aimTarget", out var t) || t.GetString() == null || !Flag(s, "aimInSight"))
+                    if (Won(s)) break;
+                    if (sw.Elapsed.TotalMinutes > 6) throw new InvalidOperationException($"the level was not won within 6 minutes ({Progress(s)})");
+                    if (Loaded(s) + Int(s, "pack") == 0) throw new InvalidOperationException($"out of ammunition ({Progress(s)})");
+                    if (!HasAimTarget(s) || !Flag(s, "aimInSight"))
                     {
-                        if (t.ValueKind == JsonValueKind.String) Game.PressPastAdverts("F8"); // let go of a hidden one
+                        if (HasAimTarget(s)) Game.PressPastAdverts("F8"); // let go of one out of the line of fire
                         Game.PressPastAdverts("F8");
+                        // an animal behind a tree or a hill may step out; shoot anyway after a while
+                        Game.WaitFor(x => Won(x) || HasAimTarget(x) && Flag(x, "aimInSight"), 5);
                     }
-                    Game.WaitFor(x => Number(x, "aimError") < 0.5, 3);
-                    int kills = Int(Game.State!.Value, "kills");
-                    Game.MouseButton(1);
-                    if (Game.WaitFor(x => Flag(x, "bulletCamera") || Int(x, "kills") > kills || x.GetProperty("ending").GetString() == "Won", 3) &&
-                        Game.State is { } after && Flag(after, "bulletCamera") && !bulletCameraSeen)
+                    if (!Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && HasAimTarget(x), 15)) continue;
+                    // a steady crosshair; a runner that keeps turning is shot at all the same after a while
+                    Game.WaitFor(x => Won(x) || Number(x, "aimError") < 0.5, 4);
+                    // a shot at the last animal needed rides the bullet camera only with the mark red over it:
+                    // give a running animal a few seconds to stand (the aid leads a runner, off the mark)
+                    if (!bulletCameraSeen && Int(Game.State!.Value, "kills") == Int(Game.State!.Value, "levelTarget") - 1)
+                        Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && Flag(x, "aimMarkRed"), 8);
+                    s = Game.State!.Value;
+                    if (Won(s)) break;
+                    int loaded = Loaded(s), kills = Int(s, "kills"), hp = Int(s, "aimTargetHp");
+                    if (!Game.HoldMouseUntil(1, x => Loaded(x) < loaded || Flag(x, "bulletCamera") || Won(x), 5))
+                        throw new InvalidOperationException($"the rifle did not fire on a 5 s press ({Progress(s)})");
+                    shots++;
+                    if (Game.WaitFor(x => Flag(x, "bulletCamera") || Int(x, "kills") > kills || Won(x) || HasAimTarget(x) && Int(x, "aimTargetHp") < hp, 2))
                     {
-                        bulletCameraSeen = true;
-                        Game.Screenshot(Path.Combine(outDir, $"{stageNumber:00}-bullet-camera-in-flight.png"));
+                        hits++;
+                        if (Game.State is { } after && Flag(after, "bulletCamera") && !bulletCameraSeen)
+                        {
+                            bulletCameraSeen = true;
+                            Game.Screenshot(Path.Combine(outDir, $"{stageNumber:00}-bullet-camera-in-flight.png"));
+                        }
                     }
-                    if (Int(Game.State!.Value, "rounds") <= 0) Game.PressPastAdverts("r");
                 }
-                Expect(s => s.GetProperty("ending").GetString() == "Won", 20, "every target killed");
+                stageDetail = $"{Progress(Game.State!.Value)} in {sw.Elapsed.TotalSeconds:0} s";
             });
             // The follow starts only when the crosshair's mark is red over the animal at the shot; the aid's unscoped
             // shots have not been seen to turn it red, so an unseen follow is reported, not hidden.

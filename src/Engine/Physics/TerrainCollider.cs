@@ -181,13 +181,6 @@ public sealed class TerrainCollider : Collider
         int z0 = (int)MathF.Floor((l.Z - r) / cellSize), z1 = (int)MathF.Floor((l.Z + r) / cellSize);
         if (x1 < 0 || z1 < 0 || x0 >= nx || z0 >= nz) return false;
         x0 = Math.Max(x0, 0); z0 = Math.Max(z0, 0); x1 = Math.Min(x1, nx - 1); z1 = Math.Min(z1, nz - 1);
-        // A sphere wholly above every grid point it spans touches none of their triangles (the upper spheres of a
-        // walker's capsule, most of the time): the vertical gap alone is more than the radius.
-        float top = float.NegativeInfinity;
-        for (int ix = x0; ix <= x1 + 1; ix++)
-            for (int iz = z0; iz <= z1 + 1; iz++)
-                top = MathF.Max(top, heights[ix, iz]);
-        if (l.Y - r > top + 1e-3f) return false;
         bool found = false;
 
         // A centre under the surface is pushed straight out along the surface normal.

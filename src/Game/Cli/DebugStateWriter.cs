@@ -17,6 +17,10 @@ public sealed class DebugStateWriter : EngineSystem
     private long lastFrame;
     private string lastKeys = "", lastMouse = "";
     private long lastInputFrame;
+    // Key and button presses the frame loop has seen: a driver holds a press until this grows, since a press and
+    // release that both fall inside one long frame (a scene loading) never show as held.
+    private long presses;
+    private readonly bool[] mouseDown = new bool[3];
     private double fps;
 
     public string Path { get; init; } = "";
@@ -32,10 +36,22 @@ public sealed class DebugStateWriter : EngineSystem
         var input = Runtime.GetSystem<InputSystem>();
         string keys = "";
         foreach (var k in AllKeys)
+        {
             if (input.GetKey(k)) keys += (keys.Length > 0 ? "+" : "") + k;
-        if (keys.Length == 0 && !input.GetMouseButton(0) && !input.GetMouseButton(1)) return;
+            if (input.GetKeyDown(k)) presses++;
+        }
+        // a press on a button goes to the UI and reads as released to the game: count it all the same
+        string mouse = "";
+        for (int b = 0; b < mouseDown.Length; b++)
+        {
+            bool down = input.GetMouseButton(b) || input.IsMouseButtonTakenByUi(b);
+            if (down && !mouseDown[b]) presses++;
+            mouseDown[b] = down;
+            if (down) mouse += "LRM"[b];
+        }
+        if (keys.Length == 0 && mouse.Length == 0) return;
         lastKeys = keys;
-        lastMouse = (input.GetMouseButton(0) ? "L" : "") + (input.GetMouseButton(1) ? "R" : "");
+        lastMouse = mouse;
         lastInputFrame = Runtime.Clock.FrameCount;
     }
 
@@ -83,6 +99,7 @@ public sealed class DebugStateWriter : EngineSystem
             var input = Runtime.GetSystem<InputSystem>();
             w.WriteBoolean("pointerCaptured", input.PointerCaptured);
             w.WriteString("lastInput", $"{lastKeys} {lastMouse} at frame {lastInputFrame}");
+            w.WriteNumber("presses", presses);
             w.WriteNumber("screenWidth", Screen.Width);
             w.WriteNumber("screenHeight", Screen.Height);
 
@@ -117,13 +134,20 @@ public sealed class DebugStateWriter : EngineSystem
                 w.WriteString("rifle", rifle.GameObject.Name);
                 w.WriteBoolean("rifleLoaded", rifle.Bullets != null);
                 w.WriteNumber("rounds", rifle.AmmoIn);
+                w.WriteNumber("clip", rifle.Clip);
+                w.WriteNumber("pack", rifle.AmmoPack);
+                // a press of fire now would shoot: no bolt or reload under way, the fire rate's wait over
+                w.WriteBoolean("rifleReady", rifle.Active && !rifle.BulletCameraBusy && rifle.gunState == 0 && rifle.AmmoIn > 0 && Time.GameTime > rifle.timefire + rifle.FireRate);
             }
             w.WriteBoolean("advert", GoogleAdMobController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
+            // the crosshair's mark turns red over an animal: only such a shot can ride the bullet camera
+            w.WriteBoolean("aimMarkRed", Gun.instance is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && mark.Color == camRAy.MarkRed);
             w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
 
             if (Runtime.FindSystem<DeveloperAim>() is { } aim)
             {
                 w.WriteString("aimTarget", aim.Target?.GameObject.Name);
+                if (aim.Target != null) w.WriteNumber("aimTargetHp", aim.Target.hp);
                 if (!float.IsNaN(aim.Error)) w.WriteNumber("aimError", aim.Error);
                 w.WriteBoolean("aimInSight", aim.Target != null && aim.TargetInSight);
             }

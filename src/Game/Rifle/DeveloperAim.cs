@@ -27,6 +27,10 @@ public sealed class DeveloperAim : EngineSystem
 
     public override int Order => 50;
 
+    // The target's aim point one frame ago, to tell how fast it moves.
+    private DamageManager? sampled;
+    private Vector3 sampledPoint;
+
     protected override void AfterUpdate()
     {
         var input = Runtime.GetSystem<InputSystem>();
@@ -34,17 +38,40 @@ public sealed class DeveloperAim : EngineSystem
         if (Target != null && (!Target.IsAlive() || Target.isDead || !Target.GameObject.ActiveInHierarchy)) Target = null;
         var player = FPSController.instance;
         var cam = Gun.instance?.NormalCamera ?? player?.FPSCamera;
-        if (Target == null || player == null || !player.IsAlive() || cam == null) { Error = float.NaN; return; }
+        if (Target == null || player == null || !player.IsAlive() || cam == null) { Error = float.NaN; sampled = null; return; }
 
         var forward = cam.Transform.Forward;
-        var want = Vector3.Normalize(AimPoint(Target) - cam.Transform.Position);
+        var point = AimPoint(Target);
+        float dt = Time.DeltaTime;
+        var velocity = sampled == Target && dt > 0f ? (point - sampledPoint) / dt : Vector3.Zero;
+        (sampled, sampledPoint) = (Target, point);
+        var from = cam.Transform.Position;
+        var want = Vector3.Normalize(point + velocity * LeadTime(Vector3.Distance(from, point), dt) - from);
         float yaw = Wrap(Yaw(want) - Yaw(forward)), pitch = Pitch(want) - Pitch(forward);
+        // the view's pitch holds the shot's kick, which wears off a little before the next frame's shot: allow for it
+        // (at a few frames a second the kick of the last shot is still degrees strong when the rifle is ready again)
+        pitch += player.stunY / FPSController.StunRecovery;
         player.rotationX += yaw;
         player.rotationXtemp += yaw;
         player.rotationY += pitch;
         player.rotationYtemp += pitch;
         Error = MathF.Acos(Math.Clamp(Vector3.Dot(forward, want), -1f, 1f)) * MathX.Rad2Deg;
         TargetInSight = InSight(cam.Transform.Position, Target);
+    }
+
+    /// <summary>
+    /// Game seconds from this aim to the bullet's arrival: the shot leaves on the next frame and strikes in the fixed
+    /// steps of the frame that its flight ends in, so a running animal is met where it will be then (at a few frames
+    /// a second it moves a body length a frame).
+    /// </summary>
+    private static float LeadTime(float distance, float dt)
+    {
+        if (dt <= 0f) return 0f;
+        float speed = Gun.instance?.Bullets?.GetComponent<AS_Bullet>()?.Speed ?? 0f;
+        if (speed <= 0f) return dt;
+        // one step more for the bullet's slow approach to a target it has seen
+        float flight = distance / speed + Time.FixedDeltaTime;
+        return MathF.Max(1f, MathF.Ceiling(flight / dt)) * dt;
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ public class FPSController : Component
     public float noisedeltaX;
     public float noisedeltaY;
     public float stunY;
+    /// <summary>The kick wears off by 1/StunRecovery of itself each frame.</summary>
+    public const float StunRecovery = 20f;
     public float breathHolderValtarget = 1f;
     public float breathHolderVal = 1f;
     public Vector3 direction;
@@ -69,7 +71,7 @@ public class FPSController : Component
         float timeScale = Time.TimeScale;
         if (motor != null) motor.speedMultiplier += (1f - motor.speedMultiplier) * Time.DeltaTime;
 
-        stunY -= stunY / 20f;
+        stunY -= stunY / StunRecovery;
 
         if (Noise)
         {

@@ -184,6 +184,9 @@ public static class HouseAdView
             {
                 int n = text.Length;
                 while (n > 1 && r.MeasureText(string.Concat(text.AsSpan(0, n), "…"), size, bold) > width) n--;
+                // end on a whole word where one fits ("Low sun,…", not "Low sun, dee…")
+                int space = text.LastIndexOf(' ', Math.Max(0, n - 1), n);
+                if (space > 0 && n < text.Length && text[n] != ' ') n = space;
                 line = string.Concat(text.AsSpan(0, n).TrimEnd(), "…");
             }
             if (fitted.Count > 256) fitted.Clear();
