@@ -22,7 +22,7 @@ public sealed class ThermalCostTool : IBenchTool
     public string Name => "thermal-cost";
     public string Description => "thermal-cost [frames-per-block] [rounds] [width] [height] [parts]: gameplay frame time with thermal vision off and on (needs a display)";
 
-    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true, bool Filter = true);
+    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true);
 
     public int Run(string[] args)
     {
@@ -33,7 +33,6 @@ public sealed class ThermalCostTool : IBenchTool
         {
             cases.Add(new("on, no animal camera", true, AnimalCamera: false));
             cases.Add(new("on, no thermal passes", true, Passes: false));
-            cases.Add(new("on, no colour filter", true, Filter: false));
         }
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
@@ -123,7 +122,6 @@ public sealed class ThermalCostTool : IBenchTool
         if (!c.Thermal) return;
         if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } animals) animals.Enabled = c.AnimalCamera;
         if (World.FindObjectOfType<CameraEffect>() is { } fx) fx.m_Enable = c.Passes;
-        if (World.Find("FPSCamera")?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = c.Filter;
     }
 
     private static int Arg(string[] a, int i, int d) => a.Length > i ? int.Parse(a[i], System.Globalization.CultureInfo.InvariantCulture) : d;

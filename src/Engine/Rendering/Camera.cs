@@ -39,7 +39,7 @@ public sealed class Camera : Component
 
     /// <summary>
     /// With a <see cref="ClipRect"/>: also leave out what lies outside the ellipse inscribed in it, scaled by this
-    /// (a round lens under a square clip); 0 keeps the whole rectangle, as do cameras with effects.
+    /// (a round lens under a square clip); 0 keeps the whole rectangle, as do cameras with effects that need it.
     /// </summary>
     public float ClipRoundness;
 

@@ -18,5 +18,11 @@ public abstract class ImageEffect : Component
     /// <summary>True while the effect would hand the picture on unchanged: the renderer then leaves it out of the chain.</summary>
     public virtual bool PassesThrough => false;
 
+    /// <summary>
+    /// False when the effect's picture in the corners outside its camera's round clip is never seen (covered on
+    /// screen): the scene then leaves those corners undrawn, as it does for a camera without effects.
+    /// </summary>
+    public virtual bool NeedsClipCorners => true;
+
     public abstract void OnRenderImage(RenderTarget source, RenderTarget? destination);
 }

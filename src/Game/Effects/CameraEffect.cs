@@ -31,6 +31,9 @@ public class CameraEffect : ImageEffect
 
     public override bool PassesThrough => !m_Enable || m_Mat == null;
 
+    // the scope's black ring covers the lens square's corners: its blur reaching a few pixels in from there is unseen
+    public override bool NeedsClipCorners => false;
+
     protected override void OnUpdate()
     {
         if (m_Mat == null) return;

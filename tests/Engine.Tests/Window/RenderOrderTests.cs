@@ -4,6 +4,12 @@ namespace Scopehunt.Engine.Tests.Window;
 
 public class RenderOrderTests
 {
+    private sealed class CornerlessEffect : ImageEffect
+    {
+        public override bool NeedsClipCorners => false;
+        public override void OnRenderImage(RenderTarget source, RenderTarget? destination) => Graphics.Blit(source, destination);
+    }
+
     private static WindowHost Open() => new(new RuntimeOptions { LogToStandardError = false },
         new WindowOptions { Width = 320, Height = 180, Hidden = true });
 
@@ -94,10 +100,16 @@ public class RenderOrderTests
         var clip = new Rect(0.25f, 0.1f, 0.5f, 0.6f);
         try
         {
-            foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
+            // the last two through an effect that does not need the corners outside a round clip
+            foreach (var (scale, effect, cornerless) in new[] { (1f, false, false), (0.5f, false, false), (1f, true, false), (0.5f, true, false), (1f, true, true), (0.5f, true, true) })
             {
                 QualitySettings.RenderScale = scale;
                 if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
+                if (cornerless && cam.GetComponent<CornerlessEffect>() == null)
+                {
+                    cam.GetComponent<ColorFilterEffect>()!.Enabled = false;
+                    cam.GameObject.AddComponent<CornerlessEffect>();
+                }
                 cam.ClipRect = null;
                 host.Step();
                 var whole = Capture(host);
@@ -125,7 +137,7 @@ public class RenderOrderTests
                 cam.ClipRoundness = 0.9f;
                 var round = Capture(host);
                 cam.ClipRoundness = 0f;
-                if (effect)
+                if (effect && !cornerless)
                 {
                     Assert.Equal(0, Differ(part, round, 0, 0, w, h));
                     continue;
@@ -145,7 +157,8 @@ public class RenderOrderTests
                         else if (r > 0.95f && round.Pixels[i] + round.Pixels[i + 1] + round.Pixels[i + 2] > 0) cornerDrawn++;
                     }
                 Assert.True(inside > 1000 && insideDiffer == 0, $"scale {scale}, effect {effect}: {insideDiffer} of {inside} pixels inside the ellipse differ");
-                Assert.True(cornerDrawn == 0, $"scale {scale}, effect {effect}: {cornerDrawn} pixels drawn outside the ellipse");
+                // (under an effect the corners keep what the pooled picture held: unseen, so not checked)
+                if (!effect) Assert.True(cornerDrawn == 0, $"scale {scale}: {cornerDrawn} pixels drawn outside the ellipse");
             }
         }
         finally { QualitySettings.Reset(); }

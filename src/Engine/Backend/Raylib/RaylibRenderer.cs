@@ -129,7 +129,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         int ow = finalOutput?.Width ?? GetScreenWidth(), oh = finalOutput?.Height ?? GetScreenHeight();
         current = cam;
         int running = 0;
-        for (int i = 0; i < cam.Effects.Count; i++) if (Runs(cam.Effects[i])) running++;
+        bool maskCorners = true;
+        for (int i = 0; i < cam.Effects.Count; i++)
+            if (Runs(cam.Effects[i]))
+            {
+                running++;
+                maskCorners &= !cam.Effects[i].NeedsClipCorners;
+            }
         if (running == 0)
         {
             output = finalOutput;
@@ -144,7 +150,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         int w = Math.Max(1, (int)(vp.Width * ow)), h = Math.Max(1, (int)(vp.Height * oh));
         var src = RenderTarget.GetTemporary(w, h);
         Begin(src);
-        DrawScene(cam, (0, 0, w, h), true, true, false);
+        DrawScene(cam, (0, 0, w, h), true, true, maskCorners);
         End(src);
         for (int i = 0, done = 0; i < cam.Effects.Count; i++)
         {
@@ -181,8 +187,8 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
 
     // ---- one camera's scene ----
 
-    /// <summary>One camera's view; <paramref name="wholeTarget"/>: its viewport is all of the target, <paramref name="first"/>: nothing drew there before it this frame, <paramref name="final"/>: no effect works on the picture after.</summary>
-    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px, bool wholeTarget, bool first, bool final)
+    /// <summary>One camera's view; <paramref name="wholeTarget"/>: its viewport is all of the target, <paramref name="first"/>: nothing drew there before it this frame, <paramref name="maskCorners"/>: nothing after needs the corners outside a round clip.</summary>
+    private void DrawScene(Camera cam, (int X, int Y, int W, int H) px, bool wholeTarget, bool first, bool maskCorners)
     {
         cameraStamp++;
         Rlgl.DrawRenderBatchActive();
@@ -202,8 +208,8 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             Rlgl.Scissor(area.X, area.Y, area.W, area.H);
         }
 
-        // (not under effects: their passes copy the whole rectangle, corners included)
-        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f && final) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
+        // (not under effects that need them: their passes copy the whole rectangle, corners included)
+        if (UseClipRects && cam.ClipRect is { } clipRect && cam.ClipRoundness > 0f && maskCorners) MaskOutsideEllipse(clipRect, cam.ClipRoundness);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
