@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The end-to-end play-through: the built game in a window on its own virtual screen, driven with real X input.
-# Screenshots and a summary of the stages go to $SCOPEHUNT_E2E_OUT (default /tmp/scopehunt-e2e).
+# Screenshots and a summary of the stages go to $SCOPEHUNT_E2E_OUT (default TestResults/e2e in this checkout: two
+# checkouts testing at once must not share the game's data and read-out).
 # Usage: bash scripts/e2e.sh [--no-build]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,7 +18,7 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LP_NUM_THREADS=4
 [ "${1:-}" = "--no-build" ] || dotnet build Scopehunt.slnx -c Release -nologo -v q
-export SCOPEHUNT_E2E=1 SCOPEHUNT_E2E_OUT="${SCOPEHUNT_E2E_OUT:-/tmp/scopehunt-e2e}"
+export SCOPEHUNT_E2E=1 SCOPEHUNT_E2E_OUT="${SCOPEHUNT_E2E_OUT:-$PWD/TestResults/e2e}"
 status=0
 timeout --kill-after=15 720 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet test tests/EndToEnd/EndToEnd.Tests.csproj -c Release --no-build -nologo -v q --logger "console;verbosity=normal" || status=$?

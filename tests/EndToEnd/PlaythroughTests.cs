@@ -29,7 +29,7 @@ public sealed class PlaythroughTests : IDisposable
     {
         var root = FindRoot();
         program = Environment.GetEnvironmentVariable("SCOPEHUNT_GAME") ?? Path.Combine(root, "src/Game/bin/Release/net10.0/Scopehunt");
-        outDir = Environment.GetEnvironmentVariable("SCOPEHUNT_E2E_OUT") ?? Path.Combine(Path.GetTempPath(), "scopehunt-e2e");
+        outDir = Environment.GetEnvironmentVariable("SCOPEHUNT_E2E_OUT") ?? Path.Combine(root, "TestResults", "e2e");
         if (Directory.Exists(outDir)) Directory.Delete(outDir, true);
         Directory.CreateDirectory(outDir);
         dataDir = Path.Combine(outDir, "data");
