@@ -22,7 +22,7 @@ namespace Scopehunt.Bench;
 public sealed unsafe class EnvironmentBench : IBenchTool
 {
     public string Name => "environments";
-    public string Description => "environments [frames-per-block] [blocks] [width] [height] [envs, e.g. 1,4] [stream|gameplay|compare]: streaming frame times and engine vs plain raylib per environment (needs a display)";
+    public string Description => "environments [frames-per-block] [blocks] [width] [height] [envs, e.g. 1,4] [stream|gameplay|compare|parts|passes]: streaming frame times, engine vs plain raylib, where the frame goes, per environment (needs a display)";
 
     private static readonly string[] Names = { "", "forest", "snow", "mountain", "rainy" };
 
@@ -48,13 +48,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
     private static bool Streaming(int env, int w, int h, bool gameplay, bool passes = false)
     {
         SharedState.ResetToProcessStart();
-        using var host = new WindowHost(
-            gameplay ? new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.Gameplay }
-                     : new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { View(stream: false) }, StartScene = "view" },
-            new WindowOptions { Width = w, Height = h, Title = "Scopehunt environment bench", FrameRateCap = 0 });
-        MM_Script.CheckEnv = env;
-        host.Runtime.Clock.TargetFrameRate = 0;
-        host.Runtime.GetSystem<InputSystem>().Backend = null;
+        using var host = Open(env, w, h, gameplay, stream: false);
         var sw = Stopwatch.StartNew();
         if (!gameplay)
         {
@@ -100,13 +94,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
     private static void Parts(int env, int w, int h, int block, int blocks, bool gameplay)
     {
         SharedState.ResetToProcessStart();
-        using var host = new WindowHost(
-            gameplay ? new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.Gameplay }
-                     : new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { View() }, StartScene = "view" },
-            new WindowOptions { Width = w, Height = h, Title = "Scopehunt environment bench", FrameRateCap = 0 });
-        MM_Script.CheckEnv = env;
-        host.Runtime.Clock.TargetFrameRate = 0;
-        host.Runtime.GetSystem<InputSystem>().Backend = null;
+        using var host = Open(env, w, h, gameplay, stream: true);
         host.Step();
         HoldGuard();
         for (int i = 0; i < 300; i++) host.Step();
@@ -179,6 +167,20 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         QualitySettings.RenderScale = 1f;
     }
 
+    // The real gameplay scene, or the environment alone from the player's start (its loader off until switched on
+    // when not <paramref name="stream"/>); no frame cap, no input devices.
+    private static WindowHost Open(int env, int w, int h, bool gameplay, bool stream)
+    {
+        var host = new WindowHost(
+            gameplay ? new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.Gameplay }
+                     : new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { View(stream) }, StartScene = "view" },
+            new WindowOptions { Width = w, Height = h, Title = "Scopehunt environment bench", FrameRateCap = 0 });
+        MM_Script.CheckEnv = env;
+        host.Runtime.Clock.TargetFrameRate = 0;
+        host.Runtime.GetSystem<InputSystem>().Backend = null;
+        return host;
+    }
+
     private static bool Compare(int env, int w, int h, int block, int blocks)
     {
         SharedState.ResetToProcessStart();
@@ -188,6 +190,9 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         MM_Script.CheckEnv = env;
         host.Runtime.Clock.TargetFrameRate = 0;
         for (int i = 0; i < 30; i++) host.Step();
+        // everything streamed in and settled first, so both sides draw the same meshes
+        for (int i = 0; i < 600 && World.FindObjectOfType<SceneryLod>() is not { Complete: true }; i++) host.Step();
+        for (int i = 0; i < 60; i++) host.Step();
         // weather particles are drawn by the engine's batch only; both sides leave them out
         World.Find("Snowfalling")?.SetActive(false);
         World.Find("Raining")?.SetActive(false);
