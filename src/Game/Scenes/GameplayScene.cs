@@ -15,7 +15,7 @@ public static class GameplayScene
     {
         var world = GameplayEnvironment.Build();
         int mode = MM_Script.CheckMode;
-        var list = LevelTables.For(mode);
+        var list = LevelTables.For(mode, MM_Script.CheckModeMini);
 
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();

@@ -19,7 +19,7 @@ public static partial class MenuScene
             {
                 2 => Lock("SnowLock", LockHint.Snow, null),
                 3 => Lock("MountainLock", LockHint.Rest, null),
-                4 => Lock("RainyLock", LockHint.Rest, clock),
+                4 => Lock("RainyLock", LockHint.Rainy, clock),
                 _ => null,
             };
             var offset = new Vector2((env - 2.5f) * 450f, 0f);

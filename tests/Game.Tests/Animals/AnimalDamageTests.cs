@@ -1,4 +1,6 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Animals;
+using Scopehunt.Game.Content.Rifles;
 using Scopehunt.Game.Tests.Shot;
 
 namespace Scopehunt.Game.Tests.Animals;
@@ -183,6 +185,35 @@ public class AnimalDamageTests
         Assert.Equal(90f, health.currentHealth);
         w.Host.RunGameSeconds(1.1f);
         Assert.False(hud.BloodImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void Small_and_medium_game_falls_to_one_vital_hit_of_the_free_rifle_and_large_game_to_two()
+    {
+        string[] large = { "ELEPHANT", "RHINOCEROS", "REX1", "BRECO", "TRICO", "ANKY", "RIGION_RED" };
+        int starter = RifleCatalogue.Entries[0].Definition.Damage;
+        int best = RifleCatalogue.Entries.Max(e => e.Definition.Damage);
+        foreach (var (kind, _) in AnimalKinds.All)
+        {
+            int hp = AnimalKinds.Plan(kind)!.Hp;
+            int vital = (hp + 3 * starter - 1) / (3 * starter), body = (hp + starter - 1) / starter, bestVital = (hp + 3 * best - 1) / (3 * best);
+            if (large.Contains(kind))
+                Assert.True(vital == 2 && bestVital is 1 or 2, $"{kind} ({hp} hp): {vital} vital hits, {bestVital} with the best rifle");
+            else
+                Assert.True(vital == 1 && body is 3 or 4, $"{kind} ({hp} hp): {vital} vital hits, {body} body hits");
+        }
+    }
+
+    [Fact]
+    public void One_heart_shot_of_the_free_rifle_kills_a_gazelle()
+    {
+        using var w = new ShotWorld();
+        var gazelle = Catalogue.Spawn(AnimalTemplates.NameOf("GAZELLE"), Vector3.Zero, Quaternion.Identity);
+        w.Host.Step();
+        var heart = gazelle.GetComponentsInChildren<Hit_Heart>()[0].Transform.Position + new Vector3(0f, 0.02f, 0f);
+        w.Shoot(heart + new Vector3(150f, 0f, 0f), heart, M24.Definition.Damage);
+        Assert.True(gazelle.GetComponent<DamageManager>()!.isDead);
+        Assert.Equal((1, 0, 0), (DamageManager.KilledAnimal, GamePlay_GUI_Handler.bodycounts, GamePlay_GUI_Handler.headcounts));
     }
 
     /// <summary>A dead-body template with the test animal's part names.</summary>

@@ -134,6 +134,28 @@ public sealed class LevelSelectionTests
         Assert.Equal((snowLocked, restLocked, restLocked), (l.Snow.ActiveSelf, l.Mountain.ActiveSelf, l.Rainy.ActiveSelf));
     }
 
+    [Fact]
+    public void In_survival_no_level_opens_snow_or_mountain_but_choosing_the_opened_rainy_ground_does()
+    {
+        using var f = new FrontendHost();
+        Prefs.SetInt(PlayerPrefValues.RemaningTime, 0);
+        Prefs.SetInt(PrefKeys.SurvivalLevels, 29);
+        Choose(Modes.Survival, Modes.Standard, Modes.Forest);
+        var l = new Levels();
+        f.Step();
+        l.Screen.ModeCheckForButtonUnlock(Modes.Standard);
+        Assert.Equal((true, true, false), (l.Snow.ActiveSelf, l.Mountain.ActiveSelf, l.Rainy.ActiveSelf));
+        Assert.Equal(("CHOOSE RAINY TO OPEN", "CHOOSE RAINY TO OPEN", ""),
+            (LockHint.Text(Modes.Survival, LockHint.Snow), LockHint.Text(Modes.Survival, LockHint.Rest), LockHint.Text(Modes.Survival, LockHint.Rainy)));
+
+        MM_Script.CheckEnv = Modes.Rainy;
+        l.Screen.CheckLevels();
+        l.Screen.ModeCheckForButtonUnlock(Modes.Standard);
+        Assert.Equal((false, false, false), (l.Snow.ActiveSelf, l.Mountain.ActiveSelf, l.Rainy.ActiveSelf));
+        // The other modes name the level that opens them.
+        Assert.Equal(("FINISH LEVEL 40 TO OPEN", "FINISH LEVEL 20 TO OPEN"), (LockHint.Text(Modes.Safari, LockHint.Snow), LockHint.Text(Modes.Dinosaurs, LockHint.Rainy)));
+    }
+
     [Theory]
     [InlineData(1500, "00:25:00")]
     [InlineData(599, "00:09:59")]

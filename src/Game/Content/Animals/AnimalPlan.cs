@@ -110,8 +110,11 @@ public sealed class AnimalPlan
     /// <summary>Hit-zone boxes, recorded by the part builders; the torso and head get theirs from the mesh when none was recorded.</summary>
     public readonly List<ZoneBox> Zones = new();
 
-    /// <summary>Hit points, the kill's base score and the damage an attack gives a hunter.</summary>
-    public int Hp = 100;
+    /// <summary>Hit points: by the kind's size unless the kind sets its own.</summary>
+    public int Hp { get => hp ?? HitPoints.Of(Kind); set => hp = value; }
+    private int? hp;
+
+    /// <summary>The kill's base score and the damage an attack gives a hunter.</summary>
     public int Score = 10;
     public int Bite = 10;
 

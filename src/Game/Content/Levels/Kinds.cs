@@ -12,6 +12,9 @@ public static class Kinds
 
     public const string DiloTemplate = "Dinosaurs/Dilophosaur";
 
+    /// <summary>The kind name of a level kind, as the animal plans know it.</summary>
+    public static string Name(int kind) => kind == Dilo ? Animals.Kinds.Dilophosaur.Kind : ((Streaming.AssetType)kind).ToString();
+
     public static readonly int[] Safari = { Bear, Boar, Elephant, Fox, Gazelle, Hyena, Panda, Rabbit, Rhino, Stag, Wolf, Zebra };
     public static readonly int[] Dinosaurs = { Compy, Raptor, Ankylosaur, Triceratops, Brachiosaur, RigonRed, Rex };
 }

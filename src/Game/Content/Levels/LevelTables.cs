@@ -1,3 +1,5 @@
+using Scopehunt.Game.Content.Animals;
+using Scopehunt.Game.Content.Rifles;
 using Scopehunt.Game.State;
 
 namespace Scopehunt.Game.Content.Levels;
@@ -18,6 +20,16 @@ public static class LevelTables
     public static readonly LevelPlan[] Safari = Build(SafariLevels + 1, SafariLevel);
     public static readonly LevelPlan[] Survival = Build(SurvivalLevels + 1, SurvivalLevel);
 
+    /// <summary>Rounds the limited-ammunition variant gives (one clip, no reserve), and those its levels leave for misses.</summary>
+    public const int LimitedRounds = 7, SpareRounds = 2;
+
+    /// <summary>
+    /// The same levels (herds, spots, distances) with the kills and clock the limited-ammunition variant asks:
+    /// 3 kills rising to 5, fewer where the level's animals are big, so that every shot in a vital zone wins
+    /// whichever of its animals are taken, and taking the smallest leaves <see cref="SpareRounds"/> for misses.
+    /// </summary>
+    public static readonly LevelPlan[] DinoLimited = Limited(Dino), SafariLimited = Limited(Safari), SurvivalLimited = Limited(Survival);
+
     /// <summary>The list the mode plays: dinosaurs, survival, and safari for any other mode.</summary>
     public static LevelPlan[] For(int mode) => mode switch
     {
@@ -25,6 +37,25 @@ public static class LevelTables
         Modes.Survival => Survival,
         _ => Safari,
     };
+
+    /// <summary>The list the mode plays in the variant: the limited-ammunition one asks less of the same levels.</summary>
+    public static LevelPlan[] For(int mode, int variant) => variant != Modes.LimitedAmmo ? For(mode) : mode switch
+    {
+        Modes.Dinosaurs => DinoLimited,
+        Modes.Survival => SurvivalLimited,
+        _ => SafariLimited,
+    };
+
+    /// <summary>Vital hits of the free rifle that the level's animals need, most first.</summary>
+    public static int[] VitalHitsMostFirst(LevelPlan level)
+    {
+        int damage = RifleCatalogue.Entries[0].Definition.Damage;
+        var hits = new List<int>();
+        foreach (var herd in level.Herds)
+            for (int k = 0; k < herd.Count; k++) hits.Add(HitPoints.VitalHits(HitPoints.Of(Kinds.Name(herd.Kind)), damage));
+        hits.Sort((a, b) => b.CompareTo(a));
+        return hits.ToArray();
+    }
 
     /// <summary>A level index clamped into the mode's table.</summary>
     public static int Clamp(int mode, int index) => Math.Clamp(index, 0, For(mode).Length - 1);
@@ -38,6 +69,15 @@ public static class LevelTables
         for (int i = 0; i < count; i++) list[i] = make(i);
         return list;
     }
+
+    private static LevelPlan[] Limited(LevelPlan[] list) => Array.ConvertAll(list, level =>
+    {
+        var hits = VitalHitsMostFirst(level);
+        int target = Math.Min(level.Target, 3 + Math.Min(2, 3 * level.Index / (list.Length - 1)));
+        while (target > 1 && (hits.Take(target).Sum() > LimitedRounds || hits.TakeLast(target).Sum() > LimitedRounds - SpareRounds))
+            target--;
+        return level with { Target = target, Time = Clock(target, level.Time / level.Target) };
+    });
 
     private static LevelPlan DinoLevel(int i)
     {
