@@ -61,13 +61,12 @@ public class CameraEffect : ImageEffect
     private void Fit(int w, int h)
     {
         // heat at half size each way: the look blurs it anyway, and the heat pass does a quarter of the work;
-        // the animal picture at the same size, a quarter of the clearing and filling of a second view
-        int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
-        if (heat == null || heat.Width != hw || heat.Height != hh)
+        // the animal picture stays at the scene's size, so each scene pixel meets its own animal pixel
+        if (heat == null || heat.Width != w || heat.Height != h)
         {
             Release();
-            m_RT = RenderTarget.GetTemporary(hw, hh);
-            heat = RenderTarget.GetTemporary(hw, hh);
+            m_RT = RenderTarget.GetTemporary(Math.Max(1, w / 2), Math.Max(1, h / 2));
+            heat = RenderTarget.GetTemporary(w, h);
             if (heatCamera != null) heatCamera.TargetTexture = heat;
             m_Mat?.SetTexture("_HeatTex", heat);
         }

@@ -3,7 +3,7 @@ namespace Scopehunt.Game.Effects;
 /// <summary>
 /// The thermal scope's two passes. Pass 0 turns the camera's picture into heat: the land cold (a little warmer
 /// where the sun falls, the sky coldest), animals hot where the animal camera's picture ("_HeatTex", animals alone
-/// on a magenta ground, at the heat's half size) shows the same colour as the scene, so an animal behind a tree or a ridge stays hidden.
+/// on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a ridge stays hidden.
 /// Pass 1 blurs it (four bilinear taps, reach scaled by "_Dimensions"), mixes the blur in by "_BlurAmount", maps
 /// heat to the palette (black, deep blue, violet, orange, yellow, white), lets heat above 1 − "_HotLight" bloom
 /// towards white, and adds a fine grain moved by "_Rnd" each frame.
@@ -21,16 +21,18 @@ public static class ThermalShader
 
         const vec3 KEY = vec3(1.0, 0.0, 1.0);
 
-        // a: the animal picture here, c: one scene pixel under it
-        float heatAt(vec3 a, float present, float body, vec2 uv)
+        float heatAt(vec2 uv)
         {
             vec3 c = texture(texture0, uv).rgb;
+            vec3 a = texture(_HeatTex, uv).rgb;
             float lum = dot(c, vec3(0.299, 0.587, 0.114));
             float blue = clamp((c.b - max(c.r, c.g)) * 3.0, 0.0, 1.0);
             // the land: sunlit faces a little warmer, blue sky coldest
             float land = 0.02 + 0.34 * pow(lum, 0.85) * (1.0 - 0.8 * blue);
-            // the scene shows the animal's colour here: nothing stands in front of it
-            float seen = 1.0 - smoothstep(0.06, 0.15, distance(a, c));
+            // an animal shows in the animal picture, and the scene shows the same colour there (nothing in front)
+            float present = step(0.12, distance(a, KEY));
+            float seen = 1.0 - smoothstep(0.03, 0.09, distance(a, c));
+            float body = 0.74 + 0.26 * dot(a, vec3(0.299, 0.587, 0.114));
             return mix(land, body, present * seen);
         }
 
@@ -38,14 +40,10 @@ public static class ThermalShader
 
         void main()
         {
-            // the animal picture is drawn at this pass's half size: one read of it serves the four scene pixels
-            vec3 a = texture(_HeatTex, fragTexCoord).rgb;
-            float present = step(0.12, distance(a, KEY));
-            float body = 0.74 + 0.26 * dot(a, vec3(0.299, 0.587, 0.114));
-            // take the hottest of the four scene pixels, so a far small body survives
+            // the heat is kept at half size: take the hottest of the four source pixels, so a far small body survives
             vec2 q = u_texelSize.xy * 0.5;
-            float h = max(max(heatAt(a, present, body, fragTexCoord + vec2(-q.x, -q.y)), heatAt(a, present, body, fragTexCoord + vec2(q.x, -q.y))),
-                          max(heatAt(a, present, body, fragTexCoord + vec2(-q.x, q.y)), heatAt(a, present, body, fragTexCoord + vec2(q.x, q.y))));
+            float h = max(max(heatAt(fragTexCoord + vec2(-q.x, -q.y)), heatAt(fragTexCoord + vec2(q.x, -q.y))),
+                          max(heatAt(fragTexCoord + vec2(-q.x, q.y)), heatAt(fragTexCoord + vec2(q.x, q.y))));
             finalColor = vec4(h, h, h, 1.0);
         }
         """;
