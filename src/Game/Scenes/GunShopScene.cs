@@ -6,7 +6,7 @@ namespace Scopehunt.Game.Scenes;
 
 /// <summary>
 /// The gun shop: the ten rifles on a turntable under a warm key light, the preview camera, and the shop's screen
-/// (name, price, specification, the rifle row, buy or hunt, and the loading bar into play).
+/// (name, price, stats, the rifle row, buy or hunt, and the loading bar into play).
 /// </summary>
 public static class GunShopScene
 {
@@ -84,14 +84,14 @@ public static class GunShopScene
         var next = MenuKit.Button("Next", ">", Anchor.Right, new Vector2(-60f, 120f), new Vector2(110f, 140f), out var nextButton, fontSize: 70f);
         nextButton.OnClick.Add(shop, nameof(Guns_Selection.NextModleBtn));
 
-        var specs = new GameObject[RifleCatalogue.Count];
+        var panels = new GameObject[RifleCatalogue.Count];
         var highlights = new GameObject[RifleCatalogue.Count];
         var row = new Node("RifleRow", new UiImage { Color = UiTheme.Panel }.At(Anchor.Bottom, new Vector2(0f, 150f), new Vector2(1800f, 92f)));
-        for (int i = 0; i < specs.Length; i++)
+        for (int i = 0; i < panels.Length; i++)
         {
-            var spec = RifleStatsPanel.Build(i, Anchor.Left, new Vector2(200f, -10f));
-            spec.Active = i == 0;
-            specs[i] = spec;
+            var stats = RifleStatsPanel.Build(i, Anchor.Left, new Vector2(200f, -10f));
+            stats.Active = i == 0;
+            panels[i] = stats;
             var highlight = MenuKit.Frame("Chosen", active: i == 0, thickness: 4f);
             highlights[i] = highlight;
             var padlock = new Node("Padlock", new UiImage { Sprite = MenuArt.Padlock, Color = MenuKit.AmberDim, RaycastTarget = false }
@@ -128,12 +128,12 @@ public static class GunShopScene
             new Node("GunName", name), new Node("CashRequired", price), new Node("Cash", cash),
             MenuKit.Label("CoinsLabel", "YOUR COINS", 24f, Anchor.TopRight, new Vector2(-60f, -108f), new Vector2(300f, 34f), TextAlign.Right, MenuKit.Dim),
             back, previous, next, row, buy, select, purchased, lowCash, hint,
-            new Node("Specs").With(specs.Cast<object>().ToArray()),
+            new Node("StatsPanels").With(panels.Cast<object>().ToArray()),
             // a new scene knows nothing of how the level was chosen: the keys always land on HUNT WITH IT or BUY
             new FocusOnShow { First = selectButton, Else = buyButton, Always = true });
 
         shop.Gun_Model = models;
-        shop.Gun_Specification = specs;
+        shop.Gun_Specification = panels;
         shop.Yellowbtn = highlights;
         shop.GunName = name;
         shop.CashRequired = price;

@@ -18,7 +18,7 @@ public sealed class GunShopTests
             go.SetActive(false);
             S = go.AddComponent<Guns_Selection>();
             S.Gun_Model = FrontendHost.Buttons("Model", RifleCatalogue.Count);
-            S.Gun_Specification = FrontendHost.Buttons("Spec", RifleCatalogue.Count);
+            S.Gun_Specification = FrontendHost.Buttons("Stats", RifleCatalogue.Count);
             S.Yellowbtn = FrontendHost.Buttons("Highlight", RifleCatalogue.Count);
             S.GunName = Name = new GameObject("Name").AddComponent<UiText>();
             S.CashRequired = Price = new GameObject("Price").AddComponent<UiText>();

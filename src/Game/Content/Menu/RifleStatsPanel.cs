@@ -5,7 +5,7 @@ using Scopehunt.Game.Content.Rifles;
 namespace Scopehunt.Game.Content.Menu;
 
 /// <summary>
-/// A rifle's specification panel for the shop, drawn from its catalogue entry: the facts in words and four bars
+/// A rifle's stats panel for the shop, drawn from its catalogue entry: the facts in words and four bars
 /// against the best of the catalogue (reach, rate of fire, steadiness, magazine).
 /// </summary>
 public static class RifleStatsPanel
@@ -23,8 +23,8 @@ public static class RifleStatsPanel
         float maxDamage = all.Max(r => r.Damage);
 
         var size = new Vector2(560f, 560f);
-        var panel = MenuKit.Panel("Spec " + d.Name, anchor, offset, size,
-            MenuKit.Label("Heading", "SPECIFICATION", 28f, Anchor.Top, new Vector2(0f, -22f), new Vector2(500f, 36f), color: MenuKit.Amber, bold: true));
+        var panel = MenuKit.Panel("Stats " + d.Name, anchor, offset, size,
+            MenuKit.Label("Heading", "RIFLE STATS", 28f, Anchor.Top, new Vector2(0f, -22f), new Vector2(500f, 36f), color: MenuKit.Amber, bold: true));
         var facts = new (string, string)[]
         {
             ("CALIBRE", e.Caliber),

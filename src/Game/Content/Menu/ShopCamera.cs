@@ -10,7 +10,7 @@ public static class ShopCamera
     public static readonly Vector3 Wide = new(0.1f, 1.4f, -3.3f);
     public static readonly Vector3 Close = new(0.5f, 1.12f, -1.0f);
 
-    // The wide view looks a little left of the rifle, so it stands right of the specification panel.
+    // The wide view looks a little left of the rifle, so it stands right of the stats panel.
     private static readonly Vector3 WideAim = Target + new Vector3(-0.5f, -0.05f, 0f);
 
     [ProcessWide("cache of clips that never change")]

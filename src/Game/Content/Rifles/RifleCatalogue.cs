@@ -1,6 +1,6 @@
 namespace Scopehunt.Game.Content.Rifles;
 
-/// <summary>One rifle of the shop: its definition, price and the facts its specification panel shows.</summary>
+/// <summary>One rifle of the shop: its definition, price and the facts its stats panel shows.</summary>
 public sealed record CatalogueEntry(RifleDefinition Definition, int Price, string PriceText, string Caliber, string Finish);
 
 /// <summary>
