@@ -27,3 +27,18 @@ internal static class BareMesh
         return rm;
     }
 }
+
+/// <summary>Sets raylib's matrices to an engine camera's view, for the bare-raylib side of the render comparisons.</summary>
+internal static class BareCamera
+{
+    public static void Apply(Engine.Camera cam, int w, int h)
+    {
+        var t = cam.Transform;
+        float aspect = (float)w / h, tan = MathF.Tan(cam.FieldOfView * Engine.MathX.Deg2Rad / 2f);
+        float n = cam.NearClip, f = cam.FarClip;
+        var proj = new Matrix4x4 { M11 = 1f / (aspect * tan), M22 = 1f / tan, M33 = -(f + n) / (f - n), M34 = -1f, M43 = -2f * f * n / (f - n) };
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position), out var view);
+        Raylib_cs.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Raylib_cs.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1, 1, -1)));
+    }
+}

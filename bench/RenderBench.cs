@@ -131,11 +131,7 @@ public static unsafe class RenderBench
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var savedP = Rlgl.GetMatrixProjection();
             var savedM = Rlgl.GetMatrixModelview();
-            float n = cam.NearClip, f = cam.FarClip;
-            var proj = new Matrix4x4 { M11 = 1f / (aspect * tan), M22 = 1f / tan, M33 = -(f + n) / (f - n), M34 = -1f, M43 = -2f * f * n / (f - n) };
-            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position), out var view);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1, 1, -1)));
+            BareCamera.Apply(cam, w, h);
 
             SetScene(sky, t.Position);
             foreach (var (k, v) in skyMaterial.Parameters)
