@@ -151,6 +151,12 @@ public sealed class FrontendFlowTests : IDisposable
         Click("Next");
         host.Step();
         Assert.Equal("Env FOREST", ui.Focused?.Name);
+        Press(Key.Escape); // back to the modes by keys: they land on the lit card again, not on nothing
+        host.Step();
+        Assert.Equal("Mode SURVIVAL", ui.Focused?.Name);
+        Click("Next");
+        host.Step();
+        Assert.Equal("Env FOREST", ui.Focused?.Name);
         Press(Key.Enter);
         host.Step();
         Assert.True(Shown("SurvivalList"));
