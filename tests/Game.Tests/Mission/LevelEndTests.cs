@@ -146,6 +146,33 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void EscapeDoesNotPauseWhileTheBulletCameraRides()
+    {
+        // The ride sets its own time scales: a pause under it was undone, the hunt ran on behind the pause panel and
+        // the success panel came up over it.
+        using var rig = new MissionRig();
+        rig.Confirm();
+        var gun = Gun.instance!;
+        gun.bullet = new GameObject("Round in flight");
+        gun.NormalCamera!.Enabled = false;
+        Assert.True(gun.BulletCameraBusy);
+        void Escape()
+        {
+            rig.Input.Hold(Key.Escape);
+            rig.Host.Step();
+            rig.Input.Release(Key.Escape);
+            rig.Host.Step();
+        }
+        Escape();
+        Assert.False(MissionRig.Shown(rig.Hud.pausedPanel));
+        World.Destroy(gun.bullet);
+        gun.NormalCamera.Enabled = true;
+        rig.Host.Step();
+        Escape();
+        Assert.True(MissionRig.Shown(rig.Hud.pausedPanel)); // the ride over, Escape pauses again
+    }
+
+    [Fact]
     public void AStoredLevelIndexAtTheListsLengthIsClamped()
     {
         using var rig = new MissionRig(Modes.Dinosaurs, Modes.Timed, level: 400);
@@ -265,6 +292,27 @@ public sealed class LevelEndTests
             (Screen.Width, Screen.Height) = (1280, 720);
         }
     }
+
+    [Theory]
+    [InlineData(Modes.Standard)]
+    [InlineData(Modes.LimitedAmmo)]
+    public void EveryReadOutOfTheHuntStandsOnABackingNotOnTheSky(int variant)
+    {
+        using var rig = new MissionRig(Modes.Safari, variant);
+        rig.Confirm();
+        rig.Host.Step();
+        var canvas = rig.Hud.GameObject.GetComponentsInChildren<Canvas>().Single().GameObject;
+        var backings = canvas.GetComponentsInChildren<UiImage>()
+            .Where(i => i.GameObject.ActiveInHierarchy && i.Color.A >= 0.5f).Select(i => i.ScreenRect)
+            .Concat(canvas.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.ScreenRect)).ToList();
+        var texts = canvas.GetComponentsInChildren<UiText>().Where(t => t.GameObject.ActiveInHierarchy && t.Text.Length > 0).ToList();
+        Assert.Contains(texts, t => t.GameObject.Name == "Elapsed");
+        foreach (var t in texts)
+            Assert.True(backings.Any(b => Inside(t.ScreenRect, b)), $"'{t.Text}' ({t.GameObject.Name}) stands on nothing");
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
