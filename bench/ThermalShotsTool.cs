@@ -16,13 +16,14 @@ namespace Scopehunt.Bench;
 public sealed class ThermalShotsTool : IBenchTool
 {
     public string Name => "thermal-shots";
-    public string Description => "thermal-shots [folder] [env 1-4] [level]: a level in thermal vision, unzoomed and through the scope (needs a display)";
+    public string Description => "thermal-shots [folder] [env 1-4] [level] [render scale, 0.9]: a level in thermal vision, unzoomed and through the scope (needs a display)";
 
     public int Run(string[] args)
     {
         string folder = Path.GetFullPath(args.Length > 0 ? args[0] : "shots");
         int env = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
         int level = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 4;
+        float scale = args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0.9f;
         Directory.CreateDirectory(folder);
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
@@ -37,6 +38,9 @@ public sealed class ThermalShotsTool : IBenchTool
         for (int i = 0; i < 30 && host.Runtime.Scenes.ActiveScene.Name != BuildList.Gameplay; i++) host.Step();
         for (int i = 0; i < 600 && World.FindObjectsOfType<InfraredHandler>().Count() < 3; i++) host.Step();
         GamePlay_GUI_Handler.instance?.OnObjectiveOk();
+        // pinned, so shots of different builds show the same pixels
+        if (World.FindObjectOfType<Scopehunt.Game.Services.QualitySettingsAdjuster>() is { } guard) guard.Enabled = false;
+        QualitySettings.RenderScale = scale;
         if (World.FindObjectOfType<StatementAnimals>() is { } intro) intro.MissionStart();
         host.Step();
         var target = Nearest();
