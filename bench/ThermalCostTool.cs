@@ -23,7 +23,7 @@ public sealed class ThermalCostTool : IBenchTool
     public string Name => "thermal-cost";
     public string Description => "thermal-cost [frames-per-block] [rounds] [width] [height] [scale=0.9] [parts]: gameplay frame time with thermal vision off and on at a pinned render scale (needs a display)";
 
-    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true);
+    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true, int MaxSourceHeight = -1);
 
     public int Run(string[] args)
     {
@@ -40,6 +40,11 @@ public sealed class ThermalCostTool : IBenchTool
             cases.Add(new("on, no animal camera", true, AnimalCamera: false));
             cases.Add(new("on, no thermal passes", true, Passes: false));
         }
+        // the heat made from pictures of at most N lines (0: the whole render size)
+        foreach (var a in args.Skip(4))
+            if (a.StartsWith("cap=", StringComparison.Ordinal))
+                foreach (var n in a[4..].Split(','))
+                    cases.Add(new($"on, source <= {n} lines", true, MaxSourceHeight: int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)));
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
             new RuntimeOptions { LogToStandardError = false, Seed = 11, BuildList = BuildList.Scenes, StartScene = BuildList.Menu },
@@ -125,13 +130,21 @@ public sealed class ThermalCostTool : IBenchTool
         Console.WriteLine($"    passes, {c.Name}: {string.Join(", ", all)} ms");
     }
 
+    private static int defaultCap = -1;
+
     private static void Apply(Case c)
     {
         LevelsHandler.isInfrared = c.Thermal;
         LevelsHandler.instance?.Infrared();
         if (!c.Thermal) return;
         if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } animals) animals.Enabled = c.AnimalCamera;
-        if (World.FindObjectOfType<CameraEffect>() is { } fx) fx.m_Enable = c.Passes;
+        if (World.FindObjectOfType<CameraEffect>() is { } fx)
+        {
+            fx.m_Enable = c.Passes;
+            // the game's own cap, taken the first time the effect is on (before a case changes it)
+            if (defaultCap < 0) defaultCap = fx.m_MaxSourceHeight;
+            fx.m_MaxSourceHeight = c.MaxSourceHeight >= 0 ? c.MaxSourceHeight : defaultCap;
+        }
     }
 
     private static int Arg(string[] a, int i, int d) => a.Length > i ? int.Parse(a[i], System.Globalization.CultureInfo.InvariantCulture) : d;

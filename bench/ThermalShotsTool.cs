@@ -16,7 +16,7 @@ namespace Scopehunt.Bench;
 public sealed class ThermalShotsTool : IBenchTool
 {
     public string Name => "thermal-shots";
-    public string Description => "thermal-shots [folder] [env 1-4] [level] [render scale, 0.9]: a level in thermal vision, unzoomed and through the scope (needs a display)";
+    public string Description => "thermal-shots [folder] [env 1-4] [level] [render scale, 0.9] [heat source lines, e.g. 432 or 648,432: more repeat the scope shot]: a level in thermal vision, unzoomed and through the scope (needs a display)";
 
     public int Run(string[] args)
     {
@@ -41,6 +41,7 @@ public sealed class ThermalShotsTool : IBenchTool
         // pinned, so shots of different builds show the same pixels
         if (World.FindObjectOfType<Scopehunt.Game.Services.QualitySettingsAdjuster>() is { } guard) guard.Enabled = false;
         QualitySettings.RenderScale = scale;
+        if (args.Length > 4 && World.FindObjectOfType<CameraEffect>(includeInactive: true) is { } effect) effect.m_MaxSourceHeight = int.Parse(args[4].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
         if (World.FindObjectOfType<StatementAnimals>() is { } intro) intro.MissionStart();
         host.Step();
         var target = Nearest();
@@ -70,6 +71,14 @@ public sealed class ThermalShotsTool : IBenchTool
         (yaw, pitch) = AimAt(following);
         Aim(host, yaw, pitch, 60);
         Save(host, folder, $"thermal-{tag}-scope");
+        // the same moment with the heat made from pictures of other sizes, side by side
+        if (args.Length > 4 && World.FindObjectOfType<CameraEffect>() is { } fxc)
+            foreach (var c in args[4].Split(',').Skip(1))
+            {
+                fxc.m_MaxSourceHeight = int.Parse(c, System.Globalization.CultureInfo.InvariantCulture);
+                Aim(host, yaw, pitch, 3);
+                Save(host, folder, $"thermal-{tag}-scope-cap{c}");
+            }
         LevelsHandler.isInfrared = false;
         LevelsHandler.instance?.Infrared();
         Aim(host, yaw, pitch, 20);
