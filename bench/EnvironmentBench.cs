@@ -22,7 +22,7 @@ namespace Scopehunt.Bench;
 public sealed unsafe class EnvironmentBench : IBenchTool
 {
     public string Name => "environments";
-    public string Description => "environments [frames-per-block] [blocks] [width] [height] [envs, e.g. 1,4] [stream|gameplay|compare|parts|passes]: streaming frame times, engine vs plain raylib, where the frame goes, per environment (needs a display)";
+    public string Description => "environments [frames-per-block] [blocks] [width] [height] [envs, e.g. 1,4] [stream|gameplay|compare|parts|passes|flight [shots-folder]]: streaming frame times, engine vs plain raylib, where the frame goes, per environment (needs a display)";
 
     private static readonly string[] Names = { "", "forest", "snow", "mountain", "rainy" };
 
@@ -40,6 +40,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         if (part is "all" or "gameplay" or "passes") foreach (int env in envs) Streaming(env, w, h, gameplay: true, passes: part == "passes");
         if (part is "all" or "compare") foreach (int env in envs) ok &= Compare(env, w, h, block, blocks);
         if (part is "parts") foreach (int env in envs) { Parts(env, w, h, block, blocks, gameplay: false); Parts(env, w, h, block, blocks, gameplay: true); }
+        if (part is "flight") foreach (int env in envs) Flight(env, w, h, block, blocks, args.Length > 6 ? args[6] : null);
         return ok ? 0 : 1;
     }
 
@@ -122,6 +123,54 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
             set(true);
             Console.WriteLine($"    {label}: median {Median(with):0.0} ms, without it {Median(without):0.0} ms ({Median(with) - Median(without):+0.0;-0.0} ms)");
+        }
+    }
+
+    // The intro flight held at points along its route once everything has streamed in: the frame there, and the
+    // frame with each part hidden, in alternating blocks (frame guard held, full resolution); a picture of each
+    // point into the shots folder when one is given.
+    private static void Flight(int env, int w, int h, int block, int blocks, string? shots)
+    {
+        SharedState.ResetToProcessStart();
+        using var host = Open(env, w, h, gameplay: true, stream: true);
+        host.Step();
+        HoldGuard();
+        var fly = World.FindObjectOfType<Game.Mission.CutsceneFlyover>(includeInactive: true);
+        var at = typeof(Game.Mission.CutsceneFlyover).GetField("t", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        if (fly == null) { Console.WriteLine("  no intro flight"); return; }
+        float seconds = fly.Seconds;
+        fly.Seconds = 1e9f;
+        for (int i = 0; i < 600 && World.FindObjectOfType<SceneryLod>() is not { Complete: true }; i++) host.Step();
+        var parts = new List<(string, Action<bool>)>();
+        foreach (var name in new[] { "Terrain", "Scenery", "Grass" })
+        {
+            var renderers = World.Find(name)?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
+            parts.Add((name, on => { foreach (var r in renderers) r.Enabled = on; }));
+        }
+        // the wood by distance from the intro camera, and every tile on its far mesh
+        var lod = World.FindObjectOfType<SceneryLod>()!;
+        var scenery = World.Find("Scenery")?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
+        var intro = World.Find("Camera1")!.Transform;
+        parts.Add(("scenery beyond 260 m", on => { foreach (var r in scenery) r.Enabled = on || Vector3.Distance(r.WorldSphere.Center, intro.Position) < 260f; }));
+        parts.Add(("scenery within 260 m", on => { foreach (var r in scenery) r.Enabled = on || Vector3.Distance(r.WorldSphere.Center, intro.Position) >= 260f; }));
+        parts.Add(("near meshes (all far)", on => lod.FarDistance = on ? 260f : 0f));
+        foreach (float t in new[] { 0f, 0.1f, 0.2f, 0.35f, 0.5f, 1f })
+        {
+            at.SetValue(fly, t);
+            for (int i = 0; i < 30; i++) host.Step();
+            if (shots != null)
+                host.RunAndScreenshot(host.Frames + 1, Path.GetFullPath(Path.Combine(shots, $"{Names[env]}-flight-{t * seconds:0.0}.png")));
+            var line = new System.Text.StringBuilder($" ({host.Renderer.DrawCalls} draws, {host.Renderer.Triangles:N0} tris)");
+            foreach (var (label, set) in parts)
+            {
+                bool? state = null;
+                void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
+                var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
+                set(true);
+                line.Append($", {label} {Median(with) - Median(without):+0.0;-0.0}");
+                if (label == "Terrain") line.Insert(0, $"frame {Median(with):0.0} ms");
+            }
+            Console.WriteLine($"  {Names[env],-8} flight at {t * seconds,4:0.0} s: {line}");
         }
     }
 

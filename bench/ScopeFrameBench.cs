@@ -46,7 +46,7 @@ public sealed class ScopeFrameBench : IBenchTool
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
             new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode },
-            new WindowOptions { Width = w, Height = h, Title = "Scopehunt scope-frame bench" });
+            new WindowOptions { Width = w, Height = h, Title = "Scopehunt scope-frame bench", FrameRateCap = 0 }); // a paced frame would hide the faster path's savings in its wait
         host.Runtime.Clock.TargetFrameRate = 0;
         host.Runtime.GetSystem<InputSystem>().Backend = null; // no stray pointer from the virtual screen
         ScopeRaiser.OnRangeLoad(host.Runtime, int.MaxValue); // the raiser only keeps the board under the crosshair
@@ -175,8 +175,7 @@ public sealed class ScopeFrameBench : IBenchTool
         for (int i = 0; i < paths.Length; i++)
             Console.WriteLine($"    {paths[i].Name,-20} median {Median(times[i]),6:0.00} ms, mean {times[i].Average(),6:0.00} ms, {draws[i]} draw calls" +
                               (i == 0 ? "" : $", ratio to the older path: median {Median(ratios[i]):0.000} (rounds {ratios[i].Min():0.000}..{ratios[i].Max():0.000})"));
-        PassTimes(host, paths[0], view);
-        PassTimes(host, paths[^1], view);
+        foreach (var p in paths) PassTimes(host, p, view);
     }
 
     // Where the frame goes on a path, with the GPU waited for at each pass (slower than the timed blocks).

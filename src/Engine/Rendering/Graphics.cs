@@ -5,6 +5,7 @@ internal interface IGraphicsDevice
 {
     void Blit(RenderTarget source, RenderTarget? destination, Material? material, int pass);
     void Release(RenderTarget target);
+    void Release(Mesh mesh);
 }
 
 /// <summary>Drawing helpers for effects. Without a window (headless runs) they do nothing.</summary>
@@ -18,4 +19,10 @@ public static class Graphics
     /// <summary>Draws <paramref name="source"/> over all of <paramref name="destination"/> (null: the current camera's output) through a material pass.</summary>
     public static void Blit(RenderTarget source, RenderTarget? destination, Material? material = null, int pass = 0) =>
         Device?.Blit(source, destination, material, pass);
+
+    /// <summary>Frees the GPU copy of a mesh that is no longer drawn (drawn again, it is uploaded again).</summary>
+    public static void Release(Mesh? mesh)
+    {
+        if (mesh != null) Device?.Release(mesh);
+    }
 }

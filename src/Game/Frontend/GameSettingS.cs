@@ -64,7 +64,7 @@ public class GameSettingS : Component
         Tint(LowBtn, q == 1);
         Tint(MediamBtn, q == 2);
         Tint(HighBtn, q == 3);
-        Tint(SoundOn, s == 2);
+        Tint(SoundOn, s != 1); // never set is sound on
         Tint(SoundOff, s == 1);
     }
 

@@ -38,9 +38,10 @@ public static class GameplayScene
 
         new Node("ObjectiveHandler", new ObjectiveHandler { players = players }).Build();
 
-        // The intro flight shows the hunting ground while the objective is read; accepting it hands over.
+        // The intro flight shows the hunting ground while the objective is read; accepting it hands over. From up
+        // there the grass around the player's spot would be a lone square of specks, so it leaves the grass out.
         var introCamera = new Node("Camera1",
-            new Camera { Depth = 5f, FieldOfView = 50f, NearClip = 0.5f, FarClip = 1500f, CullingMask = ~(1 << PlayerRig.GunLayer) });
+            new Camera { Depth = 5f, FieldOfView = 50f, NearClip = 0.5f, FarClip = 1500f, CullingMask = ~(1 << PlayerRig.GunLayer | 1 << GrassField.Layer) });
         var statement = new StatementAnimals
         {
             Camera1 = introCamera,

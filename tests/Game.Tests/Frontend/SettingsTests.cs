@@ -47,6 +47,9 @@ public sealed class SettingsTests : IDisposable
         Assert.False(Prefs.HasKey(PrefKeys.SettingFirst));
         Assert.False(Prefs.HasKey(PrefKeys.Sound));
         Assert.Equal(GameSettingS.Chosen, p.S.MediamBtn!.GetComponent<UiImage>()!.Color);
+        // sound plays until it is switched off, so ON is the lit choice before either button was pressed
+        Assert.Equal((GameSettingS.Chosen, GameSettingS.NotChosen),
+            (p.S.SoundOn!.GetComponent<UiImage>()!.Color, p.S.SoundOff!.GetComponent<UiImage>()!.Color));
 
         p.S.GraphicsSetting(7); // not a quality button: nothing happens
         Assert.False(Prefs.HasKey(PrefKeys.SettingFirst));

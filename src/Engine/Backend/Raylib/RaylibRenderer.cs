@@ -651,6 +651,8 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
 
     void IGraphicsDevice.Release(RenderTarget target) => res.Release(target);
 
+    void IGraphicsDevice.Release(Engine.Mesh mesh) => res.Release(mesh);
+
     public void Dispose()
     {
         if (particleTexture.Id != 0) UnloadTexture(particleTexture);

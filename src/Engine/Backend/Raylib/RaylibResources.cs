@@ -334,6 +334,15 @@ internal sealed unsafe class RaylibResources : IDisposable
         t.Native = null;
     }
 
+    // A mesh made and replaced while playing (a grass cell) would otherwise hold its buffers until the window closes.
+    public void Release(Engine.Mesh mesh)
+    {
+        if (mesh.Native is not GpuMesh gm || gm.Owner != this) return;
+        Unload(gm);
+        meshes.Remove(gm);
+        mesh.Native = null;
+    }
+
     public RaylibShader ShaderOf(ShaderDefinition def, int pass, bool instanced)
     {
         pass = Math.Clamp(pass, 0, def.Passes.Count - 1);

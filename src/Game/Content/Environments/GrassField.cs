@@ -15,6 +15,9 @@ public sealed class GrassField : Component
     public const float CellSize = 14f;
     public const int TuftsPerCell = 420;
 
+    /// <summary>The cells' layer: a camera that leaves it out (the intro flight, high above) skips the tufts.</summary>
+    public const int Layer = 28;
+
     /// <summary>True on the desert hills (sparser, drier grass).</summary>
     public bool Hill;
     /// <summary>Main-thread time a frame may spend making cells (at least one is made when any is missing).</summary>
@@ -36,13 +39,20 @@ public sealed class GrassField : Component
         homes = new (int, int)[Cells * Cells];
         for (int i = 0; i < slots.Length; i++)
         {
-            var go = new Node($"Grass cell {i}", new MeshRenderer { Material = material, CastShadows = false }).Build(Transform);
+            var go = new Node($"Grass cell {i}", new MeshRenderer { Material = material, CastShadows = false }) { Layer = Layer }.Build(Transform);
             slots[i] = go.GetComponent<MeshRenderer>()!;
             homes[i] = (int.MinValue, int.MinValue);
         }
     }
 
     protected override void OnLateUpdate() => Refresh(MillisecondsPerFrame);
+
+    // every cell's mesh is this field's own
+    protected override void OnDestroy()
+    {
+        if (slots == null) return;
+        foreach (var s in slots) Graphics.Release(s.Mesh);
+    }
 
     // Grass is only drawn, never hit or walked on, so a clock budget changes no game state between runs.
     private void Refresh(float budget)
@@ -62,7 +72,9 @@ public sealed class GrassField : Component
             int slot = FreeSlot();
             if (slot < 0) break;
             homes[slot] = c;
+            var old = slots[slot].Mesh;
             slots[slot].Mesh = Cell(c.X, c.Z);
+            Graphics.Release(old);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budget) break;
         }
     }
