@@ -97,6 +97,7 @@ public class ThermalWindowTests
                 Assert.Equal(heatSize, (effect.m_RT!.Width, effect.m_RT.Height));
             }
             effect.m_MaxSourceHeight = 0;
+            host.Step();
 
             // switched to pass-through: the camera's own picture, with the caption still on top
             effect.m_Enable = false;
