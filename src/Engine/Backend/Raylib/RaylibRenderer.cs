@@ -144,9 +144,11 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         current = cam;
         int running = 0;
         bool maskCorners = true;
+        ImageEffect? head = null;
         for (int i = 0; i < cam.Effects.Count; i++)
             if (Runs(cam.Effects[i]))
             {
+                head ??= cam.Effects[i];
                 running++;
                 maskCorners &= !cam.Effects[i].NeedsClipCorners;
             }
@@ -161,7 +163,8 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             return;
         }
         // the picture goes through each effect in turn; the last one writes into the camera's real output
-        int w = Math.Max(1, (int)(vp.Width * ow)), h = Math.Max(1, (int)(vp.Height * oh));
+        var (w, h) = head!.SourceSize(Math.Max(1, (int)(vp.Width * ow)), Math.Max(1, (int)(vp.Height * oh)));
+        (w, h) = (Math.Max(1, w), Math.Max(1, h));
         var src = RenderTarget.GetTemporary(w, h);
         Begin(src);
         DrawScene(cam, (0, 0, w, h), true, true, maskCorners);
