@@ -44,7 +44,8 @@ public static class SplashScene
         damage.Line = damageLine.Get<UiText>();
 
         new Node("Splash",
-            MenuKit.Canvas("SplashCanvas", 0, MenuKit.ParallaxBackdrop(MenuArt.Dusk, 0.25f), title, consent, damageLine, new Node("SaveDamage", damage)))
+            MenuKit.Canvas("SplashCanvas", 0, MenuKit.ParallaxBackdrop(MenuArt.Dusk, 0.25f), title, consent, damageLine, new Node("SaveDamage", damage),
+                MenuKit.LinkNotice()))
         {
             Tag = "GameController",
             Setup = go =>
