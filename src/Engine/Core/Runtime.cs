@@ -64,6 +64,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Web addresses handed to the browser by this runtime (all of them, also when no browser opens).</summary>
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>Web addresses for which no browser could be started, so a screen can tell the player.</summary>
+    public List<string> FailedUrls { get; } = new();
+
     /// <summary>True when a browser should really be started for <see cref="Application.OpenUrl"/>.</summary>
     public bool CanOpenBrowser { get; set; }
 

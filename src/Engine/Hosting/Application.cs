@@ -16,6 +16,9 @@ public static class Application
     /// <summary>Addresses the current runtime handed to the browser (tests and headless runs read them instead of a browser).</summary>
     public static List<string> OpenedUrls => Runtime.HasCurrent ? Runtime.Current.OpenedUrls : noRuntimeUrls;
 
+    /// <summary>Addresses the current runtime could not open because no browser started.</summary>
+    public static List<string> FailedUrls => Runtime.HasCurrent ? Runtime.Current.FailedUrls : noRuntimeUrls;
+
     /// <summary>True when the current runtime should really start a browser (the host decides).</summary>
     public static bool CanOpenBrowser
     {
@@ -50,6 +53,7 @@ public static class Application
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Write($"The browser couldn't be started for {uri.AbsoluteUri}: {e.Message}");
+            FailedUrls.Add(uri.AbsoluteUri);
             return false;
         }
     }

@@ -37,6 +37,12 @@ public sealed class PreferenceStore
     }
 
     public string? FilePath => path;
+
+    /// <summary>True when the file at the path could not be read at start and the store began from defaults.</summary>
+    public bool StartedFromDamage { get; private set; }
+
+    /// <summary>Where the damaged file was moved to, or null when there was none or it could not be moved.</summary>
+    public string? DamagedFileKeptAs { get; private set; }
     public int Count => values.Count;
     public IEnumerable<string> Keys => values.Keys;
 
@@ -144,12 +150,14 @@ public sealed class PreferenceStore
 
     private void SetAside(string reason)
     {
+        StartedFromDamage = true;
         string bad = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
             // A rename moves a link or a FIFO itself, never what it points at.
             if (Directory.Exists(path)) Directory.Move(path!, bad);
             else File.Move(path!, bad);
+            DamagedFileKeptAs = bad;
             log.Write($"Preferences in {path} were damaged ({reason}); starting from defaults, the old file is kept as {bad}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

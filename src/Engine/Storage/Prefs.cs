@@ -10,4 +10,10 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+
+    /// <summary>True when the saved file could not be read at start, so the game began from defaults.</summary>
+    public static bool StartedFromDamage => S.StartedFromDamage;
+
+    /// <summary>Where the unreadable file was kept, or null.</summary>
+    public static string? DamagedFileKeptAs => S.DamagedFileKeptAs;
 }

@@ -37,21 +37,23 @@ public static class GameplayHud
             Label("ROUNDS", 28f, UiTheme.Accent, TextAlign.TopRight).At(Anchor.TopRight, new Vector2(-30f, -14f), new Vector2(300f, 36f)), ammo);
         ammoBox.Active = false;
 
-        var elapsed = Label("00:00 Sec", 28f, UiTheme.TextDim, TextAlign.Left).At(Anchor.TopLeft, new Vector2(40f, -200f), new Vector2(400f, 40f));
+        var elapsed = Label("00:00 Sec", 28f, UiTheme.TextDim, TextAlign.Left).At(Anchor.TopLeft, new Vector2(70f, -203f), new Vector2(360f, 40f));
         var timeCounting = new TimeCounting { countertext = elapsed };
-        var heads = Label("0", 30f, UiTheme.Text, TextAlign.Left).At(Anchor.TopLeft, new Vector2(130f, -245f), new Vector2(90f, 40f));
-        var bodies = Label("0", 30f, UiTheme.Text, TextAlign.Left).At(Anchor.TopLeft, new Vector2(320f, -245f), new Vector2(90f, 40f));
+        var heads = Label("0", 30f, UiTheme.Text, TextAlign.Left).At(Anchor.TopLeft, new Vector2(160f, -250f), new Vector2(90f, 40f));
+        var bodies = Label("0", 30f, UiTheme.Text, TextAlign.Left).At(Anchor.TopLeft, new Vector2(340f, -250f), new Vector2(90f, 40f));
         var tally = new count { scoreuihead = heads, scoreUI = bodies };
 
         var pause = Button("PauseButton", "II", Anchor.TopRight, new Vector2(-40f, -170f), new Vector2(90f, 90f), hud, nameof(GamePlay_GUI_Handler.OnTapPause));
         var thermal = Button("ThermalButton", "THERMAL (T)", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
 
         var elapsedNode = new Node("Elapsed", elapsed, timeCounting);
+        // grey and amber type is lost against a bright sky or snow without a backing
+        var tallyBox = Box("TallyBox", Anchor.TopLeft, new Vector2(40f, -195f), new Vector2(400f, 105f));
         var cfpanel = new Node("Cfpanel",
             new Node("Tally", tally,
-                new Node("HeadLabel", Label("HEAD", 24f, UiTheme.Accent, TextAlign.Left).At(Anchor.TopLeft, new Vector2(40f, -245f), new Vector2(90f, 40f))),
+                new Node("HeadLabel", Label("HEAD", 24f, UiTheme.Accent, TextAlign.Left).At(Anchor.TopLeft, new Vector2(70f, -250f), new Vector2(90f, 40f))),
                 new Node("Heads", heads),
-                new Node("BodyLabel", Label("BODY", 24f, UiTheme.Accent, TextAlign.Left).At(Anchor.TopLeft, new Vector2(230f, -245f), new Vector2(90f, 40f))),
+                new Node("BodyLabel", Label("BODY", 24f, UiTheme.Accent, TextAlign.Left).At(Anchor.TopLeft, new Vector2(250f, -250f), new Vector2(90f, 40f))),
                 new Node("Bodies", bodies)),
             pause.Node, thermal.Node)
         { Active = false };
@@ -129,7 +131,7 @@ public static class GameplayHud
         { Active = false };
 
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
+            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
             objective, tutorial, success, failed, paused, loadingPanel);
 
         clock.timerText = clockText;

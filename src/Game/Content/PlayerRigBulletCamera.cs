@@ -47,7 +47,10 @@ public static class PlayerRigBulletCamera
         }
     }
 
-    /// <summary>Black bars top and bottom, drawn over everything while the camera rides.</summary>
+    /// <summary>
+    /// Black bars top and bottom while the camera rides, over the scene but under the HUDs, whose boxes they would
+    /// otherwise cut in half.
+    /// </summary>
     private static Node Letterbox()
     {
         var top = new UiImage { Color = Color.Black, RaycastTarget = false };
@@ -56,6 +59,6 @@ public static class PlayerRigBulletCamera
         var bottom = new UiImage { Color = Color.Black, RaycastTarget = false };
         bottom.Place(Anchor.Bottom, Vector2.Zero, new Vector2(4000f, 130f));
         bottom.Pivot = new Vector2(0.5f, 0f);
-        return new Node("CinemaBars", new Canvas { SortOrder = 20 }, new Node("Top", top), new Node("Bottom", bottom)) { Active = false };
+        return new Node("CinemaBars", new Canvas { SortOrder = 4 }, new Node("Top", top), new Node("Bottom", bottom)) { Active = false };
     }
 }

@@ -34,7 +34,7 @@ public static class ShotHud
         if (helpLine != null)
         {
             var help = Label(canvas, "HelpLine", helpLine, 24f, Color.White, TextAlign.Center, Vector2.Zero);
-            help.Place(Anchor.Bottom, new Vector2(0f, 170f), new Vector2(1500f, 44f));
+            help.Place(Anchor.Bottom, new Vector2(0f, 160f), new Vector2(1500f, 70f));
             help.Shadow = true;
             help.GameObject.AddComponent<FadingLine>();
         }

@@ -12,6 +12,9 @@ public class GameSettingS : Component
     public static readonly Color NotChosen = UiTheme.PanelLight;
 
     public GameObject? LowBtn, MediamBtn, HighBtn;
+
+    /// <summary>The button of the best preset, which is applied but never stored.</summary>
+    public GameObject? MaxBtn;
     public GameObject? SoundOn, SoundOff;
 
     public UiSlider? SensitivitySlider;
@@ -49,7 +52,11 @@ public class GameSettingS : Component
         ClickSound.Play(ClickSound.Menu);
     }
 
-    public void Highest() => QualitySettings.SetQualityLevel(5, true);
+    public void Highest()
+    {
+        QualitySettings.SetQualityLevel(5, true);
+        ChangeButtonColor();
+    }
 
     public void DelData()
     {
@@ -57,14 +64,19 @@ public class GameSettingS : Component
         World.Scenes.LoadScene(BuildList.Menu);
     }
 
-    /// <summary>Lights the chosen quality and sound buttons in amber, the others grey, as their markers show.</summary>
+    /// <summary>
+    /// Lights the quality and sound in force in amber, the others grey: the stored quality, or MAX while that
+    /// unstored preset runs.
+    /// </summary>
     public void ChangeButtonColor()
     {
         int q = Prefs.GetInt(PrefKeys.Quality), s = Prefs.GetInt(PrefKeys.Sound);
-        Tint(LowBtn, q == 1);
-        Tint(MediamBtn, q == 2);
-        Tint(HighBtn, q == 3);
-        Tint(SoundOn, s == 2);
+        bool max = QualitySettings.Level == 5;
+        Tint(LowBtn, q == 1 && !max);
+        Tint(MediamBtn, q == 2 && !max);
+        Tint(HighBtn, q == 3 && !max);
+        Tint(MaxBtn, max);
+        Tint(SoundOn, s != 1); // never set is sound on
         Tint(SoundOff, s == 1);
     }
 

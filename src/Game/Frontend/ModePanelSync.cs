@@ -9,9 +9,14 @@ public class ModePanelSync : Component
     public ModeSelection? Panel;
     public int[] Modes = Array.Empty<int>();
 
-    [NonSerialized] private bool pending;
+    [NonSerialized] private bool pending, byKeys;
 
-    protected override void OnEnable() => pending = true;
+    // Read as the panel opens: by the next frame the screen left behind (and its focused button) is gone.
+    protected override void OnEnable()
+    {
+        pending = true;
+        byKeys = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
+    }
 
     protected override void OnUpdate()
     {
@@ -26,6 +31,6 @@ public class ModePanelSync : Component
         Panel.ONClickButton(card);
         // Keys and pads start on the lit card.
         var ui = GameObject.Runtime.FindSystem<UiSystem>();
-        if (ui?.Focused != null && card < Panel.Buttons.Length) ui.Focused = Panel.Buttons[card].GetComponent<UiButton>();
+        if (ui != null && (byKeys || ui.Focused != null) && card < Panel.Buttons.Length) ui.Focused = Panel.Buttons[card].GetComponent<UiButton>();
     }
 }

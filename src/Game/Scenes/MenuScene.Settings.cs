@@ -30,6 +30,7 @@ public static partial class MenuScene
         maxButton.OnClick.Add(w.Switch, nameof(ScreenSwitch.Click));
         maxButton.OnClick.Add(s, nameof(GameSettingS.Highest));
         panel.Add(max);
+        s.MaxBtn = max;
 
         y -= 90f;
         panel.Add(Row("SOUND"));

@@ -56,7 +56,8 @@ public static partial class MenuScene
             new Node("LogoRule", new UiImage { Color = MenuKit.Amber }.At(Anchor.TopLeft, new Vector2(62f, -118f), new Vector2(180f, 5f))),
             MenuKit.Label("CoinsLabel", "COINS", 26f, Anchor.TopRight, new Vector2(-60f, -108f), new Vector2(300f, 36f), TextAlign.Right, MenuKit.Dim),
             new Node("Cash", cash),
-            w.Main, w.ModeScreen, w.EnvScreen, w.LevelScreen, w.SettingsScreen, w.Chosen, w.Loading, w.Exit);
+            w.Main, w.ModeScreen, w.EnvScreen, w.LevelScreen, w.SettingsScreen, w.Chosen, w.Loading, w.Exit,
+            MenuKit.LinkNotice());
 
         new Node("GameController", w.Menu, w.Levels, w.Switch, w.Settings, canvas) { Tag = "GameController" }.Build();
     }

@@ -36,8 +36,16 @@ public static class SplashScene
             MenuKit.Label("Tagline", "ONE BREATH.  ONE SHOT.", 44f, Anchor.Center, new Vector2(0f, -110f), new Vector2(1200f, 60f), color: MenuKit.Amber),
             MenuKit.Label("Loading", "LOADING THE RANGE…", 28f, Anchor.Bottom, new Vector2(0f, 60f), new Vector2(800f, 40f), color: MenuKit.Dim));
 
+        // over both the notice and the title card, so it is read whichever comes up
+        var damage = new SaveDamageNotice();
+        var damageLine = MenuKit.Label("SaveDamaged", "", 30f, Anchor.Bottom, new Vector2(0f, 130f), new Vector2(1800f, 90f),
+            color: MenuKit.Amber);
+        damageLine.Active = false;
+        damage.Line = damageLine.Get<UiText>();
+
         new Node("Splash",
-            MenuKit.Canvas("SplashCanvas", 0, MenuKit.ParallaxBackdrop(MenuArt.Dusk, 0.25f), title, consent))
+            MenuKit.Canvas("SplashCanvas", 0, MenuKit.ParallaxBackdrop(MenuArt.Dusk, 0.25f), title, consent, damageLine, new Node("SaveDamage", damage),
+                MenuKit.LinkNotice()))
         {
             Tag = "GameController",
             Setup = go =>

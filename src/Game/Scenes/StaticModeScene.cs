@@ -87,8 +87,10 @@ public static class StaticModeScene
         }
     }
 
+    // two lines of its own: left to wrap, the last line began with a key torn from its action ("ESC" / "menu")
     public const string HelpLine =
-        "MOUSE aim   LMB fire   RMB scope   WHEEL zoom   SHIFT hold breath   R reload   Q next rifle   K next kill rides the bullet   TAB touch   ESC menu";
+        "MOUSE aim   LMB fire   RMB scope   WHEEL zoom   SHIFT hold breath   R reload\n" +
+        "Q next rifle   K next kill rides the bullet   TAB touch   ESC menu";
 
     private static ShotMarks BoardMarks() =>
         new() { Puff = ShotContent.Splinters(), Sounds = ShotSounds.BoardHits };

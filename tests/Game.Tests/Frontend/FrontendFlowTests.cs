@@ -151,6 +151,12 @@ public sealed class FrontendFlowTests : IDisposable
         Click("Next");
         host.Step();
         Assert.Equal("Env FOREST", ui.Focused?.Name);
+        Press(Key.Escape); // back to the modes by keys: they land on the lit card again, not on nothing
+        host.Step();
+        Assert.Equal("Mode SURVIVAL", ui.Focused?.Name);
+        Click("Next");
+        host.Step();
+        Assert.Equal("Env FOREST", ui.Focused?.Name);
         Press(Key.Enter);
         host.Step();
         Assert.True(Shown("SurvivalList"));
@@ -286,5 +292,22 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.False(Prefs.HasKey(PrefKeys.Accept));
         Assert.False(Prefs.HasKey(PlayerPrefValues.RemaningTime));
         Assert.Equal("0", World.Find("Cash")!.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void A_link_that_finds_no_browser_says_so_and_gives_the_address()
+    {
+        PastTheSplash();
+        Click("Privacy");
+        Assert.False(Shown("BrowserNotice"));
+        Application.FailedUrls.Add(Application.OpenedUrls[^1]); // what a machine without a browser opener reports
+        host.Step();
+        var line = World.Find("BrowserNotice")?.GetComponent<UiText>();
+        Assert.NotNull(line);
+        Assert.Contains(FrontendLinks.Privacy, line!.Text);
+        host.RunSeconds(BrowserNotice.ShowSeconds + 0.2f);
+        Assert.False(Shown("BrowserNotice"));
+        Click("SettingsButton"); // another screen of the menu does not bring an old failure back
+        Assert.False(Shown("BrowserNotice"));
     }
 }

@@ -21,6 +21,7 @@ public sealed class SettingsTests : IDisposable
             S.HighBtn = Button("High");
             S.SoundOn = Button("SoundOn");
             S.SoundOff = Button("SoundOff");
+            S.MaxBtn = Button("Max");
             go.SetActive(true);
         }
 
@@ -47,6 +48,9 @@ public sealed class SettingsTests : IDisposable
         Assert.False(Prefs.HasKey(PrefKeys.SettingFirst));
         Assert.False(Prefs.HasKey(PrefKeys.Sound));
         Assert.Equal(GameSettingS.Chosen, p.S.MediamBtn!.GetComponent<UiImage>()!.Color);
+        // sound plays until it is switched off, so ON is the lit choice before either button was pressed
+        Assert.Equal((GameSettingS.Chosen, GameSettingS.NotChosen),
+            (p.S.SoundOn!.GetComponent<UiImage>()!.Color, p.S.SoundOff!.GetComponent<UiImage>()!.Color));
 
         p.S.GraphicsSetting(7); // not a quality button: nothing happens
         Assert.False(Prefs.HasKey(PrefKeys.SettingFirst));
@@ -57,7 +61,15 @@ public sealed class SettingsTests : IDisposable
         p.S.Highest();
         Assert.Equal(5, QualitySettings.Level);
         Assert.Equal(3, Prefs.GetInt(PrefKeys.Quality));
+        // the amber face follows the preset in force, even the one that is not stored; the marker stays on the stored one
+        Assert.Equal(new[] { false, false, false, true }, Lit(p.S.LowBtn, p.S.MediamBtn, p.S.HighBtn, p.S.MaxBtn));
+        Assert.Equal((false, false, true), p.Quality);
+        p.S.GraphicsSetting(0);
+        Assert.Equal(new[] { true, false, false, false }, Lit(p.S.LowBtn, p.S.MediamBtn, p.S.HighBtn, p.S.MaxBtn));
     }
+
+    private static bool[] Lit(params GameObject?[] buttons) =>
+        buttons.Select(b => b!.GetComponent<UiImage>()!.Color == GameSettingS.Chosen).ToArray();
 
     [Theory]
     [InlineData(1, 0, true, false, false)]

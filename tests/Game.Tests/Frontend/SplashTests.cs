@@ -70,4 +70,38 @@ public sealed class SplashTests
         f.Step();
         Assert.False(hint2.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("{\"Coins\": 1300, \"Accept\": 1", true)]
+    [InlineData("{\"Coins\": 1300, \"Accept\": 1}", false)]
+    public void A_save_that_cannot_be_read_is_owned_up_to_on_the_first_screen(string saved, bool damaged)
+    {
+        var dir = Directory.CreateTempSubdirectory("scopehunt-damage-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            File.WriteAllText(file, saved);
+            SharedState.ResetToProcessStart();
+            using (var host = new HeadlessHost(new RuntimeOptions
+            {
+                LogToStandardError = false, BuildList = BuildList.Scenes, StartScene = BuildList.Splash, PreferencesPath = file,
+            }))
+            {
+                host.RunFrames(3);
+                var line = World.Find("SaveDamaged");
+                Assert.Equal(damaged, line != null);
+                if (damaged)
+                {
+                    // the player's coins are gone from this run: say so, and name the file they are kept in
+                    var kept = Path.GetFileName(Assert.Single(Directory.GetFiles(dir, "prefs.json.bad-*")));
+                    Assert.Contains("couldn't be read", line!.GetComponent<UiText>()!.Text);
+                    Assert.Contains(kept, line.GetComponent<UiText>()!.Text);
+                    Assert.NotNull(World.Find("UserConsent"));
+                }
+                else Assert.NotNull(World.Find("SplashImage"));
+            }
+            SharedState.ResetToProcessStart();
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -266,6 +266,27 @@ public sealed class LevelEndTests
         }
     }
 
+    [Theory]
+    [InlineData(Modes.Standard)]
+    [InlineData(Modes.LimitedAmmo)]
+    public void EveryReadOutOfTheHuntStandsOnABackingNotOnTheSky(int variant)
+    {
+        using var rig = new MissionRig(Modes.Safari, variant);
+        rig.Confirm();
+        rig.Host.Step();
+        var canvas = rig.Hud.GameObject.GetComponentsInChildren<Canvas>().Single().GameObject;
+        var backings = canvas.GetComponentsInChildren<UiImage>()
+            .Where(i => i.GameObject.ActiveInHierarchy && i.Color.A >= 0.5f).Select(i => i.ScreenRect)
+            .Concat(canvas.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.ScreenRect)).ToList();
+        var texts = canvas.GetComponentsInChildren<UiText>().Where(t => t.GameObject.ActiveInHierarchy && t.Text.Length > 0).ToList();
+        Assert.Contains(texts, t => t.GameObject.Name == "Elapsed");
+        foreach (var t in texts)
+            Assert.True(backings.Any(b => Inside(t.ScreenRect, b)), $"'{t.Text}' ({t.GameObject.Name}) stands on nothing");
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
     private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     private static List<string> Events(MissionRig rig) =>

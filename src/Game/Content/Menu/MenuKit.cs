@@ -55,6 +55,14 @@ public static class MenuKit
     public static Node Modal(string name, params object?[] parts) =>
         new Node(name, new UiImage { Color = Veil }.Filling(), new FocusTrap()) { Active = false }.With(parts);
 
+    /// <summary>The line that says a link found no web browser; at the top, clear of the logo, coins and buttons.</summary>
+    public static Node LinkNotice()
+    {
+        var line = Label("BrowserNotice", "", 28f, Anchor.Top, new Vector2(0f, -96f), new Vector2(1100f, 84f), color: Amber);
+        line.Active = false;
+        return new Node("BrowserLinks", new Frontend.BrowserNotice { Line = line.Get<UiText>() }, line);
+    }
+
     public static Node Label(string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box,
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false) =>
         new Node(name, new UiText
