@@ -144,9 +144,13 @@ public partial class Guns_Selection : Component
             Prefs.SetInt(PrefKeys.Coins, Balance() - price);
             Prefs.SetInt(PrefKeys.Gun(rifle), 1);
             if (cash != null) cash.Text = "$ " + BalanceText();
+            var ui = GameObject.Runtime.FindSystem<UiSystem>();
+            bool keysOnBuy = ui != null && GunsBuy != null && ui.Focused == GunsBuy.GetComponent<UiButton>();
             GunsBuy?.SetActive(false);
             PurchasedText?.SetActive(true);
             Selectbtn?.SetActive(true);
+            // the keys were on BUY, which is gone: HUNT WITH IT takes its place under them
+            if (keysOnBuy && Selectbtn?.GetComponent<UiButton>() is { } select) ui!.Focused = select;
             SetPrice("");
         }
         else LowCashText?.SetActive(true);

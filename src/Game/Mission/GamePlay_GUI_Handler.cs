@@ -213,7 +213,10 @@ public partial class GamePlay_GUI_Handler : Component
         if (!Input.GetKeyDown(Key.Escape) && !startPressed) return;
         if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
         if (IsShown(pausedPanel)) OnTapResume();
-        else if (Global_Scripts.GameStarted && end == LevelEnd.None) OnTapPause();
+        // not while the bullet camera rides: its steps set their own time scales and would run the hunt on under
+        // the pause panel
+        else if (Global_Scripts.GameStarted && end == LevelEnd.None && !(Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy))
+            OnTapPause();
     }
 
     internal static void Show(GameObject? go, bool shown) => go?.SetActive(shown);

@@ -170,6 +170,13 @@ public sealed class FrontendFlowTests : IDisposable
         if (GoogleAdMobController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
         host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
         Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
+        Prefs.SetInt(PrefKeys.Coins, 5000);
+        Press(Key.E);
+        host.RunSeconds(3.5f);
+        Assert.Equal("Buy", ui.Focused?.Name);
+        Press(Key.Enter);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Gun(1)));
+        Assert.Equal("Select", ui.Focused?.Name); // BUY is gone from under the keys: they move to HUNT WITH IT
         Press(Key.Enter);
         Assert.True(Shown("Loading"));
         Press(Key.Escape);

@@ -146,6 +146,33 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void EscapeDoesNotPauseWhileTheBulletCameraRides()
+    {
+        // The ride sets its own time scales: a pause under it was undone, the hunt ran on behind the pause panel and
+        // the success panel came up over it.
+        using var rig = new MissionRig();
+        rig.Confirm();
+        var gun = Gun.instance!;
+        gun.bullet = new GameObject("Round in flight");
+        gun.NormalCamera!.Enabled = false;
+        Assert.True(gun.BulletCameraBusy);
+        void Escape()
+        {
+            rig.Input.Hold(Key.Escape);
+            rig.Host.Step();
+            rig.Input.Release(Key.Escape);
+            rig.Host.Step();
+        }
+        Escape();
+        Assert.False(MissionRig.Shown(rig.Hud.pausedPanel));
+        World.Destroy(gun.bullet);
+        gun.NormalCamera.Enabled = true;
+        rig.Host.Step();
+        Escape();
+        Assert.True(MissionRig.Shown(rig.Hud.pausedPanel)); // the ride over, Escape pauses again
+    }
+
+    [Fact]
     public void AStoredLevelIndexAtTheListsLengthIsClamped()
     {
         using var rig = new MissionRig(Modes.Dinosaurs, Modes.Timed, level: 400);
