@@ -7,11 +7,17 @@ public class ScrollToFocus : Component
 
     protected override void OnLateUpdate()
     {
-        var view = GetComponent<UiScrollView>();
         var ui = GameObject.Runtime.FindSystem<UiSystem>();
-        if (view?.Content == null || ui?.Focused is not { } focused || !IsInside(focused.Transform, view.Content.Transform)) return;
+        if (ui?.Focused is { } focused) Reveal(focused);
+    }
+
+    /// <summary>Scrolls so <paramref name="target"/>, an element of this list, is in the window with the margin.</summary>
+    public void Reveal(UiElement target)
+    {
+        var view = GetComponent<UiScrollView>();
+        if (view?.Content == null || !IsInside(target.Transform, view.Content.Transform)) return;
         var v = view.CanvasRect;
-        var f = focused.CanvasRect;
+        var f = target.CanvasRect;
         if (f.YMin < v.YMin + Margin) view.ScrollBy(new System.Numerics.Vector2(0f, v.YMin + Margin - f.YMin));
         else if (f.YMax > v.YMax - Margin) view.ScrollBy(new System.Numerics.Vector2(0f, v.YMax - Margin - f.YMax));
     }
