@@ -11,12 +11,14 @@ public class LevelFocus : Component
 
     [NonSerialized] private bool pending, padUp;
     [NonSerialized] private int reveal;
+    [NonSerialized] private System.Numerics.Vector2? revealedAt;
 
     protected override void OnEnable()
     {
         pending = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
         // a few frames running: the list's first layout after it shows moves the buttons under the first try
         reveal = 3;
+        revealedAt = null;
     }
 
     /// <summary>Focuses the level whatever opened the screen: the way back from a finished level lands on the next one.</summary>
@@ -32,10 +34,13 @@ public class LevelFocus : Component
         if (ui == null) return;
         var list = ActiveList();
         if (list == null) return;
-        if (reveal > 0 && !pending)
+        if (reveal > 0 && !pending && list.GetComponent<UiScrollView>()?.Content is { } content)
         {
             reveal--;
-            if (HighestOpen(list) is { } shown) list.GetComponent<ScrollToFocus>()?.Reveal(shown);
+            // done once it stands in the window, or once the player has turned the wheel themselves
+            if (revealedAt is { } at && content.AnchoredPosition != at) reveal = 0;
+            else if (HighestOpen(list) is not { } shown || list.GetComponent<ScrollToFocus>()?.Reveal(shown) != true) reveal = 0;
+            revealedAt = content.AnchoredPosition;
         }
         if (!pending && !((up || input.GetKeyDown(Key.Up)) && !InList(ui.Focused, list) && !OpenLevelInSight(list))) return;
         pending = false;
