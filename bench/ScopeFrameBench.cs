@@ -20,20 +20,21 @@ public sealed class ScopeFrameBench : IBenchTool
     public string Name => "scope-frame";
     public string Description => "scope-frame [frames-per-block] [rounds] [width] [height] [shots-folder]: range frame cost, older render order against sky last and the lens clip (needs a display)";
 
-    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles, bool Patches, bool UiClears = false);
+    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles, bool Patches, bool UiClears = false, bool Backdrop = false);
 
     private static readonly Path Old = new("older path", false, false, false, false, false);
-    private static readonly Path All = new("all (default)", true, true, true, true, true, true);
+    private static readonly Path All = new("all (default)", true, true, true, true, true, true, true);
+    private static readonly Path BackdropLast = new("terrain last", false, false, false, false, false, Backdrop: true);
     private static readonly Path[] Zoomed =
     [
         Old, new("sky last", true, false, false, false, false), new("lens clip", false, true, false, false, false),
         new("lean clears", false, false, true, false, false), new("lens tiles", false, false, false, true, false),
-        new("terrain patches", false, false, false, false, true), new("ui clears", false, false, false, false, false, true), All,
+        new("terrain patches", false, false, false, false, true), new("ui clears", false, false, false, false, false, true), BackdropLast, All,
     ];
     private static readonly Path[] Unzoomed =
     [
         Old, new("sky last", true, false, false, false, false), new("lean clears", false, false, true, false, false),
-        new("terrain patches", false, false, false, false, true), All,
+        new("terrain patches", false, false, false, false, true), BackdropLast, All,
     ];
 
     public int Run(string[] args)
@@ -75,6 +76,7 @@ public sealed class ScopeFrameBench : IBenchTool
         host.Renderer.LeanClears = p.Lean;
         host.Renderer.PatchCulling = p.Patches;
         host.Renderer.UiFillsByClear = p.UiClears;
+        host.Renderer.BackdropLast = p.Backdrop;
         foreach (var lens in World.FindObjectsOfType<ScopeOverlayUi.LensPicture>(includeInactive: true)) lens.SkipClearTiles = p.Tiles;
     }
 
@@ -105,7 +107,8 @@ public sealed class ScopeFrameBench : IBenchTool
             double share = differ / (double)(pic.Width * pic.Height);
             bool same = share <= 0.001 && worst <= 8;
             ok &= same;
-            Console.WriteLine($"  {view} picture, {p.Name} against {Old.Name}: {differ} pixels differ ({share:P3}), largest channel difference {worst} -> {(same ? "same" : "DIFFERENT")}");
+            Console.WriteLine($"  {view} picture, {p.Name} against {Old.Name}: {differ} pixels differ ({share:P3}), largest channel difference {worst} -> {(same ? "same" : "DIFFERENT")}" +
+                              (differ > 0 ? $", within {Where(reference, pic)}" : ""));
         }
         Time.TimeScale = scale;
         return ok;
@@ -141,6 +144,21 @@ public sealed class ScopeFrameBench : IBenchTool
             worst = Math.Max(worst, d);
         }
         return (differ, worst);
+    }
+
+    // the box (x, y from the top left) holding every differing pixel, to find what drew them
+    private static string Where(Texture a, Texture b)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                int i = (y * a.Width + x) * 4;
+                int d = Math.Max(Math.Abs(a.Pixels[i] - b.Pixels[i]), Math.Max(Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]), Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2])));
+                if (d <= 2) continue;
+                (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+            }
+        return $"x {x0}..{x1}, y {y0}..{y1}";
     }
 
     private static void TimePaths(WindowHost host, Path[] paths, string view, int block, int rounds)

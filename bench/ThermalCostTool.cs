@@ -6,6 +6,7 @@ using Scopehunt.Game.Frontend;
 using Scopehunt.Game.Mission;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Scenes;
+using Scopehunt.Game.Services;
 using Scopehunt.Game.State;
 
 namespace Scopehunt.Bench;
@@ -20,20 +21,30 @@ namespace Scopehunt.Bench;
 public sealed class ThermalCostTool : IBenchTool
 {
     public string Name => "thermal-cost";
-    public string Description => "thermal-cost [frames-per-block] [rounds] [width] [height] [parts]: gameplay frame time with thermal vision off and on (needs a display)";
+    public string Description => "thermal-cost [frames-per-block] [rounds] [width] [height] [scale=0.9] [parts]: gameplay frame time with thermal vision off and on at a pinned render scale (needs a display)";
 
-    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true);
+    private sealed record Case(string Name, bool Thermal, bool AnimalCamera = true, bool Passes = true, int MaxSourceHeight = -1);
 
     public int Run(string[] args)
     {
         int per = Arg(args, 0, 60), rounds = Arg(args, 1, 6), w = Arg(args, 2, 1280), h = Arg(args, 3, 720);
-        bool parts = args.Length > 4 && args[4] == "parts";
+        bool parts = args.Skip(4).Contains("parts");
+        // the render scale is pinned (the frame guard held), so runs and builds compare like for like;
+        // 0.9 is the default preset's, what a player on a quiet machine gets
+        float scale = 0.9f;
+        foreach (var a in args.Skip(4))
+            if (a.StartsWith("scale=", StringComparison.Ordinal)) scale = float.Parse(a[6..], System.Globalization.CultureInfo.InvariantCulture);
         var cases = new List<Case> { new("off", false), new("on", true) };
         if (parts)
         {
             cases.Add(new("on, no animal camera", true, AnimalCamera: false));
             cases.Add(new("on, no thermal passes", true, Passes: false));
         }
+        // the heat made from pictures of at most N lines (0: the whole render size)
+        foreach (var a in args.Skip(4))
+            if (a.StartsWith("cap=", StringComparison.Ordinal))
+                foreach (var n in a[4..].Split(','))
+                    cases.Add(new($"on, source <= {n} lines", true, MaxSourceHeight: int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)));
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
             new RuntimeOptions { LogToStandardError = false, Seed = 11, BuildList = BuildList.Scenes, StartScene = BuildList.Menu },
@@ -47,8 +58,12 @@ public sealed class ThermalCostTool : IBenchTool
         for (int i = 0; i < 30 && host.Runtime.Scenes.ActiveScene.Name != BuildList.Gameplay; i++) host.Step();
         for (int i = 0; i < 300; i++) host.Step(); // animals in, meshes uploaded
         GamePlay_GUI_Handler.instance?.OnObjectiveOk();
+        float guard = QualitySettings.RenderScale;
+        if (World.FindObjectOfType<QualitySettingsAdjuster>() is { } adjuster) adjuster.Enabled = false;
+        QualitySettings.RenderScale = scale;
         if (World.FindObjectOfType<StatementAnimals>() is { } intro) intro.MissionStart();
-        Console.WriteLine($"{w}x{h}, {rounds} rounds of {per} frames per case, render scale {QualitySettings.RenderScale:0.00}");
+        var (rw, rh) = QualitySettings.RenderResolution(w, h);
+        Console.WriteLine($"{w}x{h}, {rounds} rounds of {per} frames per case, render scale {QualitySettings.RenderScale:0.00} pinned ({rw}x{rh}; the frame guard had {guard:0.00})");
         foreach (bool scope in new[] { false, true })
         {
             if (scope && World.FindObjectOfType<GunHanddle>() is { CurrentGun.mainSlider: { } slider } bridge)
@@ -115,13 +130,21 @@ public sealed class ThermalCostTool : IBenchTool
         Console.WriteLine($"    passes, {c.Name}: {string.Join(", ", all)} ms");
     }
 
+    private static int defaultCap = -1;
+
     private static void Apply(Case c)
     {
         LevelsHandler.isInfrared = c.Thermal;
         LevelsHandler.instance?.Infrared();
         if (!c.Thermal) return;
         if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } animals) animals.Enabled = c.AnimalCamera;
-        if (World.FindObjectOfType<CameraEffect>() is { } fx) fx.m_Enable = c.Passes;
+        if (World.FindObjectOfType<CameraEffect>() is { } fx)
+        {
+            fx.m_Enable = c.Passes;
+            // the game's own cap, taken the first time the effect is on (before a case changes it)
+            if (defaultCap < 0) defaultCap = fx.m_MaxSourceHeight;
+            fx.m_MaxSourceHeight = c.MaxSourceHeight >= 0 ? c.MaxSourceHeight : defaultCap;
+        }
     }
 
     private static int Arg(string[] a, int i, int d) => a.Length > i ? int.Parse(a[i], System.Globalization.CultureInfo.InvariantCulture) : d;

@@ -16,13 +16,14 @@ namespace Scopehunt.Bench;
 public sealed class ThermalShotsTool : IBenchTool
 {
     public string Name => "thermal-shots";
-    public string Description => "thermal-shots [folder] [env 1-4] [level]: a level in thermal vision, unzoomed and through the scope (needs a display)";
+    public string Description => "thermal-shots [folder] [env 1-4] [level] [render scale, 0.9] [heat source lines, e.g. 432 or 648,432: more repeat the scope shot]: a level in thermal vision, unzoomed and through the scope (needs a display)";
 
     public int Run(string[] args)
     {
         string folder = Path.GetFullPath(args.Length > 0 ? args[0] : "shots");
         int env = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
         int level = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 4;
+        float scale = args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0.9f;
         Directory.CreateDirectory(folder);
         SharedState.ResetToProcessStart();
         using var host = new WindowHost(
@@ -37,6 +38,10 @@ public sealed class ThermalShotsTool : IBenchTool
         for (int i = 0; i < 30 && host.Runtime.Scenes.ActiveScene.Name != BuildList.Gameplay; i++) host.Step();
         for (int i = 0; i < 600 && World.FindObjectsOfType<InfraredHandler>().Count() < 3; i++) host.Step();
         GamePlay_GUI_Handler.instance?.OnObjectiveOk();
+        // pinned, so shots of different builds show the same pixels
+        if (World.FindObjectOfType<Scopehunt.Game.Services.QualitySettingsAdjuster>() is { } guard) guard.Enabled = false;
+        QualitySettings.RenderScale = scale;
+        if (args.Length > 4 && World.FindObjectOfType<CameraEffect>(includeInactive: true) is { } effect) effect.m_MaxSourceHeight = int.Parse(args[4].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
         if (World.FindObjectOfType<StatementAnimals>() is { } intro) intro.MissionStart();
         host.Step();
         var target = Nearest();
@@ -66,6 +71,14 @@ public sealed class ThermalShotsTool : IBenchTool
         (yaw, pitch) = AimAt(following);
         Aim(host, yaw, pitch, 60);
         Save(host, folder, $"thermal-{tag}-scope");
+        // the same moment with the heat made from pictures of other sizes, side by side
+        if (args.Length > 4 && World.FindObjectOfType<CameraEffect>() is { } fxc)
+            foreach (var c in args[4].Split(',').Skip(1))
+            {
+                fxc.m_MaxSourceHeight = int.Parse(c, System.Globalization.CultureInfo.InvariantCulture);
+                Aim(host, yaw, pitch, 3);
+                Save(host, folder, $"thermal-{tag}-scope-cap{c}");
+            }
         LevelsHandler.isInfrared = false;
         LevelsHandler.instance?.Infrared();
         Aim(host, yaw, pitch, 20);

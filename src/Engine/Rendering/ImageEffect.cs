@@ -24,5 +24,12 @@ public abstract class ImageEffect : Component
     /// </summary>
     public virtual bool NeedsClipCorners => true;
 
+    /// <summary>
+    /// The size the camera's picture is drawn at when this is the first effect of the chain, for a viewport of
+    /// <paramref name="width"/> × <paramref name="height"/> pixels: an effect that needs less detail asks for less
+    /// and the scene costs less to draw. The last effect still writes the whole viewport.
+    /// </summary>
+    public virtual (int Width, int Height) SourceSize(int width, int height) => (width, height);
+
     public abstract void OnRenderImage(RenderTarget source, RenderTarget? destination);
 }

@@ -22,12 +22,25 @@ public class CameraEffect : ImageEffect
     /// <summary>The heat between the two passes, at half the picture's size; it follows the picture's size and is given back when the effect goes.</summary>
     [NonSerialized] public RenderTarget? m_RT;
     [NonSerialized] private RenderTarget? heat;
+    [NonSerialized] private RenderTarget? glow;
+
+    /// <summary>The largest picture the heat is made from (about a sensor's pixels, two to each heat pixel each way).</summary>
+    public int m_MaxSourceHeight = 432;
 
     protected override void OnStart()
     {
-        var (w, h) = QualitySettings.RenderResolution(Screen.Width, Screen.Height);
+        var (w, h) = SourceSize(QualitySettings.RenderResolution(Screen.Width, Screen.Height));
         Fit(w, h);
     }
+
+    // a thermal sensor has few pixels and the heat is blurred: past a size the scene picture only costs more to draw
+    public override (int Width, int Height) SourceSize(int width, int height)
+    {
+        if (height <= m_MaxSourceHeight || m_MaxSourceHeight <= 0) return (width, height);
+        return (Math.Max(1, (int)MathF.Round(width * (float)m_MaxSourceHeight / height)), m_MaxSourceHeight);
+    }
+
+    private (int, int) SourceSize((int W, int H) size) => SourceSize(size.W, size.H);
 
     public override bool PassesThrough => !m_Enable || m_Mat == null;
 
@@ -53,19 +66,22 @@ public class CameraEffect : ImageEffect
         }
         Fit(source.Width, source.Height);
         Graphics.Blit(source, m_RT!, m_Mat, 0);
-        Graphics.Blit(m_RT!, destination, m_Mat, 1);
+        // the blur at the heat's size (a quarter of the output's reads), then coloured at the output's
+        Graphics.Blit(m_RT!, glow!, m_Mat, 1);
+        Graphics.Blit(glow!, destination, m_Mat, 2);
     }
 
     // The intermediate picture (and the animal camera's) are remade when the picture's size changes:
     // a resized window or a new render scale.
     private void Fit(int w, int h)
     {
-        // heat at half size each way: the look blurs it anyway, and the heat pass does a quarter of the work;
+        // heat at half size each way: the glow blurs it anyway, and the heat pass does a quarter of the work;
         // the animal picture stays at the scene's size, so each scene pixel meets its own animal pixel
         if (heat == null || heat.Width != w || heat.Height != h)
         {
             Release();
             m_RT = RenderTarget.GetTemporary(Math.Max(1, w / 2), Math.Max(1, h / 2));
+            glow = RenderTarget.GetTemporary(m_RT.Width, m_RT.Height);
             heat = RenderTarget.GetTemporary(w, h);
             if (heatCamera != null) heatCamera.TargetTexture = heat;
             m_Mat?.SetTexture("_HeatTex", heat);
@@ -76,8 +92,9 @@ public class CameraEffect : ImageEffect
     {
         if (m_RT != null) RenderTarget.ReleaseTemporary(m_RT);
         if (heat != null) RenderTarget.ReleaseTemporary(heat);
+        if (glow != null) RenderTarget.ReleaseTemporary(glow);
         if (heatCamera != null && heatCamera.TargetTexture == heat) heatCamera.TargetTexture = null;
-        m_RT = heat = null;
+        m_RT = heat = glow = null;
     }
 
     protected override void OnOverlay()

@@ -1,12 +1,13 @@
 namespace Scopehunt.Game.Effects;
 
 /// <summary>
-/// The thermal scope's two passes. Pass 0 turns the camera's picture into heat: the land cold (a little warmer
-/// where the sun falls, the sky coldest), animals hot where the animal camera's picture ("_HeatTex", animals alone
-/// on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a ridge stays hidden.
-/// Pass 1 blurs it (four bilinear taps, reach scaled by "_Dimensions"), mixes the blur in by "_BlurAmount", maps
-/// heat to the palette (black, deep blue, violet, orange, yellow, white), lets heat above 1 − "_HotLight" bloom
-/// towards white, and adds a fine grain moved by "_Rnd" each frame.
+/// The thermal scope's passes. Pass 0 turns the camera's picture into heat at half its size: the land cold (a
+/// little warmer where the sun falls, the sky coldest), animals hot where the animal camera's picture ("_HeatTex",
+/// animals alone on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a ridge
+/// stays hidden. Pass 1, at the heat's size, blurs it (four bilinear taps, reach scaled by "_Dimensions") and mixes
+/// the blur in by "_BlurAmount". Pass 2 filters that up to the output, maps heat to the palette (black, deep blue,
+/// violet, orange, yellow, white), lets heat above 1 − "_HotLight" bloom towards white, and adds a fine grain moved
+/// by "_Rnd" each frame.
 /// </summary>
 public static class ThermalShader
 {
@@ -21,10 +22,10 @@ public static class ThermalShader
 
         const vec3 KEY = vec3(1.0, 0.0, 1.0);
 
-        float heatAt(vec2 uv)
+        float heatAt(ivec2 p)
         {
-            vec3 c = texture(texture0, uv).rgb;
-            vec3 a = texture(_HeatTex, uv).rgb;
+            vec3 c = texelFetch(texture0, p, 0).rgb;
+            vec3 a = texelFetch(_HeatTex, p, 0).rgb;
             float lum = dot(c, vec3(0.299, 0.587, 0.114));
             float blue = clamp((c.b - max(c.r, c.g)) * 3.0, 0.0, 1.0);
             // the land: sunlit faces a little warmer, blue sky coldest
@@ -41,21 +42,20 @@ public static class ThermalShader
         void main()
         {
             // the heat is kept at half size: take the hottest of the four source pixels, so a far small body survives
-            vec2 q = u_texelSize.xy * 0.5;
-            float h = max(max(heatAt(fragTexCoord + vec2(-q.x, -q.y)), heatAt(fragTexCoord + vec2(q.x, -q.y))),
-                          max(heatAt(fragTexCoord + vec2(-q.x, q.y)), heatAt(fragTexCoord + vec2(q.x, q.y))));
+            // (read texel by texel: a filtered read at a texel's centre costs four)
+            ivec2 p = ivec2(floor(fragTexCoord * u_texelSize.zw * 0.5)) * 2;
+            float h = max(max(heatAt(p), heatAt(p + ivec2(1, 0))), max(heatAt(p + ivec2(0, 1)), heatAt(p + ivec2(1, 1))));
             finalColor = vec4(h, h, h, 1.0);
         }
         """;
 
-    public const string LookPass = """
+    public const string GlowPass = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 _Rnd;
         uniform vec4 _Dimensions;
-        uniform float _HotLight;
         uniform float _BlurAmount;
+        uniform float _HotLight;
         uniform vec4 u_texelSize;
         out vec4 finalColor;
 
@@ -77,12 +77,6 @@ public static class ThermalShader
             return mix(c5, c6, (h - 0.88) / 0.12);
         }
 
-        float hash(vec2 p)
-        {
-            p = fract(p * vec2(443.897, 441.423));
-            p += dot(p, p.yx + 19.19);
-            return fract((p.x + p.y) * p.x);
-        }
 
         void main()
         {
@@ -97,11 +91,32 @@ public static class ThermalShader
             float hot = smoothstep(1.0 - _HotLight, 1.0, h);
             vec3 col = palette(h + hot * 0.12);
             col = mix(col, vec3(1.0, 0.98, 0.9), hot * 0.35);
-            // sensor grain: fine, different every frame
-            vec2 px = fragTexCoord * u_texelSize.zw;
-            float n = hash(floor(px) + _Rnd.xy * 517.0) - 0.5;
-            col += n * (0.035 + 0.03 * (1.0 - h));
-            finalColor = vec4(clamp(col, 0.0, 1.0), 1.0);
+            // the heat rides along in alpha for the grain
+            finalColor = vec4(col, h);
+        }
+        """;
+
+    public const string LookPass = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Rnd;
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(443.897, 441.423));
+            p += dot(p, p.yx + 19.19);
+            return fract((p.x + p.y) * p.x);
+        }
+
+        void main()
+        {
+            // the coloured heat filtered up to the output
+            vec4 c = texture(texture0, fragTexCoord);
+            // sensor grain: one grain a screen pixel, different every frame
+            float n = hash(floor(gl_FragCoord.xy) + _Rnd.xy * 517.0) - 0.5;
+            finalColor = vec4(clamp(c.rgb + n * (0.035 + 0.03 * (1.0 - c.a)), 0.0, 1.0), 1.0);
         }
         """;
 
@@ -113,7 +128,7 @@ public static class ThermalShader
     {
         if (registered) return;
         registered = true;
-        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Heat", null, HeatPass), new ShaderPass("Look", null, LookPass))
+        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Heat", null, HeatPass), new ShaderPass("Glow", null, GlowPass), new ShaderPass("Look", null, LookPass))
         {
             Defaults = new Dictionary<string, object> { ["_HotLight"] = 0.3f, ["_BlurAmount"] = 0.5f },
         });

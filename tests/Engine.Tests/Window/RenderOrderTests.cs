@@ -165,6 +165,49 @@ public class RenderOrderTests
     });
 
     [WindowFact]
+    public void The_ground_around_the_camera_drawn_last_gives_the_same_picture_and_loses_exact_depth_ties() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        RenderSettings.Reset();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        cam.Transform.Position = new Vector3(0f, 3f, 0f);
+        // the ground (made first, so the material order drew it first) holds a quad that a small mat repeats
+        // exactly: every pixel of the mat is a depth tie, which the mat won when the ground went first
+        var quads = new[] { (-30f, -4f, -10f, 60f), (4f, 30f, -10f, 60f), (-4f, 4f, -10f, 10f), (-4f, 4f, 10f, 18f), (-4f, 4f, 18f, 60f) };
+        var ground = new MeshBuilder();
+        foreach (var q in quads) Quad(ground, q);
+        var mat = new MeshBuilder();
+        Quad(mat, quads[3]);
+        Flat("ground", ground.ToMesh("Ground"), Color.Green);
+        Flat("mat", mat.ToMesh("Mat"), Color.Red);
+        // a box standing on the ground in front of the mat
+        var box = new GameObject("box").AddComponent<MeshRenderer>();
+        box.Mesh = Primitives.Box(1.5f);
+        box.Material = new Material("Lit", Color.Blue);
+        box.Transform.Position = new Vector3(-3f, 0.5f, 9f);
+
+        host.Renderer.BackdropLast = false;
+        host.Step();
+        var before = Capture(host);
+        host.Renderer.BackdropLast = true;
+        var after = Capture(host);
+        Assert.Equal(0, Differ(before, after, 0, 0, before.Width, before.Height));
+        Assert.True(Pixels.Count(after, 0, after.Width, Pixels.Reddish) > 300, "the mat shows over the ground it repeats");
+        Assert.True(Pixels.Count(after, 0, after.Width, (r, g, b) => g > 100 && r < 80 && b < 80) > 3000, "the ground shows");
+
+        static void Quad(MeshBuilder b, (float X0, float X1, float Z0, float Z1) q) =>
+            b.AddQuad(new Vector3(q.X0, 0f, q.Z0), new Vector3(q.X0, 0f, q.Z1), new Vector3(q.X1, 0f, q.Z1), new Vector3(q.X1, 0f, q.Z0), Vector3.UnitY);
+
+        static void Flat(string name, Mesh mesh, Color colour)
+        {
+            var r = new GameObject(name).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material("Unlit", colour);
+        }
+    });
+
+    [WindowFact]
     public void A_clipped_camera_culls_what_lies_outside_its_clip_and_keeps_what_lies_inside() => WindowThread.Run(() =>
     {
         using var host = Open();

@@ -83,13 +83,21 @@ public class ThermalWindowTests
             LevelsHandler.isInfrared = true;
             World.Find("AnimalCamera")!.GetComponent<Camera>()!.Enabled = true;
             effect.Enabled = true;
-            for (int i = 0; i < 3; i++) host.Step();
-            var thermal = Capture(host);
-            host.RunAndScreenshot(host.Frames + 1, Path.Combine(Directory.CreateTempSubdirectory("scopehunt-thermal").FullName, "thermal_window.png"));
-            int left = HotIn(thermal, 100, 160), right = HotIn(thermal, 160, 220);
-            Assert.True(left > 60, $"the body in the open glows ({left} hot pixels)");
-            Assert.True(right < 10, $"the body behind the wall does not ({right} hot pixels)");
-            Assert.True(Pixels.Count(thermal, 0, 320, Cold) > 320 * 180 * 3 / 4, "the land and sky are cold blue-black");
+            // at the whole size, and with the heat made from a smaller picture than the screen's
+            foreach (var (cap, heatSize) in new[] { (0, (160, 90)), (90, (80, 45)), (64, (57, 32)) })
+            {
+                effect.m_MaxSourceHeight = cap;
+                for (int i = 0; i < 3; i++) host.Step();
+                var thermal = Capture(host);
+                host.RunAndScreenshot(host.Frames + 1, Path.Combine(Directory.CreateTempSubdirectory("scopehunt-thermal").FullName, $"thermal_window_{cap}.png"));
+                int left = HotIn(thermal, 100, 160), right = HotIn(thermal, 160, 220);
+                Assert.True(left > 60, $"source <= {cap} lines: the body in the open glows ({left} hot pixels)");
+                Assert.True(right < 10, $"source <= {cap} lines: the body behind the wall does not ({right} hot pixels)");
+                Assert.True(Pixels.Count(thermal, 0, 320, Cold) > 320 * 180 * 3 / 4, $"source <= {cap} lines: the land and sky are cold blue-black");
+                Assert.Equal(heatSize, (effect.m_RT!.Width, effect.m_RT.Height));
+            }
+            effect.m_MaxSourceHeight = 0;
+            host.Step();
 
             // switched to pass-through: the camera's own picture, with the caption still on top
             effect.m_Enable = false;

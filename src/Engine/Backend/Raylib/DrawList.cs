@@ -162,6 +162,7 @@ internal static unsafe class Rlgl
     public static void SetUniformSampler(int loc, uint id) { Rec?.Call(() => Raylib_cs.Rlgl.SetUniformSampler(loc, id)); Raylib_cs.Rlgl.SetUniformSampler(loc, id); }
     public static void SetBlendFactors(int source, int destination, int equation) { Rec?.Call(() => Raylib_cs.Rlgl.SetBlendFactors(source, destination, equation)); Raylib_cs.Rlgl.SetBlendFactors(source, destination, equation); }
     public static void EnableFramebuffer(uint id) { Rec?.Call(() => Raylib_cs.Rlgl.EnableFramebuffer(id)); Raylib_cs.Rlgl.EnableFramebuffer(id); }
+    public static void DepthLess(bool less) { Rec?.Call(() => GlEntryPoints.DepthLess(less)); GlEntryPoints.DepthLess(less); }
     public static void DisableFramebuffer() { Rec?.Call(static () => Raylib_cs.Rlgl.DisableFramebuffer()); Raylib_cs.Rlgl.DisableFramebuffer(); }
 
     // resources and queries, not drawing

@@ -51,6 +51,12 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     /// <summary>Draw only the patches of a large mesh (a terrain) that are in view; off draws every patch.</summary>
     public bool PatchCulling = true;
 
+    /// <summary>
+    /// Opaque meshes around the camera (a terrain) drawn after the rest, so the depth test turns away their hidden
+    /// pixels before they are shaded; they lose exact depth ties, as when they were drawn first. Off: by material only.
+    /// </summary>
+    public bool BackdropLast = true;
+
     // renderers smaller on screen than their MinScreenPixels are skipped (off only for comparisons)
     public bool SmallPartCulling = true;
 
@@ -68,11 +74,19 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         public float Distance;
         public int MaterialId;
         public int SubMesh;
+        // the camera is inside its bounding sphere: it lies behind most of what is drawn
+        public bool Backdrop;
     }
 
     private static readonly Comparison<DrawItem> byMaterial = (a, b) =>
         a.Material.DrawOrder != b.Material.DrawOrder ? a.Material.DrawOrder.CompareTo(b.Material.DrawOrder)
         : a.MaterialId != b.MaterialId ? a.MaterialId.CompareTo(b.MaterialId) : a.Distance.CompareTo(b.Distance);
+    // Backdrops after the rest of their draw order, among themselves in the reverse of the material order: drawn
+    // with a strict depth test they then resolve exact ties as the material order did with raylib's less-or-equal.
+    private static readonly Comparison<DrawItem> backdropsLast = (a, b) =>
+        a.Material.DrawOrder != b.Material.DrawOrder ? a.Material.DrawOrder.CompareTo(b.Material.DrawOrder)
+        : a.Backdrop != b.Backdrop ? a.Backdrop.CompareTo(b.Backdrop)
+        : a.Backdrop ? byMaterial(b, a) : byMaterial(a, b);
     private static readonly Comparison<DrawItem> backToFront = (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Leaves out window cameras that a later camera covers entirely (on by default).</summary>
@@ -130,9 +144,11 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         current = cam;
         int running = 0;
         bool maskCorners = true;
+        ImageEffect? head = null;
         for (int i = 0; i < cam.Effects.Count; i++)
             if (Runs(cam.Effects[i]))
             {
+                head ??= cam.Effects[i];
                 running++;
                 maskCorners &= !cam.Effects[i].NeedsClipCorners;
             }
@@ -147,7 +163,8 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             return;
         }
         // the picture goes through each effect in turn; the last one writes into the camera's real output
-        int w = Math.Max(1, (int)(vp.Width * ow)), h = Math.Max(1, (int)(vp.Height * oh));
+        var (w, h) = head!.SourceSize(Math.Max(1, (int)(vp.Width * ow)), Math.Max(1, (int)(vp.Height * oh)));
+        (w, h) = (Math.Max(1, w), Math.Max(1, h));
         var src = RenderTarget.GetTemporary(w, h);
         Begin(src);
         DrawScene(cam, (0, 0, w, h), true, true, maskCorners);
@@ -228,8 +245,22 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         var window = clipped ? new Rect((float)(area.X - px.X) / px.W, (float)(area.Y - px.Y) / px.H, (float)area.W / px.W, (float)area.H / px.H) : new Rect(0f, 0f, 1f, 1f);
         viewFrustum = FrustumOf(cam, aspect, window);
         Collect(cam, px.H);
-        opaque.Sort(byMaterial);
-        foreach (var item in opaque) DrawItemNow(cam, item);
+        bool backdropLast = BackdropLast && GlEntryPoints.CanSetDepthFunc;
+        opaque.Sort(backdropLast ? backdropsLast : byMaterial);
+        foreach (var item in opaque)
+        {
+            if (backdropLast && item.Backdrop != stateDepthLess)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DepthLess(stateDepthLess = item.Backdrop);
+            }
+            DrawItemNow(cam, item);
+        }
+        if (stateDepthLess)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DepthLess(stateDepthLess = false);
+        }
         Stats.Mark(RenderPass.Opaque);
         DrawInstanced(cam);
         Stats.Mark(RenderPass.Instanced);
@@ -375,7 +406,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             {
                 var m = r.Materials[mi];
                 if (m == null) continue;
-                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId, SubMesh = mi };
+                var item = new DrawItem { Mesh = r.Mesh, Material = m, World = world, Distance = dist, MaterialId = m.RuntimeId, SubMesh = mi, Backdrop = dist < radius };
                 (m.IsTransparent ? transparent : opaque).Add(item);
             }
         }
@@ -420,7 +451,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     }
 
     private BlendMode stateBlend = BlendMode.Alpha;
-    private bool stateDepthWrite = true, stateCull = true;
+    private bool stateDepthWrite = true, stateCull = true, stateDepthLess;
 
     private void SetState(BlendMode blend, bool depthWrite, bool cull)
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Scopehunt.Engine.Backend.Raylib;
 
@@ -36,8 +35,6 @@ public sealed class RenderStats
     private readonly double[] last = new double[PassCount];
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double mark;
-    // looked up on first use, so a start without --stats never touches the GL library
-    private static readonly Lazy<Action?> finish = new(LoadFinish);
 
     /// <summary>Time each pass (waits for the GPU at each boundary).</summary>
     public bool TimePasses { get; set; }
@@ -49,7 +46,7 @@ public sealed class RenderStats
     public double FrameMs { get; private set; }
 
     /// <summary>True when the GPU can be waited for, so pass times are the GPU's; otherwise they only count submission.</summary>
-    public static bool CanSync => finish.Value != null;
+    public static bool CanSync => GlEntryPoints.CanFinish;
 
     private double frameStart = -1;
 
@@ -80,21 +77,7 @@ public sealed class RenderStats
 
     private double Sync()
     {
-        finish.Value?.Invoke();
+        GlEntryPoints.Finish(); // looked up on first use, so a start without --stats never touches the GL library
         return watch.Elapsed.TotalMilliseconds;
     }
-
-    private static Action? LoadFinish()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var n in names)
-            if (NativeLibrary.TryLoad(n, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var f))
-                return Marshal.GetDelegateForFunctionPointer<GlFinish>(f).Invoke;
-        return null;
-    }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void GlFinish();
 }

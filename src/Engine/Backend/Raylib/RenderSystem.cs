@@ -50,6 +50,13 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.PatchCulling = value; }
     }
 
+    /// <summary>Opaque meshes around the camera (a terrain) drawn after the rest (on by default; off for comparisons).</summary>
+    public bool BackdropLast
+    {
+        get => renderer?.BackdropLast ?? true;
+        set { if (renderer != null) renderer.BackdropLast = value; }
+    }
+
     /// <summary>Renderers below their <see cref="MeshRenderer.MinScreenPixels"/> on screen are skipped (on by default; off for comparisons).</summary>
     public bool SmallPartCulling
     {

@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace Scopehunt.Engine.Backend.Raylib;
+
+/// <summary>The few GL 1.1 calls raylib does not wrap, looked up in the system's GL library on first use.</summary>
+internal static unsafe class GlEntryPoints
+{
+    private const uint Less = 0x0201, LessOrEqual = 0x0203;
+
+    private static readonly Lazy<nint> library = new(Load);
+    private static readonly Lazy<nint> finish = new(() => Export("glFinish"));
+    private static readonly Lazy<nint> depthFunc = new(() => Export("glDepthFunc"));
+
+
+    /// <summary>True when glFinish was found.</summary>
+    public static bool CanFinish => finish.Value != 0;
+
+    /// <summary>True when the depth comparison can be switched (glDepthFunc was found).</summary>
+    public static bool CanSetDepthFunc => depthFunc.Value != 0;
+
+    /// <summary>Waits for the GPU to finish everything queued (nothing when glFinish is missing).</summary>
+    public static void Finish()
+    {
+        if (finish.Value != 0) ((delegate* unmanaged[Cdecl]<void>)finish.Value)();
+    }
+
+    /// <summary>Depth test passes only nearer pixels (true) or nearer and equal ones (false, raylib's own setting).</summary>
+    public static void DepthLess(bool less)
+    {
+        if (depthFunc.Value != 0) ((delegate* unmanaged[Cdecl]<uint, void>)depthFunc.Value)(less ? Less : LessOrEqual);
+    }
+
+    private static nint Export(string name) =>
+        library.Value != 0 && NativeLibrary.TryGetExport(library.Value, name, out var f) ? f : 0;
+
+    private static nint Load()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var n in names)
+            if (NativeLibrary.TryLoad(n, out var lib)) return lib;
+        return 0;
+    }
+}
