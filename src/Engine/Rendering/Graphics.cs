@@ -6,6 +6,7 @@ internal interface IGraphicsDevice
     void Blit(RenderTarget source, RenderTarget? destination, Material? material, int pass);
     void Release(RenderTarget target);
     void Release(Mesh mesh);
+    void Upload(Mesh mesh);
 }
 
 /// <summary>Drawing helpers for effects. Without a window (headless runs) they do nothing.</summary>
@@ -19,6 +20,12 @@ public static class Graphics
     /// <summary>Draws <paramref name="source"/> over all of <paramref name="destination"/> (null: the current camera's output) through a material pass.</summary>
     public static void Blit(RenderTarget source, RenderTarget? destination, Material? material = null, int pass = 0) =>
         Device?.Blit(source, destination, material, pass);
+
+    /// <summary>Makes the GPU copy of a mesh now (behind a loading screen, or within a time budget) rather than at its first draw.</summary>
+    public static void Upload(Mesh? mesh)
+    {
+        if (mesh != null) Device?.Upload(mesh);
+    }
 
     /// <summary>Frees the GPU copy of a mesh that is no longer drawn (drawn again, it is uploaded again).</summary>
     public static void Release(Mesh? mesh)

@@ -64,6 +64,7 @@ public static class SharedState
         AssetRefObjectData.instance = null;
         LoadEnvAssetRef.instance = null;
         AssetRefLoader.ResetReported();
+        Content.Environments.GrassField.ClearPrepared();
         Game_Handler.instance = null;
         DeviceKind.Type = DeviceType.Desktop;
         ForMemory.DeveloperMode = false;

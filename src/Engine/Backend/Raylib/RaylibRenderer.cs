@@ -681,6 +681,8 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
 
     void IGraphicsDevice.Release(Engine.Mesh mesh) => res.Release(mesh);
 
+    void IGraphicsDevice.Upload(Engine.Mesh mesh) => res.MeshOf(mesh);
+
     public void Dispose()
     {
         if (particleTexture.Id != 0) UnloadTexture(particleTexture);

@@ -68,6 +68,7 @@ public static class GameplayEnvironment
         new Node("Shader warm-up", new ShaderWarmUp { Specks = warm }, warm.Select((r, i) => new Node($"speck {i}", r))).Build();
 
         var start = new Vector3(0f, Ground.HeightAt(env, 0f, 0f), 0f);
+        GrassField.Prepare(env, start);
         new Node("Start floor", new BoxCollider { Size = new Vector3(60f, 1f, 60f), Center = new Vector3(0f, -0.5f, 0f) }, new RemoveWhenTerrainArrives())
         { Position = start }.Build();
         return new Info(env, start);

@@ -73,7 +73,7 @@ public sealed class GrassField : Component
             if (slot < 0) break;
             homes[slot] = c;
             var old = slots[slot].Mesh;
-            slots[slot].Mesh = Cell(c.X, c.Z);
+            slots[slot].Mesh = TakePrepared(c) ?? Cell(c.X, c.Z);
             Graphics.Release(old);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budget) break;
         }
@@ -121,7 +121,54 @@ public sealed class GrassField : Component
         return ground != null && ground.Raycast(new Ray(t.Position, t.Forward), out var hit, 900f) ? hit.Point : null;
     }
 
+    // The cells around the player's start, made in the loading frame (behind its screen) and uploaded there, so
+    // the field's first frames have nothing to make.
+    private static readonly List<(int Env, (int X, int Z) Cell, Mesh Mesh)> prepared = new();
+
+    /// <summary>Makes the cells around <paramref name="eye"/> for environment <paramref name="env"/> now; the next field takes them.</summary>
+    public static void Prepare(int env, Vector3 eye)
+    {
+        ClearPrepared();
+        bool hill = EnvironmentTemplates.IsHill(env);
+        var land = hill ? Ground.HillLand : Ground.ForestLand;
+        int cx = (int)MathF.Floor(eye.X / CellSize), cz = (int)MathF.Floor(eye.Z / CellSize);
+        for (int dz = -Cells / 2; dz <= Cells / 2; dz++)
+            for (int dx = -Cells / 2; dx <= Cells / 2; dx++)
+            {
+                var mesh = MakeCell(land, hill, env, cx + dx, cz + dz);
+                Graphics.Upload(mesh);
+                prepared.Add((env, (cx + dx, cz + dz), mesh));
+            }
+    }
+
+    /// <summary>Drops cells made for a field that never came.</summary>
+    public static void ClearPrepared()
+    {
+        foreach (var p in prepared) Graphics.Release(p.Mesh);
+        prepared.Clear();
+    }
+
+    private Mesh? TakePrepared((int X, int Z) c)
+    {
+        for (int i = 0; i < prepared.Count; i++)
+        {
+            if (prepared[i].Env != MM_Script.CheckEnv || prepared[i].Cell != c) continue;
+            var mesh = prepared[i].Mesh;
+            prepared.RemoveAt(i);
+            return mesh;
+        }
+        return null;
+    }
+
     private Mesh Cell(int x, int z)
+    {
+        var mesh = MakeCell(land!, Hill, MM_Script.CheckEnv, x, z);
+        // uploaded now, inside the time budget, rather than in the frame it is first seen
+        Graphics.Upload(mesh);
+        return mesh;
+    }
+
+    private static Mesh MakeCell(Land land, bool hill, int env, int x, int z)
     {
         var rng = new Random(x * 73856093 ^ z * 19349663);
         var b = new MeshBuilder();
@@ -132,10 +179,10 @@ public sealed class GrassField : Component
             var at = origin + new Vector2(rng.NextSingle(), rng.NextSingle()) * CellSize;
             float pick = rng.NextSingle(), yaw = rng.NextSingle() * MathF.Tau, size = 0.7f + rng.NextSingle() * 0.6f;
             // the ground's own samples, so a cell costs a few hundred look-ups, not noise
-            float h = Ground.HeightAt(land!, at.X, at.Y);
-            var m = Ground.MaskAt(land!, at.X, at.Y);
+            float h = Ground.HeightAt(land, at.X, at.Y);
+            var m = Ground.MaskAt(land, at.X, at.Y);
             // dry stalks only poke through the snow here and there; the desert's grass is sparse
-            float keep = (1f - m.R) * (1f - m.G * 1.4f) * (Hill ? 0.45f : MM_Script.CheckEnv == 2 ? 0.3f : 1f);
+            float keep = (1f - m.R) * (1f - m.G * 1.4f) * (hill ? 0.45f : env == 2 ? 0.3f : 1f);
             if (pick > keep) continue;
             b.AddMesh(tuft, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at.X, h, at.Y));
         }
