@@ -142,15 +142,19 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         fly.Seconds = 1e9f;
         for (int i = 0; i < 600 && World.FindObjectOfType<SceneryLod>() is not { Complete: true }; i++) host.Step();
         var parts = new List<(string, Action<bool>)>();
-        foreach (var name in new[] { "Terrain", "Scenery", "Grass" })
+        foreach (var name in new[] { "Terrain", "Scenery" })
         {
             var renderers = World.Find(name)?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
             parts.Add((name, on => { foreach (var r in renderers) r.Enabled = on; }));
         }
+        // the grass around the player's spot, which the intro camera leaves out
+        var introCamera = World.Find("Camera1")!.GetComponent<Camera>()!;
+        int mask = introCamera.CullingMask;
+        parts.Add(("grass in the intro's view", on => introCamera.CullingMask = on ? mask | 1 << GrassField.Layer : mask));
         // the wood by distance from the intro camera, and every tile on its far mesh
         var lod = World.FindObjectOfType<SceneryLod>()!;
         var scenery = World.Find("Scenery")?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
-        var intro = World.Find("Camera1")!.Transform;
+        var intro = introCamera.Transform;
         parts.Add(("scenery beyond 260 m", on => { foreach (var r in scenery) r.Enabled = on || Vector3.Distance(r.WorldSphere.Center, intro.Position) < 260f; }));
         parts.Add(("scenery within 260 m", on => { foreach (var r in scenery) r.Enabled = on || Vector3.Distance(r.WorldSphere.Center, intro.Position) >= 260f; }));
         parts.Add(("near meshes (all far)", on => lod.FarDistance = on ? 260f : 0f));
