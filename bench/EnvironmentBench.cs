@@ -118,10 +118,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         }
         foreach (var (label, set) in changes)
         {
-            bool? state = null;
-            void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
-            var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
-            set(true);
+            var (with, without) = WithAndWithout(host, blocks, block, set);
             Console.WriteLine($"    {label}: median {Median(with):0.0} ms, without it {Median(without):0.0} ms ({Median(with) - Median(without):+0.0;-0.0} ms)");
         }
     }
@@ -167,15 +164,22 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             var line = new System.Text.StringBuilder($" ({host.Renderer.DrawCalls} draws, {host.Renderer.Triangles:N0} tris)");
             foreach (var (label, set) in parts)
             {
-                bool? state = null;
-                void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
-                var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
-                set(true);
+                var (with, without) = WithAndWithout(host, blocks, block, set);
                 line.Append($", {label} {Median(with) - Median(without):+0.0;-0.0}");
                 if (label == "Terrain") line.Insert(0, $"frame {Median(with):0.0} ms");
             }
             Console.WriteLine($"  {Names[env],-8} flight at {t * seconds,4:0.0} s: {line}");
         }
+    }
+
+    // Frames with a change on and off in alternating blocks (switched only at a block's start); left on.
+    private static (List<double> With, List<double> Without) WithAndWithout(WindowHost host, int blocks, int block, Action<bool> set)
+    {
+        bool? state = null;
+        void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
+        var times = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
+        set(true);
+        return times;
     }
 
     // What one streaming step costs on the main thread: a scenery tile built (renderers and colliders) and drawn
