@@ -20,16 +20,17 @@ public sealed class ScopeFrameBench : IBenchTool
     public string Name => "scope-frame";
     public string Description => "scope-frame [frames-per-block] [rounds] [width] [height] [shots-folder]: range frame cost, older render order against sky last and the lens clip (needs a display)";
 
-    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles, bool Patches, bool UiClears = false, bool Backdrop = false);
+    private sealed record Path(string Name, bool SkyLast, bool Clip, bool Lean, bool Tiles, bool Patches, bool UiClears = false, bool Backdrop = false, bool Skips = false);
 
     private static readonly Path Old = new("older path", false, false, false, false, false);
-    private static readonly Path All = new("all (default)", true, true, true, true, true, true, true);
+    private static readonly Path All = new("all (default)", true, true, true, true, true, true, true, true);
     private static readonly Path BackdropLast = new("terrain last", false, false, false, false, false, Backdrop: true);
     private static readonly Path[] Zoomed =
     [
         Old, new("sky last", true, false, false, false, false), new("lens clip", false, true, false, false, false),
         new("lean clears", false, false, true, false, false), new("lens tiles", false, false, false, true, false),
-        new("terrain patches", false, false, false, false, true), new("ui clears", false, false, false, false, false, true), BackdropLast, All,
+        new("terrain patches", false, false, false, false, true), new("ui clears", false, false, false, false, false, true), BackdropLast,
+        All with { Name = "all but untouched black", Skips = false }, All, // the bars lie over untouched black only with the clip
     ];
     private static readonly Path[] Unzoomed =
     [
@@ -77,6 +78,7 @@ public sealed class ScopeFrameBench : IBenchTool
         host.Renderer.PatchCulling = p.Patches;
         host.Renderer.UiFillsByClear = p.UiClears;
         host.Renderer.BackdropLast = p.Backdrop;
+        host.Renderer.UiSkipsUntouchedFills = p.Skips;
         foreach (var lens in World.FindObjectsOfType<ScopeOverlayUi.LensPicture>(includeInactive: true)) lens.SkipClearTiles = p.Tiles;
     }
 
@@ -191,7 +193,7 @@ public sealed class ScopeFrameBench : IBenchTool
         }
         Console.WriteLine($"  {view}:");
         for (int i = 0; i < paths.Length; i++)
-            Console.WriteLine($"    {paths[i].Name,-20} median {Median(times[i]),6:0.00} ms, mean {times[i].Average(),6:0.00} ms, {draws[i]} draw calls" +
+            Console.WriteLine($"    {paths[i].Name,-28} median {Median(times[i]),6:0.00} ms, mean {times[i].Average(),6:0.00} ms, {draws[i]} draw calls" +
                               (i == 0 ? "" : $", ratio to the older path: median {Median(ratios[i]):0.000} (rounds {ratios[i].Min():0.000}..{ratios[i].Max():0.000})"));
         foreach (var p in paths) PassTimes(host, p, view);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Scopehunt.Engine.Backend.Raylib;
 
 namespace Scopehunt.Engine;
@@ -20,6 +21,8 @@ public sealed class WindowHost : IDisposable
     private int vsyncFrames;
     private double vsyncSince;
     private readonly (int W, int H, bool Full) screenBefore = (Screen.Width, Screen.Height, Screen.FullScreen);
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool stopSignalled;
 
     public WindowHost(RuntimeOptions? runtimeOptions = null, WindowOptions? windowOptions = null)
     {
@@ -45,6 +48,27 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         clock.Start();
+        ListenForStopSignals();
+    }
+
+    // A terminate, interrupt or hang-up ends the loop like closing the window, so the scenes are torn down and
+    // save what they hold (a kill would skip that). A second signal is not held back, in case the loop is stuck.
+    private void ListenForStopSignals()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (stopSignalled) return;
+                    stopSignalled = true;
+                    context.Cancel = true;
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
     }
 
     public Runtime Runtime { get; }
@@ -64,8 +88,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>True once the window was closed or the game asked to quit.</summary>
-    public bool ShouldStop => disposed || Runtime.QuitRequested || RaylibWindow.CloseRequested;
+    /// <summary>True once the window was closed, the game asked to quit or the process was told to stop.</summary>
+    public bool ShouldStop => disposed || stopSignalled || Runtime.QuitRequested || RaylibWindow.CloseRequested;
 
     /// <summary>Runs one frame with the real time since the last one.</summary>
     public void Step()
@@ -142,6 +166,8 @@ public sealed class WindowHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        foreach (var s in signals) s.Dispose();
+        signals.Clear();
         Runtime.Dispose();
         RaylibWindow.Close();
         // The window's size must not outlive it: whatever runs next would lay out on a screen that is gone.

@@ -14,6 +14,9 @@ public static class Prefs
     /// <summary>True when the saved file could not be read at start, so the game began from defaults.</summary>
     public static bool StartedFromDamage => S.StartedFromDamage;
 
+    /// <summary>True while saving fails (the values are kept in memory and saving is retried).</summary>
+    public static bool SaveFailing => S.SaveFailing;
+
     /// <summary>Where the unreadable file was kept, or null.</summary>
     public static string? DamagedFileKeptAs => S.DamagedFileKeptAs;
 }

@@ -2,15 +2,24 @@ namespace Scopehunt.Game.Frontend;
 
 /// <summary>
 /// When the level screen opens from keys or a pad, the focus goes to the highest open level of the list shown. Up
-/// with no open level in sight (the wheel scrolled them away) does the same, so the keys never strand on BACK.
+/// with no open level in sight (the wheel scrolled them away) does the same, so the keys never strand on BACK. Opened
+/// by the mouse, the list is scrolled to that level all the same (snow, mountain and rainy start far down the list).
 /// </summary>
 public class LevelFocus : Component
 {
     public GameObject[] Lists = Array.Empty<GameObject>();
 
     [NonSerialized] private bool pending, padUp;
+    [NonSerialized] private int reveal;
+    [NonSerialized] private System.Numerics.Vector2? revealedAt;
 
-    protected override void OnEnable() => pending = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
+    protected override void OnEnable()
+    {
+        pending = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
+        // a few frames running: the list's first layout after it shows moves the buttons under the first try
+        reveal = 3;
+        revealedAt = null;
+    }
 
     /// <summary>Focuses the level whatever opened the screen: the way back from a finished level lands on the next one.</summary>
     public void Request() => pending = true;
@@ -25,6 +34,14 @@ public class LevelFocus : Component
         if (ui == null) return;
         var list = ActiveList();
         if (list == null) return;
+        if (reveal > 0 && !pending && list.GetComponent<UiScrollView>()?.Content is { } content)
+        {
+            reveal--;
+            // done once it stands in the window, or once the player has turned the wheel themselves
+            if (revealedAt is { } at && content.AnchoredPosition != at) reveal = 0;
+            else if (HighestOpen(list) is not { } shown || list.GetComponent<ScrollToFocus>()?.Reveal(shown) != true) reveal = 0;
+            revealedAt = content.AnchoredPosition;
+        }
         if (!pending && !((up || input.GetKeyDown(Key.Up)) && !InList(ui.Focused, list) && !OpenLevelInSight(list))) return;
         pending = false;
         if (HighestOpen(list) is { } open) ui.Focused = open;
@@ -37,17 +54,19 @@ public class LevelFocus : Component
         return null;
     }
 
+    // The last marked open level: a band further down the list (snow, mountain, rainy) leaves the marker of an
+    // earlier band's refresh on its levels, and that one is not where the player stands.
     private static UiButton? HighestOpen(GameObject list)
     {
-        UiButton? open = null;
+        UiButton? open = null, marked = null;
         foreach (var b in list.GetComponentsInChildren<UiButton>())
         {
             if (!b.Interactable) continue;
             open = b;
             var marker = b.Transform.ChildCount > 0 ? b.Transform.GetChild(0).GameObject : null;
-            if (marker != null && marker.ActiveSelf) break;
+            if (marker != null && marker.ActiveSelf) marked = b;
         }
-        return open;
+        return marked ?? open;
     }
 
     private static bool OpenLevelInSight(GameObject list)

@@ -53,11 +53,12 @@ public static partial class MenuScene
         noButton.OnClick.Add(w.Menu, nameof(MM_Script.OnClickNo));
         var back = new EscapeBack { Priority = 50 };
         back.OnBack.Add(w.Menu, nameof(MM_Script.OnClickNo));
+        var note = MenuKit.Label("Note", SaveStateNote.Saved, 28f, Anchor.Center, new Vector2(0f, 20f), new Vector2(640f, 40f), color: MenuKit.Dim);
         w.Exit.With(
             MenuKit.Panel("Prompt", Anchor.Center, Vector2.Zero, new Vector2(700f, 320f),
                 MenuKit.Label("Question", "LEAVE THE HUNT?", 50f, Anchor.Top, new Vector2(0f, -50f), new Vector2(640f, 70f), bold: true),
-                MenuKit.Label("Note", "Your coins and progress are saved.", 28f, Anchor.Center, new Vector2(0f, 20f), new Vector2(640f, 40f), color: MenuKit.Dim),
-                yes, no),
+                note, yes, no),
+            new SaveStateNote { Note = note.Get<UiText>() },
             back,
             new FocusOnShow { First = noButton, Always = true },
             new ReturnFocus());

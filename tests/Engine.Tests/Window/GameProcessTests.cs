@@ -135,4 +135,36 @@ public class GameProcessTests
         // a black 320×180 frame compresses to well under a kilobyte; the valley does not
         Assert.True(bytes.Length > 8_000, $"the PNG is only {bytes.Length} bytes: is the picture blank?");
     }
+
+    [WindowFact]
+    public void A_terminate_signal_closes_the_game_as_quitting_does_and_the_menu_saves_its_countdown()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Directory.CreateTempSubdirectory("scopehunt-signal").FullName;
+        var state = Path.Combine(data, "state.json");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameDll(), "--scene", "menuscene", "--width", "320", "--height", "180", "--data-dir", data, "--debug-state", state })
+            psi.ArgumentList.Add(a);
+        psi.Environment["XDG_STATE_HOME"] = stateHome;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            var up = Stopwatch.StartNew();
+            while (!File.Exists(state) && !p.HasExited && up.Elapsed.TotalSeconds < 90) Thread.Sleep(100);
+            Assert.True(File.Exists(state), "the menu never came up");
+            // the rainy countdown ticks once a second; let it tick so there is something to save
+            Thread.Sleep(2500);
+            using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", p.Id.ToString() } })!) kill.WaitForExit();
+            Assert.True(p.WaitForExit(60_000), "the game did not stop on a terminate signal");
+        }
+        finally { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode} (143 is a kill that skipped the shutdown): {stdout.Result}");
+        var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        var match = System.Text.RegularExpressions.Regex.Match(prefs, "\"remaningTime\":\\s*(\\d+)");
+        Assert.True(match.Success, $"the countdown was not saved: {prefs}");
+        Assert.InRange(int.Parse(match.Groups[1].Value), 0, 1499);
+    }
 }

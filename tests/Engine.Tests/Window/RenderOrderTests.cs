@@ -304,6 +304,40 @@ public class RenderOrderTests
     });
 
     [WindowFact]
+    public void Black_ui_rectangles_over_the_untouched_window_are_left_out_and_the_picture_stays_the_same() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        var cam = Valley();
+        cam.ClipRect = new Rect(0.3f, 0.2f, 0.4f, 0.6f); // the window around it keeps its black clear
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        // a pale panel in the surround, then a black bar over it that reaches into the camera's part; a black block
+        // over nothing at all
+        foreach (var (pos, size, colour) in new[]
+        {
+            (new Vector2(-700f, 0f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.9f)),
+            (new Vector2(-600f, 0f), new Vector2(1000f, 3000f), Color.Black),
+            (new Vector2(800f, 300f), new Vector2(200f, 300f), Color.Black),
+        })
+        {
+            var go = new GameObject("rect");
+            go.Transform.SetParent(canvas.Transform, false);
+            var img = go.AddComponent<UiImage>();
+            img.AnchoredPosition = pos;
+            img.SizeDelta = size;
+            img.Color = colour;
+        }
+        host.Renderer.UiSkipsUntouchedFills = false;
+        host.Step();
+        var drawn = Capture(host);
+        host.Renderer.UiSkipsUntouchedFills = true;
+        var skipped = Capture(host);
+        Assert.Equal(0, Differ(drawn, skipped, 0, 0, drawn.Width, drawn.Height));
+        // the bar spans x 0..143 of the 320 here, the camera's part starts at 96
+        Assert.Equal(0, Pixels.Count(skipped, 0, 140, (r, g, b) => r + g + b > 0));
+        Assert.True(Pixels.Count(skipped, 150, 220, (r, g, b) => r + g + b > 60) > 2000, "the camera's part shows");
+    });
+
+    [WindowFact]
     public void A_camera_painted_over_by_a_later_one_is_not_drawn_unless_it_draws_into_a_texture() => WindowThread.Run(() =>
     {
         using var host = Open();

@@ -317,4 +317,30 @@ public sealed class FrontendFlowTests : IDisposable
         Click("SettingsButton"); // another screen of the menu does not bring an old failure back
         Assert.False(Shown("BrowserNotice"));
     }
+
+    [Fact]
+    public void A_band_far_down_the_list_opens_on_its_own_open_level_by_mouse_and_by_keys()
+    {
+        Prefs.SetInt(PlayerPrefValues.RemaningTime, 0); // the rainy countdown is over
+        PastTheSplash();
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        Click("Play");
+        Click("Mode SAFARI");
+        Click("Next");
+        host.Step();
+        Click("Env RAINY");
+        host.RunFrames(3);
+        // the forest's refresh left level 1 open and marked; rainy's own open level is 81, four screens down
+        var list = World.Find("SafariList")!.GetComponent<UiScrollView>()!;
+        Assert.True(Button("Level80").Interactable);
+        Assert.True(list.ScreenRect.Contains(Button("Level80").ScreenRect.Center), "the list opened away from the open level");
+        Assert.Null(ui.Focused); // a mouse user gets no focus frame
+
+        Press(Key.Escape);
+        host.Step();
+        ui.Focused = Button("Env RAINY");
+        Press(Key.Enter);
+        host.RunFrames(3);
+        Assert.Equal("Level80", ui.Focused?.Name);
+    }
 }

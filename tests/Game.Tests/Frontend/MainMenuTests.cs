@@ -169,6 +169,53 @@ public sealed class MainMenuTests
         Assert.Equal(3, Application.OpenedUrls.Count);
         Assert.All(Application.OpenedUrls, u => Assert.StartsWith("https://", u));
     }
+
+    [Fact]
+    public void The_quit_prompt_says_the_progress_is_saved_only_while_saving_works()
+    {
+        var dir = Directory.CreateTempSubdirectory("scopehunt-quit-").FullName;
+        var folder = Path.Combine(dir, "data");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            SharedState.ResetToProcessStart();
+            using var host = new HeadlessHost(new RuntimeOptions
+            {
+                LogToStandardError = false, BuildList = BuildList.Scenes, StartScene = BuildList.Menu,
+                PreferencesPath = Path.Combine(folder, "prefs.json"),
+            });
+            host.RunFrames(3);
+            string Note()
+            {
+                World.Find("Exit")!.GetComponent<UiButton>()!.Click();
+                host.RunFrames(2);
+                var text = World.Find("Note")!.GetComponent<UiText>()!.Text;
+                World.Find("ExitPanel")!.SetActive(false);
+                return text;
+            }
+            Assert.Equal(SaveStateNote.Saved, Note());
+
+            // the save folder is gone (a file stands in its place): the coins below are not on disk
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "");
+            Prefs.SetInt(PrefKeys.Coins, 900);
+            host.RunFrames(2);
+            Assert.True(Prefs.SaveFailing);
+            Assert.Equal(SaveStateNote.Failing, Note());
+
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+            host.RunSeconds(1.5f); // the next try saves
+            Assert.False(Prefs.SaveFailing);
+            Assert.Equal(SaveStateNote.Saved, Note());
+        }
+        finally
+        {
+            SharedState.ResetToProcessStart();
+            if (File.Exists(folder)) File.Delete(folder);
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
 
 public sealed class MenuAnalyticsTests

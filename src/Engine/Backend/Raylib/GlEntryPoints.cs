@@ -11,7 +11,6 @@ internal static unsafe class GlEntryPoints
     private static readonly Lazy<nint> finish = new(() => Export("glFinish"));
     private static readonly Lazy<nint> depthFunc = new(() => Export("glDepthFunc"));
 
-
     /// <summary>True when glFinish was found.</summary>
     public static bool CanFinish => finish.Value != 0;
 

@@ -63,6 +63,9 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     // the current camera's view volume, for culling a large mesh's patches
     private Frustum viewFrustum;
 
+    /// <summary>Where this frame's cameras and UI have drawn into the window (the UI skips black fills elsewhere).</summary>
+    public readonly WindowCoverage Coverage = new();
+
     /// <summary>Per-pass times, filled while <see cref="RenderStats.TimePasses"/> is on.</summary>
     public readonly RenderStats Stats = new();
 
@@ -115,7 +118,9 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         int from = 0;
         for (int i = cameras.Count - 1; i > 0 && HiddenCameraSkipping; i--)
             if (CoversWindow(cameras[i]) && cameras[i].Effects.Count == 0) { from = i; break; }
-        if (!scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[from]))) ClearBackground(new RlColor(0, 0, 0, 255));
+        bool clearedBlack = !scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[from]));
+        if (clearedBlack) ClearBackground(new RlColor(0, 0, 0, 255));
+        Coverage.BeginFrame(clearedBlack && GetRenderWidth() == windowWidth && GetRenderHeight() == windowHeight);
         for (int i = 0; i < cameras.Count; i++)
             if (i >= from || cameras[i].TargetTexture != null) DrawCamera(cameras[i], scaled ? sceneTarget : null, i == from);
         if (scaled)
@@ -158,11 +163,13 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             outputViewport = vp;
             Begin(output);
             var px = PixelRect(vp, ow, oh);
+            if (finalOutput == null) Covered(ClipArea(cam, px), oh);
             DrawScene(cam, px, px == (0, 0, ow, oh), first && cam.TargetTexture == null, true);
             End(output);
             return;
         }
         // the picture goes through each effect in turn; the last one writes into the camera's real output
+        if (finalOutput == null) Covered(PixelRect(vp, ow, oh), oh);
         var (w, h) = head!.SourceSize(Math.Max(1, (int)(vp.Width * ow)), Math.Max(1, (int)(vp.Height * oh)));
         (w, h) = (Math.Max(1, w), Math.Max(1, h));
         var src = RenderTarget.GetTemporary(w, h);
@@ -184,6 +191,9 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         Stats.Mark(RenderPass.Effects);
         current = null;
     }
+
+    // a window area in GL's rows (bottom up) as the coverage's (top down)
+    private void Covered((int X, int Y, int W, int H) a, int height) => Coverage.Add(a.X, height - a.Y - a.H, a.X + a.W, height - a.Y);
 
     // an effect that would hand the picture on unchanged costs a full-screen copy for nothing
     private static bool Runs(ImageEffect e) => e.IsActiveAndEnabled && !e.PassesThrough;

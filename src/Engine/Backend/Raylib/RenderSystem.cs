@@ -78,6 +78,15 @@ public sealed class RenderSystem : EngineSystem
         set { if (Runtime.FindSystem<UiSystem>()?.Renderer is RaylibUiRenderer ui) ui.FillByClear = value; }
     }
 
+    /// <summary>Black opaque UI rectangles left out where the window still holds its black first clear (on by default; off for comparisons).</summary>
+    public bool UiSkipsUntouchedFills
+    {
+        get => (Runtime.FindSystem<UiSystem>()?.Renderer as RaylibUiRenderer)?.SkipUntouched ?? true;
+        set { if (Runtime.FindSystem<UiSystem>()?.Renderer is RaylibUiRenderer ui) ui.SkipUntouched = value; }
+    }
+
+    internal WindowCoverage? Coverage => renderer?.Coverage;
+
     /// <summary>Per-pass times of the last frame (timed only while <see cref="ShowStats"/> or its own switch is on).</summary>
     public RenderStats? Stats => renderer?.Stats;
 
