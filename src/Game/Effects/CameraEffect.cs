@@ -1,9 +1,9 @@
 namespace Scopehunt.Game.Effects;
 
 /// <summary>
-/// The thermal picture: the camera's picture through pass 0 of <see cref="m_Mat"/> into <see cref="m_RT"/>, then
-/// through pass 1 to the screen, with the caption "Thermal Vision Demo" on top. With <see cref="m_Enable"/> off the
-/// picture passes untouched (the caption still shows).
+/// The thermal picture: the camera's picture (at most <see cref="m_MaxSourceHeight"/> lines) through pass 0 of
+/// <see cref="m_Mat"/> into <see cref="m_RT"/>, pass 1 at that size, then pass 2 to the screen, with the caption
+/// "Thermal Vision Demo" on top. With <see cref="m_Enable"/> off the picture passes untouched (the caption still shows).
 /// </summary>
 public class CameraEffect : ImageEffect
 {
@@ -19,7 +19,7 @@ public class CameraEffect : ImageEffect
     /// <summary>The camera whose picture holds the animals alone (its target follows this effect's picture).</summary>
     public Camera? heatCamera;
 
-    /// <summary>The heat between the two passes, at half the picture's size; it follows the picture's size and is given back when the effect goes.</summary>
+    /// <summary>The heat after pass 0, at half the picture's size; it follows the picture's size and is given back when the effect goes.</summary>
     [NonSerialized] public RenderTarget? m_RT;
     [NonSerialized] private RenderTarget? heat;
     [NonSerialized] private RenderTarget? glow;
