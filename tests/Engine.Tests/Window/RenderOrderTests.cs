@@ -271,21 +271,11 @@ public class RenderOrderTests
         Assert.True(Pixels.Count(culled, 0, culled.Width, (r, g, b) => g > 80) > culled.Width * culled.Height / 2, "the ground fills the view");
     });
 
-    [WindowFact]
-    public void Opaque_ui_rectangles_filled_by_a_clear_give_the_same_picture_as_quads() => WindowThread.Run(() =>
+    // UI rectangles on a new canvas, drawn in this order (positions and sizes in reference pixels)
+    private static void Rectangles((Vector2 Pos, Vector2 Size, Color Colour)[] rects)
     {
-        using var host = Open();
-        Valley();
         var canvas = new GameObject("canvas").AddComponent<Canvas>();
-        // bars like the scope's: one reaching far off screen, edges on fractions of a pixel; a half-clear one on top
-        foreach (var (pos, size, colour) in new[]
-        {
-            (new Vector2(-700f, 0f), new Vector2(1000f, 3000f), Color.Black),
-            (new Vector2(333.3f, 41.7f), new Vector2(801.1f, 450.6f), new Color(0.8f, 0.2f, 0.1f)),
-            // edges through pixel centres (a sixth of a reference pixel is one window pixel here)
-            (new Vector2(-300f, -180f), new Vector2(603f, 303f), new Color(0.1f, 0.7f, 0.2f)),
-            (new Vector2(120f, 20f), new Vector2(500f, 300f), new Color(0f, 0f, 1f, 0.5f)),
-        })
+        foreach (var (pos, size, colour) in rects)
         {
             var go = new GameObject("rect");
             go.Transform.SetParent(canvas.Transform, false);
@@ -294,6 +284,22 @@ public class RenderOrderTests
             img.SizeDelta = size;
             img.Color = colour;
         }
+    }
+
+    [WindowFact]
+    public void Opaque_ui_rectangles_filled_by_a_clear_give_the_same_picture_as_quads() => WindowThread.Run(() =>
+    {
+        using var host = Open();
+        Valley();
+        // bars like the scope's: one reaching far off screen, edges on fractions of a pixel; a half-clear one on top
+        Rectangles(
+        [
+            (new Vector2(-700f, 0f), new Vector2(1000f, 3000f), Color.Black),
+            (new Vector2(333.3f, 41.7f), new Vector2(801.1f, 450.6f), new Color(0.8f, 0.2f, 0.1f)),
+            // edges through pixel centres (a sixth of a reference pixel is one window pixel here)
+            (new Vector2(-300f, -180f), new Vector2(603f, 303f), new Color(0.1f, 0.7f, 0.2f)),
+            (new Vector2(120f, 20f), new Vector2(500f, 300f), new Color(0f, 0f, 1f, 0.5f)),
+        ]);
         host.Renderer.UiFillsByClear = false;
         host.Step();
         var quads = Capture(host);
@@ -309,23 +315,14 @@ public class RenderOrderTests
         using var host = Open();
         var cam = Valley();
         cam.ClipRect = new Rect(0.3f, 0.2f, 0.4f, 0.6f); // the window around it keeps its black clear
-        var canvas = new GameObject("canvas").AddComponent<Canvas>();
         // a pale panel in the surround, then a black bar over it that reaches into the camera's part; a black block
         // over nothing at all
-        foreach (var (pos, size, colour) in new[]
-        {
+        Rectangles(
+        [
             (new Vector2(-700f, 0f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.9f)),
             (new Vector2(-600f, 0f), new Vector2(1000f, 3000f), Color.Black),
             (new Vector2(800f, 300f), new Vector2(200f, 300f), Color.Black),
-        })
-        {
-            var go = new GameObject("rect");
-            go.Transform.SetParent(canvas.Transform, false);
-            var img = go.AddComponent<UiImage>();
-            img.AnchoredPosition = pos;
-            img.SizeDelta = size;
-            img.Color = colour;
-        }
+        ]);
         host.Renderer.UiSkipsUntouchedFills = false;
         host.Step();
         var drawn = Capture(host);
