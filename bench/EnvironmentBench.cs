@@ -118,10 +118,7 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         }
         foreach (var (label, set) in changes)
         {
-            bool? state = null;
-            void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
-            var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
-            set(true);
+            var (with, without) = WithAndWithout(host, blocks, block, set);
             Console.WriteLine($"    {label}: median {Median(with):0.0} ms, without it {Median(without):0.0} ms ({Median(with) - Median(without):+0.0;-0.0} ms)");
         }
     }
@@ -142,15 +139,19 @@ public sealed unsafe class EnvironmentBench : IBenchTool
         fly.Seconds = 1e9f;
         for (int i = 0; i < 600 && World.FindObjectOfType<SceneryLod>() is not { Complete: true }; i++) host.Step();
         var parts = new List<(string, Action<bool>)>();
-        foreach (var name in new[] { "Terrain", "Scenery", "Grass" })
+        foreach (var name in new[] { "Terrain", "Scenery" })
         {
             var renderers = World.Find(name)?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
             parts.Add((name, on => { foreach (var r in renderers) r.Enabled = on; }));
         }
+        // the grass around the player's spot, which the intro camera leaves out
+        var introCamera = World.Find("Camera1")!.GetComponent<Camera>()!;
+        int mask = introCamera.CullingMask;
+        parts.Add(("grass in the intro's view", on => introCamera.CullingMask = on ? mask | 1 << GrassField.Layer : mask));
         // the wood by distance from the intro camera, and every tile on its far mesh
         var lod = World.FindObjectOfType<SceneryLod>()!;
         var scenery = World.Find("Scenery")?.GetComponentsInChildren<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
-        var intro = World.Find("Camera1")!.Transform;
+        var intro = introCamera.Transform;
         parts.Add(("scenery beyond 260 m", on => { foreach (var r in scenery) r.Enabled = on || Vector3.Distance(r.WorldSphere.Center, intro.Position) < 260f; }));
         parts.Add(("scenery within 260 m", on => { foreach (var r in scenery) r.Enabled = on || Vector3.Distance(r.WorldSphere.Center, intro.Position) >= 260f; }));
         parts.Add(("near meshes (all far)", on => lod.FarDistance = on ? 260f : 0f));
@@ -163,15 +164,22 @@ public sealed unsafe class EnvironmentBench : IBenchTool
             var line = new System.Text.StringBuilder($" ({host.Renderer.DrawCalls} draws, {host.Renderer.Triangles:N0} tris)");
             foreach (var (label, set) in parts)
             {
-                bool? state = null;
-                void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
-                var (with, without) = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
-                set(true);
+                var (with, without) = WithAndWithout(host, blocks, block, set);
                 line.Append($", {label} {Median(with) - Median(without):+0.0;-0.0}");
                 if (label == "Terrain") line.Insert(0, $"frame {Median(with):0.0} ms");
             }
             Console.WriteLine($"  {Names[env],-8} flight at {t * seconds,4:0.0} s: {line}");
         }
+    }
+
+    // Frames with a change on and off in alternating blocks (switched only at a block's start); left on.
+    private static (List<double> With, List<double> Without) WithAndWithout(WindowHost host, int blocks, int block, Action<bool> set)
+    {
+        bool? state = null;
+        void To(bool on) { if (state != on) { set(on); state = on; } host.Step(); }
+        var times = AlternatingBlocks.Time(blocks, block, () => To(true), () => To(false));
+        set(true);
+        return times;
     }
 
     // What one streaming step costs on the main thread: a scenery tile built (renderers and colliders) and drawn

@@ -141,6 +141,8 @@ public sealed class GrassField : Component
             }
     }
 
+    internal static int PreparedCount => prepared.Count;
+
     /// <summary>Drops cells made for a field that never came.</summary>
     public static void ClearPrepared()
     {
