@@ -84,8 +84,12 @@ public static class HouseAdView
         // the veil is an overlay button, so no press reaches the screens or the hunt beneath
         Overlay.FontSize = 1f;
         Overlay.Button(new Rect(0f, 0f, w, h), "");
-        var card = new Rect((w - 880f * k) / 2f, (h - 520f * k) / 2f, 880f * k, 520f * k);
+        var card = FullScreenCard();
         var close = new Rect(card.XMax - 132f * k, card.Y + 14f * k, 118f * k, 40f * k);
+        var act = ActionRect(card);
+        // the call to action is what a player clicks first: it closes the card as CLOSE does (the advert is our
+        // own game, already open), rather than being paint that ignores the click
+        bool acted = Overlay.Button(act, "");
         bool rewarded = ad is RewardedAd;
         if (r != null)
         {
@@ -96,7 +100,6 @@ public static class HouseAdView
             r.DrawRect(new Rect(pic.X, pic.YMax - 3f * k, pic.Width, 3f * k), Amber);
             float x = card.X + 36f * k, y = pic.YMax + 22f * k;
             r.DrawText(c.Kicker, new Vector2(x, y), 18f * k, true, Amber);
-            var act = new Rect(card.XMax - 300f * k, card.YMax - 96f * k, 264f * k, 60f * k);
             Headline(r, c.Headline, new Vector2(x, y + 24f * k), 52f * k, act.X - 16f * k - x);
             Fit(r, c.Line, new Vector2(x, y + 86f * k), 20f * k, card.Width - 360f * k, UiTheme.TextDim);
             r.DrawRect(act, Amber);
@@ -119,7 +122,21 @@ public static class HouseAdView
         Overlay.FontSize = 18f * k;
         bool clicked = Overlay.Button(close, rewarded && !rewardEarned ? "SKIP" : "CLOSE  X");
         Overlay.FontSize = saved;
-        return clicked;
+        return clicked || acted;
+    }
+
+    /// <summary>Where the full-screen card's call to action sits.</summary>
+    public static Rect ActionRect(Rect card)
+    {
+        float k = Scale;
+        return new Rect(card.XMax - 300f * k, card.YMax - 96f * k, 264f * k, 60f * k);
+    }
+
+    /// <summary>The full-screen card on the current screen.</summary>
+    public static Rect FullScreenCard()
+    {
+        float k = Scale;
+        return new Rect((Screen.Width - 880f * k) / 2f, (Screen.Height - 520f * k) / 2f, 880f * k, 520f * k);
     }
 
     private static readonly string[] Countdown = { "REWARD IN 0", "REWARD IN 1", "REWARD IN 2", "REWARD IN 3", "REWARD IN 4", "REWARD IN 5" };

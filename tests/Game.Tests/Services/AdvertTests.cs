@@ -155,6 +155,31 @@ public sealed class AdvertTests : IDisposable
         Assert.Equal(1, done);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_the_cards_call_to_action_closes_it_as_close_does_and_a_rewarded_card_cut_short_pays_nothing(bool rewarded)
+    {
+        int closed = 0, earned = 0;
+        Ads.OnAdClosedEvent_Interstitial.AddListener(() => closed++);
+        host.RunSeconds(1f);
+        if (rewarded) Ads.ShowRewardedAd(() => earned++);
+        else Ads.ShowInterstitialAd();
+        host.RunSeconds(1f);
+        Assert.True(Ads.IsShowingFullScreen);
+        var act = HouseAdView.ActionRect(HouseAdView.FullScreenCard());
+        // the pointer counts from the bottom of the screen, the overlay's rectangles from the top
+        Input.SetMousePosition(new Vector2(act.X + act.Width / 2f, Screen.Height - (act.Y + act.Height / 2f)));
+        host.Step();
+        Input.HoldMouse(0);
+        host.Step();
+        Input.ReleaseMouse(0);
+        host.Step();
+        Assert.False(Ads.IsShowingFullScreen);
+        Assert.Equal(rewarded ? 0 : 1, closed);
+        Assert.Equal(0, earned);
+    }
+
     [Fact]
     public void Test_adverts_put_the_network_test_units_in_both_banners()
     {
