@@ -2,7 +2,7 @@ namespace Scopehunt.Game.Effects;
 
 /// <summary>
 /// The thermal picture: the camera's picture (at most <see cref="m_MaxSourceHeight"/> lines) through pass 0 of
-/// <see cref="m_Mat"/> into <see cref="m_RT"/>, pass 1 at that size, then pass 2 to the screen, with the caption
+/// <see cref="m_Mat"/> into <see cref="m_RT"/>, then <see cref="m_RT"/> through pass 1 to the screen, with the caption
 /// "Thermal Vision Demo" on top. With <see cref="m_Enable"/> off the picture passes untouched (the caption still shows).
 /// </summary>
 public class CameraEffect : ImageEffect
@@ -22,7 +22,6 @@ public class CameraEffect : ImageEffect
     /// <summary>The heat after pass 0, at half the picture's size; it follows the picture's size and is given back when the effect goes.</summary>
     [NonSerialized] public RenderTarget? m_RT;
     [NonSerialized] private RenderTarget? heat;
-    [NonSerialized] private RenderTarget? glow;
 
     /// <summary>The largest picture the heat is made from (about a sensor's pixels, two to each heat pixel each way).</summary>
     public int m_MaxSourceHeight = 432;
@@ -65,10 +64,9 @@ public class CameraEffect : ImageEffect
             return;
         }
         Fit(source.Width, source.Height);
+        // heat, glow and colour at the heat's size (a quarter of the output's pixels), then filtered up with grain
         Graphics.Blit(source, m_RT!, m_Mat, 0);
-        // the blur at the heat's size (a quarter of the output's reads), then coloured at the output's
-        Graphics.Blit(m_RT!, glow!, m_Mat, 1);
-        Graphics.Blit(glow!, destination, m_Mat, 2);
+        Graphics.Blit(m_RT!, destination, m_Mat, 1);
     }
 
     // The intermediate picture (and the animal camera's) are remade when the picture's size changes:
@@ -81,7 +79,6 @@ public class CameraEffect : ImageEffect
         {
             Release();
             m_RT = RenderTarget.GetTemporary(Math.Max(1, w / 2), Math.Max(1, h / 2));
-            glow = RenderTarget.GetTemporary(m_RT.Width, m_RT.Height);
             heat = RenderTarget.GetTemporary(w, h);
             if (heatCamera != null) heatCamera.TargetTexture = heat;
             m_Mat?.SetTexture("_HeatTex", heat);
@@ -92,9 +89,8 @@ public class CameraEffect : ImageEffect
     {
         if (m_RT != null) RenderTarget.ReleaseTemporary(m_RT);
         if (heat != null) RenderTarget.ReleaseTemporary(heat);
-        if (glow != null) RenderTarget.ReleaseTemporary(glow);
         if (heatCamera != null && heatCamera.TargetTexture == heat) heatCamera.TargetTexture = null;
-        m_RT = heat = glow = null;
+        m_RT = heat = null;
     }
 
     protected override void OnOverlay()

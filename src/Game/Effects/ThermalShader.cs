@@ -1,13 +1,12 @@
 namespace Scopehunt.Game.Effects;
 
 /// <summary>
-/// The thermal scope's passes. Pass 0 turns the camera's picture into heat at half its size: the land cold (a
-/// little warmer where the sun falls, the sky coldest), animals hot where the animal camera's picture ("_HeatTex",
-/// animals alone on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a ridge
-/// stays hidden. Pass 1, at the heat's size, blurs it (four bilinear taps, reach scaled by "_Dimensions") and mixes
-/// the blur in by "_BlurAmount". Pass 2 filters that up to the output, maps heat to the palette (black, deep blue,
-/// violet, orange, yellow, white), lets heat above 1 − "_HotLight" bloom towards white, and adds a fine grain moved
-/// by "_Rnd" each frame.
+/// The thermal scope's two passes. Pass 0 turns the camera's picture into coloured heat at half its size: the land
+/// cold (a little warmer where the sun falls, the sky coldest), animals hot where the animal camera's picture
+/// ("_HeatTex", animals alone on a magenta ground) shows the same colour as the scene, so an animal behind a tree or a
+/// ridge stays hidden; it spreads a glow round warm bodies (reach scaled by "_Dimensions", mixed in by "_BlurAmount"),
+/// maps heat to the palette (black, deep blue, violet, orange, yellow, white) and lets heat above 1 − "_HotLight" bloom
+/// towards white. Pass 1 filters that up to the output and adds a fine grain moved by "_Rnd" each frame.
 /// </summary>
 public static class ThermalShader
 {
@@ -38,26 +37,9 @@ public static class ThermalShader
         }
 
         uniform vec4 u_texelSize;
-
-        void main()
-        {
-            // the heat is kept at half size: take the hottest of the four source pixels, so a far small body survives
-            // (read texel by texel: a filtered read at a texel's centre costs four)
-            ivec2 p = ivec2(floor(fragTexCoord * u_texelSize.zw * 0.5)) * 2;
-            float h = max(max(heatAt(p), heatAt(p + ivec2(1, 0))), max(heatAt(p + ivec2(0, 1)), heatAt(p + ivec2(1, 1))));
-            finalColor = vec4(h, h, h, 1.0);
-        }
-        """;
-
-    public const string GlowPass = """
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 _Dimensions;
         uniform float _BlurAmount;
         uniform float _HotLight;
-        uniform vec4 u_texelSize;
-        out vec4 finalColor;
 
         vec3 palette(float h)
         {
@@ -77,14 +59,24 @@ public static class ThermalShader
             return mix(c5, c6, (h - 0.88) / 0.12);
         }
 
+        // the hottest of the four source pixels under heat pixel q, so a far small body survives
+        // (read texel by texel: a filtered read at a texel's centre costs four)
+        float heatCell(ivec2 q)
+        {
+            ivec2 p = q * 2;
+            return max(max(heatAt(p), heatAt(p + ivec2(1, 0))), max(heatAt(p + ivec2(0, 1)), heatAt(p + ivec2(1, 1))));
+        }
 
         void main()
         {
-            // four bilinear taps around the pixel average a 4x4 patch: a soft blur for five reads
-            vec2 o = u_texelSize.xy * (0.75 + 1.5 * _Dimensions.xy) * (0.5 + _BlurAmount);
-            float sharp = texture(texture0, fragTexCoord).r;
-            float blur = 0.25 * (texture(texture0, fragTexCoord + vec2(o.x, o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, o.y)).r
-                + texture(texture0, fragTexCoord + vec2(o.x, -o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, -o.y)).r);
+            ivec2 size = ivec2(u_texelSize.zw);
+            ivec2 cells = max(size / 2 - 1, ivec2(0));
+            ivec2 q = ivec2(floor(fragTexCoord * u_texelSize.zw * 0.5));
+            float sharp = heatCell(q);
+            // the glow: four taps round the cell, one source pixel each, at the reach the blur settings ask
+            ivec2 o = ivec2(max(vec2(1.0), floor((0.75 + 1.5 * _Dimensions.xy) * (0.5 + _BlurAmount))));
+            float blur = 0.25 * (heatAt(clamp(q + ivec2(o.x, o.y), ivec2(0), cells) * 2) + heatAt(clamp(q + ivec2(-o.x, o.y), ivec2(0), cells) * 2)
+                + heatAt(clamp(q + ivec2(o.x, -o.y), ivec2(0), cells) * 2) + heatAt(clamp(q + ivec2(-o.x, -o.y), ivec2(0), cells) * 2));
             // the blur only spreads heat outwards (a glow round warm bodies), it never dims them
             float h = max(sharp, mix(sharp, blur * 1.1, clamp(_BlurAmount, 0.0, 1.0)));
             // the hottest parts bloom towards white
@@ -128,7 +120,7 @@ public static class ThermalShader
     {
         if (registered) return;
         registered = true;
-        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Heat", null, HeatPass), new ShaderPass("Glow", null, GlowPass), new ShaderPass("Look", null, LookPass))
+        ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Heat", null, HeatPass), new ShaderPass("Look", null, LookPass))
         {
             Defaults = new Dictionary<string, object> { ["_HotLight"] = 0.3f, ["_BlurAmount"] = 0.5f },
         });
