@@ -55,6 +55,19 @@ internal sealed unsafe partial class RaylibShader : IDisposable
     public void Set(string name, int v) { int l = Loc(name); if (l >= 0) SetShaderValue(Shader, l, v, ShaderUniformDataType.Int); }
     public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0) SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3); }
     public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0) SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4); }
+    public void Set(string name, Matrix4x4 raylibMatrix) { int l = Loc(name); if (l >= 0) SetShaderValueMatrix(Shader, l, raylibMatrix); }
+
+    // the shadow map's own slot, past the ones materials use (raylib binds slot 10 as a 2D texture)
+    private const int ShadowSlot = 10;
+
+    /// <summary>Binds the sun's shadow map to a shader that declares it (always, so its sampler never shares a unit with another type).</summary>
+    public void BindShadowMap(Texture2D map)
+    {
+        int loc = Loc("u_shadowMap");
+        if (loc < 0) return;
+        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowSlot] = loc;
+        Material.Maps[ShadowSlot].Texture = map;
+    }
 
     /// <summary>Uploads a material's parameters. Mesh draws bind textures through the raylib material's maps.</summary>
     public void Apply(Engine.Material m, RaylibResources res, bool forMeshes)
