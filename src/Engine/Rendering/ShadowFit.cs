@@ -21,7 +21,7 @@ public sealed class ShadowFit
     // the box turns about the sun in steps this wide, and only once the view is three quarters of a step past one
     private const float TurnStep = MathF.PI / 12f;
     private float turn = float.NaN;
-    private float halfX, halfY;
+    private float baseHalfX, baseHalfY, halfX, halfY, centreX = float.NaN, centreY = float.NaN;
 
     /// <summary>World to the box's space (x, y across the map, z along the sun), row-vector form.</summary>
     public Matrix4x4 View { get; private set; } = Matrix4x4.Identity;
@@ -88,12 +88,20 @@ public sealed class ShadowFit
         Add(eye - new Vector3(2f)); Add(eye + new Vector3(2f));
 
         // sizes in coarse steps that hold while the view sways a little either way
-        halfX = Steady(halfX, (max.X - min.X) / 2f);
-        halfY = Steady(halfY, (max.Y - min.Y) / 2f);
+        halfX = Steady(baseHalfX, (max.X - min.X) / 2f);
+        halfY = Steady(baseHalfY, (max.Y - min.Y) / 2f);
+        baseHalfX = halfX;
+        baseHalfY = halfY;
+        // the centre moves in steps of a sixteenth of the box (a whole number of texels), and the box is that much larger, so a
+        // sway never moves it and the still casters' picture can be kept from frame to frame
+        halfX *= 8f / 7f;
+        halfY *= 8f / 7f;
+        float stepX = halfX / 8f, stepY = halfY / 8f;
         float texelX = 2f * halfX / mapSize, texelY = 2f * halfY / mapSize;
-        float cx = MathF.Round((min.X + max.X) / 2f / texelX) * texelX;
-        float cy = MathF.Round((min.Y + max.Y) / 2f / texelY) * texelY;
-        float z0 = min.Z - CasterReach, z1 = max.Z + 5f;
+        float cx = SnapCentre((min.X + max.X) / 2f, stepX, ref centreX);
+        float cy = SnapCentre((min.Y + max.Y) / 2f, stepY, ref centreY);
+        // depth in whole 8 m steps, so a sway leaves the depth of every caster as it was
+        float z0 = MathF.Floor((min.Z - CasterReach) / 8f) * 8f, z1 = MathF.Ceiling((max.Z + 5f) / 8f) * 8f;
         TexelSize = MathF.Max(texelX, texelY);
         BoxCenter = new Vector3(cx, cy, (z0 + z1) / 2f);
         BoxHalf = new Vector3(halfX, halfY, (z1 - z0) / 2f);
@@ -121,6 +129,14 @@ public sealed class ShadowFit
         if (previous > 0f && wanted <= previous && wanted >= previous * 0.68f) return previous;
         float step = MathF.Pow(2f, MathF.Floor(MathF.Log2(MathF.Max(wanted, 1f)))) / 8f;
         return MathF.Ceiling(wanted * 1.06f / step) * step;
+    }
+
+    // the centre in whole steps, kept while the wanted centre stays within three quarters of a step of it
+    private static float SnapCentre(float wanted, float step, ref float kept)
+    {
+        if (float.IsNaN(kept) || MathF.Abs(wanted - kept) > step * 0.75f || MathF.Abs(MathF.IEEERemainder(kept, step)) > step * 1e-3f)
+            kept = MathF.Round(wanted / step) * step;
+        return kept;
     }
 
     private static float WrapAngle(float a)

@@ -6,11 +6,15 @@ namespace Scopehunt.Engine;
 /// </summary>
 public static class ShadowShader
 {
-    /// <summary>Receiver side: four hardware-filtered taps (a soft 3x3 texel edge), faded out towards the reach.</summary>
+    /// <summary>
+    /// Receiver side: four hardware-filtered taps of the still casters' map (a soft 3x3 texel edge) and one of the
+    /// moving casters' map, faded out towards the reach.
+    /// </summary>
     public const string Receive = """
         uniform sampler2DShadow u_shadowMap;
+        uniform sampler2DShadow u_shadowMapMoving;
         uniform mat4 u_shadowMatrix;
-        // x: on, y: one texel in map units, z: one texel in metres, w: reach in metres
+        // x: 0 off, 1 still casters only, 2 both maps; y: one texel in map units, z: one texel in metres, w: reach in metres
         uniform vec4 u_shadowParams;
         float sunShadow(vec3 worldPos, vec3 n)
         {
@@ -23,8 +27,10 @@ public static class ShadowShader
             float z = c.z - 0.0004;
             float s = texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), z)) + texture(u_shadowMap, vec3(c.xy + vec2(t, -t), z))
                     + texture(u_shadowMap, vec3(c.xy + vec2(-t, t), z)) + texture(u_shadowMap, vec3(c.xy + vec2(t, t), z));
+            s *= 0.25;
+            if (u_shadowParams.x > 1.5) s = min(s, texture(u_shadowMapMoving, vec3(c.xy, z)));
             float fade = smoothstep(0.75, 1.0, length(worldPos - u_viewPos) / u_shadowParams.w);
-            return mix(s * 0.25, 1.0, fade);
+            return mix(s, 1.0, fade);
         }
         """;
 

@@ -67,6 +67,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Casters drawn into the last shadow map.</summary>
     public int ShadowCasters => renderer?.ShadowCasters ?? 0;
 
+    /// <summary>Triangles drawn into the last shadow map.</summary>
+    public int ShadowTriangles => renderer?.ShadowTriangles ?? 0;
+
     /// <summary>Renderers below their <see cref="MeshRenderer.MinScreenPixels"/> on screen are skipped (on by default; off for comparisons).</summary>
     public bool SmallPartCulling
     {
