@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>Counts the number shown in its text up from 0, with a ticking sound, at full speed whatever the time scale.</summary>
 public class Counter : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Hud;
 
 // The level's end: the win after the last kill, the failure, pause, restart, next and home.
 public partial class GamePlay_GUI_Handler
@@ -192,7 +192,7 @@ public partial class GamePlay_GUI_Handler
     // Pause, win and failure: an interstitial, and the medium banner in place of the top one.
     private static void OverlayAdverts()
     {
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads == null) return;
         ads.ShowInterstitialAd();
         ads.DestroyBannerAdTop();
@@ -202,7 +202,7 @@ public partial class GamePlay_GUI_Handler
     // Back to the hunt or out of the scene: the top banner again.
     private static void PlayAdverts()
     {
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.RequestBannerAdTop(AdPosition.Top);

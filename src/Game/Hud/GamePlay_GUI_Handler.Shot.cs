@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Hud;
 
 // The HUD pieces the rifle and the shot write: ammunition, kill progress, hit texts and their rewards.
 public partial class GamePlay_GUI_Handler

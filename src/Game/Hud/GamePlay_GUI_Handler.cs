@@ -1,4 +1,4 @@
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>
 /// The gameplay HUD and the owner of the level's end: set-up for the variant and rifle, kill progress, the rainy
@@ -92,7 +92,7 @@ public partial class GamePlay_GUI_Handler : Component
     protected override void OnCreate()
     {
         instance = this;
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads != null)
         {
             ads.DestroyBannerAdMedium();

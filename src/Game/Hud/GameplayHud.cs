@@ -1,7 +1,6 @@
 using System.Numerics;
-using Timer = Scopehunt.Game.Mission.Timer;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>
 /// The gameplay HUD object ("GameController"): the level clock and the HUD component, and its canvas with the kill
@@ -218,20 +217,4 @@ public static class GameplayHud
 
     private static UiText Label(string text, float size, Color color, TextAlign align) =>
         new() { Text = text, FontSize = size, Alignment = align, Color = color, Shadow = true };
-}
-
-/// <summary>Starts its counter's count-up each time its panel opens.</summary>
-public sealed class CountOnShow : Component
-{
-    public Counter? counter;
-
-    protected override void OnEnable()
-    {
-        if (counter == null) return;
-        counter.endedAnimation = false;
-        counter.targetValue = 0f;
-        counter.Enabled = true;
-        counter.GetNumber();
-        counter.Count();
-    }
 }

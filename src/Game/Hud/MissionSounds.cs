@@ -1,6 +1,6 @@
-[assembly: Scopehunt.Game.Content.CatalogueEntries(typeof(Scopehunt.Game.Content.MissionSounds))]
+[assembly: Scopehunt.Game.Content.CatalogueEntries(typeof(Scopehunt.Game.Hud.MissionSounds))]
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>Sounds of mission play, synthesised.</summary>
 public static class MissionSounds

@@ -1,4 +1,4 @@
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>
 /// The scope pictures, drawn in code: the lens view (black surround, dark rim, fine duplex reticle with mil dots and

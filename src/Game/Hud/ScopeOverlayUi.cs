@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>The scope overlay and aim mark as UI: the round lens picture centred, black bars filling the sides.</summary>
 public static class ScopeOverlayUi

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>
 /// The HUD pieces the shot writes, in the tactical style: kills top left, ammunition bottom right in large numbers,

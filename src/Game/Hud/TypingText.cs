@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>Composes the level's objective sentence and types it, character by character, into its text.</summary>
 public class TypingText : Component

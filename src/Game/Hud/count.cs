@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Hud;
 
 #pragma warning disable CS8981 // the name is the one the scene data uses
 /// <summary>The running tally of body and head hits: each shown count climbs one step every 0.7 s to the true count.</summary>

@@ -6,10 +6,10 @@ namespace Scopehunt.Game.Services;
 /// positions, a full-screen interstitial and a rewarded advert. It lives from the splash to the end of the run, on
 /// real time, and never touches the time scale.
 /// </summary>
-public class GoogleAdMobController : Component
+public class AdvertController : Component
 {
     /// <summary>The published controller.</summary>
-    public static GoogleAdMobController? Instance;
+    public static AdvertController? Instance;
 
     /// <summary>The keyword every request carries.</summary>
     public const string TargetingKeyword = "hunting";

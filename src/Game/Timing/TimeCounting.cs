@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Timing;
 
 /// <summary>Shows the time spent in the level ("00:08 Sec") until the level is completed.</summary>
 public class TimeCounting : Component

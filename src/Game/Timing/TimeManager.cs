@@ -1,4 +1,4 @@
-namespace Scopehunt.Game.Rifle;
+namespace Scopehunt.Game.Timing;
 
 /// <summary>The slow-motion clock of the shot: sets the time scale for the bullet camera and lets it recover slowly.</summary>
 public class TimeManager : Component

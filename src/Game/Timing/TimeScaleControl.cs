@@ -1,4 +1,4 @@
-namespace Scopehunt.Game.Rifle;
+namespace Scopehunt.Game.Timing;
 
 /// <summary>
 /// The one way the game sets its time scale. The physics step follows the scale (0.02 s × scale), so bullets keep

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scopehunt.Game.Mission;
+namespace Scopehunt.Game.Timing;
 
 /// <summary>
 /// The level clock of the timed and limited-ammunition variants. It counts down only while the mission runs and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Rifles;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Animals;
 
 /// <summary>
 /// Puts the damage parts on an animal template: zone colliders on its named parts, its health, and dead bodies

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rifles;
 
 /// <summary>
 /// The shot's templates: the bullet (a copper-tipped round that tests ahead of itself), the spent brass case, the

@@ -1,4 +1,4 @@
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rifles;
 
 /// <summary>
 /// The shot's sounds, synthesised once per run: the crack and boom of a rifle (heavier for bigger calibres), the

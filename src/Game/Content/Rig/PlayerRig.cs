@@ -1,8 +1,8 @@
 using System.Numerics;
 
-[assembly: CatalogueEntries(typeof(Scopehunt.Game.Content.PlayerRig))]
+[assembly: CatalogueEntries(typeof(Scopehunt.Game.Content.Rig.PlayerRig))]
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rig;
 
 /// <summary>How a rig is put together; <see cref="Shipped"/> is the game's.</summary>
 /// <param name="ZoomLists">Bare rifles with these scope steps instead of the catalogue's ten (tests of zoom and bridge).</param>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Rifles;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rig;
 
 /// <summary>
 /// The rig's bullet camera: resting beside and behind the eye, the marks the two hand-over styles start from and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rig;
 
 /// <summary>
 /// The rifle-view camera's animator: "zoom" true glides the view up behind the scope's eyepiece and narrows it, so

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rig;
 
 /// <summary>
 /// The rig's part of the shot: the aim ray on the scope camera, and beside the crosshair the zone and range

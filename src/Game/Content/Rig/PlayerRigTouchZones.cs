@@ -1,4 +1,4 @@
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Rig;
 
 /// <summary>The touch variant's zones on a 1280×720 window and their pictures: a faint ring for the zone, a disc for the knob.</summary>
 public static class PlayerRigTouchZones

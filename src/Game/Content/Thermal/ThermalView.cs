@@ -1,6 +1,6 @@
 using Scopehunt.Game.Effects;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Content.Thermal;
 
 /// <summary>
 /// The thermal view's pieces: the handler and layer every animal template carries, and the scope's second

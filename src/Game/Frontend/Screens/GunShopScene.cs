@@ -2,7 +2,7 @@ using System.Numerics;
 using Scopehunt.Game.Content.Menu;
 using Scopehunt.Game.Content.Rifles;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Frontend.Screens;
 
 /// <summary>
 /// The gun shop: the ten rifles on a turntable under a warm key light, the preview camera, and the shop's screen

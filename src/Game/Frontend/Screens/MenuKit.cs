@@ -1,6 +1,7 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Content.Menu;
+namespace Scopehunt.Game.Frontend.Screens;
 
 /// <summary>
 /// The pieces every menu screen is made of, in the tactical style: dark translucent panels with an amber edge,

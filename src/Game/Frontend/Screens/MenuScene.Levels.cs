@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Globalization;
 using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Frontend.Screens;
 
 public static partial class MenuScene
 {

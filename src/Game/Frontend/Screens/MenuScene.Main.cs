@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Frontend.Screens;
 
 public static partial class MenuScene
 {

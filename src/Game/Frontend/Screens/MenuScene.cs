@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Frontend.Screens;
 
 /// <summary>
 /// The menu scene: the controller object (main menu and level lists on one object), and one canvas with the main

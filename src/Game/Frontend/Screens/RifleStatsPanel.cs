@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Scopehunt.Game.Content.Rifles;
 
-namespace Scopehunt.Game.Content.Menu;
+namespace Scopehunt.Game.Frontend.Screens;
 
 /// <summary>
 /// A rifle's stats panel for the shop, drawn from its catalogue entry: the facts in words and four bars

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Frontend.Screens;
 
 /// <summary>The first screen: the privacy notice on the very first launch, then the title card for five seconds.</summary>
 public static class SplashScene
@@ -11,7 +11,7 @@ public static class SplashScene
         new Node("SplashCamera", new Camera { Clear = CameraClear.SolidColor, BackgroundColor = MenuKit.Ink }).Build();
         MenuSounds.ClickSource(ClickSound.Menu).Build();
         // the advert controller lives from here to the end of the run
-        new Node("GoogleAdMobController", new GoogleAdMobController()).Build();
+        new Node("AdvertController", new AdvertController()).Build();
 
         var splash = new SplashScript();
         var accept = MenuKit.Button("Accept", "ACCEPT", Anchor.Bottom, new Vector2(170f, 70f), new Vector2(300f, 84f), out var acceptButton, primary: true);
