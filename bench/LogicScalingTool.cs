@@ -3,6 +3,7 @@ using System.Numerics;
 using Scopehunt.Engine;
 using Scopehunt.Game.Animals;
 using Scopehunt.Game.Frontend;
+using Scopehunt.Game.Hud;
 using Scopehunt.Game.Mission;
 
 namespace Scopehunt.Bench;
