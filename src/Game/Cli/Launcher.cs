@@ -16,9 +16,9 @@ public static class Launcher
     public static void StartEarly()
     {
         Display.BeginCheck();
-        Content.ScopeOverlay.Prepare();
+        Hud.ScopeOverlay.Prepare();
         Content.Environments.EnvironmentMaterials.PrepareDetail();
-        Content.ShotSounds.Prepare();
+        Content.Rifles.ShotSounds.Prepare();
     }
 
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)

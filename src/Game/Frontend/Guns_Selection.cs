@@ -46,7 +46,7 @@ public partial class Guns_Selection : Component
         ShowState(g_no);
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.ShowInterstitialAd();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Environments;
 using Scopehunt.Game.Content.Levels;
+using Scopehunt.Game.Content.Rifles;
+using Scopehunt.Game.Content.Thermal;
 
 namespace Scopehunt.Game.Scenes;
 

@@ -114,7 +114,7 @@ public sealed class FrontendFlowTests : IDisposable
 
         Press(Key.Escape); // on the main menu: the quit prompt, not a quit
         Assert.True(Shown("ExitPanel"));
-        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
+        Assert.True(AdvertController.Instance!.IsShowingFullScreen);
         Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
         Assert.True(Shown("ExitPanel"));
         Press(Key.Up);
@@ -167,7 +167,7 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.True(Shown("LevelSelection"));
         host.RunSeconds(5.2f);
         Assert.Equal(BuildList.GunShop, Scene);
-        if (GoogleAdMobController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
+        if (AdvertController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
         host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
         Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
         Prefs.SetInt(PrefKeys.Coins, 5000);
