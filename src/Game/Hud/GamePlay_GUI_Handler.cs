@@ -98,7 +98,7 @@ public partial class GamePlay_GUI_Handler : Component
             ads.RequestBannerAdTop(AdPosition.Top);
         }
         SetUpVariant(MM_Script.CheckModeMini);
-        KeepChosenRifle(Guns_Selection.g_no);
+        KeepChosenRifle(Guns_Selection.PlayableRifle());
         Show(ObjectivePanel, true);
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
