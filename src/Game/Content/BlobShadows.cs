@@ -8,10 +8,11 @@ namespace Scopehunt.Game.Content;
 /// </summary>
 public static class BlobShadows
 {
-    private static readonly Lazy<Texture> dot = new(SoftDot);
+    [ProcessWide("a material asset every blob shares; it never changes")]
+    private static readonly Lazy<Material> material = new(() => new Material("UnlitTransparent") { Name = "Blob shadow", MainTexture = SoftDot() });
 
-    /// <summary>A new blob material (each runtime makes its own copies of materials it loads).</summary>
-    public static Material Material() => new("UnlitTransparent") { Name = "Blob shadow", MainTexture = dot.Value };
+    /// <summary>The one material every blob wears.</summary>
+    public static Material Material => material.Value;
 
     /// <summary>Adds one blob centred on <paramref name="at"/>, <paramref name="halfLength"/> along <paramref name="along"/> and <paramref name="halfWidth"/> across.</summary>
     public static void Add(MeshBuilder b, Vector3 at, Vector3 along, float halfLength, float halfWidth)
@@ -26,7 +27,7 @@ public static class BlobShadows
     /// <summary>A renderer of <paramref name="mesh"/> with the blob look, shown only while the preset has no shadow map.</summary>
     public static object[] Parts(Mesh mesh)
     {
-        var renderer = new MeshRenderer { Mesh = mesh, Material = Material(), CastShadows = false, Visible = QualitySettings.BlobShadows };
+        var renderer = new MeshRenderer { Mesh = mesh, Material = Material, CastShadows = false, Visible = QualitySettings.BlobShadows };
         return new object[] { renderer, new Effects.BlobShadow { Target = renderer } };
     }
 
