@@ -35,7 +35,8 @@ public sealed class WindowHost : IDisposable
             RaylibWindow.Open(Options);
             Screen.FullScreen = RaylibWindow.FullScreen;
             UpdateScreenSize();
-            Renderer = Runtime.GetSystem<RenderSystem>();
+            Renderer = new RenderSystem();
+            Runtime.AddSystem(Renderer);
             Renderer.ScreenshotFolder = Options.ScreenshotFolder;
             Renderer.Start();
             RaylibUiBackends.Install(Runtime);

@@ -131,7 +131,7 @@ public static class Launcher
         var rt = host.Runtime;
         FinishDeveloperTools(o, rt, output);
         int objects = World.AllObjects(true).Count();
-        var world = RenderWorld.For(rt);
+        var world = rt.RenderWorld;
         output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
                          $"{world.RendererCount} mesh renderers, {world.InstancedCount} instanced sets, {Camera.AllCameras.Count} cameras, " +
                          $"game time {rt.Clock.GameTime:0.00} s.");

@@ -136,7 +136,7 @@ public class EffectsSimulationTests
             Assert.Equal(100, rocks.DrawnCount);
         }
         finally { QualitySettings.Reset(); }
-        Assert.Equal(2, RenderWorld.For(host.Runtime).InstancedCount);
+        Assert.Equal(2, host.Runtime.RenderWorld.InstancedCount);
     }
 
     [Fact]
