@@ -8,17 +8,20 @@ public sealed class Runtime : IDisposable
 {
     // Per flow of control rather than per process: tests run side by side, each driving its own runtime, and the
     // workers a runtime starts see the runtime that started them.
+    [ProcessWide("the slot itself; its value is per flow")]
     private static readonly AsyncLocal<Runtime?> current = new();
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private EngineSystem[] frameSystems = Array.Empty<EngineSystem>();
-    private Scene? buildingTemplates;
+    private bool buildingTemplates;
     private bool ticked;
 
     /// <summary>The runtime this thread (or async flow) is driving. Static facades (Time, World, Prefs, Rng, Log) read it.</summary>
     public static Runtime Current => current.Value ?? throw new InvalidOperationException("No engine runtime is running; create a host first.");
     public static bool HasCurrent => current.Value != null;
 
-    /// <summary>Raised at the end of every runtime's construction (the game resets its statics here).</summary>
+    /// <summary>Raised at the end of every runtime's construction (the game resets its statics here); a test that sets up one
+    /// runtime of its own uses <see cref="RuntimeOptions.Created"/>, which no runtime beside it sees.</summary>
+    [ProcessWide("hooks the game installs as it loads")]
     public static event Action<Runtime>? Created;
 
     public Runtime(RuntimeOptions? options = null)
@@ -34,12 +37,14 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Instantiations = new InstantiateQueue(this);
         RenderWorld = new RenderWorld(this);
+        Resources = new ResourceRegistry(this);
         Analytics = Options.Analytics ?? new RecordingAnalytics();
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
         CanOpenBrowser = Options.CanOpenBrowser;
         current.Value = this;
         RegisterSystems(StandardSystems().Concat(Options.Systems));
         Created?.Invoke(this);
+        Options.Created?.Invoke(this);
         // A kill by signal or an unhandled crash still saves what the last frame had not.
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
@@ -59,6 +64,24 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where named game events go (a JSON-lines file in the game, memory in tests); ready one frame after start.</summary>
     public IAnalytics Analytics { get; set; }
+
+    /// <summary>Size of the drawing surface (the static <see cref="Engine.Screen"/> reads the current runtime's).</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The quality preset and what it sets (<see cref="QualitySettings"/> reads the current runtime's).</summary>
+    public QualityState Quality { get; } = new();
+
+    /// <summary>Master volume, pause and the active listener (<see cref="AudioListener"/>'s statics read the current runtime's).</summary>
+    public ListenerState Listener { get; } = new();
+
+    /// <summary>Templates and assets by path: the packaged ones and those registered during this run.</summary>
+    public ResourceRegistry Resources { get; }
+
+    /// <summary>Memory in megabytes this run takes the machine to have (<see cref="SystemInfo.SystemMemorySize"/>); null: the real figure.</summary>
+    public int? SystemMemoryOverride { get; set; }
+
+    /// <summary>The window's GPU while a window host draws this runtime; null headless.</summary>
+    internal IGraphicsDevice? GraphicsDevice { get; set; }
 
     /// <summary>What this runtime has to draw: renderers, cameras and lights register here as they enable.</summary>
     public RenderWorld RenderWorld { get; }
@@ -86,7 +109,7 @@ public sealed class Runtime : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Scene that <c>new GameObject()</c> joins: the active scene, or none while templates are built.</summary>
-    internal Scene? DefaultSceneForNewObjects => buildingTemplates != null ? null : Scenes.ActiveScene;
+    internal Scene? DefaultSceneForNewObjects => buildingTemplates ? null : Scenes.ActiveScene;
 
     /// <summary>Makes this runtime the current one (hosts call it when they start driving it).</summary>
     public void MakeCurrent() => current.Value = this;
@@ -95,7 +118,7 @@ public sealed class Runtime : IDisposable
     public T BuildTemplates<T>(Func<T> build)
     {
         var previous = buildingTemplates;
-        buildingTemplates = Scene.TemplateLibrary;
+        buildingTemplates = true;
         try { return build(); }
         finally { buildingTemplates = previous; }
     }

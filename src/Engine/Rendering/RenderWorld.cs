@@ -13,6 +13,8 @@ public sealed class RenderWorld
     internal readonly List<TrailRenderer> Trails = new();
     internal readonly List<Light> Lights = new();
     internal readonly List<Camera> Cameras = new();
+    /// <summary>Targets lent to effects for one pass (<see cref="RenderTarget.GetTemporary"/>).</summary>
+    internal readonly List<RenderTarget> TemporaryTargets = new();
 
     public int RendererCount => Renderers.Count;
     public int InstancedCount => Instanced.Count;

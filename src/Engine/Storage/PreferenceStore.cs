@@ -102,6 +102,7 @@ public sealed class PreferenceStore
         }
     }
 
+    [ProcessWide("fixed options; thread-safe once in use")]
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
 
     private void Load()

@@ -55,11 +55,14 @@ public static class Launcher
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
-        if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         Services.ForMemory.DeveloperMode = o.Developer;
         Services.AdsSwitch.CommandLineOff = o.NoAds;
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
-        void Apply(Runtime _) => o.Play.Apply();
+        void Apply(Runtime _)
+        {
+            if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
+            o.Play.Apply();
+        }
         Runtime.Created += Apply;
         try
         {

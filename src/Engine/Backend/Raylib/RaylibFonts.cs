@@ -49,6 +49,7 @@ internal sealed unsafe class RaylibFonts
     // Rasterising is plain CPU work on the font files: it starts on a worker while the window opens (see Warm); the
     // atlas upload belongs to the window's GL context. The window that takes the result owns it (its pixels go
     // once uploaded), so a later window rasterises again.
+    [ProcessWide("the fonts rasterised once for the one window")]
     private static Task<Prepared?>? pending;
 
     /// <summary>Starts rasterising the fonts in the background, so the first text drawn need not wait for it.</summary>

@@ -133,7 +133,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             Rlgl.EnableColorBlend();
             Stats.Mark(RenderPass.Effects);
         }
-        RenderTarget.TrimPool(release);
+        RenderTarget.TrimPool(runtime.RenderWorld.TemporaryTargets, release);
     }
 
     // The first camera paints every pixel of the window itself, so a black clear under it is wasted.
