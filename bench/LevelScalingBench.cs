@@ -148,11 +148,17 @@ public sealed class LevelScalingBench : IBenchTool
     }
 
     /// <summary>The last safari level in a 1280×720 window, the hunt started (objective accepted, animals out).</summary>
+<<<<<<< HEAD
     public static WindowHost OpenLevel(string title, params EngineSystem[] systems)
     {
         var options = Options();
         options.Systems.AddRange(systems);
         void Apply(Runtime _) => Choose();
+=======
+    public static WindowHost OpenLevel(string title, int env = Modes.Forest)
+    {
+        void Apply(Runtime _) => Choose(env);
+>>>>>>> main
         Runtime.Created += Apply;
         WindowHost host;
         try { host = new WindowHost(options, new WindowOptions { Width = 1280, Height = 720, Title = title, FrameRateCap = 0 }); }
@@ -167,15 +173,15 @@ public sealed class LevelScalingBench : IBenchTool
         return host;
     }
 
-    private static void Choose()
+    internal static void Choose(int env = Modes.Forest)
     {
         MM_Script.CheckMode = Modes.Safari;
         MM_Script.CheckModeMini = Modes.Timed;
-        MM_Script.CheckEnv = Modes.Forest;
+        MM_Script.CheckEnv = env;
         Global_Scripts.CurrLevelIndex = 120;
     }
 
-    private static RuntimeOptions Options() => new()
+    internal static RuntimeOptions Options() => new()
     {
         LogToStandardError = false,
         Seed = 1,
