@@ -148,17 +148,11 @@ public sealed class LevelScalingBench : IBenchTool
     }
 
     /// <summary>The last safari level in a 1280×720 window, the hunt started (objective accepted, animals out).</summary>
-<<<<<<< HEAD
-    public static WindowHost OpenLevel(string title, params EngineSystem[] systems)
+    public static WindowHost OpenLevel(string title, int env = Modes.Forest, params EngineSystem[] systems)
     {
         var options = Options();
         options.Systems.AddRange(systems);
-        void Apply(Runtime _) => Choose();
-=======
-    public static WindowHost OpenLevel(string title, int env = Modes.Forest)
-    {
         void Apply(Runtime _) => Choose(env);
->>>>>>> main
         Runtime.Created += Apply;
         WindowHost host;
         try { host = new WindowHost(options, new WindowOptions { Width = 1280, Height = 720, Title = title, FrameRateCap = 0 }); }

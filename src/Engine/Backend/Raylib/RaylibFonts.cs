@@ -53,6 +53,7 @@ internal sealed unsafe class RaylibFonts
     private static Task<Prepared?>? pending;
 
     // The folder shipped beside the program comes first, so the text looks the same with or without the system's fonts.
+    [ProcessWide("where the one window's fonts are read from")]
     private static string? ownFolder;
 
     /// <summary>Starts rasterising the fonts in the background, so the first text drawn need not wait for it.</summary>
