@@ -31,7 +31,7 @@ internal sealed unsafe partial class RaylibRenderer
         shadowLive = false;
         ShadowCasters = 0;
         ShadowTriangles = 0;
-        int size = Shadows && view != null ? QualitySettings.ShadowMapSize : 0;
+        int size = Shadows && view != null ? runtime.Quality.ShadowMapSize : 0;
         // a tiny map stands in while shadows are off: the receivers' sampler must always have a depth texture
         if (!EnsureShadowTarget(size > 0 ? size : 16) || size <= 0 || view == null) return;
         var (sunDir, _) = Light.CurrentSun(runtime);
@@ -100,7 +100,7 @@ internal sealed unsafe partial class RaylibRenderer
         var hash = new HashCode();
         hash.Add(m);
         int count = 0;
-        foreach (var r in RenderWorld.For(runtime).Renderers)
+        foreach (var r in runtime.RenderWorld.Renderers)
         {
             if (!r.StaticShadow || !Casts(r, cameraMask)) continue;
             var (c, radius) = r.WorldSphere;
@@ -115,7 +115,7 @@ internal sealed unsafe partial class RaylibRenderer
 
     private void DrawCasters(int cameraMask, float minRadius, bool statics)
     {
-        foreach (var r in RenderWorld.For(runtime).Renderers)
+        foreach (var r in runtime.RenderWorld.Renderers)
         {
             if (r.StaticShadow != statics || !Casts(r, cameraMask)) continue;
             var (c, radius) = r.WorldSphere;
@@ -149,7 +149,7 @@ internal sealed unsafe partial class RaylibRenderer
 
     private void DrawInstancedCasters(int cameraMask, float minRadius)
     {
-        foreach (var ir in RenderWorld.For(runtime).Instanced)
+        foreach (var ir in runtime.RenderWorld.Instanced)
         {
             if (!ir.CastShadows || !ir.Visible || ir.Mesh == null || ir.Instances.Count == 0 || ir.Material.IsTransparent) continue;
             if ((cameraMask & (1 << ir.GameObject.Layer)) == 0) continue;
