@@ -17,10 +17,10 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer pacer = new();
     private double lastTime;
     private bool disposed;
-    private bool vsyncOn, vsyncRefused;
+    private bool vsyncOn, vsyncRefused, vsyncWish;
     private int vsyncFrames;
     private double vsyncSince;
-    private readonly (int W, int H, bool Full) screenBefore = (Screen.Width, Screen.Height, Screen.FullScreen);
+    private readonly (int W, int H, bool Full, int? Cap, bool? Vsync) screenBefore = (Screen.Width, Screen.Height, Screen.FullScreen, Screen.FrameRateCap, Screen.Vsync);
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool stopSignalled;
 
@@ -44,7 +44,7 @@ public sealed class WindowHost : IDisposable
         {
             Runtime.Dispose();
             RaylibWindow.Close();
-            (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
+            (Screen.Width, Screen.Height, Screen.FullScreen, Screen.FrameRateCap, Screen.Vsync) = screenBefore;
             throw;
         }
         clock.Start();
@@ -97,6 +97,7 @@ public sealed class WindowHost : IDisposable
         Pace();
         if (Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Screen.FullScreen);
         UpdateScreenSize();
+        Runtime.Focused = RaylibWindow.Focused || Options.Hidden;
         double now = clock.Elapsed.TotalSeconds;
         float dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Frames == 0 ? 1f / 60f : (float)(now - lastTime);
         lastTime = now;
@@ -124,11 +125,13 @@ public sealed class WindowHost : IDisposable
 
     private void Pace()
     {
-        int rate = PacedRateFor(Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
-        if (rate != PacedRate)
+        int rate = PacedRateFor(Screen.FrameRateCap ?? Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
+        bool vsync = Screen.Vsync ?? Options.Vsync;
+        if (rate != PacedRate || vsync != vsyncWish)
         {
             PacedRate = rate;
-            bool want = Options.Vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
+            vsyncWish = vsync;
+            bool want = vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
             if (want != vsyncOn) RaylibWindow.SetVsync(want);
             vsyncOn = want;
             vsyncFrames = 0;
@@ -171,6 +174,6 @@ public sealed class WindowHost : IDisposable
         Runtime.Dispose();
         RaylibWindow.Close();
         // The window's size must not outlive it: whatever runs next would lay out on a screen that is gone.
-        (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
+        (Screen.Width, Screen.Height, Screen.FullScreen, Screen.FrameRateCap, Screen.Vsync) = screenBefore;
     }
 }

@@ -6,6 +6,9 @@ public sealed class WindowOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
+    /// <summary>The smallest size the player can drag the window to (0: no limit).</summary>
+    public int MinWidth { get; set; }
+    public int MinHeight { get; set; }
     public string Title { get; set; } = "Scopehunt";
     /// <summary>Renders without showing the window (tests, screenshots).</summary>
     public bool Hidden { get; set; }

@@ -129,8 +129,14 @@ public static class GameplayHud
             new Node("loadingimage", bar))
         { Active = false };
 
+        // captions of the sounds that matter, and the game's notices: above the rifle's boxes, below the crosshair
+        var captionLines = Label("", 32f, UiTheme.Text, TextAlign.Bottom).At(Anchor.Bottom, new Vector2(0f, 240f), new Vector2(1080f, 130f));
+        var captionBand = new UiImage { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false, Enabled = false }
+            .At(Anchor.Bottom, new Vector2(0f, 230f), new Vector2(1120f, 150f));
+        var captions = new Node("Captions", captionBand, new CaptionStrip { Text = captionLines, Band = captionBand }, new Node("Lines", captionLines));
+
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
+            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode, captions,
             objective, tutorial, success, failed, paused, loadingPanel);
 
         clock.timerText = clockText;
