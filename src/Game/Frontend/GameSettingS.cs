@@ -30,8 +30,21 @@ public class GameSettingS : Component
     public UiText? EffectsText, AmbienceText, MusicText, RenderScaleText, ScopeSensitivityText, FieldOfViewText;
     public UiText? FrameCapText, VsyncText, GuardText, ScopeHoldText, TextSizeText, ColourSafeText, ReticleText, CaptionsText;
 
+    /// <summary>
+    /// The menu's settings apply the stored choices when they start; the copy over a paused hunt only shows them (the
+    /// hunt keeps the quality it was started with, a command line's too).
+    /// </summary>
+    public bool ApplyStoredAtStart = true;
+
     protected override void OnStart()
     {
+        if (!ApplyStoredAtStart)
+        {
+            ChangeButtonColor();
+            RefreshMarkers();
+            RefreshDesktop();
+            return;
+        }
         int q = Prefs.GetInt(PrefKeys.Quality);
         if (q is >= 1 and <= 3) ApplyQuality(q - 1);
         int s = Prefs.GetInt(PrefKeys.Sound);
@@ -232,6 +245,18 @@ public class GameSettingS : Component
         Marker(HighBtn, quality == 2);
         Prefs.SetInt(PrefKeys.Quality, quality + 1);
         ChangeButtonColor();
+    }
+
+    // the markers of the stored quality and sound, without applying either
+    private void RefreshMarkers()
+    {
+        int q = Prefs.GetInt(PrefKeys.Quality);
+        Marker(LowBtn, q == 1);
+        Marker(MediamBtn, q == 2);
+        Marker(HighBtn, q == 3);
+        int s = Prefs.GetInt(PrefKeys.Sound);
+        Marker(SoundOn, s == 1);
+        Marker(SoundOff, s == 2);
     }
 
     private void ApplySound(bool on)

@@ -5,7 +5,8 @@ namespace Scopehunt.Game.Frontend;
 /// <summary>
 /// The front end's fixed waits are the longest a player waits, not the shortest: a key, a click or a pad button
 /// pressed after a wait began ends it (the press that began it does not count). The back keys (Escape, Backspace,
-/// the pad's B) are no way forward: they leave a wait alone.
+/// the pad's B) are no way forward, and the window's keys (F11, Alt+Enter, F12) are not meant for the game: they
+/// leave a wait alone.
 /// </summary>
 public static class WaitSkip
 {
@@ -15,7 +16,8 @@ public static class WaitSkip
     private static bool BackPressed()
     {
         var input = Runtime.Current.GetSystem<InputSystem>();
-        return input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.Gamepad.East;
+        return input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.Gamepad.East
+            || input.GetKey(Key.F11) || input.GetKey(Key.F12) || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
     }
 
     /// <summary>Waits <paramref name="seconds"/> of game time, or until a press.</summary>
