@@ -103,8 +103,6 @@ public sealed class ShellTests
         finally
         {
             Directory.Delete(Path.GetDirectoryName(prefs)!, true);
-            Screen.FrameRateCap = null;
-            Screen.Vsync = null;
         }
     }
 
@@ -122,7 +120,6 @@ public sealed class ShellTests
         Assert.Equal((0.5f, 0.25f, 1f), (AudioListener.CategoryVolume(SoundCategory.Effects), AudioListener.CategoryVolume(SoundCategory.Ambience),
             AudioListener.CategoryVolume(SoundCategory.Music)));
         Assert.Equal((50, 25, 100), (Prefs.GetInt(PrefKeys.EffectsVolume), Prefs.GetInt(PrefKeys.AmbienceVolume), Prefs.GetInt(PrefKeys.MusicVolume)));
-        AudioListener.ResetCategories();
     }
 
     [Fact]
