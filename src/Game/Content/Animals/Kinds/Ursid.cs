@@ -49,12 +49,14 @@ public static class Panda
         {
             // the band runs over the shoulders, all round, and down the chest into the black front legs; the rest
             // is white (no patches elsewhere)
-            bool band = p.Z > 0.1f * k && p.Z < 0.42f * k;
+            bool band = p.Z > 0.02f * k && p.Z < 0.46f * k;
             bool chest = p.Z >= 0.42f * k && p.Y < 0.78f * k && n.Z > -0.2f;
             return band || chest ? Painters.Mottle(black, p, 0.02f) : Painters.Mottle(white, p, 0.02f);
         };
         Painter head = (p, n) => Painters.Mottle(white, p, 0.03f);
-        var plan = Ursid.Build("PANDA", "Panda", 0.8f, coat, Painters.Solid(black, 0.03f), head, black, 3.5f, 0.02f);
+        // the hind legs are black below the flank only, so the haunch stays white rather than blotched
+        Painter legs = (p, n) => p.Z < 0f && p.Y > 0.62f * k ? Painters.Mottle(white, p, 0.02f) : Painters.Mottle(black, p, 0.03f);
+        var plan = Ursid.Build("PANDA", "Panda", 0.8f, coat, legs, head, black, 3.5f, 0.02f);
         // Eye patches: tilted black ovals round the eyes.
         var h = plan.Rig["Head"];
         var eyes = plan.Rig["Head"].Pivot + new Vector3(0, 0.03f, 0.17f);
