@@ -336,6 +336,25 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_click_moves_the_keys_focus_so_the_keys_go_on_from_what_was_clicked()
+    {
+        PastTheSplash();
+        Click("Play");
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        PointerClick("Mode SAFARI");
+        Assert.Equal(2, MM_Script.CheckMode);
+        Assert.Equal("Mode SAFARI", ui.Focused?.Name);
+        Assert.False(ui.FocusFrameShown); // the mouse user sees no frame
+        PointerClick("Variant0");
+        Assert.Equal("Variant0", ui.Focused?.Name);
+        for (int i = 0; i < 8 && ui.Focused?.Name != "Next"; i++) Press(Key.Right);
+        Assert.Equal("Next", ui.Focused?.Name);
+        Assert.True(ui.FocusFrameShown);
+        Press(Key.Enter);
+        Assert.True(Shown("EnvSelection"), "Enter after the clicks did nothing");
+    }
+
+    [Fact]
     public void The_pad_steers_the_menu_too()
     {
         PastTheSplash();
@@ -420,7 +439,7 @@ public sealed class FrontendFlowTests : IDisposable
         var list = World.Find("SafariList")!.GetComponent<UiScrollView>()!;
         Assert.True(Button("Level80").Interactable);
         Assert.True(list.ScreenRect.Contains(Button("Level80").ScreenRect.Center), "the list opened away from the open level");
-        Assert.Null(ui.Focused); // a mouse user gets no focus frame
+        Assert.False(ui.FocusFrameShown); // a mouse user gets no focus frame
 
         Press(Key.Escape);
         host.Step();
