@@ -23,6 +23,7 @@ public static class GameplayScene
         ShotContent.SceneSystems().Build();
         SpotPlacer.GroundHeight = world.GroundHeight;
         SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
+        SpotPlacer.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);

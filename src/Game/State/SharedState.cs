@@ -44,6 +44,7 @@ public static class SharedState
         TimeCounting.instance = null;
         SpotPlacer.GroundHeight = null;
         SpotPlacer.TreeDensity = null;
+        SpotPlacer.SightBlocked = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         AdvertController.Instance = null;
