@@ -44,4 +44,18 @@ public sealed class HudScreenTests
         Assert.Contains("THERMAL (T)", after);
         Assert.False(ads.BannersHidden);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // thermal carried over from an earlier level: no fog from the first frame
+    public void The_rainy_ground_has_fog_unless_thermal_vision_is_already_on(bool thermal, bool fog)
+    {
+        using var rig = new MissionRig(Modes.Safari, Modes.Standard, level: 0, before: () =>
+        {
+            MM_Script.CheckEnv = Modes.Rainy;
+            LevelsHandler.isInfrared = thermal;
+        });
+        rig.Host.RunFrames(5);
+        Assert.Equal(fog, RenderSettings.Fog);
+    }
 }
