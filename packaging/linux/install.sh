@@ -32,6 +32,7 @@ remove_listed() {
   done < "$manifest"
   rm -f -- "$manifest"
   find "$game" -depth -type d -empty -delete 2>/dev/null || true
+  for d in "$icons"/*/apps; do rmdir -- "$d" "${d%/apps}" 2>/dev/null || true; done # only size folders left empty
   rmdir -- "$data/scopehunt" 2>/dev/null || true # only if the game left nothing else (saves stay)
   return 0
 }
