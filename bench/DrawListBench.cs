@@ -34,7 +34,7 @@ public sealed class DrawListBench : IBenchTool
         if (envs.Length > 1) return EachInItsOwnProcess(block, rounds, args.Length > 2 ? args[2] : "-", envs);
         int env = envs[0];
         Console.WriteLine($"Draw-list bench: safari level 121, {EnvNames[env]}, 1280x720, {rounds} rounds x {block} frames a side, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, load average {LoadAverage()}");
-        using var host = LevelScalingBench.OpenLevel("Scopehunt draw-list bench", env);
+        using var host = LevelScalingBench.OpenLevel("Scopehunt draw-list bench", env, new DeveloperAim());
         // the view turned onto the nearest animal a shot could reach, so the level's animals are in the picture
         var aim = host.Runtime.GetSystem<DeveloperAim>();
         var animal = aim.Nearest();

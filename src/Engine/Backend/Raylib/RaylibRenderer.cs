@@ -113,11 +113,12 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             ClearBackground(new RlColor(0, 0, 0, 255));
             EndTextureMode();
         }
-        RenderWorld.For(runtime).CollectCameras(cameras);
+        runtime.RenderWorld.CollectCameras(cameras);
         // a window camera that a later one paints over entirely (an intro camera over the player's) is not drawn
         int from = 0;
         for (int i = cameras.Count - 1; i > 0 && HiddenCameraSkipping; i--)
             if (CoversWindow(cameras[i]) && cameras[i].Effects.Count == 0) { from = i; break; }
+        DrawShadowMap(ShadowView(cameras, from), CameraLayers(from));
         bool clearedBlack = !scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[from]));
         if (clearedBlack) ClearBackground(new RlColor(0, 0, 0, 255));
         Coverage.BeginFrame(clearedBlack && GetRenderWidth() == windowWidth && GetRenderHeight() == windowHeight);
@@ -133,7 +134,15 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             Rlgl.EnableColorBlend();
             Stats.Mark(RenderPass.Effects);
         }
-        RenderTarget.TrimPool(release);
+        RenderTarget.TrimPool(runtime.RenderWorld.TemporaryTargets, release);
+    }
+
+    private int CameraLayers(int from)
+    {
+        int mask = 0;
+        for (int i = 0; i < cameras.Count; i++)
+            if (i >= from || cameras[i].TargetTexture != null) mask |= cameras[i].CullingMask;
+        return mask;
     }
 
     // The first camera paints every pixel of the window itself, so a black clear under it is wasted.
@@ -401,7 +410,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         var frustum = viewFrustum;
         var eye = cam.Transform.Position;
         float pixelsPerSize = SmallPartCulling ? cam.PixelsPerSize(pixelHeight) : 0f;
-        foreach (var r in RenderWorld.For(runtime).Renderers)
+        foreach (var r in runtime.RenderWorld.Renderers)
         {
             if (!r.Visible || r.Mesh == null || r.Materials.Length == 0) continue;
             int layer = r.GameObject.Layer;
@@ -493,6 +502,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         s.Set("u_fogColor", RaylibConvert.ToVector(RenderSettings.FogColor));
         s.Set("u_fogDensity", RenderSettings.FogDensity);
         s.Set("u_fogOn", RenderSettings.Fog ? 1 : 0);
+        SetShadowUniforms(s);
     }
 
     private static Frustum FrustumOf(Camera cam, float aspect, Rect window) =>
@@ -503,7 +513,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         var frustum = viewFrustum;
         var eye = cam.Transform.Position;
-        foreach (var ir in RenderWorld.For(runtime).Instanced)
+        foreach (var ir in runtime.RenderWorld.Instanced)
         {
             if (!ir.Visible || ir.Mesh == null || ir.Instances.Count == 0) continue;
             int layer = ir.GameObject.Layer;
@@ -548,7 +558,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         var eye = cam.Transform.Position;
-        foreach (var ps in RenderWorld.For(runtime).Particles)
+        foreach (var ps in runtime.RenderWorld.Particles)
         {
             if (ps.ParticleCount == 0 || !cam.DrawsLayer(ps.GameObject.Layer)) continue;
             SetState(ps.Additive ? BlendMode.Additive : BlendMode.Alpha, false, false);
@@ -588,7 +598,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         var eye = cam.Transform.Position;
         double now = runtime.Clock.GameTime;
-        foreach (var tr in RenderWorld.For(runtime).Trails)
+        foreach (var tr in runtime.RenderWorld.Trails)
         {
             var pts = tr.Points;
             if (pts.Count < 2 || !cam.DrawsLayer(tr.GameObject.Layer)) continue;
@@ -697,5 +707,6 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         if (particleTexture.Id != 0) UnloadTexture(particleTexture);
         if (sceneTarget != null) res.Release(sceneTarget);
+        FreeShadowTarget();
     }
 }

@@ -58,6 +58,19 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.BackdropLast = value; }
     }
 
+    /// <summary>The sun's shadow map at presets that have one; off for comparisons (the shadow-cost benchmark).</summary>
+    public bool Shadows
+    {
+        get => renderer?.Shadows ?? true;
+        set { if (renderer != null) renderer.Shadows = value; }
+    }
+
+    /// <summary>Casters drawn into the last shadow map.</summary>
+    public int ShadowCasters => renderer?.ShadowCasters ?? 0;
+
+    /// <summary>Triangles drawn into the last shadow map.</summary>
+    public int ShadowTriangles => renderer?.ShadowTriangles ?? 0;
+
     /// <summary>Renderers below their <see cref="MeshRenderer.MinScreenPixels"/> on screen are skipped (on by default; off for comparisons).</summary>
     public bool SmallPartCulling
     {
@@ -127,7 +140,7 @@ public sealed class RenderSystem : EngineSystem
         res = new RaylibResources(Runtime.Log);
         renderer = new RaylibRenderer(Runtime, res);
         renderer.Stats.TimePasses = showStats;
-        Graphics.Device = renderer;
+        Runtime.GraphicsDevice = renderer;
     }
 
     protected internal override void Render()
@@ -218,7 +231,7 @@ public sealed class RenderSystem : EngineSystem
 
     public override void Dispose()
     {
-        if (Graphics.Device == renderer) Graphics.Device = null;
+        if (Runtime.GraphicsDevice == renderer) Runtime.GraphicsDevice = null;
         renderer?.Dispose();
         res?.Dispose();
         renderer = null;
