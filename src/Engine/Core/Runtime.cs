@@ -57,6 +57,19 @@ public sealed class Runtime : IDisposable
     public RandomSource Random { get; }
     public PreferenceStore Prefs { get; }
     public SceneManager Scenes { get; }
+
+    private readonly HashSet<string> milestones = new();
+
+    /// <summary>
+    /// Logs "WHAT N ms after the process started." the first time this runtime reaches it: the start-up benchmark reads
+    /// these lines from the real game's log.
+    /// </summary>
+    public void Milestone(string what)
+    {
+        if (!milestones.Add(what)) return;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Write($"{what} {since.TotalMilliseconds:0} ms after the process started.");
+    }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal SequenceRunner Sequences { get; }
@@ -100,6 +113,26 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
     public IClipboard Clipboard { get; set; }
+
+    /// <summary>
+    /// False while the window has lost the keyboard to another one (the host sets it; headless runs stay focused).
+    /// Unfocused, the pointer is let go and sound is muted.
+    /// </summary>
+    public bool Focused
+    {
+        get => focused;
+        set
+        {
+            if (focused == value) return;
+            focused = value;
+            FocusChanged?.Invoke(value);
+        }
+    }
+
+    private bool focused = true;
+
+    /// <summary>Raised when <see cref="Focused"/> changes, with the new value.</summary>
+    public event Action<bool>? FocusChanged;
 
     /// <summary>Set by the host: true when a real window and GPU draw the frames.</summary>
     public bool HasWindow { get; set; }

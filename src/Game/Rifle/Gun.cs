@@ -47,6 +47,8 @@ public partial class Gun : bulletRayHit
     public int AmmoPack = 90;
     public int AmmoPackMax = 90;
     public float MouseSensitiveZoom = 0.5f;
+    /// <summary>The player's factor on the aim speed through the scope (1: as designed).</summary>
+    public float ScopeSensitivity = 1f;
     public bool boltout;
     public float timefire;
     public int gunState;
@@ -69,6 +71,7 @@ public partial class Gun : bulletRayHit
     public Vector3 offSet3;
     public GameObject? bullet;
     public bool gunviewChk;
+    [NonSerialized] private bool raisedNoted;
     public int camMoveCount;
     public Transform? bulletSpawnPoint;
     public GameObject? firstGun;
@@ -135,7 +138,7 @@ public partial class Gun : bulletRayHit
             if (ZoomFOVLists.Length > 0)
             {
                 float stepFov = ZoomFOVLists[IndexZoom];
-                MouseSensitiveZoom = stepFov * MouseSensitive * 0.16f / 10f;
+                MouseSensitiveZoom = stepFov * MouseSensitive * 0.16f / 10f * ScopeSensitivity;
                 if (NormalCamera != null) NormalCamera.FieldOfView += (stepFov - NormalCamera.FieldOfView) / 10f;
             }
         }
@@ -161,6 +164,12 @@ public partial class Gun : bulletRayHit
         float c = MathF.Cos(10f * f * t), d = MathF.Sin(5f * f * t);
         var targetPosition = positionTemp + new Vector3(a * d * 0.2f, a * c * 0.3f, 0f);
         Transform.LocalPosition = MathX.Lerp(Transform.LocalPosition, targetPosition, step * 4f);
+        // the start-up benchmark times a start to the rifle come to rest in the player's hands
+        if (!raisedNoted && Vector3.DistanceSquared(Transform.LocalPosition, targetPosition) < 1e-4f)
+        {
+            raisedNoted = true;
+            GameObject.Runtime.Milestone("Rifle raised");
+        }
 
         var rest = MathX.ToEuler(rotationTemp);
         var dif = FPSmotor.rotationDif;
