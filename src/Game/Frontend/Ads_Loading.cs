@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>The advert-loading screen: 5 seconds, then the scene after the splash.</summary>
@@ -7,7 +5,7 @@ public class Ads_Loading : Component
 {
     protected override void OnStart() => StartSequence(LoadNext());
 
-    private static IEnumerator LoadNext()
+    private static IEnumerator<Wait> LoadNext()
     {
         yield return Wait.Seconds(5f);
         World.Scenes.LoadScene(1);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 
 namespace Scopehunt.Game.Frontend;
@@ -11,9 +10,9 @@ public static class SceneLoadingBar
 {
     public const float FillPerFrame = 0.002f;
 
-    public static IEnumerator Run(string scene, UiImage? bar, UiText? text)
+    public static IEnumerator<Wait> Run(string scene, UiImage? bar, UiText? text)
     {
-        yield return null;
+        yield return Wait.Frame;
         var op = World.Scenes.LoadSceneAsync(scene);
         op.AllowSceneActivation = false;
         float fill = bar?.FillAmount ?? 0f;
@@ -23,7 +22,7 @@ public static class SceneLoadingBar
             if (bar != null) bar.FillAmount = fill;
             if (text != null) text.Text = Label(fill);
             if (op.Progress >= 0.9f && fill == 1f) op.AllowSceneActivation = true;
-            yield return null;
+            yield return Wait.Frame;
         }
     }
 

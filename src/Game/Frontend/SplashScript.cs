@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>The first screen: the privacy notice until it is accepted once, then the splash image for 5 seconds.</summary>
@@ -39,7 +37,7 @@ public class SplashScript : Component
         StartSequence(Splash());
     }
 
-    private IEnumerator Splash()
+    private IEnumerator<Wait> Splash()
     {
         yield return Wait.Seconds(5f);
         World.Scenes.LoadScene(1);
