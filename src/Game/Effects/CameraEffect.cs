@@ -2,13 +2,11 @@ namespace Scopehunt.Game.Effects;
 
 /// <summary>
 /// The thermal picture: the camera's picture (at most <see cref="m_MaxSourceHeight"/> lines) through pass 0 of
-/// <see cref="m_Mat"/> into <see cref="m_RT"/>, then <see cref="m_RT"/> through pass 1 to the screen, with the caption
-/// "Thermal Vision Demo" on top. With <see cref="m_Enable"/> off the picture passes untouched (the caption still shows).
+/// <see cref="m_Mat"/> into <see cref="m_RT"/>, then <see cref="m_RT"/> through pass 1 to the screen. With
+/// <see cref="m_Enable"/> off the picture passes untouched.
 /// </summary>
 public class CameraEffect : ImageEffect
 {
-    public const string Caption = "Thermal Vision Demo";
-
     public Material? m_Mat;
     public bool m_Enable = true;
     public float m_ThermalHigh = 0.3f;
@@ -28,6 +26,7 @@ public class CameraEffect : ImageEffect
 
     protected override void OnStart()
     {
+        m_ColourSafe = PlayerOptions.ColourSafe;
         var (w, h) = SourceSize(QualitySettings.RenderResolution(Screen.Width, Screen.Height));
         Fit(w, h);
     }
@@ -41,6 +40,9 @@ public class CameraEffect : ImageEffect
 
     private (int, int) SourceSize((int W, int H) size) => SourceSize(size.W, size.H);
 
+    /// <summary>The colour-blind-safe palette (the player's choice, read when the effect starts).</summary>
+    public bool m_ColourSafe;
+
     public override bool PassesThrough => !m_Enable || m_Mat == null;
 
     // the scope's black ring covers the lens square's corners: its blur reaching a few pixels in from there is unseen
@@ -53,6 +55,7 @@ public class CameraEffect : ImageEffect
         m_Mat.SetVector("_Dimensions", new System.Numerics.Vector4(m_DimensionsX, m_DimensionsY, 0f, 0f));
         m_Mat.SetFloat("_HotLight", m_ThermalHigh);
         m_Mat.SetFloat("_BlurAmount", m_BlurAmount);
+        m_Mat.SetFloat("_Palette", m_ColourSafe ? 1f : 0f);
     }
 
     public override void OnRenderImage(RenderTarget source, RenderTarget? destination)
@@ -91,11 +94,6 @@ public class CameraEffect : ImageEffect
         if (heat != null) RenderTarget.ReleaseTemporary(heat);
         if (heatCamera != null && heatCamera.TargetTexture == heat) heatCamera.TargetTexture = null;
         m_RT = heat = null;
-    }
-
-    protected override void OnOverlay()
-    {
-        Overlay.Box(new Rect(Screen.Width / 2f - 160f, 10f, 320f, 25f), Caption);
     }
 
     protected override void OnDisable()

@@ -134,7 +134,7 @@ public partial class MM_Script : Component
     public void OnClickContinue()
     {
         loading?.SetActive(true);
-        Schedule(LoadTheScene, 10f);
+        WaitSkip.Schedule(this, LoadTheScene, 10f);
         ClickSound.Play(ClickSound.Menu);
     }
 
@@ -143,7 +143,7 @@ public partial class MM_Script : Component
         loading?.SetActive(true);
         ResetMission();
         ClickSound.Play(ClickSound.Menu);
-        Schedule(LoadTheScene, 15f);
+        WaitSkip.Schedule(this, LoadTheScene, 15f);
     }
 
     public void OnReset()

@@ -181,7 +181,7 @@ public class MissionSelection : Component
             ads.DestroyBannerAdTop();
         }
         MenuAnalytics.LevelSelection("Select_Level" + Global_Scripts.CurrLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Schedule(sceneload, 5f);
+        WaitSkip.Schedule(this, sceneload, 5f);
     }
 
     public void sceneload() => World.Scenes.LoadScene(BuildList.GunShop);
