@@ -73,6 +73,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
     public IClipboard Clipboard { get; set; }
 
+    /// <summary>The game's own state for this run, made by the game when the runtime is created; the engine never reads it.</summary>
+    public object? GameState { get; set; }
+
     /// <summary>Set by the host: true when a real window and GPU draw the frames.</summary>
     public bool HasWindow { get; set; }
 

@@ -76,12 +76,12 @@ public class DamageCharacter : Component
         if (Tag == "Player")
         {
             Play(deadSound);
-            GamePlay_GUI_Handler.instance?.Level_Failed();
+            RunState.Current.Hud?.Level_Failed();
             PlayerDied = true;
         }
         if (Tag == "Enemy")
         {
-            ObjectiveHandler.instance?.EnemyKilled();
+            RunState.Current.Objectives?.EnemyKilled();
             Play(deadSound);
         }
     }

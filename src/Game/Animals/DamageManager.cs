@@ -6,11 +6,8 @@ namespace Scopehunt.Game.Animals;
 /// Hit points of a huntable animal, on its root object. The hit that takes them to 0 counts the kill once, refreshes
 /// the HUD's kill text, asks whether the level is complete and swaps the animal for a dead body posed like it.
 /// </summary>
-public class DamageManager : Component
+public partial class DamageManager : Component
 {
-    /// <summary>Animals killed in the current level, shared by all animals.</summary>
-    public static int KilledAnimal;
-
     /// <summary>Dead-body variants; a zone's <c>Suffix</c> picks one. Part names match the animal's, so the pose carries over.</summary>
     public GameObject[] deadbody = Array.Empty<GameObject>();
     public AudioClip[] hitsound = Array.Empty<AudioClip>();
@@ -54,8 +51,8 @@ public class DamageManager : Component
     {
         if (!isDead)
         {
-            KilledAnimal++;
-            var hud = GamePlay_GUI_Handler.instance;
+            RunState.Current.KilledAnimals++;
+            var hud = RunState.Current.Hud;
             if (hud.IsAlive())
             {
                 hud!.KillTextChange();

@@ -6,8 +6,6 @@ namespace Scopehunt.Game.Hud;
 /// </summary>
 public partial class GamePlay_GUI_Handler : Component
 {
-    public static GamePlay_GUI_Handler? instance;
-
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
 
     /// <summary>Full-screen blood overlay, flashed by attacking animals.</summary>
@@ -35,9 +33,6 @@ public partial class GamePlay_GUI_Handler : Component
 
     /// <summary>Body-shot and head-shot badges of the success panel.</summary>
     public GameObject? bodyimg, headimg;
-
-    /// <summary>Body hits and head hits in this level.</summary>
-    public static int bodycounts, headcounts;
 
     public GameObject? TutorialImg;
 
@@ -91,15 +86,15 @@ public partial class GamePlay_GUI_Handler : Component
 
     protected override void OnCreate()
     {
-        instance = this;
-        var ads = AdvertController.Instance;
+        RunState.Current.Hud = this;
+        var ads = RunState.Current.Adverts;
         if (ads != null)
         {
             ads.DestroyBannerAdMedium();
             ads.RequestBannerAdTop(AdPosition.Top);
         }
-        SetUpVariant(MM_Script.CheckModeMini);
-        KeepChosenRifle(Guns_Selection.g_no);
+        SetUpVariant((int)RunState.Current.Variant);
+        KeepChosenRifle(RunState.Current.Gun);
         Show(ObjectivePanel, true);
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
@@ -166,9 +161,9 @@ public partial class GamePlay_GUI_Handler : Component
     {
         Prefs.SetInt(PrefKeys.TutorialCheck, 1);
         totaloins = 0;
-        Show(TutorialImg, Global_Scripts.CurrLevelIndex == 0);
+        Show(TutorialImg, RunState.Current.LevelIndex == 0);
         KillTextChange();
-        wipeGeneration = DataWipe.Generation;
+        wipeGeneration = RunState.Current.WipeGeneration;
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);
         if (remaningTime <= 0) timeEnd = true;
         else if (!timeEnd) InvokeRepeating(nameof(TimeChecker), 1f, 1f);
@@ -183,7 +178,7 @@ public partial class GamePlay_GUI_Handler : Component
     {
         remaningTime--;
         if (remaningTime > 0) return;
-        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == RunState.Current.WipeGeneration) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
         timeEnd = true;
         CancelInvoke(nameof(TimeChecker));
     }
@@ -192,7 +187,7 @@ public partial class GamePlay_GUI_Handler : Component
     {
         if (timeEnd) return;
         if (IsInvoking(nameof(TimeChecker))) CancelInvoke(nameof(TimeChecker));
-        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == RunState.Current.WipeGeneration) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
     }
 
     /// <summary>Hides the tutorial overlay.</summary>
@@ -206,16 +201,16 @@ public partial class GamePlay_GUI_Handler : Component
     protected override void OnUpdate()
     {
         if (loading) AdvanceLoadingBar();
-        if (Input.GetKeyDown(Key.T) && Global_Scripts.GameStarted) thermalButton?.Click();
+        if (Input.GetKeyDown(Key.T) && RunState.Current.GameStarted) thermalButton?.Click();
         bool start = Runtime.Current.GetSystem<InputSystem>().Gamepad.Start;
         bool startPressed = start && !wasStart;
         wasStart = start;
         if (!Input.GetKeyDown(Key.Escape) && !startPressed) return;
-        if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
+        if (RunState.Current.EscapeHandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
         if (IsShown(pausedPanel)) OnTapResume();
         // not while the bullet camera rides: its steps set their own time scales and would run the hunt on under
         // the pause panel
-        else if (Global_Scripts.GameStarted && end == LevelEnd.None && !(Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy))
+        else if (RunState.Current.GameStarted && end == LevelEnd.None && !(RunState.Current.Rifle is { } gun && gun.IsAlive() && gun.BulletCameraBusy))
             OnTapPause();
     }
 
@@ -243,7 +238,7 @@ public partial class GamePlay_GUI_Handler : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Hud == this) RunState.Current.Hud = null;
     }
 }
 

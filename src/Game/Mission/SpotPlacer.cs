@@ -41,16 +41,10 @@ public static class SpotPlacer
         return true;
     }
 
-    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
-    public static Func<float, float, float>? GroundHeight;
-
-    /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
-    public static Func<float, float, float>? TreeDensity;
-
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
 
     /// <summary>Where the hunter's eye is (the level's first player spot stands at the origin).</summary>
-    public static Vector3 EyeAt(float x, float z) => new(x, (GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
+    public static Vector3 EyeAt(float x, float z) => new(x, (RunState.Current.GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
 
     /// <summary>
     /// The spot itself when an animal there stands in the open and in sight of the hunter at the origin (no tree
@@ -69,17 +63,18 @@ public static class SpotPlacer
         return p;
     }
 
-    private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
+    private static bool Good(Vector3 p) =>
+        (RunState.Current.TreeDensity is not { } trees || trees(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
 
     /// <summary>True when the ground between <paramref name="eye"/> and an animal's middle at <paramref name="p"/> stays below the line of sight.</summary>
     public static bool InSight(Vector3 eye, Vector3 p)
     {
-        if (GroundHeight == null) return true;
-        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + 0.8f, p.Z);
+        if (RunState.Current.GroundHeight is not { } ground) return true;
+        var target = new Vector3(p.X, ground(p.X, p.Z) + 0.8f, p.Z);
         for (int i = 1; i < 24; i++)
         {
             var q = Vector3.Lerp(eye, target, i / 24f);
-            if (GroundHeight(q.X, q.Z) > q.Y) return false;
+            if (ground(q.X, q.Z) > q.Y) return false;
         }
         return true;
     }
@@ -87,7 +82,7 @@ public static class SpotPlacer
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)
     {
-        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
+        if (RunState.Current.GroundHeight is { } ground) return new Vector3(p.X, ground(p.X, p.Z), p.Z);
         const float probe = 600f;
         if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
             return hit.Point;

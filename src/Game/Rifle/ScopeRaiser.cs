@@ -18,7 +18,7 @@ public sealed class ScopeRaiser : Component
     {
         if (++frames < AfterFrames) return;
         // Like a steady shooter, keep the board under the crosshair against the breathing sway.
-        var aim = FPSController.instance;
+        var aim = RunState.Current.Aim;
         if (aim?.FPSCamera != null && AimAt != null)
         {
             var to = AimAt.Transform.Position + new Vector3(0f, 1.35f, 0f) - aim.FPSCamera.Transform.Position;

@@ -36,7 +36,7 @@ public static partial class GalleryScene
         floor.Size = new Vector3(1200f, 1f, 1200f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
-        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
+        var focus = System.Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
         if (focus != null && Shows.Build(focus)) return;
         string? scoped = focus != null && focus.StartsWith("SCOPE:", StringComparison.Ordinal) ? focus[6..] : null;
         var stations = new List<GalleryCamera.Station>();
@@ -129,7 +129,7 @@ public static partial class GalleryScene
         protected override void OnUpdate()
         {
             AimAt ??= World.Find(AimAtName);
-            var aim = FPSController.instance;
+            var aim = RunState.Current.Aim;
             if (aim?.FPSCamera == null || AimAt == null) return;
             var to = AimAt.Transform.Position + new Vector3(0f, Height, 0f) - aim.FPSCamera.Transform.Position;
             aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;

@@ -16,13 +16,13 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var world = GameplayEnvironment.Build();
-        int mode = MM_Script.CheckMode;
-        var list = LevelTables.For(mode, MM_Script.CheckModeMini);
+        int mode = (int)RunState.Current.Mode;
+        var list = LevelTables.For(mode, (int)RunState.Current.Variant);
 
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();
-        SpotPlacer.GroundHeight = world.GroundHeight;
-        SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
+        RunState.Current.GroundHeight = world.GroundHeight;
+        RunState.Current.TreeDensity = OpenGround.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);
@@ -62,7 +62,7 @@ public static class GameplayScene
     {
         var bridge = rig.GetComponent<GunHanddle>()!;
         var rifles = bridge.Guns;
-        int chosen = Math.Clamp(Guns_Selection.g_no, 0, Math.Max(0, rifles.Length - 1));
+        int chosen = Math.Clamp(RunState.Current.Gun, 0, Math.Max(0, rifles.Length - 1));
         hud.GunsModel = Array.ConvertAll(rifles, g => (GameObject?)g.GameObject);
         hud.GunsBolt = new GameObject?[rifles.Length];
         if (rifles.Length > 0)
@@ -77,7 +77,7 @@ public static class GameplayScene
         {
             cam.GameObject.Name = "FPSCamera";
             var filter = cam.GameObject.AddComponent<ColorFilterEffect>();
-            filter.Enabled = LevelsHandler.isInfrared;
+            filter.Enabled = RunState.Current.Infrared;
             if (cam.GameObject.GetComponent<Camera>() is { } scope) ThermalView.AddToScope(scope);
         }
     }

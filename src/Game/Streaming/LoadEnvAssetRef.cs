@@ -10,8 +10,6 @@ namespace Scopehunt.Game.Streaming;
 /// </summary>
 public sealed class LoadEnvAssetRef : Component
 {
-    public static LoadEnvAssetRef? instance;
-
     public GameObject? startPos;
     public List<AssetRef> enviorenmnet = new();
     /// <summary>The start piece first, then each piece as it arrives; a piece that failed leaves a null.</summary>
@@ -21,11 +19,11 @@ public sealed class LoadEnvAssetRef : Component
     public int index;
     public AssetRefPrefabs? refPrefabs;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunState.Current.EnvironmentAssets = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.EnvironmentAssets == this) RunState.Current.EnvironmentAssets = null;
     }
 
     protected override void OnStart() => PatchInitialized();

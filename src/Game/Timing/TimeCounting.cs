@@ -3,17 +3,15 @@ using System.Globalization;
 namespace Scopehunt.Game.Timing;
 
 /// <summary>Shows the time spent in the level ("00:08 Sec") until the level is completed.</summary>
-public class TimeCounting : Component
+public partial class TimeCounting : Component
 {
-    public static TimeCounting? instance;
-
     public UiText? countertext;
     public float elapsedtime;
     public bool timestop;
 
     [NonSerialized] private int shown = -1;
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => RunState.Current.ElapsedClock = this;
 
     protected override void OnUpdate()
     {
@@ -28,6 +26,6 @@ public class TimeCounting : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.ElapsedClock == this) RunState.Current.ElapsedClock = null;
     }
 }

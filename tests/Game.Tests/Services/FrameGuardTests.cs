@@ -90,7 +90,7 @@ public sealed class FrameGuardTests : IDisposable
     {
         SystemInfo.SystemMemorySize = megabytes;
         using var host = Host();
-        DeviceKind.Type = DeviceType.Handheld; // after the runtime's start, which resets it to a desktop
+        RunState.Current.Device = DeviceType.Handheld; // after the runtime's start, which resets it to a desktop
         Guard(SceneType.Gameplay);
         var (handler, materials) = Dressing.Scene(env: 1);
         host.Step();

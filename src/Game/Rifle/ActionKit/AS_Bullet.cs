@@ -59,7 +59,7 @@ public class AS_Bullet : Component
     {
         get
         {
-            var cam = AS_ActionCamera.instance;
+            var cam = RunState.Current.ActionCamera;
             return cam.IsAlive() && cam!.CurrentPreset.IsAlive() ? cam.CurrentPreset : null;
         }
     }
