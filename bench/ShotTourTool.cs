@@ -7,6 +7,7 @@ using Scopehunt.Game.Animals;
 using Scopehunt.Game.Cli;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Hud;
+using Scopehunt.Game.State;
 
 namespace Scopehunt.Bench;
 

@@ -14,7 +14,7 @@ public sealed record PlayChoice(int? Mode, int? Variant, int? Env, int? Level, i
     {
         if (Mode is { } m) run.Mode = (State.Mode)m;
         if (Variant is { } v) run.Variant = (State.Variant)v;
-        if (Env is { } e) run.Environment = (State.Environment)e;
+        if (Env is { } e) run.Environment = (HuntEnvironment)e;
         if (Level is { } l) run.LevelIndex = l - 1;
         if (Gun is { } g) run.Gun = g - 1;
     }

@@ -33,6 +33,16 @@ public partial class Guns_Selection : Component
     public static bool IsOwned(int rifle) =>
         rifle == 0 || (rifle is > 0 and < 10 && Prefs.GetInt(PrefKeys.Gun(rifle)) == 1);
 
+    /// <summary>
+    /// The rifle play takes: the one on show if the save says it is owned, else the last owned one shown, else the
+    /// free rifle. Browsing a locked rifle, or deleting the save, never puts an unbought rifle in the player's hands.
+    /// </summary>
+    public static int PlayableRifle()
+    {
+        if (IsOwned(RunState.Current.Gun)) return RunState.Current.Gun;
+        return IsOwned(RunState.Current.OwnedGun) ? RunState.Current.OwnedGun : 0;
+    }
+
     protected override void OnStart()
     {
         // A rifle index from an older run that is out of range shows the free rifle.
@@ -121,6 +131,7 @@ public partial class Guns_Selection : Component
 
     public void GunCheck()
     {
+        NoteOwnedPick();
         if (IsOwned(RunState.Current.Gun)) Playable(true);
         else
         {
@@ -140,6 +151,7 @@ public partial class Guns_Selection : Component
         {
             Prefs.SetInt(PrefKeys.Coins, Balance() - price);
             Prefs.SetInt(PrefKeys.Gun(rifle), 1);
+            NoteOwnedPick();
             if (cash != null) cash.Text = "$ " + BalanceText();
             var ui = GameObject.Runtime.FindSystem<UiSystem>();
             bool keysOnBuy = ui != null && GunsBuy != null && ui.Focused == GunsBuy.GetComponent<UiButton>();
@@ -177,6 +189,14 @@ public partial class Guns_Selection : Component
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex - 1);
     }
 
+    // Leaving the shop any way (back, play, a data wipe) leaves the last owned pick chosen, not a locked one browsed.
+    protected override void OnDestroy() => RunState.Current.Gun = PlayableRifle();
+
+    private static void NoteOwnedPick()
+    {
+        if (IsOwned(RunState.Current.Gun)) RunState.Current.OwnedGun = RunState.Current.Gun;
+    }
+
     private static int Balance() => Prefs.GetInt(PrefKeys.Coins);
 
     private static string BalanceText() => Balance().ToString(CultureInfo.InvariantCulture);
@@ -184,6 +204,7 @@ public partial class Guns_Selection : Component
     // Name, price text and buttons of the rifle on show.
     private void ShowState(int rifle)
     {
+        NoteOwnedPick();
         bool owned = IsOwned(rifle);
         Playable(owned);
         SetPrice(owned ? "" : RifleCatalogue.PriceText(rifle));

@@ -82,7 +82,7 @@ public partial class MM_Script : Component
         ModeSelectionpanel?.SetActive(true);
         EnvSelection?.SetActive(false);
         LevelSelection?.SetActive(false);
-        RunState.Current.Environment = Environment.None;
+        RunState.Current.Environment = HuntEnvironment.None;
         RunState.Current.Variant = Variant.Standard;
         ClickSound.Play(ClickSound.Menu);
     }
@@ -99,7 +99,7 @@ public partial class MM_Script : Component
 
     public void LoadEnv(int j)
     {
-        RunState.Current.Environment = (Environment)j;
+        RunState.Current.Environment = (HuntEnvironment)j;
         // its meshes are made on workers while the player picks a level and a rifle
         _ = Content.Environments.EnvironmentTemplates.Prepare(j);
         GetComponent<MissionSelection>()?.CheckLevels();

@@ -94,7 +94,7 @@ public partial class GamePlay_GUI_Handler : Component
             ads.RequestBannerAdTop(AdPosition.Top);
         }
         SetUpVariant((int)RunState.Current.Variant);
-        KeepChosenRifle(RunState.Current.Gun);
+        KeepChosenRifle(Guns_Selection.PlayableRifle());
         Show(ObjectivePanel, true);
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);

@@ -36,7 +36,7 @@ public static partial class GalleryScene
         floor.Size = new Vector3(1200f, 1f, 1200f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
-        var focus = System.Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
+        var focus = Environment.GetEnvironmentVariable("SCOPEHUNT_GALLERY_FOCUS");
         if (focus != null && Shows.Build(focus)) return;
         string? scoped = focus != null && focus.StartsWith("SCOPE:", StringComparison.Ordinal) ? focus[6..] : null;
         var stations = new List<GalleryCamera.Station>();

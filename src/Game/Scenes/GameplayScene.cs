@@ -62,7 +62,7 @@ public static class GameplayScene
     {
         var bridge = rig.GetComponent<GunHanddle>()!;
         var rifles = bridge.Guns;
-        int chosen = Math.Clamp(RunState.Current.Gun, 0, Math.Max(0, rifles.Length - 1));
+        int chosen = Math.Clamp(Guns_Selection.PlayableRifle(), 0, Math.Max(0, rifles.Length - 1));
         hud.GunsModel = Array.ConvertAll(rifles, g => (GameObject?)g.GameObject);
         hud.GunsBolt = new GameObject?[rifles.Length];
         if (rifles.Length > 0)

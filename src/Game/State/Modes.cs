@@ -1,7 +1,7 @@
 namespace Scopehunt.Game.State;
 
 /// <summary>
-/// The stored integers of <see cref="Mode"/>, <see cref="Variant"/> and <see cref="Environment"/>, for the places
+/// The stored integers of <see cref="Mode"/>, <see cref="Variant"/> and <see cref="HuntEnvironment"/>, for the places
 /// that work in those integers: level keys, level tables, the command line.
 /// </summary>
 public static class Modes
@@ -14,9 +14,9 @@ public static class Modes
     public const int Timed = (int)Variant.Timed;
     public const int LimitedAmmo = (int)Variant.LimitedAmmo;
 
-    public const int NoEnvironment = (int)Environment.None;
-    public const int Forest = (int)Environment.Forest;
-    public const int Snow = (int)Environment.Snow;
-    public const int Mountain = (int)Environment.Mountain;
-    public const int Rainy = (int)Environment.Rainy;
+    public const int NoEnvironment = (int)HuntEnvironment.None;
+    public const int Forest = (int)HuntEnvironment.Forest;
+    public const int Snow = (int)HuntEnvironment.Snow;
+    public const int Mountain = (int)HuntEnvironment.Mountain;
+    public const int Rainy = (int)HuntEnvironment.Rainy;
 }

@@ -17,7 +17,7 @@ public enum Variant
 }
 
 /// <summary>Where the hunt takes place, numbered as the level keys number it; <see cref="None"/> before a choice.</summary>
-public enum Environment
+public enum HuntEnvironment
 {
     None = 0,
     Forest = 1,
@@ -51,10 +51,13 @@ public sealed class RunState
 
     public Mode Mode = Mode.Survival;
     public Variant Variant = Variant.Standard;
-    public Environment Environment = Environment.Forest;
+    public HuntEnvironment Environment = HuntEnvironment.Forest;
 
-    /// <summary>The rifle in use, by shop index 0 … 9.</summary>
+    /// <summary>The rifle on show in the shop, by shop index 0 … 9; play takes it only while it is owned.</summary>
     public int Gun;
+
+    /// <summary>The last owned rifle the shop showed: what play takes while <see cref="Gun"/> is a locked one.</summary>
+    public int OwnedGun;
 
     /// <summary>The level chosen or being played, within the current mode's list.</summary>
     public int LevelIndex;

@@ -25,7 +25,7 @@ namespace Scopehunt.Game.Frontend
     {
         [ForwardsToRunState] public static int CheckMode { get => (int)RunState.Current.Mode; set => RunState.Current.Mode = (Mode)value; }
         [ForwardsToRunState] public static int CheckModeMini { get => (int)RunState.Current.Variant; set => RunState.Current.Variant = (Variant)value; }
-        [ForwardsToRunState] public static int CheckEnv { get => (int)RunState.Current.Environment; set => RunState.Current.Environment = (State.Environment)value; }
+        [ForwardsToRunState] public static int CheckEnv { get => (int)RunState.Current.Environment; set => RunState.Current.Environment = (HuntEnvironment)value; }
         [ForwardsToRunState] public static int index { get => RunState.Current.Selection; set => RunState.Current.Selection = value; }
         [ForwardsToRunState] public static bool NextLevel { get => RunState.Current.NextLevel; set => RunState.Current.NextLevel = value; }
     }

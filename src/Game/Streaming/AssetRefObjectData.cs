@@ -26,7 +26,7 @@ public sealed partial class AssetRefObjectData : Component
 
     private IEnumerator LoadEnvironment()
     {
-        _referencesEnviornment.Add(RunState.Current.Environment == Environment.Mountain ? hillEnviornmnet : forestEnviornmnet);
+        _referencesEnviornment.Add(RunState.Current.Environment == HuntEnvironment.Mountain ? hillEnviornmnet : forestEnviornmnet);
         AssetRefLoader.CreateAssetsAddToList(_referencesEnviornment, _completedEnviornment);
         yield return null;
     }

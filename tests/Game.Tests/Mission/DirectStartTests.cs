@@ -17,7 +17,7 @@ public sealed class DirectStartTests : IDisposable
         Assert.Equal(BuildList.Gameplay, o!.Scene);
         var run = new RunState();
         o.Play.Apply(run);
-        Assert.Equal((Mode.Dinosaurs, Variant.Timed, Environment.Snow, 29, 2), (run.Mode, run.Variant, run.Environment, run.LevelIndex, run.Gun));
+        Assert.Equal((Mode.Dinosaurs, Variant.Timed, HuntEnvironment.Snow, 29, 2), (run.Mode, run.Variant, run.Environment, run.LevelIndex, run.Gun));
     }
 
     [Theory]

@@ -56,19 +56,19 @@ public class SharedStateTests
         var run = RunState.Current;
         Assert.Same(run, RunState.Of(host.Runtime));
         Assert.Equal(Mode.Survival, run.Mode);
-        Assert.Equal(Environment.Forest, run.Environment);
+        Assert.Equal(HuntEnvironment.Forest, run.Environment);
         Assert.Equal(0, run.Gun);
         Assert.False(Global_Scripts.GameStarted);
 
         // The old names and the run state are one and the same.
         MM_Script.CheckEnv = Modes.Snow;
         Guns_Selection.g_no = 2;
-        Assert.Equal(Environment.Snow, run.Environment);
+        Assert.Equal(HuntEnvironment.Snow, run.Environment);
         Assert.Equal(2, run.Gun);
 
         SharedState.ResetToProcessStart();
         Assert.NotSame(run, RunState.Current);
-        Assert.Equal(Environment.Forest, RunState.Current.Environment);
+        Assert.Equal(HuntEnvironment.Forest, RunState.Current.Environment);
     }
 
     /// <summary>Static fields that hold state: not constants, not compiler caches, not marked as outliving a run.</summary>
