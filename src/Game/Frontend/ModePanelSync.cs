@@ -26,7 +26,7 @@ public class ModePanelSync : Component
         if (card < 0)
         {
             card = 0;
-            RunState.Current.Mode = (Mode)(Modes.Length > 0 ? Modes[0] : (int)RunState.Current.Mode);
+            if (Modes.Length > 0) RunState.Current.Mode = (Mode)Modes[0];
         }
         Panel.ONClickButton(card);
         // Keys and pads start on the lit card.
