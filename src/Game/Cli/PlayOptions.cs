@@ -46,7 +46,7 @@ public static class PlayOptions
         var envText = result.GetValue(env);
         if (envText is "1" or "2" or "3" or "4") envText = Envs[envText[0] - '1'].Name;
         if (!Named(envText, "--env", Envs, out var e, out err)) return (null, err);
-        int levels = LevelCount(m ?? (int)RunState.Current.Mode);
+        int levels = LevelCount(m ?? (int)RunState.StartMode);
         if (!Number(result.GetValue(level), "--level", levels, out var l, out err)) return (null, err);
         if (!Number(result.GetValue(gun), "--gun", Rifles, out var g, out err)) return (null, err);
         return (new PlayChoice(m, v, e, l, g), null);

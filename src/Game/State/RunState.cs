@@ -49,7 +49,10 @@ public sealed class RunState
 
     // ---- The player's choices, kept from scene to scene ----
 
-    public Mode Mode = Mode.Survival;
+    /// <summary>The mode a run starts in, before the menu or the command line chooses one.</summary>
+    public const Mode StartMode = Mode.Survival;
+
+    public Mode Mode = StartMode;
     public Variant Variant = Variant.Standard;
     public HuntEnvironment Environment = HuntEnvironment.Forest;
 
