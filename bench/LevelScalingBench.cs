@@ -148,9 +148,9 @@ public sealed class LevelScalingBench : IBenchTool
     }
 
     /// <summary>The last safari level in a 1280×720 window, the hunt started (objective accepted, animals out).</summary>
-    public static WindowHost OpenLevel(string title)
+    public static WindowHost OpenLevel(string title, int env = Modes.Forest)
     {
-        void Apply(Runtime _) => Choose();
+        void Apply(Runtime _) => Choose(env);
         Runtime.Created += Apply;
         WindowHost host;
         try { host = new WindowHost(Options(), new WindowOptions { Width = 1280, Height = 720, Title = title, FrameRateCap = 0 }); }
@@ -165,15 +165,15 @@ public sealed class LevelScalingBench : IBenchTool
         return host;
     }
 
-    private static void Choose()
+    internal static void Choose(int env = Modes.Forest)
     {
         MM_Script.CheckMode = Modes.Safari;
         MM_Script.CheckModeMini = Modes.Timed;
-        MM_Script.CheckEnv = Modes.Forest;
+        MM_Script.CheckEnv = env;
         Global_Scripts.CurrLevelIndex = 120;
     }
 
-    private static RuntimeOptions Options() => new()
+    internal static RuntimeOptions Options() => new()
     {
         LogToStandardError = false,
         Seed = 1,

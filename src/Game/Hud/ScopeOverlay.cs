@@ -2,7 +2,7 @@ namespace Scopehunt.Game.Hud;
 
 /// <summary>
 /// The scope pictures, drawn in code: the lens view (black surround, dark rim, fine duplex reticle with mil dots and
-/// holdover ticks below the centre) and the plain aim mark shown while the scope is down.
+/// holdover ticks below the centre, each mark edged in light) and the plain aim mark shown while the scope is down.
 /// </summary>
 public static class ScopeOverlay
 {
@@ -47,20 +47,26 @@ public static class ScopeOverlay
             {
                 float u = (x + 0.5f - half) / half, v = (y + 0.5f - half) / half; // v grows downward
                 float r = MathF.Sqrt(u * u + v * v);
-                float black;
+                float black, light = 0f;
                 if (r >= Rim) black = 1f;
                 else
                 {
                     // Vignette: the glass darkens toward the tube wall.
                     float edge = MathX.Clamp01((r - 0.80f) / (Rim - 0.80f));
                     float shade = edge * edge * 0.85f;
-                    bool nearArms = MathF.Abs(u) < nearVertical || MathF.Abs(v) < nearHorizontal;
-                    black = nearArms ? MathF.Max(shade, Reticle(u, v, r, fine, post, pixel)) : shade;
+                    bool nearArms = MathF.Abs(u) < nearVertical + Halo * pixel || MathF.Abs(v) < nearHorizontal + Halo * pixel;
+                    float cover = nearArms ? Reticle(u, v, r, fine, post, pixel) : 0f;
+                    // a light edge round every mark keeps the reticle readable on dark foliage and in thermal
+                    if (nearArms) light = Reticle(u, v, r, fine, post, pixel, Halo * pixel) * (1f - cover) * HaloAlpha;
+                    black = MathF.Max(shade, cover);
                     black = MathF.Max(black, Smooth(r - Rim, pixel));
                 }
-                byte a = (byte)MathF.Round(MathX.Clamp01(black) * 255f);
+                float alpha = black + light * (1f - black);
+                byte a = (byte)MathF.Round(MathX.Clamp01(alpha) * 255f);
+                byte c = (byte)MathF.Round(alpha > 0f ? 255f * light * (1f - black) / alpha : 0f);
                 int i = (y * size + x) * 4, m = (y * size + size - 1 - x) * 4;
-                px[i + 3] = px[m + 3] = a; // colour stays black: new pixels are zero
+                px[i] = px[m] = px[i + 1] = px[m + 1] = px[i + 2] = px[m + 2] = c;
+                px[i + 3] = px[m + 3] = a;
             }
         });
         tex.MarkChanged();
@@ -69,9 +75,15 @@ public static class ScopeOverlay
 
     private const float Rim = 0.985f;
 
+    // The light outline: pixels beyond each mark's edge, and how opaque it is.
+    private const float Halo = 1.6f, HaloAlpha = 0.7f;
+
     // Coverage 0..1 of the reticle at lens point (u, v).
-    private static float Reticle(float u, float v, float r, float fine, float post, float pixel)
+    // Grown by <paramref name="grow"/>, the outline's shape.
+    private static float Reticle(float u, float v, float r, float fine, float post, float pixel, float grow = 0f)
     {
+        fine += grow;
+        post += grow;
         float au = MathF.Abs(u), av = MathF.Abs(v);
         float cover = 0f;
         const float postStart = 0.55f;
@@ -86,24 +98,24 @@ public static class ScopeOverlay
         for (int k = 1; k <= 4; k++)
         {
             float d = k * 0.1f;
-            cover = MathF.Max(cover, Dot(au - d, av, 2.6f * pixel, pixel));
-            cover = MathF.Max(cover, Dot(au, av - d, 2.6f * pixel, pixel));
+            cover = MathF.Max(cover, Dot(au - d, av, 2.6f * pixel + grow, pixel));
+            cover = MathF.Max(cover, Dot(au, av - d, 2.6f * pixel + grow, pixel));
         }
         // Holdover ticks below the centre for longer ranges, wider the farther down.
         for (int k = 1; k <= 5; k++)
         {
             float d = 0.05f + k * 0.08f;
-            float len = 0.015f + 0.006f * k;
-            if (v > 0f && au < len) cover = MathF.Max(cover, Line(MathF.Abs(v - d), 0.8f * pixel, pixel));
+            float len = 0.015f + 0.006f * k + grow;
+            if (v > 0f && au < len) cover = MathF.Max(cover, Line(MathF.Abs(v - d), 0.8f * pixel + grow, pixel));
         }
         // Half-mil ticks on the horizontal arm for windage.
         for (int k = 1; k <= 8; k++)
         {
             float d = k * 0.05f;
-            if (k % 2 == 1 && av < 0.012f) cover = MathF.Max(cover, Line(MathF.Abs(au - d), 0.7f * pixel, pixel));
+            if (k % 2 == 1 && av < 0.012f + grow) cover = MathF.Max(cover, Line(MathF.Abs(au - d), 0.7f * pixel + grow, pixel));
         }
         // Centre dot.
-        cover = MathF.Max(cover, Dot(au, av, 1.6f * pixel, pixel));
+        cover = MathF.Max(cover, Dot(au, av, 1.6f * pixel + grow, pixel));
         return r < 0.985f ? cover : 0f;
     }
 

@@ -23,6 +23,7 @@ public static class GameplayScene
         ShotContent.SceneSystems().Build();
         RunState.Current.GroundHeight = world.GroundHeight;
         RunState.Current.TreeDensity = OpenGround.For(world.CheckEnv);
+        RunState.Current.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);

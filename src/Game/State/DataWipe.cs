@@ -10,5 +10,6 @@ public static class DataWipe
     {
         Prefs.DeleteAll();
         RunState.Current.WipeGeneration++;
+        Controls.ReadSaved(); // the bindings go back to their defaults with the rest
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Scopehunt.Game.State;
 
 /// <summary>The hunt's mode, numbered as the saves and the level keys number it.</summary>
@@ -139,6 +141,9 @@ public sealed class RunState
 
     public Func<float, float, float>? GroundHeight;
     public Func<float, float, float>? TreeDensity;
+
+    /// <summary>True when trees, bushes or rocks stand between the two points, from the planting.</summary>
+    public Func<Vector3, Vector3, bool>? SightBlocked;
 
     // ---- The desktop's own ----
 
