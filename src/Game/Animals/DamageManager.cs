@@ -77,8 +77,7 @@ public partial class DamageManager : Component
         if (scored) return;
         scored = true;
         int killScore = variant == 2 ? 5 * Score : Score;
-        var display = World.FindObjectOfType<ScoreManager>();
-        display?.AddScore(killScore, distancedamage);
+        RunState.Current.Score?.AddScore(killScore, distancedamage);
     }
 
     /// <summary>The copy takes the animal's world pose, then each child takes the pose of the animal's child of the same name, all the way down.</summary>

@@ -84,13 +84,21 @@ public partial class LevelsHandler : Component
         Infrared();
     }
 
-    /// <summary>Applies <see cref="RunState.Infrared"/>: the colour filter of "FPSCamera", the "AnimalCamera", and the fog.</summary>
+    /// <summary>
+    /// Applies <see cref="RunState.Infrared"/>: the colour filter and thermal effect of the player's scope camera
+    /// ("FPSCamera"), the effect's "AnimalCamera", and the fog.
+    /// </summary>
     public void Infrared()
     {
-        if (World.Find("FPSCamera")?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = RunState.Current.Infrared;
-        if (World.Find("FPSCamera")?.GetComponent<CameraEffect>() is { } thermal) thermal.Enabled = RunState.Current.Infrared;
-        if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } cam) cam.Enabled = RunState.Current.Infrared;
-        RenderSettings.Fog = !RunState.Current.Infrared;
+        bool on = RunState.Current.Infrared;
+        var scope = player != null ? player.GetComponent<FPSController>()?.FPSCamera : null;
+        if (scope?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = on;
+        if (scope?.GetComponent<CameraEffect>() is { } thermal)
+        {
+            thermal.Enabled = on;
+            if (thermal.heatCamera != null) thermal.heatCamera.Enabled = on;
+        }
+        RenderSettings.Fog = !on;
     }
 
     protected override void OnDisable()

@@ -73,7 +73,7 @@ public partial class Gun
         if (gunCam != null) gunCam.Enabled = false;
         firstGun?.SetActive(true);
         foreach (var part in gunHideParts) part?.SetActive(false);
-        var animalCamera = World.Find("AnimalCamera")?.GetComponent<Camera>();
+        var animalCamera = NormalCamera.GetComponent<CameraEffect>()?.heatCamera;
         if (animalCamera != null && animalCamera.Enabled)
         {
             animalCamera.Enabled = false;
@@ -149,7 +149,7 @@ public partial class Gun
             var smooth = followCam.GetComponent<SmoothFollow>();
             if (smooth != null && bullet.IsAlive())
             {
-                smooth.target = bullet!.Transform.FindDeep("Behind");
+                smooth.target = bullet!.GetComponent<AS_Bullet>()?.Behind;
                 smooth.Enabled = true;
             }
             var whistle = followCam.GetComponent<AudioSource>();
@@ -245,7 +245,7 @@ public partial class Gun
             if (followCam != null) followCam.Enabled = false;
             return;
         }
-        if (tempChk && followCam != null && bullet!.Transform.FindDeep("point2") is { } mark)
+        if (tempChk && followCam != null && bullet!.GetComponent<AS_Bullet>()?.point2 is { } mark)
             Tween.MoveTo(followCam.GameObject, mark.Position, 0.1f);
     }
 

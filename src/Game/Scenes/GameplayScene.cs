@@ -73,13 +73,12 @@ public static class GameplayScene
         }
         hud.ZoomText = PlayerRig.FindZoomText(rig);
         hud.playerControls = rig.GetComponent<FPSInputController>();
-        hud.CrossHair_Image = rig.Transform.FindDeep("simpleAim")?.GameObject;
-        if (rig.Transform.FindDeep("MainCamera") is { } cam)
+        hud.CrossHair_Image = rifles.Length > 0 ? rifles[0].simpleAim?.GameObject : null;
+        if (bridge.FPScamera is { } scope)
         {
-            cam.GameObject.Name = "FPSCamera";
-            var filter = cam.GameObject.AddComponent<ColorFilterEffect>();
-            filter.Enabled = RunState.Current.Infrared;
-            if (cam.GameObject.GetComponent<Camera>() is { } scope) ThermalView.AddToScope(scope);
+            scope.GameObject.Name = "FPSCamera";
+            scope.GameObject.Add(new ColorFilterEffect { Enabled = RunState.Current.Infrared });
+            ThermalView.AddToScope(scope);
         }
     }
 }

@@ -129,6 +129,9 @@ public sealed class RunState
     public PracticeKillTarget? PracticeTarget;
     public GunZoomScript? ShopPreview;
 
+    /// <summary>The optional score display; kills far away score more.</summary>
+    public ScoreManager? Score;
+
     public AssetRefPrefabs? Prefabs;
     public AssetRefObjectData? EnvironmentLoader;
     public LoadEnvAssetRef? EnvironmentAssets;

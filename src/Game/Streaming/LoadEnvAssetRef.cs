@@ -32,7 +32,7 @@ public sealed class LoadEnvAssetRef : Component
     {
         loadAssetAtRefindex = 0;
         index = 0;
-        refPrefabs = World.FindObjectOfType<AssetRefPrefabs>();
+        refPrefabs = RunState.Current.Prefabs;
         if (refPrefabs == null) Runtime.Current.Log.Write("Prefab Asset Ref Not Found");
         StartSequence(StartPiece());
     }

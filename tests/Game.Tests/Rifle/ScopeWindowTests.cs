@@ -1,3 +1,5 @@
+using Scopehunt.Game.Cli;
+
 namespace Scopehunt.Game.Tests.Rifle;
 
 public class ScopeWindowTests

@@ -5,11 +5,22 @@ namespace Scopehunt.Game.Tests.State;
 
 /// <summary>
 /// Game code reaches shared state and its collaborators through the run state: a static name kept for older code
-/// (<c>MM_Script.CheckMode</c>, <c>Gun.instance</c>, …) read outside State/ is named here with the method that does it.
+/// (<c>MM_Script.CheckMode</c>, <c>Gun.instance</c>, …) read outside State/, or a scene search on a gameplay path,
+/// is named here with the method that does it.
 /// </summary>
 public class RunStateUseTests
 {
     private const BindingFlags All = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // Where a frame's work runs: the shot, the animals, the mission, the HUD, time, effects and streaming.
+    private static readonly string[] GameplayNamespaces =
+        ["Rifle", "Animals", "Mission", "Hud", "Timing", "Effects", "Streaming"];
+
+    // What may still look by name: the animals know the player as whatever carries the tag "Player" (a stand-in
+    // or a test's dummy too), once a frame for all of them; and a bullet template that names another damage method
+    // than ApplyDamage is answered by that name.
+    private static readonly string[] Allowed =
+        ["PlayerLocator.Find uses World.FindWithTag", "AS_Bullet.DealDamage uses GameObject.SendMessageUpwards"];
 
     [Fact]
     public void No_game_code_outside_State_uses_a_forwarding_static()
@@ -23,6 +34,21 @@ public class RunStateUseTests
         Assert.NotEmpty(forwarders);
         var found = Uses(t => !InNamespace(t, "State"), forwarders);
         Assert.True(found.Count == 0, "Ask RunState.Current instead of the static name:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void Gameplay_code_finds_its_collaborators_without_searching_the_scene()
+    {
+        var searches = typeof(World).GetMethods(BindingFlags.Static | BindingFlags.Public)
+            .Where(m => m.Name is nameof(World.FindObjectOfType) or nameof(World.FindObjectsOfType) or nameof(World.Find) or nameof(World.FindWithTag))
+            .Concat(typeof(Transform).GetMethods().Where(m => m.Name is nameof(Transform.FindDeep)))
+            .Concat(typeof(GameObject).GetMethods().Where(m => m.Name.StartsWith("SendMessage", StringComparison.Ordinal) || m.Name == "BroadcastMessage"))
+            .Cast<MethodBase>()
+            .ToHashSet();
+        Assert.Contains(searches, m => m.Name == nameof(World.FindObjectOfType));
+        var found = Uses(t => GameplayNamespaces.Any(n => InNamespace(t, n)), searches);
+        found.ExceptWith(Allowed);
+        Assert.True(found.Count == 0, "Hand the component its collaborator (a field, the run state) instead of searching:\n" + string.Join("\n", found));
     }
 
     private static bool InNamespace(Type t, string folder) =>

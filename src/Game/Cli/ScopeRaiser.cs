@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Rifle;
+namespace Scopehunt.Game.Cli;
 
 /// <summary>For screenshots, window tests and benches: raises the scope and steps it to 10× a set number of frames after it starts, aimed at a board.</summary>
 public sealed class ScopeRaiser : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Rifle;
+namespace Scopehunt.Game.Cli;
 
 /// <summary>
 /// Developer aid (`--aim-at NAME`): F8 turns the view onto the nearest living animal whose name holds NAME and keeps
