@@ -32,6 +32,7 @@ public abstract class Collider : Component
         }
     }
 
+    [ProcessWide("ids unique in the process; taken atomically")]
     private static int nextUid;
 
     [NonSerialized] internal PhysicsWorld? world;

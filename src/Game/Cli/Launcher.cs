@@ -73,13 +73,13 @@ public static class Launcher
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
-        if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         Services.AdsSwitch.CommandLineOff = o.NoAds;
         // The choices go into the new runtime's run, before its first scene builds.
         PreferenceStore? store = null;
         void Apply(Runtime runtime)
         {
             store = runtime.Prefs;
+            if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
             var run = RunState.Of(runtime);
             run.DeveloperMode = o.Developer;
             o.Play.Apply(run);
@@ -174,7 +174,7 @@ public static class Launcher
         var rt = host.Runtime;
         FinishDeveloperTools(o, rt, output);
         int objects = World.AllObjects(true).Count();
-        var world = RenderWorld.For(rt);
+        var world = rt.RenderWorld;
         output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
                          $"{world.RendererCount} mesh renderers, {world.InstancedCount} instanced sets, {Camera.AllCameras.Count} cameras, " +
                          $"game time {rt.Clock.GameTime:0.00} s.");

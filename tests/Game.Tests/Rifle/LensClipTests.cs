@@ -11,7 +11,6 @@ public class LensClipTests
     {
         SharedState.ResetToProcessStart();
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode });
-        try
         {
             Screen.Width = width;
             Screen.Height = height;
@@ -36,11 +35,6 @@ public class LensClipTests
             host.RunGameSeconds(0.5f);
             Assert.False(gun.crossHairOwnUse.GameObject.ActiveInHierarchy);
             Assert.Null(view.ClipRect);
-        }
-        finally
-        {
-            Screen.Width = 1280;
-            Screen.Height = 720;
         }
     }
 
