@@ -34,5 +34,7 @@ public static class SharedState
         PlayerPrefValues.RemaningTime = "remaningTime";
 
         Content.Environments.GrassField.ClearPrepared();
+        Captions.Reset();
+        QualitySettingsAdjuster.LoweredTo = 1f;
     }
 }
