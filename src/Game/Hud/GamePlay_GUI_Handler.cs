@@ -88,6 +88,8 @@ public partial class GamePlay_GUI_Handler : Component
     protected override void OnCreate()
     {
         RunState.Current.Hud = this;
+        // Every level starts from a clean count, however the last one was left (the range's Escape included).
+        RunState.Current.KilledAnimals = 0;
         var ads = RunState.Current.Adverts;
         if (ads != null)
         {

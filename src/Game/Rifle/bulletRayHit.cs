@@ -30,31 +30,27 @@ public partial class bulletRayHit : Component
     protected override void OnFixedUpdate()
     {
         if (!RunState.Current.Followed) return;
-        if (!firstDetecte)
+        // Every step, not only the first: a round aimed past the animal, or one the animal has walked out of the way
+        // of, is let go at once instead of being ridden into the sky.
+        if (!WillStrike())
         {
-            FirstStage();
-            if (!RunState.Current.Followed) return;
+            if (firstDetecte) Miss();
+            else RunState.Current.Followed = false;
+            return;
         }
-        if (firstDetecte)
-        {
-            RunningStage();
-            if (!RunState.Current.Followed) return;
-        }
+        firstDetecte = true;
+        RunningStage();
+        if (!RunState.Current.Followed) return;
         if (runningDetect) HittingStage();
     }
+
+    private bool WillStrike() => Ahead(FirstReach, out var hit) && IsTarget(hit.Collider);
 
     /// <summary>Whether a collider is something a bullet can strike as a target.</summary>
     public static bool IsTarget(Collider collider) => collider.GetComponent<AS_BulletHiter>() != null;
 
     private bool Ahead(float reach, out RaycastHit hit) =>
         Physics.Raycast(Transform.Position, Transform.Forward, out hit, reach);
-
-    private void FirstStage()
-    {
-        if (!Ahead(FirstReach, out var hit)) return;
-        if (IsTarget(hit.Collider)) firstDetecte = true;
-        else RunState.Current.Followed = false;
-    }
 
     private void RunningStage()
     {
