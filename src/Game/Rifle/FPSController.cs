@@ -197,7 +197,7 @@ public partial class FPSController : Component
         else
         {
             anim?.SetBool("zoom", true);
-            if (GunView.Enabled) Invoke(nameof(gunViewZoom), 0.3f);
+            if (GunView.Enabled) Schedule(gunViewZoom, 0.3f);
         }
     }
 

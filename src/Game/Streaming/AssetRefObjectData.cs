@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Streaming;
 
 /// <summary>
@@ -24,11 +22,11 @@ public sealed partial class AssetRefObjectData : Component
 
     protected override void OnStart() => StartSequence(LoadEnvironment());
 
-    private IEnumerator LoadEnvironment()
+    private IEnumerator<Wait> LoadEnvironment()
     {
         _referencesEnviornment.Add(RunState.Current.Environment == HuntEnvironment.Mountain ? hillEnviornmnet : forestEnviornmnet);
         AssetRefLoader.CreateAssetsAddToList(_referencesEnviornment, _completedEnviornment);
-        yield return null;
+        yield return Wait.Frame;
     }
 
     /// <summary>Starts every registered placer of the next group, in registration order.</summary>

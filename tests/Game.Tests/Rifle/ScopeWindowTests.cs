@@ -2,6 +2,7 @@ using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Game.Tests.Rifle;
 
+[Collection(WindowThread.Collection)]
 public class ScopeWindowTests
 {
     [WindowFact]
