@@ -5,10 +5,8 @@ namespace Scopehunt.Game.Rifle;
 /// name, price and stats stay up meanwhile (on the desktop a player reads them while the camera moves); only the
 /// tutorial line waits.
 /// </summary>
-public class GunZoomScript : Component
+public partial class GunZoomScript : Component
 {
-    public static GunZoomScript? instance;
-
     public Animator? Camera_Anim;
     public GameObject? total_ui;
     public GameObject[] Gun_Model = Array.Empty<GameObject>();
@@ -16,7 +14,7 @@ public class GunZoomScript : Component
 
     protected override void OnStart()
     {
-        instance = this;
+        RunState.Current.ShopPreview = this;
         Toggle_gun();
     }
 
@@ -31,7 +29,7 @@ public class GunZoomScript : Component
     {
         Camera_Anim?.Play("zoomout");
         total_ui?.SetActive(true);
-        int shown = Choices.Gun;
+        int shown = RunState.Current.Gun;
         if (shown < 0 || shown >= Gun_Model.Length) return;
         var turntable = Gun_Model[shown].GetComponent<AS_rotation>();
         if (turntable != null) turntable.Enabled = true;
@@ -39,6 +37,6 @@ public class GunZoomScript : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.ShopPreview == this) RunState.Current.ShopPreview = null;
     }
 }
