@@ -51,9 +51,10 @@ public partial class DocumentedFilesTests
                 string p = Path.Combine(root, r + n);
                 if (File.Exists(p) || Directory.Exists(p) || File.Exists(p + ".cs")) return true;
             }
-            // a bare file name: anywhere in the sources
+            // a bare file name: anywhere in the sources, scripts and packaging
             if (!n.Contains('/') && (n.EndsWith(".cs") || n.EndsWith(".md") || n.EndsWith(".sh"))
-                && Directory.EnumerateFiles(Path.Combine(root, "src"), n, SearchOption.AllDirectories).Any()) return true;
+                && new[] { "src", "scripts", "packaging" }.Any(d => Directory.Exists(Path.Combine(root, d))
+                    && Directory.EnumerateFiles(Path.Combine(root, d), n, SearchOption.AllDirectories).Any())) return true;
         }
         return false;
     }
