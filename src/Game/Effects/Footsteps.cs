@@ -31,7 +31,7 @@ public sealed class Footsteps : Component
 
     protected override void OnStart()
     {
-        int env = Math.Clamp(MM_Script.CheckEnv, 1, 4) - 1;
+        int env = Math.Clamp((int)RunState.Current.Environment, 1, 4) - 1;
         if (ByEnvironment.Length > env) steps = ByEnvironment[env];
         mover = GetComponent<CharacterMover>();
         last = Transform.Position;
