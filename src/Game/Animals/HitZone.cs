@@ -30,15 +30,20 @@ public abstract class HitZone : AS_BulletHiter
         float distance = Vector3.Distance(bullet.FiringPoint, hit.Point);
         if (damageManage != null)
         {
+            bool wasDead = damageManage.isDead;
             // Truncated toward zero: 1.5 × 3 deals 4.
             int damage = (int)(DamageMult * bullet.Damage);
             var push = bullet.Transform.Forward * bullet.HitForce;
             damageManage.ApplyDamage(damage, push, distance, Suffix);
+            if (!wasDead && damageManage.isDead) TrophyRecorder.Kill(damageManage.GameObject.Tag, Zone, distance, hit.Collider.Tag);
         }
         AddAudio(hit.Point);
         base.OnHit(hit, bullet);
         AfterHit();
     }
+
+    /// <summary>The zone's name in the trophy book.</summary>
+    public abstract string Zone { get; }
 
     /// <summary>The zone's own count, on every hit whether or not it wounds.</summary>
     protected virtual void AfterHit()
@@ -48,6 +53,7 @@ public abstract class HitZone : AS_BulletHiter
 
 public class Hit_Head : HitZone
 {
+    public override string Zone => "HEAD";
     public Hit_Head() : base(3f, 2) { }
 
     protected override void AfterHit() => GamePlay_GUI_Handler.headcounts++;
@@ -55,21 +61,25 @@ public class Hit_Head : HitZone
 
 public class Hit_Brain : HitZone
 {
+    public override string Zone => "BRAIN";
     public Hit_Brain() : base(3f, 2) { }
 }
 
 public class Hit_Heart : HitZone
 {
+    public override string Zone => "HEART";
     public Hit_Heart() : base(3f, 2) { }
 }
 
 public class Hit_Lungs : HitZone
 {
+    public override string Zone => "LUNGS";
     public Hit_Lungs() : base(3f, 2) { }
 }
 
 public class Hit_Body : HitZone
 {
+    public override string Zone => "BODY";
     public Hit_Body() : base(1f, 0) { }
 
     protected override void AfterHit() => GamePlay_GUI_Handler.bodycounts++;

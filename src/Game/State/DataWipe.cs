@@ -12,6 +12,7 @@ public static class DataWipe
     public static void DeleteAll()
     {
         Prefs.DeleteAll();
+        if (Runtime.HasCurrent) TrophyBook.Current.Clear();
         Generation++;
     }
 }
