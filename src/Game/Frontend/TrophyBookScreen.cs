@@ -13,11 +13,11 @@ namespace Scopehunt.Game.Frontend;
 public class TrophyBookScreen : Component
 {
     public static readonly Vector3 StageAt = new(0f, 0f, 0f);
-    public static readonly Vector3 CameraAt = new(0f, 1.55f, -7.2f);
-    public static readonly Vector3 CameraLook = new(8f, 0f, 0f);
+    public static readonly Vector3 CameraAt = new(0f, 1.9f, -8.6f);
+    public static readonly Vector3 CameraLook = new(7.5f, 0f, 0f);
 
     /// <summary>The tallest or longest a model stands on the turntable, in metres: a rabbit and a brachiosaur fill it alike.</summary>
-    public const float ModelSize = 2.3f;
+    public const float ModelSize = 1.75f;
 
     public string[] Species = Array.Empty<string>();
     public UiButton[] SpeciesButtons = Array.Empty<UiButton>();

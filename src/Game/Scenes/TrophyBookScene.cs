@@ -27,7 +27,7 @@ public static class TrophyBookScene
         new Node("KeyLight", new Light { Intensity = 1.25f, Color = new Color(1f, 0.9f, 0.75f) }) { Euler = new Vector3(40f, -30f, 0f) }.Build();
         new Node("Floor", new MeshRenderer { Mesh = Primitives.Plane(40f, 40f), Materials = new[] { new Material("Lit", Color.FromBytes(16, 16, 18)) } }).Build();
         new Node("Turntable",
-            new MeshRenderer { Mesh = Primitives.Cylinder(1.5f, 0.06f, 64), Materials = new[] { new Material("Lit", Color.FromBytes(38, 38, 42)) } })
+            new MeshRenderer { Mesh = Primitives.Cylinder(1.05f, 0.06f, 64), Materials = new[] { new Material("Lit", Color.FromBytes(38, 38, 42)) } })
         {
             Position = TrophyBookScreen.StageAt,
         }.Build();
@@ -56,8 +56,8 @@ public static class TrophyBookScene
 
         book.Title = Text(58f, Anchor.Top, new Vector2(0f, -130f), new Vector2(760f, 70f), UiTheme.Text, bold: true);
         book.Summary = Text(28f, Anchor.Top, new Vector2(0f, -200f), new Vector2(760f, 40f), MenuKit.Amber);
-        book.Shots = Text(26f, Anchor.Top, new Vector2(0f, -80f), new Vector2(480f, 520f), UiTheme.Text, align: TextAlign.Left);
-        book.Grounds = Text(26f, Anchor.Bottom, new Vector2(0f, 30f), new Vector2(480f, 230f), UiTheme.Text, align: TextAlign.Left);
+        book.Shots = Text(26f, Anchor.Top, new Vector2(0f, -80f), new Vector2(480f, 520f), UiTheme.Text, align: TextAlign.TopLeft);
+        book.Grounds = Text(26f, Anchor.Bottom, new Vector2(0f, 30f), new Vector2(480f, 230f), UiTheme.Text, align: TextAlign.TopLeft);
         var side = MenuKit.Panel("Shots", Anchor.Right, new Vector2(-50f, -40f), new Vector2(520f, 900f),
             MenuKit.Label("Heading", "BEST SHOTS", 34f, Anchor.Top, new Vector2(0f, -20f), new Vector2(480f, 44f), color: MenuKit.Amber, bold: true),
             new Node("ShotsText", book.Shots),
