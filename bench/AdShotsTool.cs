@@ -4,6 +4,7 @@ using Scopehunt.Game.Mission;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.Services;
 using Scopehunt.Game.State;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 
@@ -41,7 +42,7 @@ public sealed class AdShotsTool : IBenchTool
         menu.OnExit();
         Frames(host, 30);
         Save(host, folder, "ad-exit-interstitial");
-        GoogleAdMobController.Instance?.Network.CloseShowing();
+        AdvertController.Instance?.Network.CloseShowing();
         Frames(host, 30);
         Save(host, folder, "ad-exit-medium-bottomleft");
         menu.OnClickNo();
@@ -52,7 +53,7 @@ public sealed class AdShotsTool : IBenchTool
         Until(host, () => host.Runtime.Scenes.ActiveScene.Name == BuildList.GunShop);
         Frames(host, 40);
         Save(host, folder, "ad-gunshop-interstitial");
-        GoogleAdMobController.Instance?.Network.CloseShowing();
+        AdvertController.Instance?.Network.CloseShowing();
         World.LoadScene(BuildList.Gameplay);
         Until(host, () => host.Runtime.Scenes.ActiveScene.Name == BuildList.Gameplay);
         Frames(host, 90);
@@ -62,10 +63,10 @@ public sealed class AdShotsTool : IBenchTool
         GamePlay_GUI_Handler.instance?.OnTapPause();
         Frames(host, 30);
         Save(host, folder, "ad-pause-interstitial");
-        GoogleAdMobController.Instance?.Network.CloseShowing();
+        AdvertController.Instance?.Network.CloseShowing();
         Frames(host, 30);
         Save(host, folder, "ad-pause-medium-bottomleft");
-        GoogleAdMobController.Instance?.ShowRewardedAd(null);
+        AdvertController.Instance?.ShowRewardedAd(null);
         Frames(host, 90);
         Save(host, folder, "ad-rewarded");
         return 0;

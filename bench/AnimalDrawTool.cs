@@ -4,6 +4,7 @@ using Scopehunt.Engine.Backend.Raylib;
 using Scopehunt.Game.Animals;
 using Scopehunt.Game.Mission;
 using Scopehunt.Game.Scenes;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 

@@ -3,6 +3,7 @@ using Scopehunt.Game.Frontend;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.State;
+using Scopehunt.Game.Content.Rig;
 
 namespace Scopehunt.Bench;
 
@@ -27,7 +28,7 @@ public sealed class EnvShotsTool : IBenchTool
         {
             SharedState.ResetToProcessStart();
             // the environment and the player's rig, without the mission's panels and intro camera
-            var scene = new SceneDefinition("environment", _ => Game.Content.PlayerRig.Spawn(Game.Content.Environments.GameplayEnvironment.Build().PlayerStart));
+            var scene = new SceneDefinition("environment", _ => Game.Content.Rig.PlayerRig.Spawn(Game.Content.Environments.GameplayEnvironment.Build().PlayerStart));
             using var host = new WindowHost(
                 new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = new[] { scene }, StartScene = "environment" },
                 new WindowOptions { Width = 1280, Height = 720, Title = "Scopehunt environment shots" });

@@ -5,6 +5,7 @@ using Scopehunt.Game.Mission;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.State;
 using Scopehunt.Game.Streaming;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 

@@ -5,6 +5,7 @@ using Scopehunt.Game.Content;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.State;
 using Scopehunt.Game.Scenes;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 

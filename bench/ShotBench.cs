@@ -5,6 +5,8 @@ using Scopehunt.Game.Content;
 using Scopehunt.Game.Content.Range;
 using Scopehunt.Game.Animals;
 using Scopehunt.Game.Rifle;
+using Scopehunt.Game.Content.Rifles;
+using Scopehunt.Game.Timing;
 
 namespace Scopehunt.Bench;
 

@@ -6,6 +6,7 @@ using Scopehunt.Game.Mission;
 using Scopehunt.Game.Animals;
 using Scopehunt.Game.Cli;
 using Scopehunt.Game.Rifle;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 

@@ -7,6 +7,7 @@ using Scopehunt.Game.Mission;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.State;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 

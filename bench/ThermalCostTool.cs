@@ -8,6 +8,7 @@ using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.Services;
 using Scopehunt.Game.State;
+using Scopehunt.Game.Hud;
 
 namespace Scopehunt.Bench;
 

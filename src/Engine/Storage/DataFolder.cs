@@ -45,6 +45,37 @@ public static class DataFolder
         catch (IOException e) { return Reason(e.Message); }
     }
 
+    /// <summary>Name of the file in a data folder that the running copy of the game holds locked.</summary>
+    public const string LockFileName = ".lock";
+
+    /// <summary>
+    /// Takes the folder for this process alone (an exclusive lock on <see cref="LockFileName"/>, dropped by the system
+    /// when the process ends, however it ends). Returns null while another process holds it; dispose to let go.
+    /// </summary>
+    public static IDisposable? TryLock(string folder)
+    {
+        var path = Path.Combine(Path.GetFullPath(folder), LockFileName);
+        try
+        {
+            // On Unix .NET takes flock(LOCK_EX | LOCK_NB) for FileShare.None; a second holder gets EWOULDBLOCK.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (e.HResult == EWouldBlock) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock file can be made (a full disk): nothing to guard with, and the folder itself was usable.
+            return NoLock.Instance;
+        }
+    }
+
+    private const int EWouldBlock = 11;
+
+    private sealed class NoLock : IDisposable
+    {
+        public static readonly NoLock Instance = new();
+        public void Dispose() { }
+    }
+
     // .NET messages end with " : 'path'"; the caller names the folder itself.
     private static string Reason(string message)
     {

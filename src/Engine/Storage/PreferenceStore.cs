@@ -72,6 +72,15 @@ public sealed class PreferenceStore
     /// <summary>True while saves fail; the store keeps the values and tries again later.</summary>
     public bool SaveFailing => failure != null;
 
+    /// <summary>Why the last save failed, in a few words ("the disk is full"); null while saves work.</summary>
+    public string? SaveFailureReason { get; private set; }
+
+    /// <summary>
+    /// Set when the file exists but this process may not read it (its permissions): the file is left alone, and
+    /// nothing is saved over it, since it may hold good progress. The host should stop with this reason.
+    /// </summary>
+    public string? Unreadable { get; private set; }
+
     /// <summary>Saves if anything changed, unless a failed save is still waiting for its next try.</summary>
     public void FlushIfDirty()
     {
@@ -81,7 +90,7 @@ public sealed class PreferenceStore
     /// <summary>Saves now if anything changed since the last save.</summary>
     public void Flush()
     {
-        if (!dirty || path == null) { dirty = false; return; }
+        if (!dirty || path == null || Unreadable != null) { dirty = false; return; }
         try
         {
             var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), JsonOptions);
@@ -89,10 +98,12 @@ public sealed class PreferenceStore
             dirty = false;
             if (failure != null) log.Write($"Preferences are saved to {path} again.");
             failure = null;
+            SaveFailureReason = null;
             retryDelay = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SaveFailureReason = Reason(e);
             // Kept dirty: nothing in memory is lost, and the next try waits longer each time.
             retryDelay = retryDelay <= 0 ? FirstRetryDelay : Math.Min(MaxRetryDelay, retryDelay * 2);
             retryAt = now() + retryDelay;
@@ -100,6 +111,40 @@ public sealed class PreferenceStore
                 log.Write($"Preferences couldn't be saved to {path}: {e.Message.TrimEnd('.')}; trying again now and then, progress is kept meanwhile.");
             failure = e.Message;
         }
+    }
+
+    /// <summary>A few words for a player: "the disk is full", "permission denied".</summary>
+    public static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the file system is read-only",
+        IOException { HResult: 122 } => "the disk quota is used up",
+        DirectoryNotFoundException => "its folder is gone",
+        _ => FirstClause(e.Message),
+    };
+
+    // .NET messages end with " : 'path'" and a full stop.
+    private static string FirstClause(string message)
+    {
+        int cut = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.');
+    }
+
+    /// <summary>
+    /// Null when the file at <paramref name="file"/> is missing or can be opened for reading; else why not. A file
+    /// the process lacks permission for is not damaged and must not be replaced.
+    /// </summary>
+    public static string? WhyUnreadable(string file)
+    {
+        if (FileKinds.Of(file, out _) != FileKind.Regular) return null; // missing, or set aside as damaged on load
+        try
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            return null;
+        }
+        catch (UnauthorizedAccessException) { return "permission denied"; }
+        catch (IOException) { return null; }
     }
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
@@ -120,7 +165,13 @@ public sealed class PreferenceStore
                 ?? throw new JsonException("The file holds null.");
             foreach (var (k, v) in loaded) values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (UnauthorizedAccessException)
+        {
+            values.Clear();
+            Unreadable = "permission denied";
+            log.Write($"Preferences in {path} cannot be read (permission denied); the file is left as it is and nothing is saved over it.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
             values.Clear();
             SetAside(e.Message);

@@ -17,6 +17,9 @@ public static class Prefs
     /// <summary>True while saving fails (the values are kept in memory and saving is retried).</summary>
     public static bool SaveFailing => S.SaveFailing;
 
+    /// <summary>Why saving fails, in a few words; null while it works.</summary>
+    public static string? SaveFailureReason => S.SaveFailureReason;
+
     /// <summary>Where the unreadable file was kept, or null.</summary>
     public static string? DamagedFileKeptAs => S.DamagedFileKeptAs;
 }

@@ -139,7 +139,7 @@ public sealed class DebugStateWriter : EngineSystem
                 // a press of fire now would shoot: no bolt or reload under way, the fire rate's wait over
                 w.WriteBoolean("rifleReady", rifle.Active && !rifle.BulletCameraBusy && rifle.gunState == 0 && rifle.AmmoIn > 0 && Time.GameTime > rifle.timefire + rifle.FireRate);
             }
-            w.WriteBoolean("advert", GoogleAdMobController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
+            w.WriteBoolean("advert", AdvertController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
             // the crosshair's mark turns red over an animal: only such a shot can ride the bullet camera
             w.WriteBoolean("aimMarkRed", Gun.instance is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && mark.Color == camRAy.MarkRed);
             w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);

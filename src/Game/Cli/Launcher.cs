@@ -1,4 +1,5 @@
 using Scopehunt.Engine;
+using Scopehunt.Game.Scenes;
 
 namespace Scopehunt.Game.Cli;
 
@@ -16,9 +17,9 @@ public static class Launcher
     public static void StartEarly()
     {
         Display.BeginCheck();
-        Content.ScopeOverlay.Prepare();
+        Hud.ScopeOverlay.Prepare();
         Content.Environments.EnvironmentMaterials.PrepareDetail();
-        Content.ShotSounds.Prepare();
+        Content.Rifles.ShotSounds.Prepare();
     }
 
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
@@ -29,6 +30,22 @@ public static class Launcher
         if (DataFolder.Prepare(dataDir) is { } why)
         {
             errors.WriteLine($"scopehunt: the data folder {dataDir} cannot be used: {why}.");
+            return CommandLine.UsageError;
+        }
+        // Two copies on one folder would each save their own stale view of it over the other's purchases.
+        using var folderLock = DataFolder.TryLock(dataDir);
+        if (folderLock == null)
+        {
+            var message = $"The game is already running with the data folder {dataDir}.";
+            errors.WriteLine($"scopehunt: {message}");
+            if (!o.Headless && Display.WhyNoWindow() == null) ShowAlreadyRunning(o, message);
+            return EnvironmentError;
+        }
+        var prefsPath = Path.Combine(dataDir, "prefs.json");
+        if (PreferenceStore.WhyUnreadable(prefsPath) is { } unreadable)
+        {
+            // Not damage: the save may be whole, so it is neither set aside nor replaced by a fresh one.
+            errors.WriteLine($"scopehunt: the saved progress {prefsPath} cannot be read ({unreadable}); it is left as it is.");
             return CommandLine.UsageError;
         }
         if (o.Screenshot != null && ScreenshotProblem(o.Screenshot) is { } shotWhy)
@@ -45,7 +62,7 @@ public static class Launcher
         var runtimeOptions = new RuntimeOptions
         {
             Seed = o.Seed,
-            PreferencesPath = Path.Combine(dataDir, "prefs.json"),
+            PreferencesPath = prefsPath,
             LogFile = logFile,
             // Links open the browser only for a player at the window, not for a screenshot or a headless run.
             CanOpenBrowser = !o.Headless && o.Screenshot == null,
@@ -59,16 +76,39 @@ public static class Launcher
         Services.ForMemory.DeveloperMode = o.Developer;
         Services.AdsSwitch.CommandLineOff = o.NoAds;
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
-        void Apply(Runtime _) => o.Play.Apply();
+        PreferenceStore? store = null;
+        void Apply(Runtime rt)
+        {
+            store = rt.Prefs;
+            o.Play.Apply();
+        }
         Runtime.Created += Apply;
+        int code;
         try
         {
-            return o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+            code = o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
         }
         finally
         {
             Runtime.Created -= Apply;
         }
+        // The last save at quit failed too: what this run earned is not on disk, and the exit must not say it is.
+        if (store is { SaveFailing: true })
+        {
+            errors.WriteLine($"scopehunt: the progress of this run could not be saved to {prefsPath} ({store.SaveFailureReason}).");
+            return code == 0 ? EnvironmentError : code;
+        }
+        return code;
+    }
+
+    // The player who started this copy from a desktop icon sees no terminal: the same line in a window, then exit.
+    private static void ShowAlreadyRunning(LaunchOptions o, string message)
+    {
+        var notice = AlreadyRunningScene.Definition(message);
+        var ro = new RuntimeOptions { LogToStandardError = false, BuildList = new[] { notice }, StartScene = notice.Name, CanOpenBrowser = false };
+        using var host = new WindowHost(ro, new WindowOptions { Width = o.Width, Height = o.Height, FullScreen = o.FullScreen, FrameRateCap = 30 });
+        if (o.Screenshot != null) host.RunAndScreenshot(o.Frames > 0 ? o.Frames : 3, o.Screenshot);
+        else host.Run(o.Frames);
     }
 
     private static string? ScreenshotProblem(string path)

@@ -36,6 +36,16 @@ public partial class Guns_Selection : Component
     public static bool IsOwned(int rifle) =>
         rifle == 0 || (rifle is > 0 and < 10 && Prefs.GetInt(PrefKeys.Gun(rifle)) == 1);
 
+    /// <summary>
+    /// The rifle play takes: the one on show if the save says it is owned, else the last owned one shown, else the
+    /// free rifle. Browsing a locked rifle, or deleting the save, never puts an unbought rifle in the player's hands.
+    /// </summary>
+    public static int PlayableRifle()
+    {
+        if (IsOwned(g_no)) return g_no;
+        return IsOwned(Choices.OwnedGun) ? Choices.OwnedGun : 0;
+    }
+
     protected override void OnStart()
     {
         // A rifle index from an older run that is out of range shows the free rifle.
@@ -46,7 +56,7 @@ public partial class Guns_Selection : Component
         ShowState(g_no);
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.ShowInterstitialAd();
@@ -124,6 +134,7 @@ public partial class Guns_Selection : Component
 
     public void GunCheck()
     {
+        NoteOwnedPick();
         if (IsOwned(g_no)) Playable(true);
         else
         {
@@ -143,6 +154,7 @@ public partial class Guns_Selection : Component
         {
             Prefs.SetInt(PrefKeys.Coins, Balance() - price);
             Prefs.SetInt(PrefKeys.Gun(rifle), 1);
+            NoteOwnedPick();
             if (cash != null) cash.Text = "$ " + BalanceText();
             var ui = GameObject.Runtime.FindSystem<UiSystem>();
             bool keysOnBuy = ui != null && GunsBuy != null && ui.Focused == GunsBuy.GetComponent<UiButton>();
@@ -180,6 +192,14 @@ public partial class Guns_Selection : Component
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex - 1);
     }
 
+    // Leaving the shop any way (back, play, a data wipe) leaves the last owned pick chosen, not a locked one browsed.
+    protected override void OnDestroy() => g_no = PlayableRifle();
+
+    private static void NoteOwnedPick()
+    {
+        if (IsOwned(g_no)) Choices.OwnedGun = g_no;
+    }
+
     private static int Balance() => Prefs.GetInt(PrefKeys.Coins);
 
     private static string BalanceText() => Balance().ToString(CultureInfo.InvariantCulture);
@@ -187,6 +207,7 @@ public partial class Guns_Selection : Component
     // Name, price text and buttons of the rifle on show.
     private void ShowState(int rifle)
     {
+        NoteOwnedPick();
         bool owned = IsOwned(rifle);
         Playable(owned);
         SetPrice(owned ? "" : RifleCatalogue.PriceText(rifle));

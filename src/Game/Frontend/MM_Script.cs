@@ -66,7 +66,7 @@ public partial class MM_Script : Component
         }
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
-        GoogleAdMobController.Instance?.RequestBannerAdTop(AdPosition.Top);
+        AdvertController.Instance?.RequestBannerAdTop(AdPosition.Top);
     }
 
     public void playbtn() => ModeSelectionpanel?.SetActive(true);
@@ -180,7 +180,7 @@ public partial class MM_Script : Component
         ExitPanel?.SetActive(true);
         ClickSound.Play(ClickSound.Menu);
         MenuAnalytics.Menu("Exit ");
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads == null) return;
         ads.ShowInterstitialAd();
         ads.DestroyBannerAdTop();
@@ -191,7 +191,7 @@ public partial class MM_Script : Component
     {
         ClickSound.Play(ClickSound.Menu);
         StartSequence(CloseExitPanel());
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.RequestBannerAdTop(AdPosition.Top);

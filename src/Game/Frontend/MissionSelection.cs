@@ -173,7 +173,7 @@ public class MissionSelection : Component
     {
         ClickSound.Play(ClickSound.Menu);
         loadingPanel?.SetActive(true);
-        var ads = GoogleAdMobController.Instance;
+        var ads = AdvertController.Instance;
         if (ads != null)
         {
             ads.RequestBannerAdMedium(AdPosition.TopLeft);

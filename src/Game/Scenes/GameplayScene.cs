@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Environments;
 using Scopehunt.Game.Content.Levels;
+using Scopehunt.Game.Content.Rifles;
+using Scopehunt.Game.Content.Thermal;
 
 namespace Scopehunt.Game.Scenes;
 
@@ -61,7 +63,7 @@ public static class GameplayScene
     {
         var bridge = rig.GetComponent<GunHanddle>()!;
         var rifles = bridge.Guns;
-        int chosen = Math.Clamp(Guns_Selection.g_no, 0, Math.Max(0, rifles.Length - 1));
+        int chosen = Math.Clamp(Guns_Selection.PlayableRifle(), 0, Math.Max(0, rifles.Length - 1));
         hud.GunsModel = Array.ConvertAll(rifles, g => (GameObject?)g.GameObject);
         hud.GunsBolt = new GameObject?[rifles.Length];
         if (rifles.Length > 0)

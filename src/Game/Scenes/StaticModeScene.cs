@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Range;
+using Scopehunt.Game.Content.Rifles;
 
 namespace Scopehunt.Game.Scenes;
 

@@ -16,8 +16,11 @@ public static class Choices
     /// <summary>1 forest, 2 snow, 3 mountain, 4 rainy; 0 none chosen.</summary>
     public static int Environment = Modes.Forest;
 
-    /// <summary>The rifle in use, by shop index.</summary>
+    /// <summary>The rifle on show in the shop, by shop index; play takes it only while it is owned.</summary>
     public static int Gun;
+
+    /// <summary>The last owned rifle the shop showed: what play takes while <see cref="Gun"/> is a locked one.</summary>
+    public static int OwnedGun;
 
     /// <summary>Written to "Selection"; nothing changes it.</summary>
     public static int Selection;
@@ -31,6 +34,7 @@ public static class Choices
         Variant = Modes.Standard;
         Environment = Modes.Forest;
         Gun = 0;
+        OwnedGun = 0;
         Selection = 0;
         NextLevel = false;
     }

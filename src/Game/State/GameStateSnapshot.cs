@@ -40,7 +40,7 @@ public sealed class GameStateSnapshot
             s.Ending = hud.Ending.ToString();
         }
         if (LevelsHandler.instance is { } levels && levels.IsAlive()) s.LevelTarget = levels.Total_TargetCount;
-        if (Mission.Timer.timemanager is { } timer && timer.IsAlive()) s.LevelClock = timer.time;
+        if (Timer.timemanager is { } timer && timer.IsAlive()) s.LevelClock = timer.time;
         if (FPSController.instance is { } player && player.IsAlive())
         {
             s.PlayerPosition = player.Transform.Position;

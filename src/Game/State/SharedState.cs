@@ -40,13 +40,13 @@ public static class SharedState
         GunZoomScript.instance = null;
         FPSController.instance = null;
         LevelsHandler.instance = null;
-        Scopehunt.Game.Mission.Timer.timemanager = null;
+        Timer.timemanager = null;
         TimeCounting.instance = null;
         SpotPlacer.GroundHeight = null;
         SpotPlacer.TreeDensity = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
-        GoogleAdMobController.Instance = null;
+        AdvertController.Instance = null;
         EscapeBack.HandledFrame = -1;
         bulletDetector.instance = null;
         AS_ActionCamera.instance = null;

@@ -162,4 +162,15 @@ public sealed class PreferenceStoreTests : IDisposable
         using (new HeadlessHost(options)) { }
         Assert.Contains("damaged", System.IO.File.ReadAllText(Path.Combine(dir, "log.txt")));
     }
+
+    [Fact]
+    public void A_data_folder_is_held_by_one_holder_at_a_time()
+    {
+        var first = DataFolder.TryLock(dir);
+        Assert.NotNull(first);
+        Assert.Null(DataFolder.TryLock(dir));
+        first!.Dispose();
+        using var again = DataFolder.TryLock(dir);
+        Assert.NotNull(again);
+    }
 }

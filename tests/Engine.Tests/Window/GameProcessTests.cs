@@ -21,9 +21,18 @@ public class GameProcessTests
     // The games' logs go to a folder of this run's own: other checkouts run these tests at the same time.
     private static readonly string stateHome = Directory.CreateTempSubdirectory("scopehunt-test-state").FullName;
 
-    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args)
+    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args) => RunGameAs(null, display, args);
+
+    // As root a file's permissions stop nobody, so such a run drops to the unprivileged user first.
+    private static (int Code, string Out, string Err) RunGameAs(string[]? prefix, string? display, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(prefix?[0] ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (prefix != null)
+        {
+            foreach (var a in prefix.Skip(1)) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("dotnet");
+            psi.Environment["HOME"] = Path.GetTempPath();
+        }
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = stateHome;
@@ -112,6 +121,72 @@ public class GameProcessTests
         Assert.Contains("a display is needed", line);
         Assert.Contains(reason, line);
         Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_in_one_line_and_exits_with_1()
+    {
+        var data = Directory.CreateTempSubdirectory("scopehunt-data").FullName;
+        using (var held = DataFolder.TryLock(data))
+        {
+            Assert.NotNull(held);
+            var (code, _, err) = RunGame("--headless", "--frames", "5", "--data-dir", data);
+            Assert.Equal(1, code);
+            var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running", line);
+            Assert.Contains(data, line);
+            Assert.False(File.Exists(Path.Combine(data, "prefs.json")), "the second copy saved into the folder");
+        }
+        var (after, _, _) = RunGame("--headless", "--frames", "5", "--data-dir", data);
+        Assert.Equal(0, after); // the lock goes with its holder
+    }
+
+    [WindowFact]
+    public void A_second_copy_with_a_window_shows_that_the_game_is_running_before_it_closes()
+    {
+        var dir = Directory.CreateTempSubdirectory("scopehunt-data").FullName;
+        var shot = Path.Combine(dir, "notice.png");
+        using var held = DataFolder.TryLock(dir);
+        var (code, _, err) = RunGame("--width", "640", "--height", "360", "--data-dir", dir, "--screenshot", shot, "--frames", "5");
+        Assert.Equal(1, code);
+        Assert.StartsWith("scopehunt: The game is already running", err); // the sound library's own noise may follow
+        Assert.True(File.Exists(shot), "no window showed the notice");
+        Assert.True(new FileInfo(shot).Length > 3_000, "the notice window looks blank");
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_for_lack_of_permission_is_left_alone_and_the_game_exits_with_2()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Directory.CreateTempSubdirectory("scopehunt-data").FullName;
+        var prefs = Path.Combine(data, "prefs.json");
+        const string saved = "{ \"Coins\": 5000, \"Gun3\": 1 }";
+        File.WriteAllText(prefs, saved);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(prefs, UnixFileMode.None);
+        bool root = Environment.UserName == "root";
+        var (code, _, err) = RunGameAs(root ? new[] { "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups" } : null, null,
+            "--headless", "--frames", "5", "--data-dir", data);
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(prefs, line);
+        Assert.Contains("permission denied", line);
+        Assert.Equal(new[] { prefs }, Directory.GetFiles(data).Where(f => !f.EndsWith(DataFolder.LockFileName)));
+        File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(saved, File.ReadAllText(prefs));
+    }
+
+    [SmallDiskFact]
+    public void Progress_that_a_full_disk_kept_from_being_saved_at_quit_is_said_and_the_exit_is_1()
+    {
+        using var disk = new SmallDisk();
+        disk.Fill();
+        // the menu saves the rainy countdown as it closes
+        var (code, _, err) = RunGame("--headless", "--frames", "90", "--scene", "menuscene", "--data-dir", disk.Folder);
+        Assert.Equal(1, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("could not be saved", line);
+        Assert.Contains("the disk is full", line);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopehunt.Game.Effects;
+using Scopehunt.Game.Content.Thermal;
 
 namespace Scopehunt.Game.Tests.Effects;
 

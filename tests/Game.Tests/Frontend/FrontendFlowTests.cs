@@ -1,3 +1,5 @@
+using Scopehunt.Game.Content.Rifles;
+
 namespace Scopehunt.Game.Tests.Frontend;
 
 /// <summary>The real scenes, driven as a player would: buttons clicked by name, keys pressed, time run.</summary>
@@ -114,7 +116,7 @@ public sealed class FrontendFlowTests : IDisposable
 
         Press(Key.Escape); // on the main menu: the quit prompt, not a quit
         Assert.True(Shown("ExitPanel"));
-        Assert.True(GoogleAdMobController.Instance!.IsShowingFullScreen);
+        Assert.True(AdvertController.Instance!.IsShowingFullScreen);
         Press(Key.Escape); // the advert over the prompt goes first, the prompt stays
         Assert.True(Shown("ExitPanel"));
         Press(Key.Up);
@@ -167,7 +169,7 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.True(Shown("LevelSelection"));
         host.RunSeconds(5.2f);
         Assert.Equal(BuildList.GunShop, Scene);
-        if (GoogleAdMobController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
+        if (AdvertController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
         host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
         Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
         Prefs.SetInt(PrefKeys.Coins, 5000);
@@ -247,6 +249,52 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.True(host.RunUntil(() => Scene == BuildList.GamePlayStart, 700));
         Assert.True(host.RunUntil(() => Scene == BuildList.Gameplay, 10));
         Assert.False(AudioListener.Pause);
+    }
+
+    // The rifle the hunt holds after a quick hunt from the menu.
+    private string QuickHuntRifle()
+    {
+        host.Runtime.Scenes.LoadScene(BuildList.Menu);
+        host.Step();
+        Click("QuickHunt");
+        Assert.True(host.RunUntil(() => Scene == BuildList.Gameplay, 800));
+        host.Step();
+        var hunt = World.FindObjectOfType<GunHanddle>() ?? throw new Xunit.Sdk.XunitException("no rifle in the hunt");
+        return Assert.Single(hunt.Guns).GameObject.Name;
+    }
+
+    // A pick zooms the preview in and hides the shop for 3 s.
+    private void Pick(int rifle)
+    {
+        Click("Pick" + rifle);
+        host.RunSeconds(3.2f);
+    }
+
+    [Fact]
+    public void A_hunt_only_takes_the_free_rifle_or_an_owned_one()
+    {
+        PastTheSplash();
+        Prefs.SetInt(PrefKeys.Gun(3), 1);
+        host.Runtime.Scenes.LoadScene(BuildList.GunShop);
+        host.Step();
+        Pick(3); // owned: the pick
+        Pick(9); // locked: only browsed
+        Click("Back");
+        Assert.Equal(RifleCatalogue.Name(3), QuickHuntRifle());
+
+        // straight from the locked one, with nothing owned picked this run
+        SharedState.ResetToProcessStart();
+        host.Runtime.Scenes.LoadScene(BuildList.GunShop);
+        host.Step();
+        Pick(9);
+        Click("Back");
+        Assert.Equal(RifleCatalogue.Name(0), QuickHuntRifle());
+
+        // a rifle the save no longer holds after DELETE ALL DATA
+        Guns_Selection.g_no = 3;
+        Choices.OwnedGun = 3;
+        Prefs.DeleteAll();
+        Assert.Equal(RifleCatalogue.Name(0), QuickHuntRifle());
     }
 
     [Fact]

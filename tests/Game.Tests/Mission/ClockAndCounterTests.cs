@@ -1,4 +1,3 @@
-using Timer = Scopehunt.Game.Mission.Timer;
 
 namespace Scopehunt.Game.Tests.Mission;
 

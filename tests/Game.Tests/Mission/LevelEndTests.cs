@@ -177,7 +177,7 @@ public sealed class LevelEndTests
     {
         using var rig = new MissionRig(Modes.Dinosaurs, Modes.Timed, level: 400);
         Assert.Equal(Scopehunt.Game.Content.Levels.LevelTables.Dino[^1].Target, LevelsHandler.instance!.Total_TargetCount);
-        Assert.Equal(Scopehunt.Game.Content.Levels.LevelTables.Dino[^1].Time, Scopehunt.Game.Mission.Timer.timemanager!.time);
+        Assert.Equal(Scopehunt.Game.Content.Levels.LevelTables.Dino[^1].Time, Timer.timemanager!.time);
         Assert.Empty(LevelsHandler.instance.TargetCount);
         Assert.Null(LevelsHandler.instance.levelObject); // past the folder's last level nothing is loaded
     }

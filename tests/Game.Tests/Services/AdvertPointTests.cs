@@ -19,7 +19,7 @@ public sealed class AdvertPointTests : IDisposable
         AudioListener.Pause = false;
     }
 
-    private static GoogleAdMobController Ads => GoogleAdMobController.Instance ?? throw new InvalidOperationException("no controller");
+    private static AdvertController Ads => AdvertController.Instance ?? throw new InvalidOperationException("no controller");
     private string Scene => host.Runtime.Scenes.ActiveScene.Name;
 
     // Runs the moment, lets a scene it opens come up, and compares what was asked of the controller meanwhile.
@@ -68,7 +68,7 @@ public sealed class AdvertPointTests : IDisposable
         Expect("home", () => Hud.OnTapHome(), null, DropMedium, Top);
 
         // one controller all the way, and its banner is the one the last point asked for
-        Assert.Single(World.FindObjectsOfType<GoogleAdMobController>());
+        Assert.Single(World.FindObjectsOfType<AdvertController>());
         Assert.True(Ads.bannerView_Top is { Position: AdPosition.Top } && Ads.bannerView_Medium == null);
     }
 }

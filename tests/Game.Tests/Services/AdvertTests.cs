@@ -16,7 +16,7 @@ public sealed class AdvertTests : IDisposable
             LogToStandardError = false,
             BuildList = new[]
             {
-                new SceneDefinition("a", _ => new Node("GoogleAdMobController", new GoogleAdMobController()).Build()),
+                new SceneDefinition("a", _ => new Node("AdvertController", new AdvertController()).Build()),
                 new SceneDefinition("b", _ => { }),
                 new SceneDefinition(BuildList.StaticMode, _ => { }),
             },
@@ -31,7 +31,7 @@ public sealed class AdvertTests : IDisposable
         SharedState.ResetToProcessStart();
     }
 
-    private static GoogleAdMobController Ads => GoogleAdMobController.Instance ?? throw new InvalidOperationException("no controller");
+    private static AdvertController Ads => AdvertController.Instance ?? throw new InvalidOperationException("no controller");
     private InputSystem Input => host.Runtime.GetSystem<InputSystem>();
 
     private void Press(Key key)
@@ -60,7 +60,7 @@ public sealed class AdvertTests : IDisposable
         var only = Assert.Single(banners);
         Assert.Same(Ads.bannerView_Top, only);
         Assert.Equal((AdSize.Banner, AdPosition.Bottom), (only.Size, only.Position));
-        Assert.Equal(GoogleAdMobController.TargetingKeyword, only.Request!.Keyword);
+        Assert.Equal(AdvertController.TargetingKeyword, only.Request!.Keyword);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class AdvertTests : IDisposable
     {
         int done = 0;
         Ads.RewardUser(); // nothing stored yet
-        Ads.OnUserEarnedRewardEvent.Add(Ads, nameof(GoogleAdMobController.RewardUser));
+        Ads.OnUserEarnedRewardEvent.Add(Ads, nameof(AdvertController.RewardUser));
         host.RunSeconds(1f);
         Prefs.SetInt(PrefKeys.Coins, 100);
         Ads.ShowRewardedAd(() => done++);
@@ -183,13 +183,13 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void Test_adverts_put_the_network_test_units_in_both_banners()
     {
-        GoogleAdMobController.Instance = null; // let the new one take the place
-        var c = new Node("Test", new GoogleAdMobController { testAds = true }).Build().GetComponent<GoogleAdMobController>()!;
-        Assert.Same(c, GoogleAdMobController.Instance);
-        Assert.Equal(GoogleAdMobController.TestBannerUnit, c.BannerTop_AdUnit_ID);
+        AdvertController.Instance = null; // let the new one take the place
+        var c = new Node("Test", new AdvertController { testAds = true }).Build().GetComponent<AdvertController>()!;
+        Assert.Same(c, AdvertController.Instance);
+        Assert.Equal(AdvertController.TestBannerUnit, c.BannerTop_AdUnit_ID);
         Assert.Equal(c.BannerTop_AdUnit_ID, c.BannerMedium_AdUnit_ID);
-        Assert.Equal(GoogleAdMobController.TestInterstitialUnit, c.Interstitial_AdUnit_ID);
-        Assert.Equal(GoogleAdMobController.TestRewardedUnit, c.RewardedVideo_AdUnit_ID);
+        Assert.Equal(AdvertController.TestInterstitialUnit, c.Interstitial_AdUnit_ID);
+        Assert.Equal(AdvertController.TestRewardedUnit, c.RewardedVideo_AdUnit_ID);
     }
 
     [Fact]
@@ -205,8 +205,8 @@ public sealed class AdvertTests : IDisposable
             World.LoadScene("a");
             host.RunSeconds(0.5f);
         }
-        Assert.Same(first, GoogleAdMobController.Instance);
-        Assert.Single(World.FindObjectsOfType<GoogleAdMobController>());
+        Assert.Same(first, AdvertController.Instance);
+        Assert.Single(World.FindObjectsOfType<AdvertController>());
         Assert.True(first.bannerView_Top!.IsLoaded);
     }
 

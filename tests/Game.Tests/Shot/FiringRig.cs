@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopehunt.Game.Tests.Rifle;
+using Scopehunt.Game.Content.Rifles;
 
 namespace Scopehunt.Game.Tests.Shot;
 

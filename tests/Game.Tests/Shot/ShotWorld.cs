@@ -1,4 +1,6 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Rifles;
+using Scopehunt.Game.Content.Animals;
 
 namespace Scopehunt.Game.Tests.Shot;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Rifles;
 
 namespace Scopehunt.Game.Tests.Shot;
 

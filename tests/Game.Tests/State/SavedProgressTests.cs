@@ -97,4 +97,29 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal("Gun9", PrefKeys.Gun(9));
         Assert.Throws<ArgumentOutOfRangeException>(() => PrefKeys.Gun(0));
     }
+
+    [SmallDiskFact]
+    public void A_full_disk_is_on_screen_until_a_save_succeeds_and_leaves_no_empty_temporary_file()
+    {
+        using var disk = new SmallDisk();
+        var path = Path.Combine(disk.Folder, "prefs.json");
+        using var full = new HeadlessHost(new RuntimeOptions { PreferencesPath = path, LogToStandardError = false });
+        using var log = full.Runtime.Log.Capture();
+        var notice = full.Runtime.GetSystem<SaveFailureNotice>();
+        Prefs.SetInt(PrefKeys.Coins, 10);
+        full.Step();
+        Assert.Null(notice.Text);
+
+        var filler = disk.Fill();
+        Prefs.SetInt(PrefKeys.Gun(3), 1); // a purchase
+        full.RunSeconds(2f);
+        Assert.Equal(SaveFailureNotice.Line("the disk is full"), notice.Text);
+        Assert.Contains(log.Lines, l => l.Contains("couldn't be saved") && l.Contains("No space left"));
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp", new EnumerationOptions { AttributesToSkip = 0 }));
+
+        File.Delete(filler);
+        full.RunSeconds(5f); // the next try
+        Assert.Null(notice.Text);
+        Assert.Contains("\"Gun3\": 1", File.ReadAllText(path));
+    }
 }

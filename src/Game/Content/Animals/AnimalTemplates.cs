@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Scopehunt.Game.Content.Animals.Kinds;
+using Scopehunt.Game.Content.Rifles;
+using Scopehunt.Game.Content.Thermal;
 
 [assembly: Scopehunt.Game.Content.CatalogueEntries(typeof(Scopehunt.Game.Content.Animals.AnimalTemplates))]
 

@@ -1,6 +1,0 @@
-namespace Scopehunt.Game.Effects;
-
-/// <summary>Anchors the namespace so the project-wide using resolves before the folder has types.</summary>
-internal static class EffectsNamespace
-{
-}

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Scopehunt.Game.Timing;
+
+/// <summary>
+/// The level clock of the timed and limited-ammunition variants. It counts down only while the mission runs and
+/// fails the level at zero. Created, it nearly freezes the scene until the objective is shown.
+/// </summary>
+public class Timer : Component
+{
+    public static Timer? timemanager;
+
+    public const float CreationScale = 0.0000001f;
+
+    /// <summary>The clock display; its parent object is the clock's box.</summary>
+    public UiText? timerText;
+
+    /// <summary>Seconds left; the level handler sets it per level.</summary>
+    public float time = 300f;
+
+    /// <summary>The notice shown when the time has run out.</summary>
+    public GameObject? Timeup;
+
+    public string minutes = "", seconds = "";
+
+    public Color warningColor = Color.FromBytes(235, 64, 52);
+
+    protected override void OnCreate()
+    {
+        time = 300f;
+        timemanager = this;
+        TimeScaleControl.Set(CreationScale);
+    }
+
+    protected override void OnEnable() => Box()?.SetActive(true);
+
+    // Until the mission runs the box shows the level's full time.
+    protected override void OnStart() => Show();
+
+    protected override void OnDisable() => Box()?.SetActive(false);
+
+    private GameObject? Box() => timerText?.Transform.Parent?.GameObject;
+
+    protected override void OnUpdate()
+    {
+        if (!Global_Scripts.GameStarted || Global_Scripts.timeOver) return;
+        Show(); // the time before this frame's step
+        time -= Time.DeltaTime;
+        if (time < 10f && timerText != null) timerText.Color = warningColor;
+        if (time <= 0f && !Global_Scripts.timeOver)
+        {
+            Global_Scripts.timeOver = true;
+            Timeup?.SetActive(true);
+            GamePlay_GUI_Handler.instance?.Level_Failed();
+        }
+    }
+
+    private void Show()
+    {
+        minutes = ((int)time / 60).ToString(CultureInfo.InvariantCulture);
+        seconds = MathF.Round(time % 60f).ToString(CultureInfo.InvariantCulture);
+        if (timerText != null) timerText.Text = minutes + ":" + seconds;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (timemanager == this) timemanager = null;
+    }
+}
