@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Content;
+namespace Scopehunt.Game.Hud;
 
 /// <summary>The kill-cam clip's strip at the foot of the screen: what the last ride offers, SAVE CLIP, the progress, COPY PATH.</summary>
 public static class ClipStrip

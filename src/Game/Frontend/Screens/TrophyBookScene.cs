@@ -2,7 +2,7 @@ using System.Numerics;
 using Scopehunt.Game.Content.Animals;
 using Scopehunt.Game.Content.Menu;
 
-namespace Scopehunt.Game.Scenes;
+namespace Scopehunt.Game.Frontend.Screens;
 
 /// <summary>
 /// The trophy book: a lit stage with the chosen species on a turntable, the species list on the left, its best
