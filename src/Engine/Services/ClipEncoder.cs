@@ -18,7 +18,14 @@ public static class ClipEncoder
     public const long MaxBytes = 8L << 20;
 
     // one thread: the encoder runs beside a game that needs the other cores
-    private static readonly Configuration config = new() { MaxDegreeOfParallelism = 1 };
+    private static readonly Configuration config = OneThread();
+
+    private static Configuration OneThread()
+    {
+        var c = Configuration.Default.Clone();
+        c.MaxDegreeOfParallelism = 1;
+        return c;
+    }
 
     /// <summary>Widths tried in turn until the clip fits <see cref="MaxBytes"/>.</summary>
     private static readonly int[] Widths = { MaxWidth, 480, 320, 240 };
@@ -38,6 +45,15 @@ public static class ClipEncoder
             var bytes = Encode(frames, picked, delay, width, progress);
             if (bytes.Length <= MaxBytes || attempt == Widths.Length - 1) return bytes;
         }
+    }
+
+    /// <summary>A still picture (a photo) as PNG bytes.</summary>
+    public static byte[] EncodePng(FramePicture picture)
+    {
+        using var image = Image.LoadPixelData<Rgb24>(config, picture.Rgb, picture.Width, picture.Height);
+        using var stream = new MemoryStream();
+        image.SaveAsPng(stream, new SixLabors.ImageSharp.Formats.Png.PngEncoder());
+        return stream.ToArray();
     }
 
     /// <summary>Which frames are kept and the delay between them in hundredths of a second (GIF's unit).</summary>

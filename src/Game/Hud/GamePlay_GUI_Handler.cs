@@ -9,6 +9,7 @@ public partial class GamePlay_GUI_Handler : Component
     public static GamePlay_GUI_Handler? instance;
 
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
+    public PhotoMode? photoMode;
 
     /// <summary>Full-screen blood overlay, flashed by attacking animals.</summary>
     public GameObject? BloodImage;

@@ -113,12 +113,13 @@ public static class GameplayHud
             retry.Node);
         failed.Active = false;
 
-        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 40f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
-        var paused = Panel("pausedPanel", new Vector2(700f, 560f),
+        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 95f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
+        var paused = Panel("pausedPanel", new Vector2(700f, 670f),
             Title("PAUSED", UiTheme.Accent),
             resume.Node,
-            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, -70f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
-            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -180f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node);
+            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, -15f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
+            Button("Photo", "PHOTO MODE", Anchor.Center, new Vector2(0f, -125f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapPhoto)).Node,
+            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -235f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node);
         paused.Active = false;
 
         var bar = new UiImage { Color = UiTheme.Accent, Fill = FillMethod.Horizontal, FillAmount = 0f }.At(Anchor.Center, new Vector2(0f, -40f), new Vector2(800f, 28f));

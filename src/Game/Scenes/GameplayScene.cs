@@ -22,6 +22,7 @@ public static class GameplayScene
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();
         ClipStrip.Build().Build();
+        PhotoModeLayout.Build(ui.Hud, out ui.Hud.photoMode).Build();
         SpotPlacer.GroundHeight = world.GroundHeight;
         SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);

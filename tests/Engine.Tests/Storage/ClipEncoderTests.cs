@@ -65,4 +65,11 @@ public class ClipEncoderTests
         Assert.Equal(Convert.ToHexString(SHA256.HashData(a)), Convert.ToHexString(SHA256.HashData(b)));
         Assert.Throws<ArgumentException>(() => ClipEncoder.EncodeGif(new List<FramePicture>(), 0.08));
     }
+
+    [Fact]
+    public void A_photo_is_a_PNG_of_the_whole_picture()
+    {
+        using var image = Image.Load(ClipEncoder.EncodePng(Frames(1, 200, 120)[0]));
+        Assert.Equal((200, 120), (image.Width, image.Height));
+    }
 }
