@@ -116,7 +116,7 @@ public class KillCamClip : Component
                 result.SetResult(path);
             }
             catch (Exception e) { result.SetException(e); }
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Clip encoder" };
+        }) { IsBackground = false, Priority = ThreadPriority.BelowNormal, Name = "Clip encoder" }; // a quit waits for the clip
         worker.Start();
         saving = result.Task;
         ready = false;
