@@ -78,9 +78,10 @@ public static class ClipEncoder
         for (int i = 0; i < picked.Length; i++)
         {
             var f = frames[picked[i]];
-            using var picture = Image.LoadPixelData<Rgb24>(config, f.Rgb, f.Width, f.Height);
-            if (f.Width != width || f.Height != height) picture.Mutate(p => p.Resize(width, height, KnownResamplers.Triangle));
-            var added = clip.Frames.AddFrame(picture.Frames.RootFrame);
+            // wrapped, not copied: a frame is 0.7 MB and each copy would land on the large-object heap
+            using var picture = Image.WrapMemory<Rgb24>(config, f.Rgb.AsMemory(), f.Width, f.Height);
+            using var scaled = f.Width != width || f.Height != height ? picture.Clone(p => p.Resize(width, height, KnownResamplers.Triangle)) : null;
+            var added = clip.Frames.AddFrame((scaled ?? picture).Frames.RootFrame);
             added.Metadata.GetGifMetadata().FrameDelay = delay;
             // the palette and compression come after the frames: about a fifth of the time
             progress?.Invoke(0.8f * (i + 1) / picked.Length);

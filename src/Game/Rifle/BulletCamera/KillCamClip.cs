@@ -104,8 +104,8 @@ public class KillCamClip : Component
         var name = $"scopehunt-clip-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.gif";
         progress = 0f;
         var result = new TaskCompletionSource<string>();
-        // one worker below the game's priority, so the hunt keeps its frame rate while the clip is written
-        var worker = new Thread(() =>
+        // one worker at the lowest priority, so the hunt keeps its frame rate while the clip is written
+        BackgroundWork.Start("Clip encoder", () =>
         {
             try
             {
@@ -116,8 +116,7 @@ public class KillCamClip : Component
                 result.SetResult(path);
             }
             catch (Exception e) { result.SetException(e); }
-        }) { IsBackground = false, Priority = ThreadPriority.BelowNormal, Name = "Clip encoder" }; // a quit waits for the clip
-        worker.Start();
+        });
         saving = result.Task;
         ready = false;
         ShowStrip();
