@@ -17,10 +17,9 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer pacer = new();
     private double lastTime;
     private bool disposed;
-    private bool vsyncOn, vsyncRefused;
+    private bool vsyncOn, vsyncRefused, vsyncWish;
     private int vsyncFrames;
     private double vsyncSince;
-    private readonly (int W, int H, bool Full) screenBefore = (Screen.Width, Screen.Height, Screen.FullScreen);
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool stopSignalled;
 
@@ -33,9 +32,10 @@ public sealed class WindowHost : IDisposable
         {
             if (Display.WhyNoWindow() is { } why) throw new InvalidOperationException($"A display is needed to open the window, but {why}.");
             RaylibWindow.Open(Options);
-            Screen.FullScreen = RaylibWindow.FullScreen;
+            Runtime.Screen.FullScreen = RaylibWindow.FullScreen;
             UpdateScreenSize();
-            Renderer = Runtime.GetSystem<RenderSystem>();
+            Renderer = new RenderSystem();
+            Runtime.AddSystem(Renderer);
             Renderer.ScreenshotFolder = Options.ScreenshotFolder;
             Renderer.Start();
             RaylibUiBackends.Install(Runtime);
@@ -44,7 +44,6 @@ public sealed class WindowHost : IDisposable
         {
             Runtime.Dispose();
             RaylibWindow.Close();
-            (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
             throw;
         }
         clock.Start();
@@ -95,8 +94,9 @@ public sealed class WindowHost : IDisposable
     public void Step()
     {
         Pace();
-        if (Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Screen.FullScreen);
+        if (Runtime.Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Runtime.Screen.FullScreen);
         UpdateScreenSize();
+        Runtime.Focused = RaylibWindow.Focused || Options.Hidden;
         double now = clock.Elapsed.TotalSeconds;
         float dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Frames == 0 ? 1f / 60f : (float)(now - lastTime);
         lastTime = now;
@@ -124,11 +124,13 @@ public sealed class WindowHost : IDisposable
 
     private void Pace()
     {
-        int rate = PacedRateFor(Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
-        if (rate != PacedRate)
+        int rate = PacedRateFor(Runtime.Screen.FrameRateCap ?? Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
+        bool vsync = Runtime.Screen.Vsync ?? Options.Vsync;
+        if (rate != PacedRate || vsync != vsyncWish)
         {
             PacedRate = rate;
-            bool want = Options.Vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
+            vsyncWish = vsync;
+            bool want = vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
             if (want != vsyncOn) RaylibWindow.SetVsync(want);
             vsyncOn = want;
             vsyncFrames = 0;
@@ -156,10 +158,10 @@ public sealed class WindowHost : IDisposable
         vsyncFrames = 0;
     }
 
-    private static void UpdateScreenSize()
+    private void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, RaylibWindow.Width);
-        Screen.Height = Math.Max(1, RaylibWindow.Height);
+        Runtime.Screen.Width = Math.Max(1, RaylibWindow.Width);
+        Runtime.Screen.Height = Math.Max(1, RaylibWindow.Height);
     }
 
     public void Dispose()
@@ -170,7 +172,5 @@ public sealed class WindowHost : IDisposable
         signals.Clear();
         Runtime.Dispose();
         RaylibWindow.Close();
-        // The window's size must not outlive it: whatever runs next would lay out on a screen that is gone.
-        (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
     }
 }

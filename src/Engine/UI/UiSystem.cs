@@ -38,8 +38,20 @@ public sealed class UiSystem : EngineSystem, IUiPointer
 
     public override int Order => 100;
 
+    /// <summary>Text size of the overlay's boxes, labels and buttons (<see cref="Overlay.FontSize"/>), in pixels.</summary>
+    public float OverlayFontSize { get; set; } = 16f;
+
+    // laid-out overlay labels by text, width and size: a label drawn every frame is laid out once
+    internal readonly Dictionary<(string, float, float), TextLayout> OverlayLabels = new();
+
     /// <summary>Draws the UI; set by the window backend, null headless.</summary>
     public IUiRenderer? Renderer { get; set; }
+
+    /// <summary>
+    /// The player's text size, a factor on every label's font (1: as laid out). A label grows only as far as its box
+    /// holds it, so a larger size never spills text over its neighbours.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>The topmost element under the pointer that takes clicks, if any.</summary>
     public UiElement? HoveredElement { get; private set; }

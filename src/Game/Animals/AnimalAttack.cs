@@ -36,7 +36,11 @@ public class AnimalAttack : Component
     }
 
     // It announces itself as it turns on the hunter.
-    protected override void OnStart() => GetComponent<AnimalCalls>()?.Call();
+    protected override void OnStart()
+    {
+        GetComponent<AnimalCalls>()?.Call();
+        Captions.Sound(Content.Animals.AnimalKinds.SpokenName(GameObject.Name) + " charging", Transform.Position);
+    }
 
     protected override void OnUpdate()
     {

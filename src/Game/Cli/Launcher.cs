@@ -20,6 +20,7 @@ public static class Launcher
         Hud.ScopeOverlay.Prepare();
         Content.Environments.EnvironmentMaterials.PrepareDetail();
         Content.Rifles.ShotSounds.Prepare();
+        Content.Branding.GameIcon.Prepare();
     }
 
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
@@ -72,7 +73,6 @@ public static class Launcher
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
-        if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         Services.ForMemory.DeveloperMode = o.Developer;
         Services.AdsSwitch.CommandLineOff = o.NoAds;
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
@@ -80,6 +80,7 @@ public static class Launcher
         void Apply(Runtime rt)
         {
             store = rt.Prefs;
+            if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
             o.Play.Apply();
         }
         Runtime.Created += Apply;
@@ -166,17 +167,20 @@ public static class Launcher
     {
         int frames = o.Frames > 0 ? o.Frames : o.Replay?.FrameCount ?? 60;
         using var host = new HeadlessHost(ro);
+        host.Runtime.Log.Write(GameVersion.Text);
         AddDeveloperTools(o, host.Runtime);
         host.RunFrames(frames);
         var rt = host.Runtime;
         FinishDeveloperTools(o, rt, output);
         int objects = World.AllObjects(true).Count();
-        var world = RenderWorld.For(rt);
+        var world = rt.RenderWorld;
         output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
                          $"{world.RendererCount} mesh renderers, {world.InstancedCount} instanced sets, {Camera.AllCameras.Count} cameras, " +
                          $"game time {rt.Clock.GameTime:0.00} s.");
         return 0;
     }
+
+    public const int MinWindowWidth = 800, MinWindowHeight = 600;
 
     private static int RunWindow(LaunchOptions o, RuntimeOptions ro, TextWriter output)
     {
@@ -185,12 +189,19 @@ public static class Launcher
             Width = o.Width,
             Height = o.Height,
             FullScreen = o.FullScreen,
+            // every screen's smallest layout still reads at 800×600; a smaller size asked for is kept
+            MinWidth = Math.Min(o.Width, MinWindowWidth),
+            MinHeight = Math.Min(o.Height, MinWindowHeight),
             ScreenshotFolder = AppPaths.PicturesDir(o.DataDir),
             FrameRateCap = o.Fps,
             // a replay counts every frame as 1/60 s, as the headless host does, so it plays out the same way
             FixedFrameTime = o.Replay != null ? 1f / 60f : 0f,
+            Icons = Content.Branding.GameIcon.ForWindow,
         };
         using var host = new WindowHost(ro, wo);
+        host.Runtime.Log.Write(GameVersion.Text);
+        // a screenshot run keeps the window it asked for
+        if (o.Screenshot == null) ShellOptions.ApplyWindow(o.FullScreen, o.Windowed, o.FpsGiven);
         host.Renderer.ShowStats = o.Stats;
         // The environments' meshes are made on worker threads while the menus are up, but only once the first frame
         // is shown: that frame needs none of them, and they would take the cores it needs.

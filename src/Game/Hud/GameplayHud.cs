@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Menu;
 
 namespace Scopehunt.Game.Hud;
 
@@ -62,8 +63,9 @@ public static class GameplayHud
         var scoreText = new Node("ScoreText", Big("$100", 48f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, 130f), new Vector2(500f, 60f))) { Active = false };
 
         var blood = new Node("BloodImage", new UiImage { Color = new Color(0.55f, 0f, 0f, 0.38f), RaycastTarget = false }.Filling()) { Active = false };
-        // below the failed panel that comes up with it, clear of the clock and of the panel's banner
-        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, -330f), new Vector2(900f, 100f))) { Active = false };
+        // below the failed panel that comes up with it, clear of the clock and of the panel's banner (the box no wider
+        // than the words, so a 4:3 window keeps it off the corner banner too)
+        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, -330f), new Vector2(600f, 100f))) { Active = false };
         var failedText = Big("", 40f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 240f), new Vector2(1400f, 60f));
         var failedTextNode = new Node("failedText", failedText) { Active = false };
 
@@ -113,14 +115,35 @@ public static class GameplayHud
             retry.Node);
         failed.Active = false;
 
-        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 95f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
-        var paused = Panel("pausedPanel", new Vector2(700f, 670f),
+        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 250f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
+        var settings = Button("Settings", "SETTINGS", Anchor.Center, new Vector2(0f, 60f), new Vector2(400f, 76f), null, null);
+        settings.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.GraphicsPage);
+        var controls = Button("Controls", "CONTROLS", Anchor.Center, new Vector2(0f, -35f), new Vector2(400f, 76f), hud, null);
+        controls.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.ControlsTab);
+        var paused = Panel("pausedPanel", new Vector2(700f, 850f),
             Title("PAUSED", UiTheme.Accent),
             resume.Node,
-            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, -15f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
-            Button("Photo", "PHOTO MODE", Anchor.Center, new Vector2(0f, -125f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapPhoto)).Node,
-            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -235f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node);
+            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, 155f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
+            settings.Node,
+            controls.Node,
+            Button("Photo", "PHOTO MODE", Anchor.Center, new Vector2(0f, -130f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapPhoto)).Node,
+            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -225f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node,
+            Button("Quit", "QUIT", Anchor.Center, new Vector2(0f, -320f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.AskQuit)).Node);
+        paused.Add(new FocusOnShow { First = resume.Button });
         paused.Active = false;
+
+        // QUIT asks first, and says what is kept
+        var quitPrompt = Panel("QuitPrompt", new Vector2(900f, 420f), opaque: true,
+            Title("QUIT THE GAME?", UiTheme.Accent),
+            new Node("Note", Label("Coins, rifles and levels won so far are saved; this hunt is not.", 32f, UiTheme.TextDim, TextAlign.Center)
+                .At(Anchor.Center, new Vector2(0f, 20f), new Vector2(820f, 100f))),
+            Button("QuitNo", "KEEP PLAYING", Anchor.Bottom, new Vector2(-200f, 40f), new Vector2(340f, 80f), hud, nameof(GamePlay_GUI_Handler.QuitNo)).Node,
+            Button("QuitYes", "QUIT", Anchor.Bottom, new Vector2(200f, 40f), new Vector2(340f, 80f), hud, nameof(GamePlay_GUI_Handler.QuitYes)).Node);
+        quitPrompt.Add(new FocusTrap());
+        var quitBack = new EscapeBack { Priority = 30 };
+        quitBack.OnBack.Add(hud, nameof(GamePlay_GUI_Handler.QuitNo));
+        quitPrompt.Add(quitBack);
+        quitPrompt.Active = false;
 
         var bar = new UiImage { Color = UiTheme.Accent, Fill = FillMethod.Horizontal, FillAmount = 0f }.At(Anchor.Center, new Vector2(0f, -40f), new Vector2(800f, 28f));
         var loadingPanel = new Node("loadingPanel",
@@ -130,9 +153,27 @@ public static class GameplayHud
             new Node("loadingimage", bar))
         { Active = false };
 
+        // captions of the sounds that matter, and the game's notices: above the rifle's boxes, below the crosshair
+        var captionLines = Label("", 32f, UiTheme.Text, TextAlign.Bottom).At(Anchor.Bottom, new Vector2(0f, 240f), new Vector2(1080f, 130f));
+        var captionBand = new UiImage { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false, Enabled = false }
+            .At(Anchor.Bottom, new Vector2(0f, 230f), new Vector2(1120f, 150f));
+        var captions = new Node("Captions", captionBand, new CaptionStrip { Text = captionLines, Band = captionBand }, new Node("Lines", captionLines));
+
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
-            objective, tutorial, success, failed, paused, loadingPanel);
+            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode, captions,
+            objective, tutorial, success, failed, paused, quitPrompt, loadingPanel);
+
+        // the settings over a paused hunt, on a canvas of their own that fits any window shape
+        var settingsComponent = new GameSettingS { ApplyStoredAtStart = false };
+        var settingsScreen = MenuKit.Screen("Settings", false);
+        var settingsParts = SettingsScreen.Build(settingsComponent, settingsScreen, withDataRow: false);
+        settingsParts.Pages.ReturnTo = paused;
+        settingsParts.Done.OnClick.Add(settingsParts.Pages, nameof(SettingsPages.Close));
+        settingsParts.Back.OnBack.Add(settingsParts.Pages, nameof(SettingsPages.Close));
+        var settingsCanvas = MenuKit.Canvas("SettingsCanvas", 30, settingsScreen);
+        settingsCanvas.Add(settingsComponent);
+        hud.settingsScreen = settingsScreen;
+        hud.quitPrompt = quitPrompt;
 
         clock.timerText = clockText;
         clock.Timeup = timeUp;
@@ -166,6 +207,7 @@ public static class GameplayHud
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
+        settingsCanvas.Build();
         return new Parts(hud, clock, typing, ok.Button, thermal.Button, root);
     }
 

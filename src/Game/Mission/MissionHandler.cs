@@ -12,6 +12,9 @@ public class MissionHandler : Component
 
     /// <summary>How restless this level's animals are, 0 … 1.</summary>
     public float liveliness = 0.5f;
+
+    /// <summary>A first level: its animals stand in the view the hunt opens on, with nothing hiding them.</summary>
+    public bool inOpeningView;
     public GameObject?[] PlayerPostions = Array.Empty<GameObject?>();
     public int PlayerPosNo;
     public GameObject? MainPlayer;
@@ -44,7 +47,7 @@ public class MissionHandler : Component
             for (int k = 0; k < TargetCount[t]; k++)
             {
                 var animal = World.Instantiate(template);
-                if (!SpotPlacer.Place(animal, RandomPostions, isallocated, liveliness))
+                if (!SpotPlacer.Place(animal, RandomPostions, isallocated, liveliness, inOpeningView))
                 {
                     World.Destroy(animal);
                     return; // every spot is taken: stop rather than stack animals

@@ -28,7 +28,11 @@ public static class SpotPlacer
     /// Moves <paramref name="animal"/> onto a free spot; false (and a log line) when none is left. A level's
     /// <paramref name="liveliness"/> (0 calm … 1 restless) sets how briskly its wanderers move: 0.8 to 1.25 of their pace.
     /// </summary>
-    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated, float liveliness = 0.5f)
+    /// <remarks>
+    /// <paramref name="inOpeningView"/> (a newcomer's first levels): the animal stays inside the view the hunt opens
+    /// on, near its spot's distance, with nothing of the planting between it and the hunter.
+    /// </remarks>
+    public static bool Place(GameObject animal, GameObject?[] spots, int[] isallocated, float liveliness = 0.5f, bool inOpeningView = false)
     {
         int s = TakeFreeSpot(isallocated);
         if (s < 0 || spots[s] is not { } spot)
@@ -36,7 +40,8 @@ public static class SpotPlacer
             Runtime.Current.Log.Write($"No free target spot left for {animal.Name}: {spots.Length} spots, all taken.");
             return false;
         }
-        animal.Transform.SetPositionAndRotation(OnGround(InTheOpen(spot.Transform.Position)), spot.Transform.Rotation);
+        var at = inOpeningView ? InOpeningView(spot.Transform.Position) : InTheOpen(spot.Transform.Position);
+        animal.Transform.SetPositionAndRotation(OnGround(at), spot.Transform.Rotation);
         if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
         return true;
     }
@@ -47,7 +52,13 @@ public static class SpotPlacer
     /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
     public static Func<float, float, float>? TreeDensity;
 
+    /// <summary>True when trees, bushes or rocks stand between the two points, set by the scene from the planting.</summary>
+    public static Func<Vector3, Vector3, bool>? SightBlocked;
+
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
+
+    /// <summary>Half the width, in degrees, of the view a hunt opens on, as the narrowest window (4:3) shows it.</summary>
+    public const float OpeningHalfView = 30f;
 
     /// <summary>Where the hunter's eye is (the level's first player spot stands at the origin).</summary>
     public static Vector3 EyeAt(float x, float z) => new(x, (GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
@@ -69,17 +80,57 @@ public static class SpotPlacer
         return p;
     }
 
+    /// <summary>
+    /// The spot when it is good and in the opening view; else the nearest such ground (rings of 4 m) whose bearing
+    /// stays inside <see cref="OpeningHalfView"/> and whose distance stays within a quarter of the spot's; else
+    /// <see cref="InTheOpen"/>.
+    /// </summary>
+    public static Vector3 InOpeningView(Vector3 p)
+    {
+        float distance = new Vector2(p.X, p.Z).Length();
+        bool Fits(Vector3 q)
+        {
+            float d = new Vector2(q.X, q.Z).Length();
+            float bearing = MathF.Abs(MathF.Atan2(q.X, q.Z)) * MathX.Rad2Deg;
+            // the whole animal down to its legs, with the ground well below the line: small ones too
+            return bearing <= OpeningHalfView && MathF.Abs(d - distance) <= distance * 0.25f &&
+                   (TreeDensity == null || TreeDensity(q.X, q.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
+        }
+        if (Fits(p)) return p;
+        for (float r = 4f; r <= SearchRadius; r += 4f)
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.PI / 8f;
+                var q = new Vector3(p.X + MathF.Cos(a) * r, p.Y, p.Z + MathF.Sin(a) * r);
+                if (Fits(q)) return q;
+            }
+        return InTheOpen(p);
+    }
+
+    private static bool Unblocked(Vector3 p)
+    {
+        if (SightBlocked == null) return true;
+        float ground = GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
+        return !SightBlocked(EyeAt(0f, 0f), new Vector3(p.X, ground + 0.8f, p.Z));
+    }
+
     private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
 
-    /// <summary>True when the ground between <paramref name="eye"/> and an animal's middle at <paramref name="p"/> stays below the line of sight.</summary>
-    public static bool InSight(Vector3 eye, Vector3 p)
+    /// <summary>
+    /// True when the ground between <paramref name="eye"/> and the point <paramref name="height"/> above the ground
+    /// at <paramref name="p"/> (an animal's middle) stays below the line of sight, by <paramref name="clearance"/> at the eye and less toward the animal.
+    /// </summary>
+    public static bool InSight(Vector3 eye, Vector3 p, float height = 0.8f, float clearance = 0f)
     {
         if (GroundHeight == null) return true;
-        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + 0.8f, p.Z);
-        for (int i = 1; i < 24; i++)
+        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + height, p.Z);
+        int steps = Math.Max(24, (int)(Vector3.Distance(eye, target) / 2f));
+        for (int i = 1; i < steps; i++)
         {
-            var q = Vector3.Lerp(eye, target, i / 24f);
-            if (GroundHeight(q.X, q.Z) > q.Y) return false;
+            float t = i / (float)steps;
+            var q = Vector3.Lerp(eye, target, t);
+            // the clearance narrows toward the animal, whose own ground the line ends just above
+            if (GroundHeight(q.X, q.Z) + clearance * (1f - t) > q.Y) return false;
         }
         return true;
     }

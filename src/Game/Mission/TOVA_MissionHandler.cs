@@ -27,6 +27,9 @@ public class TOVA_MissionHandler : Component
 
     /// <summary>How restless this level's animals are, 0 … 1.</summary>
     public float liveliness = 0.5f;
+
+    /// <summary>A first level: its animals stand in the view the hunt opens on, with nothing hiding them.</summary>
+    public bool inOpeningView;
     public int typeIndex, index, totalIndex;
 
     [NonSerialized] private TypeAndCount[] herds = Array.Empty<TypeAndCount>();
@@ -76,7 +79,7 @@ public class TOVA_MissionHandler : Component
         if (totalIndex < _completed.Count)
         {
             var animal = _completed[totalIndex];
-            if (animal != null && !SpotPlacer.Place(animal, RandomPostions, isallocated, liveliness))
+            if (animal != null && !SpotPlacer.Place(animal, RandomPostions, isallocated, liveliness, inOpeningView))
             {
                 // Every spot is taken: this one goes, and placing stops rather than stacking animals.
                 totalIndex++;

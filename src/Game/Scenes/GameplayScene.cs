@@ -25,6 +25,7 @@ public static class GameplayScene
         PhotoModeLayout.Build(ui.Hud, out ui.Hud.photoMode).Build();
         SpotPlacer.GroundHeight = world.GroundHeight;
         SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
+        SpotPlacer.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);

@@ -14,5 +14,7 @@ public static class DataWipe
         Prefs.DeleteAll();
         if (Runtime.HasCurrent) TrophyBook.Current.Clear();
         Generation++;
+        Controls.ReadSaved(); // the bindings go back to their defaults with the rest
+
     }
 }

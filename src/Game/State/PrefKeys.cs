@@ -25,8 +25,39 @@ public static class PrefKeys
     public const string InvertY = "InvertY";
     public const string FullScreen = "FullScreen";
     public const string MasterVolume = "MasterVolume";
+    /// <summary>Percent volumes of the three sound groups under the master volume (absent: 100).</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    public const string AmbienceVolume = "AmbienceVolume";
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>Aim speed through the scope, percent of the standard (absent: 100).</summary>
+    public const string ScopeSensitivity = "ScopeSensitivity";
+    /// <summary>Field of view of the open (unscoped) view in degrees (absent: the rig's 60).</summary>
+    public const string FieldOfView = "FieldOfView";
+    /// <summary>Text size step: 0 as laid out, 1 large, 2 larger.</summary>
+    public const string TextSize = "TextSize";
+    /// <summary>1 for the colour-blind-safe palette of thermal vision and the aim ray.</summary>
+    public const string ColourSafe = "ColourSafe";
+    /// <summary>Reticle colour: 0 black (as designed), 1 white, 2 amber, 3 green.</summary>
+    public const string ReticleColour = "ReticleColour";
+    /// <summary>1 shows short captions for the sounds that carry meaning.</summary>
+    public const string Captions = "Captions";
+    /// <summary>Render scale in percent (absent: the quality preset's).</summary>
+    public const string RenderScale = "RenderScale";
+    /// <summary>Frame cap: 30, 60, 120, 144, or 0 for none (absent: 60).</summary>
+    public const string FrameCap = "FrameCap";
+    /// <summary>0 turns vertical sync off (absent: on).</summary>
+    public const string Vsync = "Vsync";
+    /// <summary>1 stops the frame-rate guard lowering the quality by itself.</summary>
+    public const string GuardOff = "GuardOff";
+
     /// <summary>1 when the player has switched house adverts off in the settings.</summary>
     public const string AdsOff = "AdsOff";
+
+    /// <summary>"Scope" held raises the scope only while held (1) instead of each press raising or lowering it (absent, 0).</summary>
+    public const string ScopeHold = "ScopeHold";
+
+    /// <summary>A rebound control of one action ("BindFireKey", "BindReloadPad"); absent while it has its default.</summary>
+    public static string Binding(string action, bool pad) => "Bind" + action + (pad ? "Pad" : "Key");
 
     /// <summary>"Gun1" … "Gun9": 1 when that rifle is owned. Rifle 0 is always owned and has no key.</summary>
     public static string Gun(int index) => index is >= 1 and <= 9

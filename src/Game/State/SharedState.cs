@@ -18,6 +18,9 @@ public static class SharedState
         // Choices that cross scenes
         Choices.Reset();
 
+        Captions.Reset();
+        QualitySettingsAdjuster.LoweredTo = 1f;
+
         // Level flags and counters
         Global_Scripts.CurrLevelIndex = 0;
         Global_Scripts.GameStarted = false;
@@ -44,6 +47,7 @@ public static class SharedState
         TimeCounting.instance = null;
         SpotPlacer.GroundHeight = null;
         SpotPlacer.TreeDensity = null;
+        SpotPlacer.SightBlocked = null;
         ObjectiveHandler.instance = null;
         GamePlay_GUI_Handler.instance = null;
         AdvertController.Instance = null;

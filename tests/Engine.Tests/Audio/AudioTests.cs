@@ -57,33 +57,25 @@ public class AudioTests
         using var host = new HeadlessHost();
         var dev = new RecordingDevice();
         host.Runtime.AddSystem(new AudioSystem(dev));
-        try
-        {
-            var music = new GameObject("music").AddComponent<AudioSource>();
-            var counter = new GameObject("counter").AddComponent<AudioSource>();
-            counter.IgnoreListenerPause = counter.IgnoreListenerVolume = true;
-            music.Clip = counter.Clip = Beep(5f);
-            music.Volume = 0.8f;
-            music.Play();
-            counter.Play();
-            AudioListener.Volume = 0.5f;
-            AudioListener.Pause = true;
-            host.Step();
-            var m = dev.Voices.Values.Single(v => v.Volume < 0.9f && v.Volume > 0f);
-            Assert.Equal(0.4f, m.Volume, 4);
-            Assert.True(m.Paused);
-            var c = dev.Voices.Values.Single(v => v != m);
-            Assert.Equal(1f, c.Volume);
-            Assert.False(c.Paused);
-            AudioListener.Pause = false;
-            host.Step();
-            Assert.False(m.Paused);
-        }
-        finally
-        {
-            AudioListener.Volume = 1f;
-            AudioListener.Pause = false;
-        }
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        var counter = new GameObject("counter").AddComponent<AudioSource>();
+        counter.IgnoreListenerPause = counter.IgnoreListenerVolume = true;
+        music.Clip = counter.Clip = Beep(5f);
+        music.Volume = 0.8f;
+        music.Play();
+        counter.Play();
+        AudioListener.Volume = 0.5f;
+        AudioListener.Pause = true;
+        host.Step();
+        var m = dev.Voices.Values.Single(v => v.Volume < 0.9f && v.Volume > 0f);
+        Assert.Equal(0.4f, m.Volume, 4);
+        Assert.True(m.Paused);
+        var c = dev.Voices.Values.Single(v => v != m);
+        Assert.Equal(1f, c.Volume);
+        Assert.False(c.Paused);
+        AudioListener.Pause = false;
+        host.Step();
+        Assert.False(m.Paused);
     }
 
     [Fact]
@@ -196,5 +188,41 @@ public class AudioTests
         Assert.Equal(new[] { 0f, 32767 / 32768f }, stereo.Samples);
 
         Assert.Throws<InvalidDataException>(() => WavFile.Decode(new byte[20], "junk"));
+    }
+
+    [Fact]
+    public void Sound_groups_scale_their_sources_and_an_unfocused_window_is_silent()
+    {
+        using var host = new HeadlessHost();
+        var dev = new RecordingDevice();
+        host.Runtime.AddSystem(new AudioSystem(dev));
+        try
+        {
+            var shot = new GameObject("shot").AddComponent<AudioSource>();
+            var wind = new GameObject("wind").AddComponent<AudioSource>();
+            wind.Category = SoundCategory.Ambience;
+            shot.Clip = wind.Clip = Beep(5f);
+            shot.Loop = wind.Loop = true;
+            shot.Play();
+            wind.Play();
+            AudioListener.Volume = 0.5f;
+            AudioListener.SetCategoryVolume(SoundCategory.Ambience, 0.4f);
+            host.Step();
+            float Vol(AudioSource s) => dev.Voices[s == shot ? 0 : 1].Volume; // voices in the order they started
+            Assert.Equal(0.5f, Vol(shot), 3);
+            Assert.Equal(0.2f, Vol(wind), 3);
+
+            host.Runtime.Focused = false;
+            host.Step();
+            Assert.All(dev.Voices.Values, v => Assert.Equal(0f, v.Volume));
+            host.Runtime.Focused = true;
+            host.Step();
+            Assert.Equal(0.5f, Vol(shot), 3);
+        }
+        finally
+        {
+            AudioListener.Volume = 1f;
+            AudioListener.ResetCategories();
+        }
     }
 }

@@ -77,8 +77,8 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Modes.Forest, 0)]
-    [InlineData(Modes.Mountain, 0)]
+    [InlineData(Modes.Forest, 10)]
+    [InlineData(Modes.Mountain, 10)]
     [InlineData(Modes.Forest, 100)]
     public void SpotsInTheWoodOrOutOfSightMoveToOpenVisibleGroundNearby(int env, int level)
     {
@@ -94,7 +94,7 @@ public sealed class PlacementTests : IDisposable
             Assert.True(Vector3.Distance(p, q) <= SpotPlacer.SearchRadius);
             if (q != p) moved++;
         }
-        Assert.True(moved > 0); // the first level's ring runs through wood
+        Assert.True(moved > 0); // the ring runs through wood
         Assert.Equal(targets.ChildCount, open);
     }
 

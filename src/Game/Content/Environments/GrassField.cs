@@ -31,10 +31,22 @@ public sealed class GrassField : Component
     /// <summary>Below this field of view the grass follows the scope's aim point.</summary>
     public const float ScopeFov = 20f;
 
+    /// <summary>Past this magnification the blades near the eye fade, <see cref="FadeMetresPerPower"/> metres a power.</summary>
+    public const float FadePower = 10f, FadeMetresPerPower = 2.6f;
+
+    [NonSerialized] private Material? material;
+
+    /// <summary>How near the eye blades are left out at a camera's field of view (0: none).</summary>
+    public static float FadeNear(float fieldOfView)
+    {
+        float power = MathF.Tan(Rifles.RifleZoom.UnzoomedFov * 0.5f * MathX.Deg2Rad) / MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
+        return power > FadePower + 0.05f ? FadeMetresPerPower * power : 0f;
+    }
+
     protected override void OnStart()
     {
         land = Hill ? Ground.HillLand : Ground.ForestLand;
-        var material = Looks.PaletteMaterial(MM_Script.CheckEnv, FoliageShader.Name) ?? new Material(FoliageShader.Name);
+        material = Looks.PaletteMaterial(MM_Script.CheckEnv, FoliageShader.Name) ?? new Material(FoliageShader.Name);
         slots = new MeshRenderer[Cells * Cells];
         homes = new (int, int)[Cells * Cells];
         for (int i = 0; i < slots.Length; i++)
@@ -45,7 +57,15 @@ public sealed class GrassField : Component
         }
     }
 
-    protected override void OnLateUpdate() => Refresh(MillisecondsPerFrame);
+    protected override void OnLateUpdate()
+    {
+        Refresh(MillisecondsPerFrame);
+        if (material != null && Camera.Main is { } cam)
+        {
+            float fade = FadeNear(cam.FieldOfView);
+            if (material.GetFloat("_FadeNear") != fade) material.SetFloat("_FadeNear", fade);
+        }
+    }
 
     // every cell's mesh is this field's own
     protected override void OnDestroy()

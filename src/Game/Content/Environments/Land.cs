@@ -63,7 +63,9 @@ public abstract class Land
         float w = 0f;
         foreach (var c in Clearings)
             w = MathF.Max(w, 1f - MathX.SmoothStep(0f, 1f, (Vector2.Distance(p, c.Centre) - c.Radius * 0.75f) / (c.Radius * 0.5f)));
-        return w;
+        // the meadow ahead of the start is open ground with a tree here and there
+        float bearing = MathF.Atan2(MathF.Abs(p.X), p.Y) * MathX.Rad2Deg;
+        return MathF.Max(w, 0.85f * (1f - Smooth(25f, 40f, bearing)) * (1f - Smooth(100f, 140f, p.Length())));
     }
 
     /// <summary>The height samples of the whole terrain, [x, z].</summary>
@@ -108,11 +110,66 @@ public abstract class Land
         return height * Smooth(420f, 630f, r) * (0.55f + 0.45f * noise.Ridged(x / 260f, z / 260f, 3));
     }
 
-    /// <summary>A level pad for the player's start at the origin.</summary>
-    protected static float Pad(float x, float z, float h, float padHeight)
+    /// <summary>
+    /// The player's start at the origin: an even pad on the plane the ground around it lies in, so the ground
+    /// ahead falls or rises away in sight. (A raised pad had a brow that hid the first 60 m beyond it.)
+    /// </summary>
+    protected float Pad(float x, float z, float unpadded)
     {
+        float h = Meadow(x, z, unpadded);
+        var plane = startPlane ??= FitStartPlane();
         float d = MathF.Sqrt(x * x + z * z);
-        return MathX.LerpUnclamped(padHeight, h, MathX.SmoothStep(0f, 1f, (d - 6f) / 22f));
+        return MathX.LerpUnclamped(plane.X + plane.Y * x + plane.Z * z, h, MathX.SmoothStep(0f, 1f, (d - 6f) / 22f));
+    }
+
+    /// <summary>The ground before the start's pad is laid into it.</summary>
+    protected abstract float Unpadded(float x, float z);
+
+    private Vector3? startPlane;
+    private Vector2? meadow;
+
+    /// <summary>
+    /// The view the hunt opens on (ahead, +Z) is an even meadow that falls or rises steadily away from the start, so
+    /// no brow hides dead ground from the hunter's eye; it blends into the land past 30 degrees and 110 m.
+    /// </summary>
+    private float Meadow(float x, float z, float h)
+    {
+        var m = meadow ??= FitMeadow();
+        float d = MathF.Sqrt(x * x + z * z);
+        float bearing = MathF.Atan2(MathF.Abs(x), z) * MathX.Rad2Deg;
+        float w = (1f - Smooth(30f, 50f, bearing)) * (1f - Smooth(110f, 170f, d));
+        return MathX.LerpUnclamped(h, m.X + m.Y * d, w);
+    }
+
+    // The meadow's height at the start (the land's mean round it) and its slope toward the land 120-160 m ahead.
+    private Vector2 FitMeadow()
+    {
+        float near = 0f, far = 0f;
+        int nn = 0, nf = 0;
+        for (int k = 0; k < 24; k++)
+            for (float r = 20f; r <= 50f; r += 10f, nn++)
+                near += Unpadded(MathF.Cos(k * MathF.PI / 12f) * r, MathF.Sin(k * MathF.PI / 12f) * r);
+        for (float b = -30f; b <= 30f; b += 10f)
+            for (float r = 120f; r <= 160f; r += 10f, nf++)
+                far += Unpadded(MathF.Sin(b * MathX.Deg2Rad) * r, MathF.Cos(b * MathX.Deg2Rad) * r);
+        near /= nn;
+        far /= nf;
+        return new Vector2(near, Math.Clamp((far - near) / 140f, -0.02f, 0.02f));
+    }
+
+    // Least squares over a ring of 20-50 m: height at the origin and its slopes along x and z.
+    private Vector3 FitStartPlane()
+    {
+        double sxx = 0, szz = 0, sxz = 0, sx = 0, sz = 0, n = 0, sh = 0, sxh = 0, szh = 0;
+        for (float r = 20f; r <= 50f; r += 5f)
+            for (int k = 0; k < 24; k++)
+            {
+                float a = k * MathF.PI / 12f, x = MathF.Cos(a) * r, z = MathF.Sin(a) * r, h = Meadow(x, z, Unpadded(x, z));
+                sxx += x * x; szz += z * z; sxz += x * z; sx += x; sz += z; n++; sh += h; sxh += x * h; szh += z * h;
+            }
+        // the ring is symmetric about the origin, so the cross sums vanish and the three unknowns part
+        double c = sh / n, ax = (sxh - sx * c) / sxx, az = (szh - sz * c) / szz;
+        return new Vector3((float)c, (float)ax, (float)az);
     }
 }
 
@@ -145,14 +202,15 @@ public sealed class ForestLand : Land
     public override IReadOnlyList<Clearing> Clearings => clearings;
     public override IReadOnlyList<Vector2[]> Paths => paths;
 
-    protected override float Raw(float x, float z)
+    protected override float Raw(float x, float z) => Pad(x, z, Unpadded(x, z));
+
+    protected override float Unpadded(float x, float z)
     {
         float rolling = 16f * noise.Fbm(x / 430f, z / 430f, 4) + 5f * noise.Fbm(x / 140f + 7f, z / 140f, 3);
         float ridge = 42f * Smooth(180f, 480f, z + 70f * noise.At(x / 300f, 3f)) * (0.5f + 0.5f * noise.Ridged(x / 240f, z / 240f, 3));
         float valleyLine = -200f + 70f * MathF.Sin(x / 240f) + 30f * noise.At(x / 200f, 9f);
         float valley = 14f * (1f - Smooth(20f, 120f, MathF.Abs(z - valleyLine)));
-        float h = rolling + ridge - valley + Rim(x, z, 75f);
-        return Pad(x, z, h, 2f + 0.2f * rolling);
+        return rolling + ridge - valley + Rim(x, z, 75f);
     }
 
     protected override float Outcrop(float x, float z) => MathX.Clamp01((noise.Fbm(x / 45f + 13f, z / 45f, 3) - 0.38f) * 3f);
@@ -184,7 +242,9 @@ public sealed class HillLand : Land
     public override IReadOnlyList<Clearing> Clearings => clearings;
     public override IReadOnlyList<Vector2[]> Paths => paths;
 
-    protected override float Raw(float x, float z)
+    protected override float Raw(float x, float z) => Pad(x, z, Unpadded(x, z));
+
+    protected override float Unpadded(float x, float z)
     {
         float rolling = 10f * noise.Fbm(x / 380f, z / 380f, 4);
         // Mesas: a plateau field cut into terraces, with steep flanks that read as red rock.
@@ -193,8 +253,7 @@ public sealed class HillLand : Land
         float terraced = MathF.Floor(mesa / 8.5f) * 8.5f + 8.5f * Smooth(0.72f, 1f, mesa / 8.5f - MathF.Floor(mesa / 8.5f));
         float washLine = 60f * MathF.Sin(z / 210f) + 25f * noise.At(z / 150f, 4f);
         float wash = 8f * (1f - Smooth(15f, 90f, MathF.Abs(x - washLine)));
-        float h = rolling + terraced - wash + Rim(x, z, 95f);
-        return Pad(x, z, h, 1.5f + 0.3f * rolling);
+        return rolling + terraced - wash + Rim(x, z, 95f);
     }
 
     protected override float Outcrop(float x, float z) => MathX.Clamp01((noise.Fbm(x / 38f - 7f, z / 38f, 3) - 0.3f) * 2.5f);

@@ -98,7 +98,8 @@ public static class TerrainShader
 
 /// <summary>
 /// Grass blades ("Foliage"): drawn from both sides and lit as if they faced the sky, so a blade seen from behind is
-/// not black; the palette picture and vertex colours give the colour.
+/// not black; the palette picture and vertex colours give the colour. "_FadeNear" (metres, 0 off) leaves out the
+/// blades nearer the eye, so that at high zoom they never fill the lens.
 /// </summary>
 public static class FoliageShader
 {
@@ -128,9 +129,16 @@ public static class FoliageShader
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform float _FadeNear;
         out vec4 finalColor;
         void main()
         {
+            // through a strong scope the blades near the eye thin out (dithered) and are gone nearer than _FadeNear
+            if (_FadeNear > 0.0)
+            {
+                float keep = clamp((length(fragPosition - u_viewPos) - _FadeNear * 0.7) / (_FadeNear * 0.3), 0.0, 1.0);
+                if (fract(sin(dot(floor(gl_FragCoord.xy), vec2(12.9898, 78.233))) * 43758.5453) >= keep) discard;
+            }
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float sun = max(-u_sunDir.y, 0.0) * 0.85;
             vec3 c = albedo.rgb * (u_ambient.rgb + u_sunColor.rgb * sun);

@@ -15,6 +15,9 @@ public static class Kinds
     /// <summary>The kind name of a level kind, as the animal plans know it.</summary>
     public static string Name(int kind) => kind == Dilo ? Animals.Kinds.Dilophosaur.Kind : ((Streaming.AssetType)kind).ToString();
 
+    /// <summary>The template a level kind's animals are copied from; their objects' names start with it.</summary>
+    public static string Template(int kind) => kind == Dilo ? DiloTemplate : Streaming.AssetNames.Of((Streaming.AssetType)kind);
+
     public static readonly int[] Safari = { Bear, Boar, Elephant, Fox, Gazelle, Hyena, Panda, Rabbit, Rhino, Stag, Wolf, Zebra };
     public static readonly int[] Dinosaurs = { Compy, Raptor, Ankylosaur, Triceratops, Brachiosaur, RigonRed, Rex };
 }

@@ -54,10 +54,11 @@ public static class LevelObjects
         var spawner = new TOVA_MissionHandler
         {
             liveliness = plan.Liveliness,
+            inOpeningView = plan.Index < LevelTables.FirstLevels,
             typeAndCount = Streamed(plan.Herds),
             survivalTypeAndCount = survival == null ? Array.Empty<TOVA_MissionHandler.TypeAndCount>() : Streamed(survival.Herds),
         };
-        var placer = new MissionHandler { PlayerPosNo = 0, liveliness = plan.Liveliness };
+        var placer = new MissionHandler { PlayerPosNo = 0, liveliness = plan.Liveliness, inOpeningView = plan.Index < LevelTables.FirstLevels };
         var direct = plan.Herds.Where(h => h.Kind == Kinds.Dilo).ToArray();
         if (direct.Length > 0)
         {

@@ -13,6 +13,12 @@ public static class LevelTables
 {
     public const int DinoLevels = 30, SafariLevels = 120, SurvivalLevels = 30;
 
+    /// <summary>
+    /// A newcomer's first levels of each list: their animals stand near and inside the view the hunt opens on,
+    /// and their distances and spread grow level by level into those of the levels after them.
+    /// </summary>
+    public const int FirstLevels = 5;
+
     /// <summary>Folders of the level objects "Lev (n)"; survival reads the dinosaur folder.</summary>
     public const string DinoFolder = "Levels/Dino/", SafariFolder = "Levels/Safari/";
 
@@ -67,6 +73,13 @@ public static class LevelTables
     {
         var list = new LevelPlan[count];
         for (int i = 0; i < count; i++) list[i] = make(i);
+        var joining = list[FirstLevels];
+        for (int i = 0; i < FirstLevels; i++)
+        {
+            // the first kill at 30-odd metres in open ground; the spread stays inside the opening view
+            float t = i / (float)FirstLevels;
+            list[i] = list[i] with { Near = Lerp(28f, joining.Near, t), Far = Lerp(55f, joining.Far, t), Arc = Lerp(10f, 24f, t) };
+        }
         return list;
     }
 
