@@ -77,12 +77,12 @@ public class PhotoMode : Component
         FollowSaving();
         if (!Active)
         {
-            if (Input.GetKeyDown(Key.P) && Hud != null && Hud.Enabled && Paused()) Enter();
+            if (Input.GetActionDown(Controls.PhotoMode) && Hud != null && Hud.Enabled && Paused()) Enter();
             return;
         }
         if (shooting) { Overlay?.SetActive(true); shooting = false; }
         if (Time.FrameCount == openedFrame) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || padB) { Exit(); return; }
+        if (Input.GetKeyDown(Key.Escape) || Input.GetActionDown(Controls.PhotoMode) || padB) { Exit(); return; }
         Fly();
         if (Input.GetKeyDown(Key.Enter) || Input.GetMouseButtonDown(0) || padA) TakePhoto();
         else if (Input.GetKeyDown(Key.F12)) { Overlay?.SetActive(false); shooting = true; } // F12's own screenshot, clean

@@ -4,7 +4,7 @@ namespace Scopehunt.Game.Rifle;
 
 /// <summary>
 /// Keeps the frames of each bullet-camera ride as it plays (small copies grabbed on the GPU, about 12 a second) and,
-/// when the player asks (the SAVE CLIP button, F9 or the pad's Y), writes the ride as a looping GIF into the
+/// when the player asks (the SAVE CLIP button, or its action: F9, the pad's right stick press), writes the ride as a looping GIF into the
 /// pictures folder on a worker thread, with a progress bar, then says where it went and offers to copy the path.
 /// </summary>
 public class KillCamClip : Component
@@ -22,6 +22,7 @@ public class KillCamClip : Component
     public UiText? Status;
     public GameObject? SaveButton, CopyButton, Progress;
     public UiImage? ProgressFill;
+    public UiText? SaveLabel;
 
     [NonSerialized] private List<FramePicture> frames = new();
     [NonSerialized] private float interval = FrameSeconds, sinceGrab;
@@ -45,19 +46,9 @@ public class KillCamClip : Component
         if (busy && !riding) BeginRide();
         if (busy) Grab();
         if (!busy && riding) EndRide();
-        if (ready && !Saving && (Input.GetKeyDown(Key.F9) || PadSave())) Save();
+        if (ready && !Saving && Input.GetActionDown(Controls.SaveClip)) Save();
         FollowSaving();
         if (noticeLeft > 0f && (noticeLeft -= Time.UnscaledDeltaTime) <= 0f) ShowStrip();
-    }
-
-    private bool lastPad;
-
-    private bool PadSave()
-    {
-        bool down = GameObject.Runtime.GetSystem<InputSystem>().Gamepad.North;
-        bool pressed = down && !lastPad;
-        lastPad = down;
-        return pressed;
     }
 
     private void BeginRide()
@@ -94,7 +85,7 @@ public class KillCamClip : Component
         ShowStrip();
     }
 
-    /// <summary>Writes the last ride as a clip (the button, F9, the pad's Y).</summary>
+    /// <summary>Writes the last ride as a clip (the button or the save-clip action).</summary>
     public void Save()
     {
         if (!ready || Saving) return;
@@ -171,6 +162,7 @@ public class KillCamClip : Component
         if (!show) return;
         if (Status != null) Status.Text = Saving ? "SAVING CLIP" : "KILL-CAM RIDE";
         SaveButton?.SetActive(ready && !Saving);
+        if (SaveLabel != null) SaveLabel.Text = $"SAVE CLIP ({Controls.KeyName(Controls.SaveClip)})";
         Progress?.SetActive(Saving);
         CopyButton?.SetActive(false);
     }
