@@ -57,6 +57,19 @@ public sealed class RenderSystem : EngineSystem
         set { if (renderer != null) renderer.BackdropLast = value; }
     }
 
+    /// <summary>The sun's shadow map at presets that have one; off for comparisons (the shadow-cost benchmark).</summary>
+    public bool Shadows
+    {
+        get => renderer?.Shadows ?? true;
+        set { if (renderer != null) renderer.Shadows = value; }
+    }
+
+    /// <summary>Casters drawn into the last shadow map.</summary>
+    public int ShadowCasters => renderer?.ShadowCasters ?? 0;
+
+    /// <summary>Triangles drawn into the last shadow map.</summary>
+    public int ShadowTriangles => renderer?.ShadowTriangles ?? 0;
+
     /// <summary>Renderers below their <see cref="MeshRenderer.MinScreenPixels"/> on screen are skipped (on by default; off for comparisons).</summary>
     public bool SmallPartCulling
     {
