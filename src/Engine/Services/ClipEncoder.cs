@@ -18,6 +18,7 @@ public static class ClipEncoder
     public const long MaxBytes = 8L << 20;
 
     // one thread: the encoder runs beside a game that needs the other cores
+    [ProcessWide("encoder settings, fixed once made")]
     private static readonly Configuration config = OneThread();
 
     private static Configuration OneThread()
