@@ -28,6 +28,7 @@ public abstract class HitZone : AS_BulletHiter
     public override void OnHit(RaycastHit hit, AS_Bullet bullet)
     {
         float distance = Vector3.Distance(bullet.FiringPoint, hit.Point);
+        bool killed = false;
         if (damageManage != null)
         {
             bool wasDead = damageManage.isDead;
@@ -35,11 +36,12 @@ public abstract class HitZone : AS_BulletHiter
             int damage = (int)(DamageMult * bullet.Damage);
             var push = bullet.Transform.Forward * bullet.HitForce;
             damageManage.ApplyDamage(damage, push, distance, Suffix);
-            if (!wasDead && damageManage.isDead) TrophyRecorder.Kill(damageManage.GameObject.Tag, Zone, distance, hit.Collider.Tag);
+            killed = !wasDead && damageManage.isDead;
         }
         AddAudio(hit.Point);
         base.OnHit(hit, bullet);
         AfterHit();
+        if (killed) TrophyRecorder.Kill(damageManage!.GameObject.Tag, Zone, distance, hit.Collider.Tag);
     }
 
     /// <summary>The zone's name in the trophy book.</summary>

@@ -36,8 +36,6 @@ public sealed class TrophyBook
 
     [ProcessWide("one book per runtime, dropped with it")]
     private static readonly ConditionalWeakTable<Runtime, TrophyBook> books = new();
-    [ProcessWide("serializer settings that never change")]
-    private static readonly JsonSerializerOptions json = new() { NumberHandling = JsonNumberHandling.Strict };
 
     private readonly List<Trophy> kills = new();
     private readonly JsonLinesFile? file;
@@ -90,7 +88,7 @@ public sealed class TrophyBook
     {
         try
         {
-            var kill = JsonSerializer.Deserialize<Trophy>(line, json);
+            var kill = JsonSerializer.Deserialize(line, TrophyJson.Default.Trophy);
             if (kill == null || kill.Species.Length == 0 || Array.IndexOf(ZoneRank, kill.Zone) < 0) return null;
             if (!float.IsFinite(kill.Distance) || kill.Distance < 0f) return null;
             return kill;
@@ -105,7 +103,7 @@ public sealed class TrophyBook
         if (file == null) return;
         try
         {
-            file.Append(JsonSerializer.Serialize(kill, json));
+            file.Append(JsonSerializer.Serialize(kill, TrophyJson.Default.Trophy));
             LastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,3 +137,9 @@ public sealed class TrophyBook
 
     public static string Metres(float distance) => distance.ToString("0", CultureInfo.InvariantCulture) + " M";
 }
+
+// Generated at build time: the packaged native build has no reflection-based serializer.
+[JsonSourceGenerationOptions(NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(Trophy))]
+[ProcessWide("the serializer's generated metadata, fixed and thread-safe")]
+internal sealed partial class TrophyJson : JsonSerializerContext;
