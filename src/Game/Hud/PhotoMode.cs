@@ -65,7 +65,7 @@ public class PhotoMode : Component
         if (Hud != null) Hud.Enabled = true;
         Overlay?.SetActive(false);
         Input.CursorLocked = wasLocked;
-        EscapeBack.HandledFrame = Time.FrameCount; // the same press must not also close the pause
+        RunState.Current.EscapeHandledFrame = Time.FrameCount; // the same press must not also close the pause
     }
 
     protected override void OnUpdate()

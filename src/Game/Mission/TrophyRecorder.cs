@@ -11,8 +11,9 @@ public static class TrophyRecorder
     {
         var scene = World.ActiveScene.Name;
         if (scene == Scenes.BuildList.StaticMode || scene == GalleryScene.Name || string.IsNullOrEmpty(species)) return;
+        var run = RunState.Current;
         int coins = 0;
-        if (bulletRayHit.Bullet_hitted)
+        if (run.BulletPaid)
             foreach (var reward in bulletRayHit.Rewards)
                 if (reward.Tag == zoneTag) coins = reward.Coins;
         TrophyBook.Current.Add(new Trophy
@@ -20,11 +21,11 @@ public static class TrophyRecorder
             Species = species,
             Zone = zone,
             Distance = MathF.Round(distance, 1),
-            Rifle = Choices.Gun,
-            Environment = Choices.Environment,
-            Mode = Choices.Mode,
-            Variant = Choices.Variant,
-            Level = Global_Scripts.CurrLevelIndex,
+            Rifle = run.Gun,
+            Environment = (int)run.Environment,
+            Mode = (int)run.Mode,
+            Variant = (int)run.Variant,
+            Level = run.LevelIndex,
             Date = DateTime.UtcNow,
             Coins = coins,
         });

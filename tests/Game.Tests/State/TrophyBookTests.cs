@@ -56,8 +56,8 @@ public sealed class TrophyBookTests : IDisposable
         using var f = new FiringRig();
         var stag = ShotWorld.BuildAnimal(new Vector3(0f, 0f, 150f), 1, Array.Empty<GameObject>(), "Stag");
         stag.GameObject.Tag = "STAG";
-        Choices.Environment = Modes.Rainy;
-        Global_Scripts.CurrLevelIndex = 4;
+        RunState.Current.Environment = HuntEnvironment.Rainy;
+        RunState.Current.LevelIndex = 4;
         f.AimAt(new Vector3(0f, 1.9f, 149.4f));
         f.FireAndWait();
 

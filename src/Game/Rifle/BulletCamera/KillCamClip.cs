@@ -41,7 +41,7 @@ public class KillCamClip : Component
 
     protected override void OnUpdate()
     {
-        var gun = Gun.instance;
+        var gun = RunState.Current.Rifle;
         bool busy = gun.IsAlive() && gun!.BulletCameraBusy;
         if (busy && !riding) BeginRide();
         if (busy) Grab();
