@@ -33,6 +33,8 @@ public sealed class AmbientOneShots : Component
     protected override void OnUpdate()
     {
         if (Clips.Length == 0 || Source == null) return;
+        // a sound started under a paused listener waits for it, and a long pause would let them all out at once
+        if (AudioListener.Pause && !Source.IgnoreListenerPause) return;
         wait -= Time.UnscaledDeltaTime;
         if (wait > 0f) return;
         wait = Gap();

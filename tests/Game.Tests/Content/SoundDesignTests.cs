@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Animals;
+using Scopehunt.Game.Content.Environments;
 using Scopehunt.Game.Content.Rifles;
 using Scopehunt.Game.Content.Sounds;
 
@@ -152,6 +153,7 @@ public class SoundDesignTests
     private static IEnumerable<(string Name, Func<float[]> Make)> Ambient() => new (string, Func<float[]>)[]
     {
         ("woodpecker", AmbientEvents.Woodpecker), ("crow", () => AmbientEvents.Caw(640f, 3, 71)), ("twig", AmbientEvents.Twig), ("owl", AmbientEvents.Owl),
+        ("warbler", () => AmbientEvents.Warble(3600f, 8, 41)), ("blackbird", () => AmbientEvents.Warble(1900f, 6, 43, gap: 0.19f, noteLength: 0.14f)),
         ("gust", AmbientEvents.Gust), ("ice creak", AmbientEvents.IceCreak), ("raven", () => AmbientEvents.Caw(420f, 2, 72)),
         ("hawk", AmbientEvents.Hawk), ("pebbles", AmbientEvents.Pebbles), ("drip", AmbientEvents.Drip), ("frog", AmbientEvents.Frog), ("far thunder", AmbientEvents.FarThunder),
     };
@@ -258,11 +260,22 @@ public class SoundDesignTests
     {
         foreach (int env in new[] { 1, 2, 3, 4 })
         {
-            var names = env switch { 2 => new[] { "gust", "ice creak", "raven" }, 3 => new[] { "hawk", "pebbles", "gust" }, 4 => new[] { "drip", "frog", "far thunder" }, _ => new[] { "woodpecker", "crow", "twig", "owl" } };
+            var names = env switch { 2 => new[] { "gust", "ice creak", "raven" }, 3 => new[] { "hawk", "pebbles", "gust" }, 4 => new[] { "drip", "frog", "far thunder" }, _ => new[] { "woodpecker", "crow", "twig", "owl", "warbler", "blackbird" } };
             var oct = names.Select(n => Octaves(Made(n))).ToArray();
             for (int i = 0; i < oct.Length; i++)
                 for (int j = i + 1; j < oct.Length; j++)
                     Assert.True(Distance(oct[i], oct[j]) > 0.12, $"env {env}: {names[i]} and {names[j]} share a spectrum");
+        }
+    }
+
+    [Fact]
+    public void The_beds_carry_nothing_that_would_be_heard_coming_round()
+    {
+        // a bird baked into a 12 s bed is heard again every 12 s: a bed is even, its loudest 50 ms near its average
+        foreach (var bed in new[] { Ambience.ForestLoop, Ambience.DryHillsLoop, Ambience.WindLoop })
+        {
+            double rms = Math.Sqrt(bed.Samples.Average(v => (double)v * v));
+            Assert.True(LoudestRms(bed.Samples) < 2.5 * rms, $"something stands out of the {bed.Name} bed ({LoudestRms(bed.Samples):0.000} against {rms:0.000})");
         }
     }
 
@@ -348,5 +361,14 @@ public class SoundDesignTests
         for (int i = 1; i < order.Count; i++) Assert.NotSame(order[i - 1], order[i]);
         Assert.All(places, p => Assert.InRange(new Vector2(p.X, p.Z).Length(), events.MinDistance - 0.01f, events.MaxDistance + 0.01f));
         Assert.True(places.Select(p => MathF.Atan2(p.Z, p.X)).Distinct().Count() == places.Count, "each comes from a direction of its own");
+
+        // under a paused listener (the pause panel, a loading screen) none is started: they would all come out at once
+        int played = events.Played, started = device.Started.Count;
+        AudioListener.Pause = true;
+        host.RunSeconds(60f);
+        Assert.Equal((played, started), (events.Played, device.Started.Count));
+        AudioListener.Pause = false;
+        host.RunSeconds(12f);
+        Assert.InRange(events.Played - played, 1, 3);
     }
 }

@@ -1,6 +1,10 @@
 namespace Scopehunt.Game.Content.Environments;
 
-/// <summary>The environments' sound, made in code: ambience loops (birds and leaves, wind, rain) and a rolling thunder.</summary>
+/// <summary>
+/// The environments' beds, made in code: leaves, wind and rain loops and a rolling thunder. Nothing that stands out
+/// (a bird, a cry) is baked into a bed, where it would come round with every loop: those are scattered over it at
+/// random (<see cref="Sounds.AmbientEvents"/>).
+/// </summary>
 public static class Ambience
 {
     private static readonly Lazy<AudioClip> forest = new(() => Synth.Clip("Forest ambience", Forest()));
@@ -9,11 +13,11 @@ public static class Ambience
     private static readonly Lazy<AudioClip> rain = new(() => Synth.Clip("Rain", Rain()));
     private static readonly Lazy<AudioClip> thunder = new(() => Synth.Clip("Thunder", Thunder()));
 
-    /// <summary>Leaves in a light breeze with songbirds calling now and then.</summary>
+    /// <summary>Leaves in a light breeze.</summary>
     public static AudioClip ForestLoop => forest.Value;
     /// <summary>A cold wind rising and falling.</summary>
     public static AudioClip WindLoop => wind.Value;
-    /// <summary>Warm wind over dry ground with a few distant birds.</summary>
+    /// <summary>Warm wind over dry ground.</summary>
     public static AudioClip DryHillsLoop => dryWind.Value;
     public static AudioClip RainLoop => rain.Value;
     public static AudioClip ThunderRoll => thunder.Value;
@@ -25,19 +29,6 @@ public static class Ambience
         var leaves = Synth.BandPass(Synth.Noise(LoopSeconds + 0.5f, NoiseColor.Pink, 1f, 31), 2400f, 0.5f);
         Synth.Tremolo(leaves, 0.25f, 0.6f);
         Synth.Gain(leaves, 0.35f);
-        var rng = new Random(9);
-        for (int i = 0; i < 14; i++)
-        {
-            float at = 0.3f + rng.NextSingle() * (LoopSeconds - 1.5f);
-            float pitch = 2600f + rng.NextSingle() * 2200f;
-            int notes = 2 + rng.Next(4);
-            for (int k = 0; k < notes; k++)
-            {
-                var chirp = Synth.Sweep(pitch * (1f + 0.12f * k), pitch * (1.25f + 0.1f * k), 0.06f + rng.NextSingle() * 0.05f, Waveform.Sine, 0.22f);
-                Synth.Envelope(chirp, 0.01f, 0.03f, 0.6f, 0.03f);
-                leaves = Synth.MixAt(leaves, chirp, at + k * 0.11f);
-            }
-        }
         return Loop(leaves, LoopSeconds);
     }
 
@@ -51,20 +42,7 @@ public static class Ambience
         return Loop(mix, LoopSeconds);
     }
 
-    private static float[] DryHills()
-    {
-        var mix = Wind(0.4f, 17);
-        var rng = new Random(4);
-        for (int i = 0; i < 5; i++)
-        {
-            // a far raptor's cry: one falling whistle
-            float at = 0.5f + rng.NextSingle() * (LoopSeconds - 2f);
-            var cry = Synth.Sweep(3200f, 2100f, 0.45f, Waveform.Sine, 0.1f);
-            Synth.Envelope(cry, 0.04f, 0.1f, 0.7f, 0.2f);
-            mix = Synth.MixAt(mix, cry, at);
-        }
-        return Loop(mix, LoopSeconds);
-    }
+    private static float[] DryHills() => Wind(0.4f, 17);
 
     private static float[] Rain()
     {

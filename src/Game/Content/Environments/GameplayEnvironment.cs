@@ -30,7 +30,7 @@ public static class GameplayEnvironment
         var sun = new Node("Directional Light", SunLight(env)) { Rotation = SunRotation(env) }.Build();
 
         var snow = new Node("Snowfalling", new FollowCamera(), Weather.Snow()) { Active = false, Rotation = Weather.Down }.Build();
-        var thunder = new AudioSource { Clip = Ambience.ThunderRoll, Volume = 0.9f };
+        var thunder = new AudioSource { Clip = Ambience.ThunderRoll, Volume = 0.9f, Category = SoundCategory.Ambience };
         var rain = new Node("Raining", new FollowCamera(), Weather.Rain(), Loop(Ambience.RainLoop, 0.55f),
             new Node("Thunder", thunder), new Lightining { Thunder = thunder }, new StormLight()) { Active = false, Rotation = Weather.Down }.Build();
         var snowSound = new Node("SnowSound", Loop(Ambience.WindLoop, 0.5f)) { Active = false }.Build();
@@ -86,7 +86,9 @@ public static class GameplayEnvironment
         return list[index].Herds.Where(h => h.Kind >= 0 && h.Kind <= (int)AssetType.COMP).Select(h => (AssetType)h.Kind);
     }
 
-    private static AudioSource Loop(AudioClip clip, float volume) => new() { Clip = clip, Loop = true, PlayOnEnable = true, Volume = volume };
+    // the beds follow the ambience volume, not the effects'
+    private static AudioSource Loop(AudioClip clip, float volume) =>
+        new() { Clip = clip, Loop = true, PlayOnEnable = true, Volume = volume, Category = SoundCategory.Ambience };
 
     // Scene light of each look. The sun object shines in forest and rain; snow and desert switch it off and
     // light from these settings instead.

@@ -2,7 +2,7 @@ namespace Scopehunt.Game.Content.Sounds;
 
 /// <summary>
 /// One-off sounds scattered over each environment's ambience loop at random moments and places, so its repeat is
-/// never heard: in the wood a woodpecker, a crow, a twig snapping and an owl; in the snow a gust, the creak of ice
+/// never heard: in the wood a woodpecker, a crow, a twig snapping, an owl, a warbler and a blackbird; in the snow a gust, the creak of ice
 /// and a raven; on the dry hills a hawk, pebbles rolling and a gust; in the rain a drip, a frog and far thunder.
 /// </summary>
 public static class AmbientEvents
@@ -13,10 +13,30 @@ public static class AmbientEvents
         2 => new[] { Make("Gust", Gust), Make("IceCreak", IceCreak), Make("Raven", () => Caw(420f, 2, 72)) },
         3 => new[] { Make("Hawk", Hawk), Make("Pebbles", Pebbles), Make("Gust", Gust) },
         4 => new[] { Make("Drip", Drip), Make("Frog", Frog), Make("FarThunder", FarThunder) },
-        _ => new[] { Make("Woodpecker", Woodpecker), Make("Crow", () => Caw(640f, 3, 71)), Make("Twig", Twig), Make("Owl", Owl) },
+        _ => new[]
+        {
+            Make("Woodpecker", Woodpecker), Make("Crow", () => Caw(640f, 3, 71)), Make("Twig", Twig), Make("Owl", Owl),
+            Make("Warbler", () => Warble(3600f, 8, 41)), Make("Blackbird", () => Warble(1900f, 6, 43, gap: 0.19f, noteLength: 0.14f)),
+        },
     };
 
     private static AudioClip Make(string name, Func<float[]> build) => SoundAssets.Make("Ambient/" + name, build);
+
+    // a songbird's phrase: notes, each a little sweep up or down, wandering about a pitch (a warbler quick and
+    // high, a blackbird slower, lower and fluting)
+    internal static float[] Warble(float pitch, int notes, int seed, float gap = 0.09f, float noteLength = 0.05f)
+    {
+        var rng = new Random(seed);
+        var all = Synth.Silence(0.1f);
+        for (int k = 0; k < notes; k++)
+        {
+            float f = pitch * (0.8f + 0.45f * rng.NextSingle());
+            float len = noteLength * (0.8f + rng.NextSingle());
+            var note = Synth.Sweep(f, f * (rng.Next(2) == 0 ? 1.3f : 0.8f), len, Waveform.Sine, 1f);
+            all = Synth.MixAt(all, Synth.Envelope(note, 0.008f, len * 0.3f, 0.7f, len * 0.4f), k * gap + 0.02f * rng.NextSingle());
+        }
+        return all;
+    }
 
     internal static float[] Woodpecker()
     {
