@@ -13,6 +13,7 @@ public sealed class RenderSystem : EngineSystem
     private RaylibResources? res;
     private RaylibRenderer? renderer;
     private bool frameOpen, firstShown;
+    private Scene? shownScene;
 
     public override int Order => 0;
 
@@ -178,12 +179,16 @@ public sealed class RenderSystem : EngineSystem
         EndDrawing();
         stats.Mark(RenderPass.Present);
         frameOpen = false;
+        // the start-up budget is judged by these lines (the benchmark's start-up tool reads them)
         if (!firstShown)
         {
             firstShown = true;
-            // the start-up budget is judged by this line (the benchmark's start-up tool reads it)
-            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            Runtime.Log.Write($"First frame shown {since.TotalMilliseconds:0} ms after the process started.");
+            Runtime.Milestone("First frame shown");
+        }
+        if (Runtime.Scenes.ActiveScene != shownScene)
+        {
+            shownScene = Runtime.Scenes.ActiveScene;
+            Runtime.Milestone($"Scene '{shownScene.Name}' first shown");
         }
     }
 

@@ -39,14 +39,9 @@ public static class Scatter
             var toTile = Matrix4x4.CreateTranslation(-centre);
             var meshes = tile.GroupBy(p => p.Group).OrderBy(g => g.Key).Select(group =>
             {
-                var near = new MeshBuilder();
-                var far = new MeshBuilder();
-                foreach (var p in group)
-                {
-                    near.AddMesh(p.Shape, p.World * toTile);
-                    far.AddMesh(p.Far, p.World * toTile);
-                }
-                return (group.Key, near.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y}"), far.ToMesh($"{group.Key} {tile.Key.X},{tile.Key.Y} (far)"));
+                var copies = group.ToArray();
+                string name = $"{group.Key} {tile.Key.X},{tile.Key.Y}";
+                return (group.Key, Merged(copies, toTile, far: false, name), Merged(copies, toTile, far: true, name + " (far)"));
             }).ToArray();
             // colliders only where the hunting happens, so bullets and walkers stop on trunks and boulders
             var near = tile.Where(p => new Vector2(p.Position.X, p.Position.Z).Length() <= colliderRange).ToList();
@@ -55,6 +50,17 @@ public static class Scatter
             tiles.Add(new Tile(centre, meshes, trunks, boulders) { Blobs = BlobsOf(tile, centre) });
         }
         return tiles;
+    }
+
+    // Only drawn (trunks and boulders have colliders of their own): the window keeps the merged mesh, and it is
+    // merged again should another window need it.
+    private static Mesh Merged(Placed[] copies, Matrix4x4 toTile, bool far, string name)
+    {
+        var b = new MeshBuilder();
+        foreach (var p in copies) b.AddMesh(far ? p.Far : p.Shape, p.World * toTile);
+        var mesh = b.ToMesh(name);
+        mesh.Remake = () => Merged(copies, toTile, far, name);
+        return mesh;
     }
 
     /// <summary>The renderers and colliders of one tile, as a node to build under the scenery object.</summary>
