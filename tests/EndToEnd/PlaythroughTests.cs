@@ -365,8 +365,9 @@ public sealed class PlaythroughTests : IDisposable
             SeedSave(("Coins", 6000), ("remaningTime", 25));
             Launch("--seed", "3");
             Expect(s => Scene(s) == "menuscene" && HasButton(s, "Play"), 60, "the main menu");
-            Game.Click("Play");
-            Expect(s => HasButton(s, "Mode SAFARI"), 10, "the mode screen");
+            // a click quicker than a frame (a touchpad's tap) is not lost between two frames
+            Game.Click("Play", quick: true);
+            Expect(s => HasButton(s, "Mode SAFARI"), 10, "the mode screen after a click quicker than a frame");
             Game.Click("Mode SAFARI");
             Game.Click("Variant0");
             Game.Click("Next");
