@@ -23,7 +23,7 @@ public static class HouseAdActions
                 return true;
             }
             if (menu == null) return false;
-            Guns_Selection.g_no = c.Rifle; // shown, not handed to play: a hunt takes only an owned rifle
+            RunState.Current.Gun = c.Rifle; // shown, not handed to play: a hunt takes only an owned rifle
             World.Scenes.LoadScene(Scenes.BuildList.GunShop);
             return true;
         }

@@ -1,3 +1,4 @@
+using Scopehunt.Game.Cli;
 using System.Numerics;
 using Scopehunt.Game.Content.Environments;
 using Scopehunt.Game.Tests.Mission;
