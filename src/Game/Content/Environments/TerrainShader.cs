@@ -68,10 +68,12 @@ public static class TerrainShader
             // two scales of one picture: the near one carries blades and grain, the far one breaks up the tiling;
             // each fades to its average once a pixel spans more than a few of its repeats along the ground (far
             // ground seen almost edge-on through the scope), where it could only streak
-            vec2 foot = max(abs(dFdx(wp)), abs(dFdy(wp)));
-            float span = max(foot.x, foot.y);
-            float nearKeep = 1.0 - smoothstep(0.35, 1.4, span / _DetailScale);
-            float farKeep = 1.0 - smoothstep(0.35, 1.4, span / (_DetailScale * 9.7));
+            // (or once the pixel's footprint is stretched past what the anisotropic filter can follow)
+            float du = length(dFdx(wp)), dv = length(dFdy(wp));
+            float span = max(du, dv), stretch = span / max(min(du, dv), 1e-5);
+            float edgeOn = 1.0 - 0.85 * smoothstep(5.0, 20.0, stretch);
+            float nearKeep = (1.0 - smoothstep(0.35, 1.4, span / _DetailScale)) * edgeOn;
+            float farKeep = (1.0 - smoothstep(0.35, 1.4, span / (_DetailScale * 9.7))) * mix(1.0, edgeOn, 0.6);
             vec4 near = mix(vec4(0.5), texture(_DetailTex, wp / _DetailScale), nearKeep);
             vec4 far = mix(vec4(0.5), texture(_DetailTex, wp / (_DetailScale * 9.7) + vec2(0.37, 0.71)), farKeep);
             vec4 m = fragColor;
