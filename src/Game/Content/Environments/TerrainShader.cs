@@ -61,6 +61,7 @@ public static class TerrainShader
         uniform vec4 _Earth;
         uniform float _DetailScale;
         uniform float _DetailStrength;
+        uniform float _Strata;
         out vec4 finalColor;
         void main()
         {
@@ -81,6 +82,12 @@ public static class TerrainShader
             vec3 grass = mix(_Grass.rgb, _GrassDry.rgb, clamp(vary * (1.3 - m.a), 0.0, 1.0));
             grass *= mix(1.0, 0.62 + 0.76 * near.r, _DetailStrength);
             vec3 rock = _Rock.rgb * mix(1.0, 0.58 + 0.84 * near.g, _DetailStrength) * (0.85 + 0.3 * far.g);
+            // layered rock (the desert's sandstone): bands that follow the height, bent by the far picture, with a
+            // dark seam under each, so slopes read as stacked ledges of rock near and through the scope
+            float layer = fragPosition.y * 0.3 + far.r * 0.55 + far.b * 0.25;
+            float band = fract(layer);
+            float strata = 0.8 + 0.3 * smoothstep(0.0, 0.6, band) - 0.42 * smoothstep(0.84, 0.95, band);
+            rock *= mix(1.0, strata, _Strata);
             vec3 earth = _Earth.rgb * mix(1.0, 0.7 + 0.6 * near.b, _DetailStrength);
             vec3 albedo = mix(mix(grass, earth, m.g), rock, m.r);
             vec3 n = normalize(fragNormal);
@@ -100,7 +107,7 @@ public static class TerrainShader
         ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment))
         {
             UsesSceneLighting = true,
-            Defaults = new Dictionary<string, object> { ["_DetailScale"] = 1.6f, ["_DetailStrength"] = 1f },
+            Defaults = new Dictionary<string, object> { ["_DetailScale"] = 1.6f, ["_DetailStrength"] = 1f, ["_Strata"] = 0f },
         });
     }
 }
