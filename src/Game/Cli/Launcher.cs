@@ -197,6 +197,7 @@ public static class Launcher
             // a replay counts every frame as 1/60 s, as the headless host does, so it plays out the same way
             FixedFrameTime = o.Replay != null ? 1f / 60f : 0f,
             Icons = Content.Branding.GameIcon.ForWindow,
+            GamepadMappings = PadMappings.Read(o.DataDir),
         };
         using var host = new WindowHost(ro, wo);
         host.Runtime.Log.Write(GameVersion.Text);

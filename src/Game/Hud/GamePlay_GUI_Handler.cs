@@ -90,9 +90,13 @@ public partial class GamePlay_GUI_Handler : Component
     /// <summary>How the current attempt has ended: the first ending wins and is never replaced.</summary>
     public LevelEnd Ending => end;
 
+    [NonSerialized] private bool readyLogged;
+    [NonSerialized] private int createdFrame;
+
     protected override void OnCreate()
     {
         instance = this;
+        createdFrame = Time.FrameCount;
         var ads = AdvertController.Instance;
         if (ads != null)
         {
@@ -207,6 +211,13 @@ public partial class GamePlay_GUI_Handler : Component
     // loses the window's focus pauses too, and waits under the panel for the player to come back and resume it.
     protected override void OnUpdate()
     {
+        // the frame that showed the objective is on screen: the hunt can be started from here on (the wait
+        // benchmark reads this line)
+        if (!readyLogged && IsShown(ObjectivePanel) && Time.FrameCount > createdFrame + 1)
+        {
+            readyLogged = true;
+            Log.Write("The hunt is ready: the objective is on screen.");
+        }
         if (loading) AdvanceLoadingBar();
         if (Input.GetActionDown(Controls.Thermal) && Global_Scripts.GameStarted) thermalButton?.Click();
         if (!GameObject.Runtime.Focused && CanPause) OnTapPause();

@@ -21,7 +21,8 @@ public class GunZoomScript : Component
         Camera_Anim?.Play("zoomin");
         total_ui?.SetActive(false);
         tutorial?.SetActive(false);
-        Invoke(nameof(Toggle_gun1), 3f);
+        // the swoop hides the shop for 3 s at most: a press brings it back at once
+        WaitSkip.Invoke(this, nameof(Toggle_gun1), 3f, Toggle_gun1);
     }
 
     public void Toggle_gun1()
