@@ -44,7 +44,7 @@ public static class GameplayHud
         var tally = new count { scoreuihead = heads, scoreUI = bodies };
 
         var pause = Button("PauseButton", "II", Anchor.TopRight, new Vector2(-40f, -170f), new Vector2(90f, 90f), hud, nameof(GamePlay_GUI_Handler.OnTapPause));
-        var thermal = Button("ThermalButton", "THERMAL (T)", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
+        var thermal = Button("ThermalButton", $"THERMAL ({Controls.KeyName(Controls.Thermal)})", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
 
         var elapsedNode = new Node("Elapsed", elapsed, timeCounting);
         // grey and amber type is lost against a bright sky or snow without a backing
