@@ -97,6 +97,8 @@ public partial class GamePlay_GUI_Handler : Component
     {
         instance = this;
         createdFrame = Time.FrameCount;
+        // Every level starts from a clean count, however the last one was left (the range's Escape included).
+        DamageManager.KilledAnimal = 0;
         var ads = AdvertController.Instance;
         if (ads != null)
         {
