@@ -116,9 +116,9 @@ public static class GameplayHud
         failed.Active = false;
 
         var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 200f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
-        var settings = Button("Settings", "SETTINGS", Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 76f), null, null);
+        var settings = Button("PauseSettings", "SETTINGS", Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 76f), null, null);
         settings.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.GraphicsPage);
-        var controls = Button("Controls", "CONTROLS", Anchor.Center, new Vector2(0f, -80f), new Vector2(400f, 76f), hud, null);
+        var controls = Button("PauseControls", "CONTROLS", Anchor.Center, new Vector2(0f, -80f), new Vector2(400f, 76f), hud, null);
         controls.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.ControlsTab);
         var paused = Panel("pausedPanel", new Vector2(700f, 760f),
             Title("PAUSED", UiTheme.Accent),
