@@ -22,7 +22,7 @@ public class GunZoomScript : Component
         total_ui?.SetActive(false);
         tutorial?.SetActive(false);
         // the swoop hides the shop for 3 s at most: a press brings it back at once
-        WaitSkip.Invoke(this, nameof(Toggle_gun1), 3f, Toggle_gun1);
+        WaitSkip.Schedule(this, Toggle_gun1, 3f);
     }
 
     public void Toggle_gun1()
