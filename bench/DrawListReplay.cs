@@ -26,6 +26,7 @@ internal sealed unsafe class DrawListReplay : IDisposable
     private readonly List<IntPtr> owned = new();
     // the fragment count: every mesh drawn with a flat shader adding one step of red, nothing else drawn
     private readonly bool counting;
+    private readonly HashSet<uint> targetTextures = new();
     private Material countPlain, countInstanced;
 
     public int MeshDraws { get; }
@@ -92,6 +93,7 @@ internal sealed unsafe class DrawListReplay : IDisposable
                     break;
                 case DrawOp.BeginTarget:
                     targets[i] = (RenderTexture2D)c.Data!;
+                    targetTextures.Add(targets[i].Texture.Id);
                     break;
                 case DrawOp.Call:
                     calls[i] = (Action)c.Data!;
@@ -272,6 +274,11 @@ internal sealed unsafe class DrawListReplay : IDisposable
                 Rlgl.EnableColorBlend();
                 Rlgl.SetBlendMode(BlendMode.Additive);
                 fixed (Matrix4x4* p = ((MeshDrawSnapshot)c.Data!).Instances) DrawMeshInstanced(meshes[i], countInstanced, p, c.A);
+                return true;
+            // a camera drawn at a lower render scale into its target reaches the window through this copy: the count too
+            case DrawOp.TexturePro when targetTextures.Contains(textures[i].Id):
+                Rlgl.DisableColorBlend();
+                DrawTexturePro(textures[i], Rect(c.F), Rect(c.G), new Vector2(c.H.X, c.H.Y), c.H.Z, Color.White);
                 return true;
             case DrawOp.ClearColor: Rlgl.ClearColor(0, 0, 0, 0); return true;
             case DrawOp.ClearBackground: ClearBackground(new Color(0, 0, 0, 0)); return true;
