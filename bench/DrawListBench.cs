@@ -60,7 +60,8 @@ public sealed class DrawListBench : IBenchTool
         LevelsHandler.isInfrared = true;
         LevelsHandler.instance?.Infrared();
         for (int i = 0; i < 30; i++) host.Step();
-        ok &= View(host, name, "thermal view", block, rounds, shots, rows);
+        // the scene is drawn into the effect's targets there, not the window the count reads
+        ok &= View(host, name, "thermal view", block, rounds, shots, rows, countOverdraw: false);
         LevelsHandler.isInfrared = false;
         LevelsHandler.instance?.Infrared();
         for (int i = 0; i < 30; i++) host.Step();
@@ -77,8 +78,8 @@ public sealed class DrawListBench : IBenchTool
             if (!gun.Zooming) Console.WriteLine("  (the scope did not come up: this view is not through the scope)");
             ok &= View(host, name, $"scope step {step + 1} of {steps} ({gun.ZoomFOVLists[step]:0.0}° field)", block, rounds, shots, rows);
         }
-        Console.WriteLine($"  | environment | view | engine ms | bare ms | ratio, median of rounds (range) | pictures |");
-        Console.WriteLine($"  |---|---|---|---|---|---|");
+        Console.WriteLine($"  | environment | view | engine ms | bare ms | ratio, median of rounds (range) | pictures | overdraw (fragments a pixel) |");
+        Console.WriteLine($"  |---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
         Console.WriteLine($"  {name}: {(ok ? "every view within" : "NOT every view within")} {PassMark:0.00} of the bare replay with identical pictures");
         return ok ? 0 : 1;
@@ -107,8 +108,8 @@ public sealed class DrawListBench : IBenchTool
             ok &= child.ExitCode == 0;
         }
         Console.WriteLine($"All environments ({rounds} rounds x {block} frames a side; pass mark {PassMark:0.00}, pictures identical):");
-        Console.WriteLine($"  | environment | view | engine ms | bare ms | ratio, median of rounds (range) | pictures |");
-        Console.WriteLine($"  |---|---|---|---|---|---|");
+        Console.WriteLine($"  | environment | view | engine ms | bare ms | ratio, median of rounds (range) | pictures | overdraw (fragments a pixel) |");
+        Console.WriteLine($"  |---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
         Console.WriteLine(ok ? "  every view of every environment passes" : "  SOME VIEW FAILS (ratio over the mark, or pictures differ)");
         return ok ? 0 : 1;
@@ -141,7 +142,7 @@ public sealed class DrawListBench : IBenchTool
         }
     }
 
-    private static bool View(WindowHost host, string env, string view, int block, int rounds, string? shots, List<string> rows, bool running = false)
+    private static bool View(WindowHost host, string env, string view, int block, int rounds, string? shots, List<string> rows, bool running = false, bool countOverdraw = true)
     {
         Freeze(host, true);
         Texture? engine = null, bare = null;
@@ -164,10 +165,18 @@ public sealed class DrawListBench : IBenchTool
                           $"uniform locations looked up again that differ: {replay.LocationMismatches}");
         Console.WriteLine($"  {view} pictures, engine against replay: {exact} pixels differ at all, {differ} by more than 2, largest channel difference {worst} -> {(same ? "identical" : "DIFFERENT")}");
 
+        // shaded fragments a pixel: the scene's meshes counted with their depth tests, sky included, UI left out
+        double overdraw = double.NaN;
+        if (countOverdraw)
+        {
+            using var counter = new DrawListReplay(list, countFragments: true);
+            (overdraw, double overCovered, double covered) = counter.Overdraw();
+            Console.WriteLine($"  {view} overdraw: {overdraw:0.00} fragments a window pixel, {overCovered:0.00} a pixel drawn ({covered:P0} of the window)");
+        }
         var timed = Alternate(host, () => replay, block, rounds);
         double ratio = Report(view, timed, rounds);
         rows.Add($"  | {env} | {view} | {ScopeFrameBench.Median(timed.Engine):0.00} | {ScopeFrameBench.Median(timed.Bare):0.00} | " +
-                 $"{ratio:0.000} ({timed.Ratios.Min():0.00}..{timed.Ratios.Max():0.00}){(ratio <= PassMark ? "" : " OVER")} | {(same ? "identical" : $"{exact} pixels differ")} |");
+                 $"{ratio:0.000} ({timed.Ratios.Min():0.00}..{timed.Ratios.Max():0.00}){(ratio <= PassMark ? "" : " OVER")} | {(same ? "identical" : $"{exact} pixels differ")} | {(double.IsNaN(overdraw) ? "— (into targets)" : overdraw.ToString("0.00"))} |");
         if (running)
         {
             // the same with time passing, as in play: the engine's frames carry all their logic (physics steps,
@@ -183,7 +192,7 @@ public sealed class DrawListBench : IBenchTool
             }, block, rounds);
             double liveRatio = Report(view + ", time running", live, rounds);
             rows.Add($"  | {env} | {view}, time running (not judged: the lists differ a little) | {ScopeFrameBench.Median(live.Engine):0.00} | {ScopeFrameBench.Median(live.Bare):0.00} | " +
-                     $"{liveRatio:0.000} ({live.Ratios.Min():0.00}..{live.Ratios.Max():0.00}) | — |");
+                     $"{liveRatio:0.000} ({live.Ratios.Min():0.00}..{live.Ratios.Max():0.00}) | — | — |");
             fresh?.Dispose();
         }
         Freeze(host, false);

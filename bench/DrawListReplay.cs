@@ -24,14 +24,29 @@ internal sealed unsafe class DrawListReplay : IDisposable
     private readonly RenderTexture2D[] targets;
     private readonly Action?[] calls;
     private readonly List<IntPtr> owned = new();
+    // the fragment count: every mesh drawn with a flat shader adding one step of red, nothing else drawn
+    private readonly bool counting;
+    private readonly HashSet<uint> targetTextures = new();
+    private Material countPlain, countInstanced;
 
     public int MeshDraws { get; }
     public int Commands => cmds.Length;
     /// <summary>Uniform uploads whose location, looked up by name here, differs from the one the engine used.</summary>
     public int LocationMismatches { get; }
 
-    public DrawListReplay(DrawList list)
+    /// <summary>
+    /// With <paramref name="countFragments"/> the frame is drawn as a fragment count instead: each mesh draw adds 1 to
+    /// the red channel of every pixel it shades (the captured depth tests and writes kept, so what the depth test turns
+    /// away is not counted); the sky, immediate geometry, effects and the UI are left out. See <see cref="Overdraw"/>.
+    /// </summary>
+    public DrawListReplay(DrawList list, bool countFragments = false)
     {
+        counting = countFragments;
+        if (counting)
+        {
+            countPlain = CountMaterial(false);
+            countInstanced = CountMaterial(true);
+        }
         cmds = list.Commands.ToArray();
         materials = new Material[cmds.Length];
         shaders = new Shader[cmds.Length];
@@ -78,12 +93,64 @@ internal sealed unsafe class DrawListReplay : IDisposable
                     break;
                 case DrawOp.BeginTarget:
                     targets[i] = (RenderTexture2D)c.Data!;
+                    targetTextures.Add(targets[i].Texture.Id);
                     break;
                 case DrawOp.Call:
                     calls[i] = (Action)c.Data!;
                     break;
             }
         }
+    }
+
+    private const string CountVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    private const string CountFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0 / 255.0, 0.0, 0.0, 1.0); }
+        """;
+
+    private static Material CountMaterial(bool instanced)
+    {
+        string define = instanced ? "#define INSTANCED\n" : "";
+        var shader = LoadShaderFromMemory(CountVertex.Replace("#version 330\n", "#version 330\n" + define), CountFragment);
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        var m = LoadMaterialDefault();
+        m.Shader = shader;
+        return m;
+    }
+
+    /// <summary>A counting replay's frame: fragments shaded per window pixel, over the whole window and over the pixels drawn at all.</summary>
+    public (double PerPixel, double PerCovered, double Covered) Overdraw()
+    {
+        double sum = 0;
+        long covered = 0, pixels = 0;
+        Frame(t =>
+        {
+            pixels = t.Width * (long)t.Height;
+            for (int i = 0; i < t.Pixels.Length; i += 4)
+            {
+                int n = t.Pixels[i];
+                sum += n;
+                if (n > 0) covered++;
+            }
+        });
+        return (sum / pixels, covered == 0 ? 0 : sum / covered, covered / (double)pixels);
     }
 
     private static string KeyOf(ShaderSnapshot s) => s.Id + ":" + string.Join(",", s.Locs);
@@ -111,6 +178,8 @@ internal sealed unsafe class DrawListReplay : IDisposable
     public void Frame(Action<ETexture>? picture)
     {
         BeginDrawing();
+        // a camera under a sky leaves the colour as it was (the sky paints it): a count starts from nothing
+        if (counting) ClearBackground(new Color(0, 0, 0, 0));
         for (int i = 0; i < cmds.Length; i++) Run(i);
         if (picture != null)
         {
@@ -127,6 +196,7 @@ internal sealed unsafe class DrawListReplay : IDisposable
     private void Run(int i)
     {
         ref readonly var c = ref cmds[i];
+        if (counting && Count(i, c)) return;
         switch (c.Op)
         {
             case DrawOp.Flush: Rlgl.DrawRenderBatchActive(); break;
@@ -190,11 +260,48 @@ internal sealed unsafe class DrawListReplay : IDisposable
         }
     }
 
+    // Counting: meshes drawn flat and added up, clears to black, and everything that is not a mesh or state left out.
+    private bool Count(int i, in DrawCommand c)
+    {
+        switch (c.Op)
+        {
+            case DrawOp.Mesh:
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                DrawMesh(meshes[i], countPlain, c.M);
+                return true;
+            case DrawOp.MeshInstanced:
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                fixed (Matrix4x4* p = ((MeshDrawSnapshot)c.Data!).Instances) DrawMeshInstanced(meshes[i], countInstanced, p, c.A);
+                return true;
+            // a camera drawn at a lower render scale into its target reaches the window through this copy: the count too
+            case DrawOp.TexturePro when targetTextures.Contains(textures[i].Id):
+                Rlgl.DisableColorBlend();
+                DrawTexturePro(textures[i], Rect(c.F), Rect(c.G), new Vector2(c.H.X, c.H.Y), c.H.Z, Color.White);
+                return true;
+            case DrawOp.ClearColor: Rlgl.ClearColor(0, 0, 0, 0); return true;
+            case DrawOp.ClearBackground: ClearBackground(new Color(0, 0, 0, 0)); return true;
+            case DrawOp.ColorBlendOn or DrawOp.ColorBlendOff or DrawOp.BlendMode or DrawOp.BeginBlend or DrawOp.EndBlend
+                or DrawOp.BeginShader or DrawOp.EndShader or DrawOp.Uniform or DrawOp.UniformTexture or DrawOp.Texture
+                or DrawOp.Begin or DrawOp.End or DrawOp.Color or DrawOp.TexCoord or DrawOp.Vertex3 or DrawOp.Vertex2
+                or DrawOp.TexturePro or DrawOp.Rect or DrawOp.RectPro or DrawOp.RectLines or DrawOp.Text
+                or DrawOp.CircleSector or DrawOp.Ring:
+                return true;
+            default: return false;
+        }
+    }
+
     private static Rectangle Rect(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
     private static Color Rgba(Vector4 v) => new((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.W);
 
     public void Dispose()
     {
+        if (counting)
+        {
+            UnloadShader(countPlain.Shader);
+            UnloadShader(countInstanced.Shader);
+        }
         foreach (var p in owned) NativeMemory.Free((void*)p);
         owned.Clear();
     }

@@ -26,6 +26,9 @@ internal sealed class AabbTree
     /// <summary>Leaves added since the last <see cref="Rebuild"/>.</summary>
     public int AddedSinceRebuild { get; private set; }
 
+    /// <summary>Leaves taken out and put back by moves since the last rebuild (each insert loosens the tree a little).</summary>
+    public int MovedSinceRebuild { get; private set; }
+
     /// <summary>Callback of a ray walk. Return the new clip distance (the same value to keep going unchanged).</summary>
     public interface IRayVisitor
     {
@@ -69,6 +72,7 @@ internal sealed class AabbTree
         nodes[id].Min = min - m;
         nodes[id].Max = max + m;
         InsertLeaf(id);
+        MovedSinceRebuild++;
         return true;
     }
 
@@ -159,24 +163,34 @@ internal sealed class AabbTree
     public void Rebuild()
     {
         AddedSinceRebuild = 0;
+        MovedSinceRebuild = 0;
         if (root < 0) return;
-        var leaves = new List<int>();
-        var st = new Stack<int>();
-        st.Push(root);
-        while (st.Count > 0)
+        // the buffers are kept: moving bodies have the tree rebuilt now and then inside a frame
+        int count = 0, sp = 0;
+        var st = stack;
+        st[sp++] = root;
+        while (sp > 0)
         {
-            int id = st.Pop();
-            if (nodes[id].IsLeaf) leaves.Add(id);
+            int id = st[--sp];
+            if (nodes[id].IsLeaf)
+            {
+                if (count == rebuildLeaves.Length) Array.Resize(ref rebuildLeaves, Math.Max(64, count * 2));
+                rebuildLeaves[count++] = id;
+            }
             else
             {
-                st.Push(nodes[id].Left);
-                st.Push(nodes[id].Right);
+                if (sp + 2 > st.Length) { Array.Resize(ref stack, st.Length * 2); st = stack; }
+                st[sp++] = nodes[id].Left;
+                st[sp++] = nodes[id].Right;
                 Free(id);
             }
         }
-        var arr = leaves.ToArray();
-        root = Build(arr, 0, arr.Length, -1);
+        if (rebuildKeys.Length < count) rebuildKeys = new float[rebuildLeaves.Length];
+        root = Build(rebuildLeaves, 0, count, -1);
     }
+
+    private int[] rebuildLeaves = Array.Empty<int>();
+    private float[] rebuildKeys = Array.Empty<float>();
 
     private int Build(int[] leaves, int start, int count, int parentId)
     {
@@ -198,13 +212,13 @@ internal sealed class AabbTree
         int half = count <= 4 ? -1 : SahSplit(leaves, start, count, axis, Geometry.Get(cmin, axis), Geometry.Get(ext, axis));
         if (half <= 0 || half >= count)
         {
-            var keys = new float[count];
+            var keys = rebuildKeys.AsSpan(0, count);
             for (int i = 0; i < count; i++)
             {
                 ref var n = ref nodes[leaves[start + i]];
                 keys[i] = Geometry.Get(n.Min + n.Max, axis);
             }
-            keys.AsSpan().Sort(leaves.AsSpan(start, count));
+            keys.Sort(leaves.AsSpan(start, count));
             half = count / 2;
         }
         int id = Allocate();

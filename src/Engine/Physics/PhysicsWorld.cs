@@ -297,7 +297,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void RebuildIfGrown()
     {
-        if (tree.AddedSinceRebuild >= Math.Max(16, ColliderCount / 16)) tree.Rebuild();
+        // movers put back one by one leave the tree loose over fixed scenery: build it afresh now and then
+        if (tree.AddedSinceRebuild >= Math.Max(16, ColliderCount / 16) || tree.MovedSinceRebuild >= Math.Max(256, ColliderCount * 2)) tree.Rebuild();
     }
 
     // ---- ray queries ----

@@ -24,6 +24,12 @@ public sealed class TreeClearance
         if (forward.LengthSquared() < 1e-6f) return false;
         forward = Vector3.Normalize(forward);
         var middle = position + new Vector3(0f, Height, 0f);
+        // most steps are taken in the open: one sphere round the whole body finds no scenery, and the four are spared
+        Physics.OverlapSphere(middle, MathF.Abs(HalfLength - Radius) + Radius, hits);
+        bool near = false;
+        foreach (var c in hits)
+            if (IsScenery(c, self)) { near = true; break; }
+        if (!near) return false;
         foreach (float along in stackalloc[] { 1f, 0.5f, -0.5f, -1f })
         {
             Physics.OverlapSphere(middle + forward * ((HalfLength - Radius) * along), Radius, hits);
