@@ -12,7 +12,8 @@ public static class GameplayHud
     public static readonly Color Failure = Color.FromBytes(235, 64, 52);
 
     /// <summary>The parts other builders wire: the HUD, its clock, the objective typing and the panel buttons.</summary>
-    public sealed record Parts(GamePlay_GUI_Handler Hud, Timer Clock, TypingText Objective, UiButton ObjectiveOk, UiButton Thermal, GameObject Root);
+    public sealed record Parts(GamePlay_GUI_Handler Hud, Timer Clock, TypingText Objective, UiButton ObjectiveOk, UiButton Thermal, GameObject Root,
+        HuntersCompass Compass, HuntTutorial Coach);
 
     public static Parts Build()
     {
@@ -75,14 +76,23 @@ public static class GameplayHud
             Title("MISSION", UiTheme.Accent), new Node("Sentence", typing.DlgBar_Text, typing), ok.Node);
         objective.Active = false;
 
+        // ---- the hunter's aids: the compass strip under the top banner (under the clock when it shows) ----
+        var (compassNode, compass) = Compass(clockBox);
+        compassNode.Active = PlayerOptions.HuntersAids;
+
         // ---- tutorial (first level only) ----
         var gotIt = Button("TutorialClose", "GOT IT", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(260f, 76f), hud, nameof(GamePlay_GUI_Handler.CloseTutorial));
         var tutorial = Panel("TutorialImg", new Vector2(1320f, 620f), opaque: true,
             Title("HOW TO HUNT", UiTheme.Accent),
-            new Node("Lines", Label(
-                "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nT: thermal vision     Esc: pause",
-                34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(900f, 280f))),
+            new Node("Lines", Label(TutorialLines(), 34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(1200f, 300f))),
             gotIt.Node);
+
+        // the coach's line stands above the rifle and below the crosshair's read-outs
+        var coachLine = Big("", 40f, TextAlign.Center).At(Anchor.Bottom, new Vector2(0f, 22f), new Vector2(1240f, 60f));
+        var coachCount = Label("STEP 1 OF 5", 26f, UiTheme.Accent, TextAlign.Center).At(Anchor.Top, new Vector2(0f, -10f), new Vector2(400f, 34f));
+        var coachNode = new Node("Coach", new UiImage { Color = UiTheme.Panel, RaycastTarget = false }.At(Anchor.Bottom, new Vector2(0f, 250f), new Vector2(1300f, 130f)),
+            new Node("CoachStep", coachCount), new Node("CoachLine", coachLine)) { Active = false };
+        var coach = new HuntTutorial { Hud = hud, Compass = compass, Coach = coachNode, Line = coachLine, Count = coachCount };
 
         // ---- level end ----
         var coins = Big("0", 72f, TextAlign.Right, UiTheme.Accent).At(Anchor.Center, new Vector2(150f, 40f), new Vector2(300f, 90f));
@@ -130,8 +140,8 @@ public static class GameplayHud
         { Active = false };
 
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
-            objective, tutorial, success, failed, paused, loadingPanel);
+            blood, killBox, tallyBox, elapsedNode, clockBox, compassNode, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
+            coachNode, new Node("HuntTutorial", coach), objective, tutorial, success, failed, paused, loadingPanel);
 
         clock.timerText = clockText;
         clock.Timeup = timeUp;
@@ -165,7 +175,55 @@ public static class GameplayHud
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
-        return new Parts(hud, clock, typing, ok.Button, thermal.Button, root);
+        return new Parts(hud, clock, typing, ok.Button, thermal.Button, root, compass, coach);
+    }
+
+    // Every control the first hunt uses, as bound.
+    private static string TutorialLines()
+    {
+        string K(string action) => ControlHints.For(action);
+        return $"Mouse: aim     {K(ControlHints.Scope)}: raise the scope     {K(ControlHints.ZoomIn)}: zoom\n" +
+               $"Hold {K(ControlHints.HoldBreath)}: hold your breath, the aim steadies     {K(ControlHints.Fire)}: fire\n" +
+               $"{K(ControlHints.Reload)}: reload     {K(ControlHints.Thermal)}: thermal vision     {K(ControlHints.Pause)}: pause\n" +
+               "The steps of your first shot follow on screen.";
+    }
+
+    /// <summary>Compass heading labels every 45 degrees and ticks between, as the strip shows them.</summary>
+    private static readonly (string Text, float Bearing)[] Headings =
+    {
+        ("N", 0f), ("NE", 45f), ("E", 90f), ("SE", 135f), ("S", 180f), ("SW", 225f), ("W", 270f), ("NW", 315f),
+    };
+
+    private static (Node Node, HuntersCompass Compass) Compass(Node clockBox)
+    {
+        const float width = 760f, height = 60f;
+        var strip = new UiImage { Color = UiTheme.Panel, RaycastTarget = false }.At(Anchor.Top, new Vector2(0f, -100f), new Vector2(width, height));
+        var labels = new List<UiElement>();
+        var bearings = new List<float>();
+        var parts = new List<object>();
+        foreach (var (text, bearing) in Headings)
+        {
+            var l = Label(text, 26f, text.Length == 1 ? UiTheme.Text : UiTheme.TextDim, TextAlign.Center).At(Anchor.Center, new Vector2(0f, 10f), new Vector2(60f, 32f));
+            labels.Add(l);
+            bearings.Add(bearing);
+            parts.Add(new Node("Heading " + text, l));
+        }
+        for (int k = 0; k < 24; k++)
+        {
+            if (k % 3 == 0) continue;
+            var tick = new UiImage { Color = UiTheme.TextDim, RaycastTarget = false }.At(Anchor.Center, new Vector2(0f, 14f), new Vector2(2f, 14f));
+            labels.Add(tick);
+            bearings.Add(k * 15f);
+            parts.Add(new Node("Tick", tick));
+        }
+        var marker = Big(HuntersCompass.Ahead, 34f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, -14f), new Vector2(60f, 40f));
+        var distance = Big("", 28f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, -52f), new Vector2(200f, 36f));
+        parts.Add(new Node("CompassMarker", marker));
+        parts.Add(new Node("CompassDistance", distance) { Active = false });
+        var stripNode = new Node("CompassStrip", strip);
+        foreach (var p in parts) stripNode.Add(p);
+        var compass = new HuntersCompass { Strip = strip, Marker = marker, Distance = distance, Labels = labels.ToArray(), LabelBearings = bearings.ToArray(), Clock = clockBox };
+        return (new Node("HuntersAids", compass, stripNode), compass);
     }
 
     private sealed record ButtonParts(Node Node, UiButton Button);

@@ -25,6 +25,11 @@ public static class GameplayScene
         SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
         SpotPlacer.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
+        var level = list[LevelTables.Clamp(mode, Global_Scripts.CurrLevelIndex)];
+        var kinds = level.Herds.Select(h => Kinds.Template(h.Kind)).Distinct().ToArray();
+        ui.Compass.TargetKinds = kinds;
+        ui.Coach.TargetKinds = kinds;
+        ui.Coach.AnimalName = TypingText.Phrase(mode, Global_Scripts.CurrLevelIndex, false).Trim();
 
         var rig = PlayerRig.Spawn(world.PlayerStart);
         var players = new Node("players", new Node("Stand-in"), rig, new Node("Intro")).Build();

@@ -27,6 +27,8 @@ public static class PrefKeys
     public const string MasterVolume = "MasterVolume";
     /// <summary>1 when the player has switched house adverts off in the settings.</summary>
     public const string AdsOff = "AdsOff";
+    /// <summary>0 when the player has switched the hunter's aids (compass, calls, rounds shown) off; absent: on.</summary>
+    public const string HuntersAids = "HuntersAids";
 
     /// <summary>"Gun1" … "Gun9": 1 when that rifle is owned. Rifle 0 is always owned and has no key.</summary>
     public static string Gun(int index) => index is >= 1 and <= 9

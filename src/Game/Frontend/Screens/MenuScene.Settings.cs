@@ -32,18 +32,18 @@ public static partial class MenuScene
         panel.Add(max);
         s.MaxBtn = max;
 
-        y -= 90f;
+        y -= 80f;
         panel.Add(Row("SOUND"));
         // A sound button's dot marks the state it switches to; its amber face marks the state in force.
         s.SoundOn = SoundChoice(panel, s, "SoundOn", "ON", 0f, y, 0);
         s.SoundOff = SoundChoice(panel, s, "SoundOff", "OFF", 200f, y, 1);
 
-        y -= 90f;
+        y -= 80f;
         panel.Add(Row("MASTER VOLUME"));
         s.VolumeSlider = Slider(panel, "Volume", y, 0f, 100f, s, nameof(GameSettingS.SetMasterVolume), out var volumeText);
         s.VolumeText = volumeText;
 
-        y -= 90f;
+        y -= 80f;
         panel.Add(Row("MOUSE SENSITIVITY"));
         s.SensitivitySlider = Slider(panel, "Sensitivity", y, PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent, s,
             nameof(GameSettingS.SetMouseSensitivity), out var sensitivityText);
@@ -52,7 +52,7 @@ public static partial class MenuScene
         // A switch: one button whose label says the state in force.
         UiText Toggle(string caption, string name, string label, string method)
         {
-            y -= 90f;
+            y -= 80f;
             panel.Add(Row(caption));
             var node = MenuKit.Button(name, label, Anchor.Center, new Vector2(100f, y), new Vector2(380f, 64f), out var button, fontSize: 28f);
             button.OnClick.Add(s, method);
@@ -62,6 +62,7 @@ public static partial class MenuScene
         s.InvertText = Toggle("INVERT LOOK", "InvertY", "OFF", nameof(GameSettingS.ToggleInvertY));
         s.FullScreenText = Toggle("DISPLAY", "Display", "WINDOW", nameof(GameSettingS.ToggleFullScreen));
         s.AdvertsText = Toggle("HOUSE ADVERTS", "Adverts", "ON", nameof(GameSettingS.ToggleAdverts));
+        s.AidsText = Toggle("HUNTER'S AIDS", "Aids", "ON", nameof(GameSettingS.ToggleAids));
 
         var confirm = MenuKit.Modal("ConfirmDelete");
         var delete = MenuKit.Button("DeleteData", "DELETE ALL DATA", Anchor.Bottom, new Vector2(-250f, 40f), new Vector2(420f, 72f), out var deleteButton, fontSize: 28f);
