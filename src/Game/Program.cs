@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // packaging: the icon theme's pictures, drawn by the game itself
+        if (args is ["--export-icons", var iconFolder]) return Content.Branding.IconExport.Run(iconFolder, Console.Out, Console.Error);
         if (CommandLine.IsInformational(args)) return CommandLine.CreateRoot().Parse(args).Invoke();
         if (Array.IndexOf(args, "--headless") < 0) Launcher.StartEarly(); // before parsing: the sooner, the less anyone waits
         var names = GameScenes.All.Select(s => s.Name).ToArray();

@@ -7,6 +7,10 @@ public sealed class WindowOptions
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
     public string Title { get; set; } = "Scopehunt";
+    /// <summary>The window's icon at a few sizes (RGBA, square); none leaves the system's.</summary>
+    public IReadOnlyList<Texture>? Icons { get; set; }
+    /// <summary>Folder searched first for the UI's fonts; beside the program by default, so no system font is needed.</summary>
+    public string? FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
     /// <summary>Renders without showing the window (tests, screenshots).</summary>
     public bool Hidden { get; set; }
     /// <summary>raylib's own log lines on standard error.</summary>

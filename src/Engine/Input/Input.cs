@@ -11,6 +11,9 @@ public static class Input
     public static bool GetButton(string name) => I.GetButton(name);
     public static bool GetButtonDown(string name) => I.GetButtonDown(name);
     public static bool GetButtonUp(string name) => I.GetButtonUp(name);
+    public static bool GetAction(string name) => I.GetAction(name);
+    public static bool GetActionDown(string name) => I.GetActionDown(name);
+    public static bool GetActionUp(string name) => I.GetActionUp(name);
     public static bool GetKey(Key k) => I.GetKey(k);
     public static bool GetKeyDown(Key k) => I.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => I.GetKeyUp(k);

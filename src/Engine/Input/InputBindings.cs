@@ -31,7 +31,11 @@ public sealed class InputBindings
     public bool Button(string name, InputState now) => buttons.TryGetValue(name, out var f) && f(now);
 
     /// <summary>Binds <paramref name="name"/> to a smoothed pair of key sets plus an optional raw analogue input (a stick).</summary>
-    public void SetKeyAxis(string name, Key[] negative, Key[] positive, Func<InputState, float>? analogue = null)
+    public void SetKeyAxis(string name, Key[] negative, Key[] positive, Func<InputState, float>? analogue = null) =>
+        SetKeyAxis(name, s => Any(s, negative), s => Any(s, positive), analogue);
+
+    /// <summary>The same, with the two directions read by <paramref name="negative"/> and <paramref name="positive"/> (bound actions).</summary>
+    public void SetKeyAxis(string name, Func<InputState, bool> negative, Func<InputState, bool> positive, Func<InputState, float>? analogue = null)
     {
         var k = new KeyAxis(negative, positive);
         keyAxes.RemoveAll(x => x.Name == name);
@@ -45,7 +49,7 @@ public sealed class InputBindings
     {
         foreach (var k in keyAxes)
         {
-            float target = (Any(s, k.Positive) ? 1f : 0f) - (Any(s, k.Negative) ? 1f : 0f);
+            float target = (k.Positive(s) ? 1f : 0f) - (k.Negative(s) ? 1f : 0f);
             k.Value = Smooth(k.Value, target, dt, KeySensitivity, KeyGravity);
         }
     }
@@ -71,8 +75,9 @@ public sealed class InputBindings
         b.SetAxis("Mouse ScrollWheel", (s, _) => s.Scroll.Y * 0.1f + (s.Gamepad.RightShoulder ? 0.1f : 0f) - (s.Gamepad.LeftShoulder ? 0.1f : 0f));
         b.SetKeyAxis("Horizontal", [Key.A, Key.Left], [Key.D, Key.Right], s => s.Gamepad.LeftStick.X);
         b.SetKeyAxis("Vertical", [Key.S, Key.Down], [Key.W, Key.Up], s => s.Gamepad.LeftStick.Y);
-        b.SetButton("Fire1", s => s.MouseButtons[0] || s.Keys.Contains(Key.LeftControl) || s.Gamepad.RightTrigger > 0.5f);
-        b.SetButton("Fire2", s => s.MouseButtons[1] || s.Keys.Contains(Key.LeftAlt) || s.Gamepad.LeftTrigger > 0.5f);
+        // No modifier keys: Alt and Ctrl belong to the desktop's own shortcuts (Alt+Tab, Alt+Enter).
+        b.SetButton("Fire1", s => s.MouseButtons[0] || s.Gamepad.RightTrigger > 0.5f);
+        b.SetButton("Fire2", s => s.MouseButtons[1] || s.Gamepad.LeftTrigger > 0.5f);
         b.SetButton("Jump", s => s.Keys.Contains(Key.Space) || s.Gamepad.South);
         b.SetButton("Submit", s => s.Keys.Contains(Key.Enter) || s.Gamepad.South);
         b.SetButton("Cancel", s => s.Keys.Contains(Key.Escape) || s.Gamepad.East);
@@ -87,10 +92,10 @@ public sealed class InputBindings
         return false;
     }
 
-    private sealed class KeyAxis(Key[] negative, Key[] positive)
+    private sealed class KeyAxis(Func<InputState, bool> negative, Func<InputState, bool> positive)
     {
         public string Name = "";
-        public readonly Key[] Negative = negative, Positive = positive;
+        public readonly Func<InputState, bool> Negative = negative, Positive = positive;
         public float Value;
     }
 }

@@ -106,6 +106,7 @@ public sealed class InputScript
         ("St", p => p.Start, s => s.Gamepad.Start = true), ("Se", p => p.Select, s => s.Gamepad.Select = true),
         ("U", p => p.DPadUp, s => s.Gamepad.DPadUp = true), ("D", p => p.DPadDown, s => s.Gamepad.DPadDown = true),
         ("L", p => p.DPadLeft, s => s.Gamepad.DPadLeft = true), ("R", p => p.DPadRight, s => s.Gamepad.DPadRight = true),
+        ("LS", p => p.LeftThumb, s => s.Gamepad.LeftThumb = true), ("RS", p => p.RightThumb, s => s.Gamepad.RightThumb = true),
     };
 
     private static string Line(InputState s)

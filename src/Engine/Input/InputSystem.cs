@@ -42,7 +42,7 @@ public record struct GamepadState
     public Vector2 RightStick;
     public float LeftTrigger;
     public float RightTrigger;
-    public bool South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DPadUp, DPadDown, DPadLeft, DPadRight;
+    public bool South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DPadUp, DPadDown, DPadLeft, DPadRight, LeftThumb, RightThumb;
 }
 
 /// <summary>
@@ -65,6 +65,9 @@ public sealed class InputSystem : EngineSystem
 
     public IInputBackend? Backend { get; set; }
     public InputBindings Bindings { get; } = InputBindings.Default();
+
+    /// <summary>The game's rebindable actions; bindings may read them.</summary>
+    public ActionMap Actions { get; } = new();
 
     /// <summary>The scene's wish to hold the pointer (aiming). Escape frees it until a click in the window or a new lock.</summary>
     public bool CursorLocked
@@ -196,4 +199,11 @@ public sealed class InputSystem : EngineSystem
     public bool GetButton(string name) => Bindings.Button(name, current);
     public bool GetButtonDown(string name) => Bindings.Button(name, current) && !Bindings.Button(name, previous);
     public bool GetButtonUp(string name) => !Bindings.Button(name, current) && Bindings.Button(name, previous);
+
+    public bool GetAction(string name) => Actions.Held(name, current);
+    public bool GetActionDown(string name) => Actions.WentDown(name, current, previous);
+    public bool GetActionUp(string name) => !Actions.Held(name, current) && Actions.Held(name, previous);
+
+    /// <summary>The first control pressed this frame on the pad or the keyboard and mouse, for a rebinding prompt.</summary>
+    public InputControl FirstPressed(bool pad) => InputControl.FirstPressed(current, previous, pad);
 }

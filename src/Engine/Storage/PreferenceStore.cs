@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Scopehunt.Engine;
 
@@ -93,7 +94,7 @@ public sealed class PreferenceStore
         if (!dirty || path == null || Unreadable != null) { dirty = false; return; }
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), JsonOptions);
+            var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), PreferenceJson.Default.SortedDictionaryStringInt32);
             AtomicFile.Write(path, json);
             dirty = false;
             if (failure != null) log.Write($"Preferences are saved to {path} again.");
@@ -147,8 +148,6 @@ public sealed class PreferenceStore
         catch (IOException) { return null; }
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
     private void Load()
     {
         var kind = FileKinds.Of(path!, out long size);
@@ -161,7 +160,7 @@ public sealed class PreferenceStore
             if (bytes == null) { SetAside($"it grew past the {MaxFileBytes / 1024} KB a preference file may have"); return; }
             var json = bytes.AsSpan();
             if (json.StartsWith("\uFEFF"u8)) json = json[3..]; // a byte-order mark, as some editors write
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(json)
+            var loaded = JsonSerializer.Deserialize(json, PreferenceJson.Default.DictionaryStringInt32)
                 ?? throw new JsonException("The file holds null.");
             foreach (var (k, v) in loaded) values[k] = v;
         }
@@ -217,3 +216,10 @@ public sealed class PreferenceStore
         }
     }
 }
+
+// Generated at build time: the trimmed, packaged build has no reflection-based serializer, and a save read through
+// one would be set aside as damaged.
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(SortedDictionary<string, int>))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+internal sealed partial class PreferenceJson : JsonSerializerContext;

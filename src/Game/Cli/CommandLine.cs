@@ -33,6 +33,7 @@ public static class CommandLine
         var root = new RootCommand("Scopehunt: a long-range hunting game.");
         foreach (var o in new Option[] { fullscreen, windowed, width, height, dataDir, seed, scene, screenshot, frames, quality, headless, fps, stats, developer, noAds, record, replay, debugState, aimAt }) root.Add(o);
         foreach (var o in PlayOptions.All) root.Add(o);
+        foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new PrintVersion();
         return root;
     }
 
@@ -102,6 +103,15 @@ public static class CommandLine
             AimAt = aim,
             NoAds = result.GetValue(noAds),
         }, null);
+    }
+
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Text);
+            return 0;
+        }
     }
 
     /// <summary>True when the arguments only ask for help or the version.</summary>

@@ -20,6 +20,7 @@ public static class Launcher
         Hud.ScopeOverlay.Prepare();
         Content.Environments.EnvironmentMaterials.PrepareDetail();
         Content.Rifles.ShotSounds.Prepare();
+        Content.Branding.GameIcon.Prepare();
     }
 
     public static int Run(LaunchOptions o, TextWriter output, TextWriter? errors = null)
@@ -166,6 +167,7 @@ public static class Launcher
     {
         int frames = o.Frames > 0 ? o.Frames : o.Replay?.FrameCount ?? 60;
         using var host = new HeadlessHost(ro);
+        host.Runtime.Log.Write(GameVersion.Text);
         AddDeveloperTools(o, host.Runtime);
         host.RunFrames(frames);
         var rt = host.Runtime;
@@ -189,8 +191,10 @@ public static class Launcher
             FrameRateCap = o.Fps,
             // a replay counts every frame as 1/60 s, as the headless host does, so it plays out the same way
             FixedFrameTime = o.Replay != null ? 1f / 60f : 0f,
+            Icons = Content.Branding.GameIcon.ForWindow,
         };
         using var host = new WindowHost(ro, wo);
+        host.Runtime.Log.Write(GameVersion.Text);
         host.Renderer.ShowStats = o.Stats;
         // The environments' meshes are made on worker threads while the menus are up, but only once the first frame
         // is shown: that frame needs none of them, and they would take the cores it needs.

@@ -84,7 +84,6 @@ public partial class GamePlay_GUI_Handler : Component
     public Component? playerControls;
 
     [NonSerialized] private LevelEnd end;
-    [NonSerialized] private bool wasStart;
 
     /// <summary>How the current attempt has ended: the first ending wins and is never replaced.</summary>
     public LevelEnd Ending => end;
@@ -208,15 +207,12 @@ public partial class GamePlay_GUI_Handler : Component
         if (IsShown(ObjectivePanel)) Focus(objectiveOkButton);
     }
 
-    // Escape and the pad's start button pause and resume; the panels' buttons do the rest.
+    // The pause action (Escape, the pad's start) pauses and resumes; the panels' buttons do the rest.
     protected override void OnUpdate()
     {
         if (loading) AdvanceLoadingBar();
-        if (Input.GetKeyDown(Key.T) && Global_Scripts.GameStarted) thermalButton?.Click();
-        bool start = Runtime.Current.GetSystem<InputSystem>().Gamepad.Start;
-        bool startPressed = start && !wasStart;
-        wasStart = start;
-        if (!Input.GetKeyDown(Key.Escape) && !startPressed) return;
+        if (Input.GetActionDown(Controls.Thermal) && Global_Scripts.GameStarted) thermalButton?.Click();
+        if (!Input.GetActionDown(Controls.Pause)) return;
         if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
         if (IsShown(pausedPanel)) OnTapResume();
         // not while the bullet camera rides: its steps set their own time scales and would run the hunt on under

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Scopehunt.Game.Rifle;
 
-/// <summary>Desktop and pad controls: named axes and buttons, left Shift to hold the breath, R/Q/Z/X/C/V keys.</summary>
+/// <summary>Desktop and pad controls: the named axes and buttons and the rebindable actions of <see cref="Controls"/>.</summary>
 public class FPSInputController : Component
 {
     public GunHanddle? gunHanddle;
@@ -28,7 +28,7 @@ public class FPSInputController : Component
             FPSmotor.mouseDirection = new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
             FPSmotor.Move(new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical")));
             FPSmotor.Jump(Input.GetButton("Jump"));
-            bool shift = Input.GetKey(Key.LeftShift);
+            bool shift = Input.GetAction(Controls.HoldBreath);
             if (shift) FPSmotor.Boost(1.4f);
             FPSmotor.breathHolderValtarget = 1f;
             if (shift) FPSmotor.breathHolderValtarget = 0f;
@@ -36,16 +36,30 @@ public class FPSInputController : Component
         if (gunHanddle == null) return;
 
         if (Input.GetButton("Fire1")) gunHanddle.Shoot();
-        if (Input.GetButtonDown("Fire2")) gunHanddle.Zoom();
+        Scope();
         float wheel = Input.GetAxis("Mouse ScrollWheel");
         if (wheel < 0f) gunHanddle.WheelZoom(-1);
         if (wheel > 0f) gunHanddle.WheelZoom(1);
 
-        if (Input.GetKeyDown(Key.R)) gunHanddle.Reload();
-        if (Input.GetKeyDown(Key.Q)) gunHanddle.SwitchGun();
-        if (Input.GetKeyDown(Key.Z)) gunHanddle.OffsetAdjust(new Vector2(0f, -1f));
-        if (Input.GetKeyDown(Key.X)) gunHanddle.OffsetAdjust(new Vector2(0f, 1f));
-        if (Input.GetKeyDown(Key.C)) gunHanddle.OffsetAdjust(new Vector2(-1f, 0f));
-        if (Input.GetKeyDown(Key.V)) gunHanddle.OffsetAdjust(new Vector2(1f, 0f));
+        if (Input.GetActionDown(Controls.Reload)) gunHanddle.Reload();
+        if (Input.GetActionDown(Controls.NextRifle)) gunHanddle.SwitchGun();
+        if (Input.GetActionDown(Controls.AimOffsetDown)) gunHanddle.OffsetAdjust(new Vector2(0f, -1f));
+        if (Input.GetActionDown(Controls.AimOffsetUp)) gunHanddle.OffsetAdjust(new Vector2(0f, 1f));
+        if (Input.GetActionDown(Controls.AimOffsetLeft)) gunHanddle.OffsetAdjust(new Vector2(-1f, 0f));
+        if (Input.GetActionDown(Controls.AimOffsetRight)) gunHanddle.OffsetAdjust(new Vector2(1f, 0f));
+    }
+
+    // A press raises or lowers the scope; with the hold setting, the scope is up exactly while the button is held.
+    private void Scope()
+    {
+        if (!PlayerOptions.ScopeHold)
+        {
+            if (Input.GetButtonDown("Fire2")) gunHanddle!.Zoom();
+            return;
+        }
+        var gun = gunHanddle!.CurrentGun;
+        if (gun == null) return;
+        if (Input.GetButtonDown("Fire2") && !gun.Zooming) gunHanddle.Zoom();
+        else if (Input.GetButtonUp("Fire2") && gun.Zooming) gunHanddle.Zoom();
     }
 }

@@ -13,5 +13,7 @@ public static class DataWipe
     {
         Prefs.DeleteAll();
         Generation++;
+        Controls.ReadSaved(); // the bindings go back to their defaults with the rest
+
     }
 }

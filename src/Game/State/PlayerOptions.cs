@@ -12,6 +12,9 @@ public static class PlayerOptions
     public static float MouseSensitivity =>
         Math.Clamp(Prefs.GetInt(PrefKeys.MouseSensitivity, DefaultSensitivityPercent), MinSensitivityPercent, MaxSensitivityPercent) / 100f;
 
+    /// <summary>The scope is up only while its button is held (otherwise each press raises or lowers it).</summary>
+    public static bool ScopeHold => Prefs.GetInt(PrefKeys.ScopeHold) == 1;
+
     public static bool InvertY => Prefs.GetInt(PrefKeys.InvertY) == 1;
 
     /// <summary>The hunter's aids: the compass with its marker and calls, and the rounds shown in every variant. On unless switched off.</summary>

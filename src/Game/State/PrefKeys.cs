@@ -30,6 +30,12 @@ public static class PrefKeys
     /// <summary>0 when the player has switched the hunter's aids (compass, calls, rounds shown) off; absent: on.</summary>
     public const string HuntersAids = "HuntersAids";
 
+    /// <summary>"Scope" held raises the scope only while held (1) instead of each press raising or lowering it (absent, 0).</summary>
+    public const string ScopeHold = "ScopeHold";
+
+    /// <summary>A rebound control of one action ("BindFireKey", "BindReloadPad"); absent while it has its default.</summary>
+    public static string Binding(string action, bool pad) => "Bind" + action + (pad ? "Pad" : "Key");
+
     /// <summary>"Gun1" … "Gun9": 1 when that rifle is owned. Rifle 0 is always owned and has no key.</summary>
     public static string Gun(int index) => index is >= 1 and <= 9
         ? "Gun" + index.ToString(System.Globalization.CultureInfo.InvariantCulture)

@@ -70,7 +70,6 @@ public class InputTests
     public static TheoryData<string, Action<InputSystem>> FireSources => new()
     {
         { "Fire1", i => i.HoldMouse(0) },
-        { "Fire1", i => i.Hold(Key.LeftControl) },
         { "Fire1", i => i.SetGamepad(new GamepadState { RightTrigger = 0.8f }) },
         { "Fire2", i => i.HoldMouse(1) },
         { "Fire2", i => i.SetGamepad(new GamepadState { LeftTrigger = 1f }) },

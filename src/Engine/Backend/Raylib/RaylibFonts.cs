@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>
-/// DejaVu Sans (regular and bold) from the system's font folders, rasterised at a few sizes into ONE texture together
+/// DejaVu Sans (regular and bold) from the program's own font folder (else the system's), rasterised at a few sizes into ONE texture together
 /// with a white block that raylib's shapes use too, so panels and text of every size draw in a single batch (each
 /// texture switch is a draw call, about 25 µs on a software renderer). raylib's built-in font when none is found.
 /// </summary>
@@ -51,8 +51,16 @@ internal sealed unsafe class RaylibFonts
     // once uploaded), so a later window rasterises again.
     private static Task<Prepared?>? pending;
 
+    // The folder shipped beside the program comes first, so the text looks the same with or without the system's fonts.
+    private static string? ownFolder;
+
     /// <summary>Starts rasterising the fonts in the background, so the first text drawn need not wait for it.</summary>
-    public static void Warm() => pending ??= Task.Run(Prepare);
+    public static void Warm(string? fontFolder)
+    {
+        if (pending != null) return;
+        ownFolder = fontFolder;
+        pending = Task.Run(Prepare);
+    }
 
     private sealed class Prepared
     {
@@ -147,7 +155,7 @@ internal sealed unsafe class RaylibFonts
         }
         return new Prepared
         {
-            RegularName = Path.GetFileName(regularPath), HasBold = boldPath != null, Parts = parts,
+            RegularName = regularPath, HasBold = boldPath != null, Parts = parts,
             Pixels = pixels, Width = width, Height = height, Milliseconds = sw.ElapsedMilliseconds,
         };
     }
@@ -176,7 +184,8 @@ internal sealed unsafe class RaylibFonts
     private static string? Find(params string[] names)
     {
         var env = Environment.GetEnvironmentVariable("SCOPEHUNT_FONT_DIR");
-        foreach (var dir in env != null ? Folders.Prepend(env) : Folders)
+        IEnumerable<string> folders = ownFolder != null ? Folders.Prepend(ownFolder) : Folders;
+        foreach (var dir in env != null ? folders.Prepend(env) : folders)
             foreach (var n in names)
             {
                 var p = Path.Combine(dir, n);

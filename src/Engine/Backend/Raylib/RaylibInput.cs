@@ -91,6 +91,8 @@ internal sealed class RaylibInput : IInputBackend
             DPadDown = Down(GamepadButton.LeftFaceDown),
             DPadLeft = Down(GamepadButton.LeftFaceLeft),
             DPadRight = Down(GamepadButton.LeftFaceRight),
+            LeftThumb = Down(GamepadButton.LeftThumb),
+            RightThumb = Down(GamepadButton.RightThumb),
         };
     }
 

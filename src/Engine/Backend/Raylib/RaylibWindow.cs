@@ -15,10 +15,11 @@ internal static class RaylibWindow
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (QualitySettings.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        RaylibFonts.Warm(); // glyphs rasterise on a worker while the window and its GL context come up
+        RaylibFonts.Warm(o.FontFolder); // glyphs rasterise on a worker while the window and its GL context come up
         InitWindow(o.Width, o.Height, o.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         IsOpen = true;
+        SetIcons(o.Icons);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
         if (o.FullScreen && !IsWindowFullscreen())
         {
@@ -27,6 +28,32 @@ internal static class RaylibWindow
             ToggleFullscreen();
         }
         SetTargetFPS(0); // the host paces frames itself
+    }
+
+    // The window manager picks the size that fits its title bar, task bar or switcher from the set.
+    private static unsafe void SetIcons(IReadOnlyList<Texture>? icons)
+    {
+        if (icons == null || icons.Count == 0) return;
+        var images = new Image[icons.Count];
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        try
+        {
+            for (int i = 0; i < icons.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(), Width = icons[i].Width, Height = icons[i].Height,
+                    Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* p = images) SetWindowIcons(p, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
     }
 
     /// <summary>Refresh rate of the window's monitor in hertz; 0 when the system does not say.</summary>
