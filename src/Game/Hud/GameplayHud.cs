@@ -181,10 +181,10 @@ public static class GameplayHud
     // Every control the first hunt uses, as bound.
     private static string TutorialLines()
     {
-        string K(string action) => ControlHints.For(action);
-        return $"Mouse: aim     {K(ControlHints.Scope)}: raise the scope     {K(ControlHints.ZoomIn)}: zoom\n" +
-               $"Hold {K(ControlHints.HoldBreath)}: hold your breath, the aim steadies     {K(ControlHints.Fire)}: fire\n" +
-               $"{K(ControlHints.Reload)}: reload     {K(ControlHints.Thermal)}: thermal vision     {K(ControlHints.Pause)}: pause\n" +
+        string K(string action) => Controls.Both(action);
+        return $"Mouse: aim     {K(Controls.Scope)}: raise the scope     {K(Controls.ZoomIn)}: zoom\n" +
+               $"Hold {K(Controls.HoldBreath)}: hold your breath, the aim steadies     {K(Controls.Fire)}: fire\n" +
+               $"{K(Controls.Reload)}: reload     {K(Controls.Thermal)}: thermal vision     {K(Controls.Pause)}: pause\n" +
                "The steps of your first shot follow on screen.";
     }
 

@@ -130,11 +130,11 @@ public class HuntTutorial : Component
             Step.Look => Compass != null && Compass.IsActiveAndEnabled
                 ? $"Move the MOUSE to turn toward the {HuntersCompass.Ahead} marker on the compass"
                 : $"Move the MOUSE to look round for the {AnimalName}",
-            Step.Raise => $"Raise the scope: {ControlHints.For(ControlHints.Scope)}",
-            Step.Zoom => $"Zoom in: {ControlHints.For(ControlHints.ZoomIn)}",
-            Step.Steady => $"Put the cross on the animal and hold your breath: hold {ControlHints.For(ControlHints.HoldBreath)}",
-            Step.Fire => $"Fire while the breath is held: {ControlHints.For(ControlHints.Fire)}",
-            _ => $"That is the hunt. {ControlHints.For(ControlHints.Reload)} reloads, {ControlHints.For(ControlHints.Thermal)} is thermal vision, {ControlHints.For(ControlHints.Pause)} pauses",
+            Step.Raise => $"Raise the scope: {Controls.Both(Controls.Scope)}",
+            Step.Zoom => $"Zoom in: {Controls.Both(Controls.ZoomIn)}",
+            Step.Steady => $"Put the cross on the animal and hold your breath: hold {Controls.Both(Controls.HoldBreath)}",
+            Step.Fire => $"Fire while the breath is held: {Controls.Both(Controls.Fire)}",
+            _ => $"That is the hunt. {Controls.Both(Controls.Reload)} reloads, {Controls.Both(Controls.Thermal)} is thermal vision, {Controls.Both(Controls.Pause)} pauses",
         };
         if (Line.Text != text) Line.Text = text;
         if (Count != null)
