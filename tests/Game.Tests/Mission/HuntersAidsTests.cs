@@ -5,12 +5,12 @@ namespace Scopehunt.Game.Tests.Mission;
 
 public sealed class HuntersAidsTests
 {
-    private static MissionRig Level(int variant = Modes.Standard, bool aids = true, bool tutorialDone = false, int level = 0) =>
+    private static MissionRig Level(int variant = Modes.Standard, bool aids = true, bool tutorialDone = false, int level = 0, int seed = 7) =>
         new(Modes.Safari, variant, level, () =>
         {
             if (!aids) Prefs.SetInt(PrefKeys.HuntersAids, 0);
             if (tutorialDone) Prefs.SetInt(PrefKeys.TutorialCheck, 1);
-        });
+        }, seed);
 
     private static HuntersCompass Compass => World.FindObjectOfType<HuntersCompass>(includeInactive: true)!;
     private static HuntTutorial Coach => World.FindObjectOfType<HuntTutorial>(includeInactive: true)!;
@@ -53,9 +53,10 @@ public sealed class HuntersAidsTests
         Assert.InRange(Distance(nearest), 0f, living.Min(Distance) + 2f); // they walk between the aid's looks
 
         // the marked animal calls within the aid's interval, in its own voice, heard from its side of the hunter
-        var calls = nearest.GetComponent<AnimalCalls>()!;
-        float before = calls.LastCalled;
-        Assert.True(rig.Host.RunUntil(() => calls.LastCalled > before, (int)(compass.CallEvery * 60f) + 60), "the marked animal never called");
+        float since = Time.GameTime;
+        bool Called() => compass.Target is { } t && t.GetComponent<AnimalCalls>()!.LastCalled > since;
+        Assert.True(rig.Host.RunUntil(Called, (int)(compass.CallEvery * 60f) + 60), "the marked animal never called");
+        nearest = compass.Target!;
         var listener = AudioListener.Active!.Transform;
         var (_, pan) = AudioSystem.Spatial(nearest.GetComponent<AudioSource>()!, listener);
         float side = Vector3.Dot(nearest.Transform.Position - listener.Position, listener.Right);
