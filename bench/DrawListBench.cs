@@ -25,7 +25,7 @@ public sealed class DrawListBench : IBenchTool
         string? shots = args.Length > 2 && args[2] != "-" ? args[2] : null;
         int profile = args.Length > 3 && args[3] == "profile" ? (args.Length > 4 ? int.Parse(args[4]) : 300) : 0;
         Console.WriteLine($"Draw-list bench: safari level 121, forest, 1280x720, {rounds} rounds x {block} frames a side, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
-        using var host = LevelScalingBench.OpenLevel("Scopehunt draw-list bench");
+        using var host = LevelScalingBench.OpenLevel("Scopehunt draw-list bench", Game.State.Modes.Forest, new DeveloperAim());
         // the view turned onto the nearest animal a shot could reach, so the level's animals are in the picture
         var aim = host.Runtime.GetSystem<DeveloperAim>();
         var animal = aim.Nearest();

@@ -148,12 +148,14 @@ public sealed class LevelScalingBench : IBenchTool
     }
 
     /// <summary>The last safari level in a 1280×720 window, the hunt started (objective accepted, animals out).</summary>
-    public static WindowHost OpenLevel(string title)
+    public static WindowHost OpenLevel(string title, int env = Modes.Forest, params EngineSystem[] systems)
     {
-        void Apply(Runtime _) => Choose();
+        var options = Options();
+        options.Systems.AddRange(systems);
+        void Apply(Runtime _) => Choose(env);
         Runtime.Created += Apply;
         WindowHost host;
-        try { host = new WindowHost(Options(), new WindowOptions { Width = 1280, Height = 720, Title = title, FrameRateCap = 0 }); }
+        try { host = new WindowHost(options, new WindowOptions { Width = 1280, Height = 720, Title = title, FrameRateCap = 0 }); }
         finally { Runtime.Created -= Apply; }
         host.Runtime.Clock.TargetFrameRate = 0;
         host.Runtime.GetSystem<InputSystem>().Backend = null;
@@ -165,15 +167,15 @@ public sealed class LevelScalingBench : IBenchTool
         return host;
     }
 
-    private static void Choose()
+    internal static void Choose(int env = Modes.Forest)
     {
         MM_Script.CheckMode = Modes.Safari;
         MM_Script.CheckModeMini = Modes.Timed;
-        MM_Script.CheckEnv = Modes.Forest;
+        MM_Script.CheckEnv = env;
         Global_Scripts.CurrLevelIndex = 120;
     }
 
-    private static RuntimeOptions Options() => new()
+    internal static RuntimeOptions Options() => new()
     {
         LogToStandardError = false,
         Seed = 1,

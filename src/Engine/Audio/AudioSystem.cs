@@ -66,11 +66,11 @@ public sealed class AudioSystem : AudioSystemBase
         voices.RemoveAt(i);
     }
 
-    private static bool Paused(AudioSource s) => AudioListener.Pause && !s.IgnoreListenerPause;
+    private bool Paused(AudioSource s) => Runtime.Listener.Pause && !s.IgnoreListenerPause;
 
     protected internal override void EndFrame()
     {
-        bool paused = AudioListener.Pause;
+        bool paused = Runtime.Listener.Pause;
         float dt = Runtime.Clock.UnscaledDeltaTime;
         var listener = Listener();
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -111,11 +111,11 @@ public sealed class AudioSystem : AudioSystemBase
     {
         var s = v.Source;
         var (gain, pan) = Spatial(s, listener);
-        float volume = s.Volume * v.VolumeScale * (s.IgnoreListenerVolume ? 1f : AudioListener.Volume) * gain;
+        float volume = s.Volume * v.VolumeScale * (s.IgnoreListenerVolume ? 1f : Runtime.Listener.Volume) * gain;
         Device!.Set(v.Id, Math.Clamp(volume, 0f, 1f), MathF.Max(0.01f, MathF.Abs(s.Pitch)), pan);
     }
 
-    private static Transform? Listener() => AudioListener.Active is { IsActiveAndEnabled: true } l ? l.Transform : null;
+    private Transform? Listener() => Runtime.Listener.Active is { IsActiveAndEnabled: true } l ? l.Transform : null;
 
     /// <summary>Distance gain and pan of a source heard from a listener (none: heard flat).</summary>
     public static (float Gain, float Pan) Spatial(AudioSource source, Transform? listener)

@@ -14,6 +14,7 @@ namespace Scopehunt.Engine;
 #pragma warning disable SYSLIB0050
 internal static class Cloner
 {
+    [ProcessWide("what reflection says of a type; thread-safe")]
     private static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
 
     public static GameObject CloneTree(GameObject original)

@@ -6,6 +6,7 @@ namespace Scopehunt.Engine;
 /// <summary>Which steps a component type overrides, so the loop only calls what does something.</summary>
 internal sealed class ComponentSteps
 {
+    [ProcessWide("which steps a type overrides, the same for every runtime; thread-safe")]
     private static readonly ConcurrentDictionary<Type, ComponentSteps> cache = new();
 
     public bool Update, LateUpdate, FixedUpdate, Overlay, Triggers, Collisions, Visibility;

@@ -145,7 +145,7 @@ internal sealed class Lifecycle
     {
         if (watchers.Count == 0) return;
         int cams = 0;
-        foreach (var cam in RenderWorld.For(runtime).Cameras)
+        foreach (var cam in runtime.RenderWorld.Cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
             if (cams == frustums.Length)

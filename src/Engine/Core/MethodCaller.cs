@@ -7,7 +7,9 @@ namespace Scopehunt.Engine;
 public static class MethodCaller
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    [ProcessWide("methods found by name, the same for every runtime; thread-safe")]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> noArg = new();
+    [ProcessWide("methods found by name, the same for every runtime; thread-safe")]
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> oneArg = new();
 
     /// <summary>A parameterless method of the component's type (or a base type) with that name.</summary>

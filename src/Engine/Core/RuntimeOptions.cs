@@ -30,4 +30,10 @@ public sealed class RuntimeOptions
 
     /// <summary>True lets <see cref="Application.OpenUrl"/> start the system browser (the game's window runs); tests and headless runs only record.</summary>
     public bool CanOpenBrowser { get; set; }
+
+    /// <summary>Runs at the end of this runtime's construction, after <see cref="Runtime.Created"/>, before its first scene builds.</summary>
+    public Action<Runtime>? Created { get; set; }
+
+    /// <summary>Systems beyond the engine's standard set (input, physics, navigation, UI, animation, tweens), registered with it at start.</summary>
+    public List<EngineSystem> Systems { get; } = new();
 }

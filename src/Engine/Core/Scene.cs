@@ -14,9 +14,6 @@ public sealed class Scene
     /// <summary>Holds objects marked to survive scene changes.</summary>
     internal static Scene CreatePersistent() => new("Persistent", -1) { IsLoaded = true };
 
-    /// <summary>Marker for objects built as templates; never loaded, so never updated.</summary>
-    internal static readonly Scene TemplateLibrary = new("Templates", -2);
-
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }

@@ -14,8 +14,19 @@ public sealed class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    private int version;
+
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers and colliders compare it to cache world data.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Moves of a transform that is still dirty stop at it (see MarkDirty): whoever reads the version gets the
+            // world matrix made first, so the next move bumps the version again.
+            if (worldDirty) _ = LocalToWorld;
+            return version;
+        }
+    }
 
     /// <summary>Set by the physics world on transforms that carry colliders: a move puts the transform on this list once.</summary>
     internal List<Transform>? movedSink;
@@ -215,8 +226,11 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        // Still dirty: this subtree has been marked, its versions bumped and its moves noted since anyone last read
+        // its world matrix or version (a clean transform's ancestors are all clean), so there is nothing to add.
+        if (worldDirty) return;
         worldDirty = true;
-        Version++;
+        version++;
         if (movedSink != null && !inMovedSink)
         {
             inMovedSink = true;

@@ -11,13 +11,11 @@ public static class Application
         if (Runtime.HasCurrent) Runtime.Current.Quit();
     }
 
-    private static readonly List<string> noRuntimeUrls = new();
-
     /// <summary>Addresses the current runtime handed to the browser (tests and headless runs read them instead of a browser).</summary>
-    public static List<string> OpenedUrls => Runtime.HasCurrent ? Runtime.Current.OpenedUrls : noRuntimeUrls;
+    public static List<string> OpenedUrls => Runtime.HasCurrent ? Runtime.Current.OpenedUrls : new List<string>();
 
     /// <summary>Addresses the current runtime could not open because no browser started.</summary>
-    public static List<string> FailedUrls => Runtime.HasCurrent ? Runtime.Current.FailedUrls : noRuntimeUrls;
+    public static List<string> FailedUrls => Runtime.HasCurrent ? Runtime.Current.FailedUrls : new List<string>();
 
     /// <summary>True when the current runtime should really start a browser (the host decides).</summary>
     public static bool CanOpenBrowser

@@ -7,6 +7,7 @@ namespace Scopehunt.Engine;
 /// Checks for a display before the window is opened: the window library crashes the process when there is none,
 /// instead of reporting it.
 /// </summary>
+[ProcessWide("the one display the process opens its window on")]
 public static class Display
 {
     /// <summary>How long a display may take to answer before it counts as absent.</summary>

@@ -9,10 +9,6 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(RuntimeOptions? options = null, int framesPerSecond = 60)
     {
         options ??= new RuntimeOptions { LogToStandardError = false };
-        // The screen is engine-wide: start from the headless size, not whatever the last window or test left.
-        Screen.Width = 1280;
-        Screen.Height = 720;
-        Screen.FullScreen = false;
         Runtime = new Runtime(options);
         FrameTime = 1f / framesPerSecond;
     }

@@ -3,13 +3,14 @@ namespace Scopehunt.Engine;
 /// <summary>Facts about the machine the game runs on.</summary>
 public static class SystemInfo
 {
-    private static int? memory;
+    [ProcessWide("the machine's memory, read once")]
+    private static readonly Lazy<int> machineMemory = new(ReadMemory);
 
-    /// <summary>Installed memory in megabytes; tests and benchmarks may set it.</summary>
+    /// <summary>Installed memory in megabytes; a test or benchmark may set another for its own runtime.</summary>
     public static int SystemMemorySize
     {
-        get => memory ??= ReadMemory();
-        set => memory = value;
+        get => Runtime.HasCurrent && Runtime.Current.SystemMemoryOverride is { } set ? set : machineMemory.Value;
+        set => Runtime.Current.SystemMemoryOverride = value;
     }
 
     public static int ProcessorCount => Environment.ProcessorCount;

@@ -20,7 +20,6 @@ public sealed class WindowHost : IDisposable
     private bool vsyncOn, vsyncRefused;
     private int vsyncFrames;
     private double vsyncSince;
-    private readonly (int W, int H, bool Full) screenBefore = (Screen.Width, Screen.Height, Screen.FullScreen);
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool stopSignalled;
 
@@ -33,9 +32,10 @@ public sealed class WindowHost : IDisposable
         {
             if (Display.WhyNoWindow() is { } why) throw new InvalidOperationException($"A display is needed to open the window, but {why}.");
             RaylibWindow.Open(Options);
-            Screen.FullScreen = RaylibWindow.FullScreen;
+            Runtime.Screen.FullScreen = RaylibWindow.FullScreen;
             UpdateScreenSize();
-            Renderer = Runtime.GetSystem<RenderSystem>();
+            Renderer = new RenderSystem();
+            Runtime.AddSystem(Renderer);
             Renderer.ScreenshotFolder = Options.ScreenshotFolder;
             Renderer.Start();
             RaylibUiBackends.Install(Runtime);
@@ -44,7 +44,6 @@ public sealed class WindowHost : IDisposable
         {
             Runtime.Dispose();
             RaylibWindow.Close();
-            (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
             throw;
         }
         clock.Start();
@@ -95,7 +94,7 @@ public sealed class WindowHost : IDisposable
     public void Step()
     {
         Pace();
-        if (Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Screen.FullScreen);
+        if (Runtime.Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Runtime.Screen.FullScreen);
         UpdateScreenSize();
         double now = clock.Elapsed.TotalSeconds;
         float dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Frames == 0 ? 1f / 60f : (float)(now - lastTime);
@@ -156,10 +155,10 @@ public sealed class WindowHost : IDisposable
         vsyncFrames = 0;
     }
 
-    private static void UpdateScreenSize()
+    private void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, RaylibWindow.Width);
-        Screen.Height = Math.Max(1, RaylibWindow.Height);
+        Runtime.Screen.Width = Math.Max(1, RaylibWindow.Width);
+        Runtime.Screen.Height = Math.Max(1, RaylibWindow.Height);
     }
 
     public void Dispose()
@@ -170,7 +169,5 @@ public sealed class WindowHost : IDisposable
         signals.Clear();
         Runtime.Dispose();
         RaylibWindow.Close();
-        // The window's size must not outlive it: whatever runs next would lay out on a screen that is gone.
-        (Screen.Width, Screen.Height, Screen.FullScreen) = screenBefore;
     }
 }

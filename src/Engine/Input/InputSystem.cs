@@ -100,9 +100,6 @@ public sealed class InputSystem : EngineSystem
     internal void BlockMouse(int button) => blocked[button] = true;
     internal void BlockScroll() => scrollTaken = true;
 
-    // The UI comes with input, so it exists before any canvas appears in the middle of a frame.
-    protected internal override void Attached() => Runtime.GetSystem<UiSystem>();
-
     protected internal override void BeginFrame()
     {
         (previous, current) = (current, previous);

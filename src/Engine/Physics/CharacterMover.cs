@@ -78,6 +78,7 @@ public sealed class CharacterMover : Collider
         if (!Enabled || world == null || !IsFinite(displacement)) return CollisionFlags.None;
         var tf = Transform;
         world.SyncTransforms();
+        nearValid = false;
         shapeDirty = true;
         var start = tf.Position;
         centerOffset = tf.TransformPoint(Center) - start;
@@ -156,7 +157,8 @@ public sealed class CharacterMover : Collider
         var w = world!;
         var c = pos + centerOffset;
         var ext = new Vector3(Radius + SkinWidth, HalfSegment + Radius + SkinWidth, Radius + SkinWidth);
-        var list = w.Candidates(Vector3.Min(c, c + delta) - ext, Vector3.Max(c, c + delta) + ext);
+        // the box of the whole path: the substeps' own boxes fall inside it until something pushes the capsule out
+        var list = Near(Vector3.Min(c, c + delta) - ext, Vector3.Max(c, c + delta) + ext, margin: 0f);
         for (int k = 0; k < list.Count; k++)
         {
             var o = w.ColliderAt(list[k]);
@@ -166,6 +168,25 @@ public sealed class CharacterMover : Collider
             return false;
         }
         return true;
+    }
+
+    // Nothing else moves while this mover does: the candidates of a box a little larger than one substep needs serve
+    // the substeps and pushes after it until the capsule leaves that box (the extra ones cannot touch it).
+    private const float NearMargin = 0.5f;
+    [NonSerialized] private readonly List<int> near = new();
+    [NonSerialized] private Vector3 nearMin, nearMax;
+    [NonSerialized] private bool nearValid;
+
+    private List<int> Near(Vector3 min, Vector3 max, float margin = NearMargin)
+    {
+        if (nearValid && min.X >= nearMin.X && min.Y >= nearMin.Y && min.Z >= nearMin.Z && max.X <= nearMax.X && max.Y <= nearMax.Y && max.Z <= nearMax.Z)
+            return near;
+        nearMin = min - new Vector3(margin);
+        nearMax = max + new Vector3(margin);
+        near.Clear();
+        near.AddRange(world!.Candidates(nearMin, nearMax));
+        nearValid = true;
+        return near;
     }
 
     private void Depenetrate(ref Vector3 pos, ref CollisionFlags flags)
@@ -180,7 +201,7 @@ public sealed class CharacterMover : Collider
             var a = c - new Vector3(0f, half, 0f);
             var b = c + new Vector3(0f, half, 0f);
             var pad = new Vector3(reach);
-            var list = w.Candidates(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
+            var list = Near(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
             bool pushed = false;
             for (int k = 0; k < list.Count; k++)
             {

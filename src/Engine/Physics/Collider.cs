@@ -32,6 +32,7 @@ public abstract class Collider : Component
         }
     }
 
+    [ProcessWide("ids unique in the process; taken atomically")]
     private static int nextUid;
 
     [NonSerialized] internal PhysicsWorld? world;
@@ -50,6 +51,8 @@ public abstract class Collider : Component
     [NonSerialized] internal int shapeSerial;
     [NonSerialized] internal int proxySerial;
     [NonSerialized] internal bool inRayTree, rayPending;
+    /// <summary>The driver whose ray group knows how far this collider reaches (see <see cref="RayGroups"/>).</summary>
+    [NonSerialized] internal Component? rayMeasuredBy;
 
     /// <summary>World-space bounds of the shape.</summary>
     public virtual Bounds Bounds

@@ -30,6 +30,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colliders seen by rays only: kept apart so the step's pair search and movers never meet them.</summary>
     internal readonly AabbTree rayTree = new();
     private readonly List<Collider> rayPending = new();
+    private readonly RayGroups rayGroups;
+
+    public PhysicsWorld() => rayGroups = new RayGroups(SyncRayOne);
     private int rayColliders;
     private readonly List<Rigidbody> bodies = new();
     private Rigidbody[] bodyBuffer = new Rigidbody[16];
@@ -112,6 +115,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.shapeDirty = true;
         c.Refresh();
         c.inRayTree = c.RaysOnly;
+        if (c.inRayTree) rayGroups.Measure(c);
         var m = new Vector3(c.inRayTree ? RayFatMargin : FatMargin);
         if (c.inRayTree) rayColliders++;
         c.proxy = (c.inRayTree ? rayTree : tree).Add(c.worldBounds.Min - m, c.worldBounds.Max + m, slot);
@@ -124,6 +128,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
+        rayGroups.Forget(c);
         if (IsStaticSolid(c)) StaticVersion++;
         (c.inRayTree ? rayTree : tree).Remove(c.proxy);
         if (c.inRayTree) rayColliders--;
@@ -176,7 +181,10 @@ public sealed class PhysicsWorld : EngineSystem
             rb?.colliders.Add(c);
             c.body = rb;
         }
-        c.driver = (Component?)rb ?? mover;
+        var driver = (Component?)rb ?? mover;
+        // a zone waiting in its old driver's group would be looked for round the wrong anchor
+        if (driver != c.driver && c.rayPending) SyncRayOne(c);
+        c.driver = driver;
     }
 
     internal void AddBody(Rigidbody rb)
@@ -192,6 +200,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (rb.world != this) return;
         rb.world = null;
         bodies.Remove(rb);
+        rayGroups.Forget(rb);
         RelinkColliders(rb);
     }
 
@@ -235,8 +244,12 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.inRayTree)
         {
-            // Moving a ray-only collider costs a note; its shape is brought up to date when a ray asks.
-            if (!c.rayPending) { c.rayPending = true; rayPending.Add(c); }
+            // Moving a ray-only collider costs a note; its shape is brought up to date when a ray passes near.
+            if (!c.rayPending)
+            {
+                c.rayPending = true;
+                if (!rayGroups.Add(c)) rayPending.Add(c);
+            }
             return;
         }
         c.Refresh();
@@ -252,18 +265,34 @@ public sealed class PhysicsWorld : EngineSystem
     // Many new colliders (a streamed forest) make a poor incremental tree; rebuild it once they have come.
     private void SyncRayColliders()
     {
-        for (int i = 0; i < rayPending.Count; i++)
-        {
-            var c = rayPending[i];
-            c.rayPending = false;
-            if (c.world != this || !c.inRayTree) continue;
-            c.Refresh();
-            if (c.shapeSerial == c.proxySerial) continue;
-            c.proxySerial = c.shapeSerial;
-            rayTree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, RayFatMargin);
-        }
+        rayGroups.SyncAll();
+        SyncLoneRayColliders();
+    }
+
+    // Before a ray: the colliders of no group, and the groups the ray may meet. Members of the others are left
+    // behind, flagged, and the ray's visitors pass them over: the ray cannot meet them where they are now.
+    private void SyncRayColliders(Vector3 origin, Vector3 dir, float maxT)
+    {
+        rayGroups.SyncNear(origin, dir, maxT, RayFatMargin);
+        SyncLoneRayColliders();
+    }
+
+    private void SyncLoneRayColliders()
+    {
+        for (int i = 0; i < rayPending.Count; i++) SyncRayOne(rayPending[i]);
         rayPending.Clear();
         if (rayTree.AddedSinceRebuild >= Math.Max(16, rayColliders / 16)) rayTree.Rebuild();
+    }
+
+    private void SyncRayOne(Collider c)
+    {
+        c.rayPending = false;
+        if (c.world != this || !c.inRayTree) return;
+        c.Refresh();
+        rayGroups.Measure(c);
+        if (c.shapeSerial == c.proxySerial) return;
+        c.proxySerial = c.shapeSerial;
+        rayTree.Move(c.proxy, c.worldBounds.Min, c.worldBounds.Max, RayFatMargin);
     }
 
     private void RebuildIfGrown()
@@ -287,7 +316,8 @@ public sealed class PhysicsWorld : EngineSystem
         public float Visit(int item, float maxT)
         {
             var c = Slots[item]!;
-            if (((Mask >> c.GameObject.Layer) & 1) == 0 || (!Triggers && c.IsTrigger)) return maxT;
+            // a zone left waiting stands where this ray cannot meet it (see SyncRayColliders)
+            if (c.rayPending || ((Mask >> c.GameObject.Layer) & 1) == 0 || (!Triggers && c.IsTrigger)) return maxT;
             if (c.IsExpensive) { Deferred.Add(item); return maxT; }
             if (c.RaycastShape(O, D, maxT, out float t, out var n) && t < Best)
             {
@@ -310,7 +340,8 @@ public sealed class PhysicsWorld : EngineSystem
         public float Visit(int item, float maxT)
         {
             var c = Slots[item]!;
-            if (((Mask >> c.GameObject.Layer) & 1) == 0 || (!Triggers && c.IsTrigger)) return maxT;
+            // a zone left waiting stands where this ray cannot meet it (see SyncRayColliders)
+            if (c.rayPending || ((Mask >> c.GameObject.Layer) & 1) == 0 || (!Triggers && c.IsTrigger)) return maxT;
             if (c.IsExpensive) { Deferred.Add(item); return maxT; }
             if (c.RaycastShape(O, D, maxT, out float t, out var n)) Hits.Add(new RaycastHit(O + D * t, n, t, c));
             return maxT;
@@ -338,7 +369,7 @@ public sealed class PhysicsWorld : EngineSystem
             Best = float.PositiveInfinity, Deferred = deferred,
         };
         tree.RayCast(origin, direction, maxDistance, ref v);
-        SyncRayColliders();
+        SyncRayColliders(origin, direction, MathF.Min(maxDistance, v.Best));
         rayTree.RayCast(origin, direction, MathF.Min(maxDistance, v.Best), ref v);
         for (int i = 0; i < deferred.Count; i++)
         {
@@ -367,7 +398,7 @@ public sealed class PhysicsWorld : EngineSystem
             Hits = results, Deferred = deferred,
         };
         tree.RayCast(origin, direction, maxDistance, ref v);
-        SyncRayColliders();
+        SyncRayColliders(origin, direction, maxDistance);
         rayTree.RayCast(origin, direction, maxDistance, ref v);
         foreach (int item in deferred)
         {

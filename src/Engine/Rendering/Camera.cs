@@ -51,10 +51,8 @@ public sealed class Camera : Component
 
     public IReadOnlyList<ImageEffect> Effects => effects;
 
-    private static readonly List<Camera> none = new();
-
     /// <summary>Enabled cameras of the current runtime, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllCameras => Runtime.HasCurrent ? RenderWorld.For(Runtime.Current).Cameras : none;
+    public static IReadOnlyList<Camera> AllCameras => Runtime.HasCurrent ? Runtime.Current.RenderWorld.Cameras : Array.Empty<Camera>();
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main

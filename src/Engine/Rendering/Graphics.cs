@@ -12,7 +12,7 @@ internal interface IGraphicsDevice
 /// <summary>Drawing helpers for effects. Without a window (headless runs) they do nothing.</summary>
 public static class Graphics
 {
-    internal static IGraphicsDevice? Device;
+    private static IGraphicsDevice? Device => Runtime.HasCurrent ? Runtime.Current.GraphicsDevice : null;
 
     /// <summary>True when a window's GPU does the drawing.</summary>
     public static bool IsAvailable => Device != null;

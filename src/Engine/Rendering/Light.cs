@@ -25,7 +25,7 @@ public sealed class Light : Component
     /// <summary>The sun the renderer uses now: the first enabled directional light, else the render settings' sun.</summary>
     public static (Vector3 Direction, Color Color) CurrentSun(Runtime runtime)
     {
-        foreach (var l in RenderWorld.For(runtime).Lights)
+        foreach (var l in runtime.RenderWorld.Lights)
             if (l.Type == LightType.Directional && l.IsActiveAndEnabled)
                 return (l.Transform.Forward, l.Color * l.Intensity);
         return (Vector3.Normalize(RenderSettings.SunDirection), RenderSettings.SunColor * RenderSettings.SunIntensity);

@@ -6,6 +6,7 @@ namespace Scopehunt.Engine;
 public sealed class Material
 {
     private readonly Dictionary<string, object> parameters = new(StringComparer.Ordinal);
+    [ProcessWide("ids unique in the process; taken atomically")]
     private static int nextId;
 
     /// <summary>Stable number of this material, for sorting draws; not copied into clones.</summary>

@@ -20,64 +20,42 @@ public static class QualitySettings
 
     public static IReadOnlyList<string> Names { get; } = Presets.Select(p => p.Name).ToArray();
 
-    private static int level = 4;
-    private static float renderScale = 1f;
+    private static QualityState Q => Runtime.Current.Quality;
 
-    public static int Level => level;
+    public static int Level => Q.Level;
 
     /// <summary>Fraction of the window size the 3D view draws at (0.25..1); the UI always draws at window size.</summary>
-    public static float RenderScale
-    {
-        get => renderScale;
-        set => renderScale = MathX.Clamp(float.IsNaN(value) ? 1f : value, MinRenderScale, 1f);
-    }
+    public static float RenderScale { get => Q.RenderScale; set => Q.RenderScale = value; }
 
     public const float MinRenderScale = 0.25f;
 
     /// <summary>Multiplies per-layer cull distances and instanced scenery's draw distance.</summary>
-    public static float DrawDistanceMultiplier { get; set; } = 1f;
+    public static float DrawDistanceMultiplier { get => Q.DrawDistanceMultiplier; set => Q.DrawDistanceMultiplier = value; }
 
     /// <summary>Share (0..1) of instanced vegetation that is drawn.</summary>
-    public static float VegetationDensity { get; set; } = 1f;
+    public static float VegetationDensity { get => Q.VegetationDensity; set => Q.VegetationDensity = value; }
 
     /// <summary>Share (0..1) of each particle system's maximum particles that may live at once.</summary>
-    public static float ParticleBudget { get; set; } = 1f;
+    public static float ParticleBudget { get => Q.ParticleBudget; set => Q.ParticleBudget = value; }
 
     /// <summary>Multisample count asked of the window when it opens (0 or 2/4; it cannot change while open).</summary>
-    public static int AntiAliasing { get; set; }
+    public static int AntiAliasing { get => Q.AntiAliasing; set => Q.AntiAliasing = value; }
 
-    public static event Action<int>? LevelChanged;
+    public static event Action<int>? LevelChanged { add => Q.LevelChanged += value; remove => Q.LevelChanged -= value; }
 
     /// <summary>Sets a preset. Every change applies at once on the desktop, so <paramref name="applyExpensiveChanges"/> only documents intent.</summary>
-    public static void SetQualityLevel(int index, bool applyExpensiveChanges) => SetQualityLevel(index);
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges) => Q.SetLevel(index);
 
-    public static void SetQualityLevel(int index)
-    {
-        index = MathX.Clamp(index, 0, Presets.Count - 1);
-        var p = Presets[index];
-        level = index;
-        RenderScale = p.RenderScale;
-        DrawDistanceMultiplier = p.DrawDistance;
-        VegetationDensity = p.VegetationDensity;
-        ParticleBudget = p.ParticleBudget;
-        AntiAliasing = p.AntiAliasing;
-        LevelChanged?.Invoke(index);
-    }
+    public static void SetQualityLevel(int index) => Q.SetLevel(index);
 
-    public static void IncreaseLevel() => SetQualityLevel(level + 1);
-    public static void DecreaseLevel() => SetQualityLevel(level - 1);
+    public static void IncreaseLevel() => Q.SetLevel(Q.Level + 1);
+    public static void DecreaseLevel() => Q.SetLevel(Q.Level - 1);
 
     /// <summary>Lowers the render resolution one step (a frame-rate guard calls it while frames stay slow); false at the floor.</summary>
-    public static bool LowerRenderScale(float step = 0.1f)
-    {
-        float before = renderScale;
-        RenderScale = renderScale - step;
-        return renderScale < before;
-    }
+    public static bool LowerRenderScale(float step = 0.1f) => Q.LowerRenderScale(step);
 
     /// <summary>Render resolution for a window of the given size.</summary>
-    public static (int Width, int Height) RenderResolution(int windowWidth, int windowHeight) =>
-        (Math.Max(1, (int)MathF.Round(windowWidth * renderScale)), Math.Max(1, (int)MathF.Round(windowHeight * renderScale)));
+    public static (int Width, int Height) RenderResolution(int windowWidth, int windowHeight) => Q.RenderResolution(windowWidth, windowHeight);
 
     /// <summary>The 3D view's resolution in the current window.</summary>
     public static (int Width, int Height) CurrentRenderResolution => RenderResolution(Screen.Width, Screen.Height);
@@ -90,5 +68,52 @@ public static class QualitySettings
     }
 
     /// <summary>Back to the default preset, "Ultra".</summary>
-    public static void Reset() => SetQualityLevel(4);
+    public static void Reset() => Q.SetLevel(QualityState.DefaultLevel);
+}
+
+/// <summary>One runtime's quality: the preset chosen and the settings it set (a frame-rate guard may lower the render scale).</summary>
+public sealed class QualityState
+{
+    public const int DefaultLevel = 4;
+
+    private float renderScale = 1f;
+
+    public int Level { get; private set; } = DefaultLevel;
+
+    /// <summary>Fraction of the window size the 3D view draws at (0.25..1).</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = MathX.Clamp(float.IsNaN(value) ? 1f : value, QualitySettings.MinRenderScale, 1f);
+    }
+
+    public float DrawDistanceMultiplier { get; set; } = 1f;
+    public float VegetationDensity { get; set; } = 1f;
+    public float ParticleBudget { get; set; } = 1f;
+    public int AntiAliasing { get; set; }
+
+    public event Action<int>? LevelChanged;
+
+    public void SetLevel(int index)
+    {
+        index = MathX.Clamp(index, 0, QualitySettings.Presets.Count - 1);
+        var p = QualitySettings.Presets[index];
+        Level = index;
+        RenderScale = p.RenderScale;
+        DrawDistanceMultiplier = p.DrawDistance;
+        VegetationDensity = p.VegetationDensity;
+        ParticleBudget = p.ParticleBudget;
+        AntiAliasing = p.AntiAliasing;
+        LevelChanged?.Invoke(index);
+    }
+
+    public bool LowerRenderScale(float step)
+    {
+        float before = renderScale;
+        RenderScale = renderScale - step;
+        return renderScale < before;
+    }
+
+    public (int Width, int Height) RenderResolution(int windowWidth, int windowHeight) =>
+        (Math.Max(1, (int)MathF.Round(windowWidth * renderScale)), Math.Max(1, (int)MathF.Round(windowHeight * renderScale)));
 }

@@ -46,6 +46,7 @@ public sealed class SceneRenderSettings
 public static class RenderSettings
 {
     // Without a runtime (building materials in a tool, say) the settings go to a scratch copy.
+    [ProcessWide("written only by tools with no runtime; nothing draws it")]
     private static readonly SceneRenderSettings scratch = new();
     private static SceneRenderSettings S => Runtime.HasCurrent ? Runtime.Current.RenderSettings : scratch;
 

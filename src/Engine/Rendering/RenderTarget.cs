@@ -3,8 +3,6 @@ namespace Scopehunt.Engine;
 /// <summary>An off-screen picture a camera can draw into. The backend owns the GPU side.</summary>
 public sealed class RenderTarget
 {
-    private static readonly List<RenderTarget> pool = new();
-
     public RenderTarget(int width, int height)
     {
         Width = width;
@@ -24,6 +22,7 @@ public sealed class RenderTarget
     /// <summary>A pooled target of this size for the span of one effect; give it back with <see cref="ReleaseTemporary"/>.</summary>
     public static RenderTarget GetTemporary(int width, int height)
     {
+        var pool = Runtime.Current.RenderWorld.TemporaryTargets;
         foreach (var t in pool)
             if (!t.inUse && t.Width == width && t.Height == height)
             {
@@ -39,7 +38,7 @@ public sealed class RenderTarget
     public static void ReleaseTemporary(RenderTarget target) => target.inUse = false;
 
     /// <summary>Frees pooled targets nobody holds (after a window resize left old sizes behind).</summary>
-    internal static void TrimPool(Action<RenderTarget> release)
+    internal static void TrimPool(List<RenderTarget> pool, Action<RenderTarget> release)
     {
         for (int i = pool.Count - 1; i >= 0; i--)
             if (!pool[i].inUse && pool[i].unusedFrames++ > 2)

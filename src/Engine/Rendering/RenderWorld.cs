@@ -1,18 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Scopehunt.Engine;
 
 /// <summary>What one runtime has to draw: enabled renderers, instance sets, particles and trails, kept as they enable and disable.</summary>
 public sealed class RenderWorld
 {
-    // kept beside the runtime rather than as a system, so a renderer enabled in the middle of a frame phase is safe
-    private static readonly ConditionalWeakTable<Runtime, RenderWorld> worlds = new();
-
-    private RenderWorld(Runtime runtime) => Runtime = runtime;
+    internal RenderWorld(Runtime runtime) => Runtime = runtime;
 
     public Runtime Runtime { get; }
-
-    public static RenderWorld For(Runtime runtime) => worlds.GetValue(runtime, r => new RenderWorld(r));
 
     internal readonly List<MeshRenderer> Renderers = new();
     internal readonly List<InstancedRenderer> Instanced = new();
@@ -20,11 +13,13 @@ public sealed class RenderWorld
     internal readonly List<TrailRenderer> Trails = new();
     internal readonly List<Light> Lights = new();
     internal readonly List<Camera> Cameras = new();
+    /// <summary>Targets lent to effects for one pass (<see cref="RenderTarget.GetTemporary"/>).</summary>
+    internal readonly List<RenderTarget> TemporaryTargets = new();
 
     public int RendererCount => Renderers.Count;
     public int InstancedCount => Instanced.Count;
 
-    internal static RenderWorld Of(Component c) => For(c.GameObject.Runtime);
+    internal static RenderWorld Of(Component c) => c.GameObject.Runtime.RenderWorld;
 
     /// <summary>Enabled cameras of this runtime, sorted by depth (stable for equal depths).</summary>
     public void CollectCameras(List<Camera> into)

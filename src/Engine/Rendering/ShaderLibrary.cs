@@ -49,7 +49,8 @@ public sealed class ShaderDefinition
 /// <summary>Shaders known by name: the built-in ones ("Lit", "Unlit", "Sky", "SkyCube", "ColorFilter", "Blit", "Particle") and any the game registers.</summary>
 public static class ShaderLibrary
 {
-    private static readonly Dictionary<string, ShaderDefinition> shaders = new(StringComparer.Ordinal);
+    [ProcessWide("shader sources by name, the same for every runtime; registered from any thread")]
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ShaderDefinition> shaders = new(StringComparer.Ordinal);
 
     static ShaderLibrary() => BuiltinShaders.RegisterAll();
 

@@ -16,6 +16,7 @@ internal enum FileKind
 }
 
 /// <summary>Looks at a path without opening it, so a FIFO or a device is never read by accident.</summary>
+[ProcessWide("whether the system has statx, found once")]
 internal static class FileKinds
 {
     private static bool statxMissing;

@@ -222,4 +222,5 @@ public sealed class PreferenceStore
 [JsonSourceGenerationOptions(WriteIndented = true)]
 [JsonSerializable(typeof(SortedDictionary<string, int>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
+[ProcessWide("the serializer's generated options and metadata, fixed and thread-safe")]
 internal sealed partial class PreferenceJson : JsonSerializerContext;

@@ -9,10 +9,8 @@ namespace Scopehunt.Engine;
 /// </summary>
 public static class Overlay
 {
-    /// <summary>Text size of boxes, labels and buttons, in pixels.</summary>
-    public static float FontSize { get; set; } = 16f;
-
-    private static readonly Dictionary<(string, float, float), TextLayout> labelCache = new();
+    /// <summary>Text size of the current runtime's boxes, labels and buttons, in pixels.</summary>
+    public static float FontSize { get => Ui.OverlayFontSize; set => Ui.OverlayFontSize = value; }
 
     private static UiSystem Ui => Runtime.Current.GetSystem<UiSystem>();
 
@@ -31,6 +29,7 @@ public static class Overlay
         var r = Ui.Renderer;
         if (r == null || string.IsNullOrEmpty(text)) return;
         var key = (text, rect.Width, FontSize);
+        var labelCache = Ui.OverlayLabels;
         if (!labelCache.TryGetValue(key, out var lay))
         {
             if (labelCache.Count > 128) labelCache.Clear();

@@ -38,6 +38,12 @@ public sealed class UiSystem : EngineSystem, IUiPointer
 
     public override int Order => 100;
 
+    /// <summary>Text size of the overlay's boxes, labels and buttons (<see cref="Overlay.FontSize"/>), in pixels.</summary>
+    public float OverlayFontSize { get; set; } = 16f;
+
+    // laid-out overlay labels by text, width and size: a label drawn every frame is laid out once
+    internal readonly Dictionary<(string, float, float), TextLayout> OverlayLabels = new();
+
     /// <summary>Draws the UI; set by the window backend, null headless.</summary>
     public IUiRenderer? Renderer { get; set; }
 

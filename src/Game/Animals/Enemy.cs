@@ -24,6 +24,16 @@ public class Enemy : Component
     public bool isGrounded;
 
     [NonSerialized] private ClipPlayer? clips;
+    // what the mover has still to carry out, and for how many frames it has waited
+    [NonSerialized] private Vector3 gathered;
+    [NonSerialized] private int framesGathered;
+
+    // An animal standing idle on the ground only presses into it, and one far off and outside every camera's view
+    // is seen by nobody: both step their mover every few frames with the distance gathered meanwhile.
+    private const int IdleStepFrames = 8;
+    private const int FarStepFrames = 4;
+    private const float FarDistance = 120f;
+    private const float ViewMargin = 10f;
     [NonSerialized] private Collider? ownCollider;
     private static readonly RaycastHit[] groundHits = new RaycastHit[8];
 
@@ -67,8 +77,27 @@ public class Enemy : Component
             moveDirection = Vector3.Zero;
         }
         moveDirection.Y = fallvelocity;
-        characterController?.Move(moveDirection * Speed * dt);
+        if (characterController != null)
+        {
+            gathered += moveDirection * Speed * dt;
+            if (++framesGathered >= StepFrames(pos))
+            {
+                characterController.Move(gathered);
+                gathered = Vector3.Zero;
+                framesGathered = 0;
+            }
+        }
         if (!isGrounded) fallvelocity += GravityMult * -90f * dt;
+    }
+
+    private int StepFrames(Vector3 pos)
+    {
+        if (state == 1 && isGrounded && characterController!.IsGrounded) return IdleStepFrames;
+        var main = Camera.Main;
+        if (main == null || Vector3.DistanceSquared(main.Transform.Position, pos) < FarDistance * FarDistance) return 1;
+        foreach (var cam in Camera.AllCameras)
+            if (cam.IsActiveAndEnabled && cam.GetFrustum().Intersects(pos, ViewMargin)) return 1;
+        return FarStepFrames;
     }
 
     /// <summary>The mover's ground contact, else a short ray down from the middle of the collider.</summary>

@@ -73,7 +73,6 @@ public static class Launcher
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
-        if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
         Services.ForMemory.DeveloperMode = o.Developer;
         Services.AdsSwitch.CommandLineOff = o.NoAds;
         // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
@@ -81,6 +80,7 @@ public static class Launcher
         void Apply(Runtime rt)
         {
             store = rt.Prefs;
+            if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
             o.Play.Apply();
         }
         Runtime.Created += Apply;
@@ -173,7 +173,7 @@ public static class Launcher
         var rt = host.Runtime;
         FinishDeveloperTools(o, rt, output);
         int objects = World.AllObjects(true).Count();
-        var world = RenderWorld.For(rt);
+        var world = rt.RenderWorld;
         output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
                          $"{world.RendererCount} mesh renderers, {world.InstancedCount} instanced sets, {Camera.AllCameras.Count} cameras, " +
                          $"game time {rt.Clock.GameTime:0.00} s.");

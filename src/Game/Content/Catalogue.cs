@@ -60,12 +60,12 @@ public static class Catalogue
         if (canonical.TryGetValue(name, out var owner) && owner != name)
             throw new InvalidOperationException($"'{name}' is already an alias of '{owner}'.");
         canonical[name] = name;
-        Resources.Register(name, build);
+        Resources.Package(name, build);
         foreach (var alias in aliases)
         {
             if (alias == name) continue;
             canonical[alias] = name;
-            Resources.Register(alias, () => Get(name));
+            Resources.Package(alias, () => Get(name));
         }
     }
 
@@ -73,7 +73,7 @@ public static class Catalogue
     public static void RegisterAsset<T>(string name, Func<T> make) where T : class
     {
         canonical[name] = name;
-        Resources.RegisterAsset(name, make);
+        Resources.PackageAsset(name, make);
     }
 
     public static bool Contains(string name) => canonical.ContainsKey(name);

@@ -63,8 +63,9 @@ public static class GameplayHud
         var scoreText = new Node("ScoreText", Big("$100", 48f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, 130f), new Vector2(500f, 60f))) { Active = false };
 
         var blood = new Node("BloodImage", new UiImage { Color = new Color(0.55f, 0f, 0f, 0.38f), RaycastTarget = false }.Filling()) { Active = false };
-        // below the failed panel that comes up with it, clear of the clock and of the panel's banner
-        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, -330f), new Vector2(900f, 100f))) { Active = false };
+        // below the failed panel that comes up with it, clear of the clock and of the panel's banner (the box no wider
+        // than the words, so a 4:3 window keeps it off the corner banner too)
+        var timeUp = new Node("Timeup", Big("TIME UP", 80f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, -330f), new Vector2(600f, 100f))) { Active = false };
         var failedText = Big("", 40f, TextAlign.Center, Failure).At(Anchor.Center, new Vector2(0f, 240f), new Vector2(1400f, 60f));
         var failedTextNode = new Node("failedText", failedText) { Active = false };
 

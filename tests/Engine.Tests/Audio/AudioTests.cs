@@ -57,33 +57,25 @@ public class AudioTests
         using var host = new HeadlessHost();
         var dev = new RecordingDevice();
         host.Runtime.AddSystem(new AudioSystem(dev));
-        try
-        {
-            var music = new GameObject("music").AddComponent<AudioSource>();
-            var counter = new GameObject("counter").AddComponent<AudioSource>();
-            counter.IgnoreListenerPause = counter.IgnoreListenerVolume = true;
-            music.Clip = counter.Clip = Beep(5f);
-            music.Volume = 0.8f;
-            music.Play();
-            counter.Play();
-            AudioListener.Volume = 0.5f;
-            AudioListener.Pause = true;
-            host.Step();
-            var m = dev.Voices.Values.Single(v => v.Volume < 0.9f && v.Volume > 0f);
-            Assert.Equal(0.4f, m.Volume, 4);
-            Assert.True(m.Paused);
-            var c = dev.Voices.Values.Single(v => v != m);
-            Assert.Equal(1f, c.Volume);
-            Assert.False(c.Paused);
-            AudioListener.Pause = false;
-            host.Step();
-            Assert.False(m.Paused);
-        }
-        finally
-        {
-            AudioListener.Volume = 1f;
-            AudioListener.Pause = false;
-        }
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        var counter = new GameObject("counter").AddComponent<AudioSource>();
+        counter.IgnoreListenerPause = counter.IgnoreListenerVolume = true;
+        music.Clip = counter.Clip = Beep(5f);
+        music.Volume = 0.8f;
+        music.Play();
+        counter.Play();
+        AudioListener.Volume = 0.5f;
+        AudioListener.Pause = true;
+        host.Step();
+        var m = dev.Voices.Values.Single(v => v.Volume < 0.9f && v.Volume > 0f);
+        Assert.Equal(0.4f, m.Volume, 4);
+        Assert.True(m.Paused);
+        var c = dev.Voices.Values.Single(v => v != m);
+        Assert.Equal(1f, c.Volume);
+        Assert.False(c.Paused);
+        AudioListener.Pause = false;
+        host.Step();
+        Assert.False(m.Paused);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public class ServicesTests
     [Fact]
     public void Async_instantiation_completes_a_frame_later_with_the_copy_or_the_reason_there_is_none()
     {
-        Resources.Register("Tests/Crate", () => new Node("Crate", new Marker()).BuildTemplate());
         using var host = new HeadlessHost();
+        Resources.Register("Tests/Crate", () => new Node("Crate", new Marker()).BuildTemplate());
         host.Step();
 
         var op = World.InstantiateAsync("Tests/Crate", new Vector3(2, 0, 0), Quaternion.Identity);

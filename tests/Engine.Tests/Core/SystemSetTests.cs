@@ -4,9 +4,46 @@ using static Scopehunt.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Scopehunt.Engine.Tests.Core;
 
-/// <summary>The first tween of a run may start from inside a system's own step: a click, a contact, a scheduled call.</summary>
+/// <summary>Systems are made when the host starts, in their declared order; a lookup never makes one.</summary>
 public class SystemSetTests
 {
+    private abstract class Probe(int order, List<int> seen) : EngineSystem
+    {
+        public override int Order => order;
+        protected internal override void BeginFrame() => seen.Add(order);
+    }
+
+    private sealed class Late(List<int> seen) : Probe(500, seen);
+    private sealed class Early(List<int> seen) : Probe(-5000, seen);
+    private sealed class Tool(List<int> seen) : Probe(1, seen);
+
+    private sealed class Unregistered : EngineSystem { }
+
+    [Fact]
+    public void Every_standard_system_exists_from_the_start_in_frame_order_and_a_missing_one_is_a_clear_error()
+    {
+        var seen = new List<int>();
+        var options = new RuntimeOptions { LogToStandardError = false };
+        options.Systems.Add(new Late(seen));
+        options.Systems.Add(new Early(seen));
+        using var host = new HeadlessHost(options);
+        var rt = host.Runtime;
+        foreach (var t in new[] { typeof(InputSystem), typeof(PhysicsWorld), typeof(NavigationSystem), typeof(UiSystem), typeof(AnimationSystem), typeof(TweenSystem) })
+            Assert.Contains(rt.Systems, s => s.GetType() == t);
+        Assert.Equal(rt.Systems.OrderBy(s => s.Order).Select(s => s.GetType()), rt.Systems.Select(s => s.GetType()));
+        rt.AddSystem(new Tool(seen)); // a launcher's tool, before the first frame
+        Assert.Throws<InvalidOperationException>(() => rt.AddSystem(new Tool(seen)));
+
+        host.Step();
+        Assert.Equal(new[] { -5000, 1, 500 }, seen);
+
+        var missing = Assert.Throws<InvalidOperationException>(() => rt.GetSystem<Unregistered>());
+        Assert.Contains("No Unregistered is registered", missing.Message);
+        Assert.Null(rt.FindSystem<Unregistered>());
+        var late = Assert.Throws<InvalidOperationException>(() => rt.AddSystem(new Unregistered()));
+        Assert.Contains("after the first frame", late.Message);
+    }
+
     private sealed class StartsTween : Component
     {
         public GameObject? Target;
@@ -27,7 +64,6 @@ public class SystemSetTests
         handler.Target = Target();
         button.OnClick.Add(handler, nameof(StartsTween.Clicked));
         f.Host.Step();
-        Assert.Null(f.Host.Runtime.FindSystem<TweenSystem>());
 
         f.Click(new Vector2(640, 360));
         f.Host.RunSeconds(1f);

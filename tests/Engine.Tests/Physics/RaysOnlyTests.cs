@@ -72,4 +72,45 @@ public class RaysOnlyTests
         zone.RaysOnly = false;
         Assert.Contains(Engine.Physics.OverlapSphere(zone.Transform.Position, 0.5f), c => c == zone);
     }
+
+    [Fact]
+    public void Zones_of_animals_the_rays_pass_far_from_are_found_only_where_they_are_now()
+    {
+        using var host = new HeadlessHost();
+        var herd = new List<(CharacterMover Mover, BoxCollider Zone)>();
+        for (int i = 0; i < 6; i++) herd.Add(Animal(new Vector3(0f, 0f, i * 20f)));
+        var history = herd.Select(_ => new List<Vector3>()).ToList();
+        host.Step();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            for (int i = 0; i < herd.Count; i++)
+            {
+                var (mover, zone) = herd[i];
+                mover.Move(new Vector3(1f, 0f, 0.1f));
+                // a pose that swings the zone out and back, up to a fifth past where it started
+                zone.Transform.LocalPosition = new Vector3(0f, 1f, 3f + 0.6f * MathF.Sin(frame * 0.2f));
+            }
+            host.Step();
+            for (int i = 0; i < herd.Count; i++) history[i].Add(herd[i].Zone.Transform.Position);
+            // most frames the aim passes over open ground; every seventh it looks for each zone where it stood
+            // one and two looks ago, then at one zone where it stands now
+            if (frame % 7 != 6)
+            {
+                Assert.False(Engine.Physics.Raycast(new Vector3(-500f, 5f, -500f), -Vector3.UnitY, out _, 100f));
+                continue;
+            }
+            for (int i = 0; i < herd.Count; i++)
+                foreach (int ago in new[] { 7, 14 })
+                    if (history[i].Count > ago)
+                    {
+                        var old = history[i][^(ago + 1)] + new Vector3(0f, 5f, 0f);
+                        Assert.DoesNotContain(Engine.Physics.RaycastAll(new Ray(old, -Vector3.UnitY), 100f), h => h.Collider == herd[i].Zone);
+                    }
+            var target = herd[frame % herd.Count].Zone;
+            var at = target.Transform.Position;
+            Assert.True(Engine.Physics.Raycast(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 100f));
+            Assert.Same(target, hit.Collider);
+            Assert.Equal(at.Y + 0.3f, hit.Point.Y, 3);
+        }
+    }
 }

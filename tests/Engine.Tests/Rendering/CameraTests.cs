@@ -18,8 +18,6 @@ public class CameraTests
     public void World_points_land_where_a_left_handed_view_puts_them()
     {
         using var host = new HeadlessHost();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         host.Step();
         var right = cam.WorldToScreenPoint(new Vector3(3, 0, 10));
@@ -73,16 +71,12 @@ public class CameraTests
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
         cam.FarClip = 500;
         cam.LayerCullDistances[8] = 200;
-        try
-        {
-            QualitySettings.SetQualityLevel(4);
-            Assert.Equal(200, cam.CullDistanceFor(8));
-            Assert.Equal(500, cam.CullDistanceFor(0));
-            QualitySettings.SetQualityLevel(0);
-            Assert.Equal(200 * QualitySettings.Presets[0].DrawDistance, cam.CullDistanceFor(8), 3);
-            cam.LayerCullDistances[8] = 5000;
-            Assert.Equal(500, cam.CullDistanceFor(8));
-        }
-        finally { QualitySettings.Reset(); }
+        QualitySettings.SetQualityLevel(4);
+        Assert.Equal(200, cam.CullDistanceFor(8));
+        Assert.Equal(500, cam.CullDistanceFor(0));
+        QualitySettings.SetQualityLevel(0);
+        Assert.Equal(200 * QualitySettings.Presets[0].DrawDistance, cam.CullDistanceFor(8), 3);
+        cam.LayerCullDistances[8] = 5000;
+        Assert.Equal(500, cam.CullDistanceFor(8));
     }
 }

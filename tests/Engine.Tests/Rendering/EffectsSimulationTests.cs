@@ -36,14 +36,10 @@ public class EffectsSimulationTests
 
         ps.Burst(500);
         Assert.Equal(50, ps.ParticleCount);
-        try
-        {
-            QualitySettings.SetQualityLevel(0);
-            ps.Clear();
-            ps.Burst(500);
-            Assert.Equal((int)(50 * QualitySettings.Presets[0].ParticleBudget), ps.ParticleCount);
-        }
-        finally { QualitySettings.Reset(); }
+        QualitySettings.SetQualityLevel(0);
+        ps.Clear();
+        ps.Burst(500);
+        Assert.Equal((int)(50 * QualitySettings.Presets[0].ParticleBudget), ps.ParticleCount);
     }
 
     [Fact]
@@ -96,25 +92,22 @@ public class EffectsSimulationTests
     [Fact]
     public void Quality_presets_set_visible_knobs_and_the_render_scale_steps_down_to_a_floor()
     {
-        try
-        {
-            QualitySettings.SetQualityLevel(99);
-            Assert.Equal(5, QualitySettings.Level);
-            QualitySettings.SetQualityLevel(0);
-            Assert.Equal(0, QualitySettings.Level);
-            Assert.True(QualitySettings.RenderScale < 1f && QualitySettings.VegetationDensity < 1f && QualitySettings.ParticleBudget < 1f);
-            for (int i = 1; i < QualitySettings.Presets.Count; i++)
-                Assert.True(QualitySettings.Presets[i].DrawDistance >= QualitySettings.Presets[i - 1].DrawDistance);
+        using var host = new HeadlessHost();
+        QualitySettings.SetQualityLevel(99);
+        Assert.Equal(5, QualitySettings.Level);
+        QualitySettings.SetQualityLevel(0);
+        Assert.Equal(0, QualitySettings.Level);
+        Assert.True(QualitySettings.RenderScale < 1f && QualitySettings.VegetationDensity < 1f && QualitySettings.ParticleBudget < 1f);
+        for (int i = 1; i < QualitySettings.Presets.Count; i++)
+            Assert.True(QualitySettings.Presets[i].DrawDistance >= QualitySettings.Presets[i - 1].DrawDistance);
 
-            QualitySettings.SetQualityLevel(4);
-            Assert.Equal((1280, 720), QualitySettings.RenderResolution(1280, 720));
-            int steps = 0;
-            while (QualitySettings.LowerRenderScale(0.1f)) steps++;
-            Assert.Equal(8, steps);
-            Assert.Equal(QualitySettings.MinRenderScale, QualitySettings.RenderScale);
-            Assert.Equal((320, 180), QualitySettings.RenderResolution(1280, 720));
-        }
-        finally { QualitySettings.Reset(); }
+        QualitySettings.SetQualityLevel(4);
+        Assert.Equal((1280, 720), QualitySettings.RenderResolution(1280, 720));
+        int steps = 0;
+        while (QualitySettings.LowerRenderScale(0.1f)) steps++;
+        Assert.Equal(8, steps);
+        Assert.Equal(QualitySettings.MinRenderScale, QualitySettings.RenderScale);
+        Assert.Equal((320, 180), QualitySettings.RenderResolution(1280, 720));
     }
 
     [Fact]
@@ -129,14 +122,10 @@ public class EffectsSimulationTests
             trees.Add(new Vector3(i, 0, 0), Quaternion.Identity, Vector3.One);
             rocks.Add(new Vector3(i, 0, 0), Quaternion.Identity, Vector3.One);
         }
-        try
-        {
-            QualitySettings.SetQualityLevel(0);
-            Assert.Equal((int)(100 * QualitySettings.Presets[0].VegetationDensity), trees.DrawnCount);
-            Assert.Equal(100, rocks.DrawnCount);
-        }
-        finally { QualitySettings.Reset(); }
-        Assert.Equal(2, RenderWorld.For(host.Runtime).InstancedCount);
+        QualitySettings.SetQualityLevel(0);
+        Assert.Equal((int)(100 * QualitySettings.Presets[0].VegetationDensity), trees.DrawnCount);
+        Assert.Equal(100, rocks.DrawnCount);
+        Assert.Equal(2, host.Runtime.RenderWorld.InstancedCount);
     }
 
     [Fact]

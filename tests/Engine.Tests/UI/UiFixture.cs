@@ -2,10 +2,9 @@ using System.Numerics;
 
 namespace Scopehunt.Engine.Tests.UI;
 
-/// <summary>Builds small canvases and sets the screen size for one test, putting it back afterwards.</summary>
+/// <summary>Builds small canvases on a runtime of its own, with the screen size the test asks for.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    private readonly int w = Screen.Width, h = Screen.Height;
     public readonly HeadlessHost Host = new();
     public InputSystem Input => Host.Runtime.GetSystem<InputSystem>();
     public UiSystem Ui => Host.Runtime.GetSystem<UiSystem>();
@@ -46,7 +45,5 @@ internal sealed class UiFixture : IDisposable
     {
         Input.ReleaseAll();
         Host.Dispose();
-        Screen.Width = w;
-        Screen.Height = h;
     }
 }

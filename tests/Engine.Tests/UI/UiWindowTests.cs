@@ -29,7 +29,6 @@ public class UiWindowTests
     [WindowFact]
     public void CanvasDrawsPanelsFillsTrueTypeTextAndTheScopeInTheWindow() => WindowThread.Run(() =>
     {
-        int w = Screen.Width, h = Screen.Height;
         using var host = new WindowHost(new RuntimeOptions { LogToStandardError = false }, new WindowOptions { Width = 320, Height = 180, Hidden = true });
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         Backdrop(canvas);
@@ -79,6 +78,5 @@ public class UiWindowTests
         Assert.Equal((60, 60, 60), At(img, 180, 60)); // inside, off the lines
         Assert.True(Enumerable.Range(157, 6).Min(x => At(img, x, 150).R) < 30);
         host.Dispose();
-        Screen.Width = w; Screen.Height = h;
     });
 }

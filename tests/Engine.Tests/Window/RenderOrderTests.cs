@@ -70,26 +70,22 @@ public class RenderOrderTests
     {
         using var host = Open();
         var cam = Valley();
-        try
+        foreach (var (scale, effect) in new[] { (1f, false), (1f, true), (0.5f, true) })
         {
-            foreach (var (scale, effect) in new[] { (1f, false), (1f, true), (0.5f, true) })
-            {
-                QualitySettings.RenderScale = scale;
-                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
-                host.Renderer.SkyLast = false;
-                host.Renderer.LeanClears = false;
-                host.Step();
-                var first = Capture(host);
-                host.Renderer.SkyLast = true;
-                host.Renderer.LeanClears = true;
-                host.Step(); // a frame between: what the window held before must not show through
-                var last = Capture(host);
-                Assert.Equal(0, Differ(first, last, 0, 0, first.Width, first.Height));
-                Assert.True(Pixels.Count(last, 0, last.Width, Pixels.Reddish) > 50, $"scale {scale}, effect {effect}: the boxes show");
-                Assert.True(Pixels.Count(last, 0, last.Width, (r, g, b) => b > 150 && r < 150) > 1000, $"scale {scale}, effect {effect}: the sky shows");
-            }
+            QualitySettings.RenderScale = scale;
+            if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
+            host.Renderer.SkyLast = false;
+            host.Renderer.LeanClears = false;
+            host.Step();
+            var first = Capture(host);
+            host.Renderer.SkyLast = true;
+            host.Renderer.LeanClears = true;
+            host.Step(); // a frame between: what the window held before must not show through
+            var last = Capture(host);
+            Assert.Equal(0, Differ(first, last, 0, 0, first.Width, first.Height));
+            Assert.True(Pixels.Count(last, 0, last.Width, Pixels.Reddish) > 50, $"scale {scale}, effect {effect}: the boxes show");
+            Assert.True(Pixels.Count(last, 0, last.Width, (r, g, b) => b > 150 && r < 150) > 1000, $"scale {scale}, effect {effect}: the sky shows");
         }
-        finally { QualitySettings.Reset(); }
     });
 
     [WindowFact]
@@ -98,70 +94,66 @@ public class RenderOrderTests
         using var host = Open();
         var cam = Valley();
         var clip = new Rect(0.25f, 0.1f, 0.5f, 0.6f);
-        try
+        // the last two through an effect that does not need the corners outside a round clip
+        foreach (var (scale, effect, cornerless) in new[] { (1f, false, false), (0.5f, false, false), (1f, true, false), (0.5f, true, false), (1f, true, true), (0.5f, true, true) })
         {
-            // the last two through an effect that does not need the corners outside a round clip
-            foreach (var (scale, effect, cornerless) in new[] { (1f, false, false), (0.5f, false, false), (1f, true, false), (0.5f, true, false), (1f, true, true), (0.5f, true, true) })
+            QualitySettings.RenderScale = scale;
+            if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
+            if (cornerless && cam.GetComponent<CornerlessEffect>() == null)
             {
-                QualitySettings.RenderScale = scale;
-                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.6f;
-                if (cornerless && cam.GetComponent<CornerlessEffect>() == null)
-                {
-                    cam.GetComponent<ColorFilterEffect>()!.Enabled = false;
-                    cam.GameObject.AddComponent<CornerlessEffect>();
-                }
-                cam.ClipRect = null;
-                host.Step();
-                var whole = Capture(host);
-                cam.ClipRect = clip;
-                var part = Capture(host);
-                int w = whole.Width, h = whole.Height;
-                // the clip in rows top down; a pixel of margin for the rounding outward (two at half scale)
-                int m = scale < 1f ? 2 : 1;
-                int x0 = (int)(clip.XMin * w), x1 = (int)(clip.XMax * w), y0 = (int)((1 - clip.YMax) * h), y1 = (int)((1 - clip.YMin) * h);
-                Assert.Equal(0, Differ(whole, part, x0 + m, y0 + m, x1 - m, y1 - m));
-                int outside = 0;
-                for (int y = 0; y < h; y++)
-                    for (int x = 0; x < w; x++)
-                    {
-                        if (x >= x0 - m && x < x1 + m && y >= y0 - m && y < y1 + m) continue;
-                        int i = (y * w + x) * 4;
-                        if (part.Pixels[i] + part.Pixels[i + 1] + part.Pixels[i + 2] > 0) outside++;
-                    }
-                Assert.True(outside == 0, $"scale {scale}, effect {effect}: {outside} pixels drawn outside the clip");
-                host.Renderer.UseClipRects = false;
-                Assert.Equal(0, Differ(whole, Capture(host), 0, 0, w, h));
-                host.Renderer.UseClipRects = true;
-                // rounded: the same inside the ellipse, nothing in the rectangle's corners outside it (with an
-                // effect, whose passes copy the whole rectangle, the rectangle as before)
-                cam.ClipRoundness = 0.9f;
-                var round = Capture(host);
-                cam.ClipRoundness = 0f;
-                if (effect && !cornerless)
-                {
-                    Assert.Equal(0, Differ(part, round, 0, 0, w, h));
-                    continue;
-                }
-                int inside = 0, insideDiffer = 0, cornerDrawn = 0;
-                for (int y = y0; y < y1; y++)
-                    for (int x = x0; x < x1; x++)
-                    {
-                        float u = (x + 0.5f - (x0 + x1) / 2f) / ((x1 - x0) / 2f), v = (y + 0.5f - (y0 + y1) / 2f) / ((y1 - y0) / 2f);
-                        float r = MathF.Sqrt(u * u + v * v);
-                        int i = (y * w + x) * 4;
-                        if (r < 0.85f)
-                        {
-                            inside++;
-                            for (int c = 0; c < 3; c++) if (Math.Abs(round.Pixels[i + c] - whole.Pixels[i + c]) > 2) { insideDiffer++; break; }
-                        }
-                        else if (r > 0.95f && round.Pixels[i] + round.Pixels[i + 1] + round.Pixels[i + 2] > 0) cornerDrawn++;
-                    }
-                Assert.True(inside > 1000 && insideDiffer == 0, $"scale {scale}, effect {effect}: {insideDiffer} of {inside} pixels inside the ellipse differ");
-                // (under an effect the corners keep what the pooled picture held: unseen, so not checked)
-                if (!effect) Assert.True(cornerDrawn == 0, $"scale {scale}: {cornerDrawn} pixels drawn outside the ellipse");
+                cam.GetComponent<ColorFilterEffect>()!.Enabled = false;
+                cam.GameObject.AddComponent<CornerlessEffect>();
             }
+            cam.ClipRect = null;
+            host.Step();
+            var whole = Capture(host);
+            cam.ClipRect = clip;
+            var part = Capture(host);
+            int w = whole.Width, h = whole.Height;
+            // the clip in rows top down; a pixel of margin for the rounding outward (two at half scale)
+            int m = scale < 1f ? 2 : 1;
+            int x0 = (int)(clip.XMin * w), x1 = (int)(clip.XMax * w), y0 = (int)((1 - clip.YMax) * h), y1 = (int)((1 - clip.YMin) * h);
+            Assert.Equal(0, Differ(whole, part, x0 + m, y0 + m, x1 - m, y1 - m));
+            int outside = 0;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    if (x >= x0 - m && x < x1 + m && y >= y0 - m && y < y1 + m) continue;
+                    int i = (y * w + x) * 4;
+                    if (part.Pixels[i] + part.Pixels[i + 1] + part.Pixels[i + 2] > 0) outside++;
+                }
+            Assert.True(outside == 0, $"scale {scale}, effect {effect}: {outside} pixels drawn outside the clip");
+            host.Renderer.UseClipRects = false;
+            Assert.Equal(0, Differ(whole, Capture(host), 0, 0, w, h));
+            host.Renderer.UseClipRects = true;
+            // rounded: the same inside the ellipse, nothing in the rectangle's corners outside it (with an
+            // effect, whose passes copy the whole rectangle, the rectangle as before)
+            cam.ClipRoundness = 0.9f;
+            var round = Capture(host);
+            cam.ClipRoundness = 0f;
+            if (effect && !cornerless)
+            {
+                Assert.Equal(0, Differ(part, round, 0, 0, w, h));
+                continue;
+            }
+            int inside = 0, insideDiffer = 0, cornerDrawn = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    float u = (x + 0.5f - (x0 + x1) / 2f) / ((x1 - x0) / 2f), v = (y + 0.5f - (y0 + y1) / 2f) / ((y1 - y0) / 2f);
+                    float r = MathF.Sqrt(u * u + v * v);
+                    int i = (y * w + x) * 4;
+                    if (r < 0.85f)
+                    {
+                        inside++;
+                        for (int c = 0; c < 3; c++) if (Math.Abs(round.Pixels[i + c] - whole.Pixels[i + c]) > 2) { insideDiffer++; break; }
+                    }
+                    else if (r > 0.95f && round.Pixels[i] + round.Pixels[i + 1] + round.Pixels[i + 2] > 0) cornerDrawn++;
+                }
+            Assert.True(inside > 1000 && insideDiffer == 0, $"scale {scale}, effect {effect}: {insideDiffer} of {inside} pixels inside the ellipse differ");
+            // (under an effect the corners keep what the pooled picture held: unseen, so not checked)
+            if (!effect) Assert.True(cornerDrawn == 0, $"scale {scale}: {cornerDrawn} pixels drawn outside the ellipse");
         }
-        finally { QualitySettings.Reset(); }
     });
 
     [WindowFact]

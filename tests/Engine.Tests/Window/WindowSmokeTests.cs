@@ -59,25 +59,21 @@ public class WindowSmokeTests
         RenderSettings.Reset();
         var cam = AddCamera();
         AddBox(new Vector3(3, 2, 10), Color.Red);
-        try
+        // straight to the window, through a smaller render target, and through an effect's targets
+        foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
         {
-            // straight to the window, through a smaller render target, and through an effect's targets
-            foreach (var (scale, effect) in new[] { (1f, false), (0.5f, false), (1f, true), (0.5f, true) })
-            {
-                QualitySettings.RenderScale = scale;
-                // (a filter that changes something: one that changes nothing is left out of the chain)
-                if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.9f;
-                host.Step();
-                var shot = Capture(host);
-                int right = Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish);
-                int left = Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish);
-                Assert.True(right > 200, $"scale {scale}, effect {effect}: expected the box on the right, found {right} red pixels there");
-                Assert.Equal(0, left);
-                int top = Pixels.CountRows(shot, 0, shot.Height / 2, Pixels.Reddish);
-                Assert.True(top > right * 0.9, $"scale {scale}, effect {effect}: the box should be in the top half");
-            }
+            QualitySettings.RenderScale = scale;
+            // (a filter that changes something: one that changes nothing is left out of the chain)
+            if (effect && cam.GetComponent<ColorFilterEffect>() == null) cam.GameObject.AddComponent<ColorFilterEffect>().Saturation = 0.9f;
+            host.Step();
+            var shot = Capture(host);
+            int right = Pixels.Count(shot, shot.Width / 2, shot.Width, Pixels.Reddish);
+            int left = Pixels.Count(shot, 0, shot.Width / 2, Pixels.Reddish);
+            Assert.True(right > 200, $"scale {scale}, effect {effect}: expected the box on the right, found {right} red pixels there");
+            Assert.Equal(0, left);
+            int top = Pixels.CountRows(shot, 0, shot.Height / 2, Pixels.Reddish);
+            Assert.True(top > right * 0.9, $"scale {scale}, effect {effect}: the box should be in the top half");
         }
-        finally { QualitySettings.Reset(); }
     });
 
     [WindowFact]
@@ -99,16 +95,12 @@ public class WindowSmokeTests
         var trees = new GameObject("trees").AddComponent<InstancedRenderer>();
         trees.Mesh = Primitives.Cone(1f, 4f, 6, Color.Green);
         for (int i = 0; i < 20; i++) trees.Add(new Vector3(i * 3 - 30, -3, 20), Quaternion.Identity, Vector3.One);
-        try
-        {
-            QualitySettings.RenderScale = 0.5f;
-            host.Run(3);
-            var shot = Capture(host);
-            int lit = Pixels.Count(shot, 0, shot.Width, Pixels.NotBlack);
-            Assert.True(lit > shot.Width * shot.Height * 9 / 10, $"only {lit} pixels are lit");
-            Assert.True(host.Renderer.DrawCalls >= 3, "sky, terrain and one instanced draw");
-        }
-        finally { QualitySettings.Reset(); }
+        QualitySettings.RenderScale = 0.5f;
+        host.Run(3);
+        var shot = Capture(host);
+        int lit = Pixels.Count(shot, 0, shot.Width, Pixels.NotBlack);
+        Assert.True(lit > shot.Width * shot.Height * 9 / 10, $"only {lit} pixels are lit");
+        Assert.True(host.Renderer.DrawCalls >= 3, "sky, terrain and one instanced draw");
     });
 
     private sealed class CountingEffect : ImageEffect

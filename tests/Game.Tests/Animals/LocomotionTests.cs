@@ -21,6 +21,70 @@ public class LocomotionTests
         return go.AddComponent<Enemy>();
     }
 
+    private static Enemy Runner(Vector3 at)
+    {
+        var e = Animal(at);
+        e.timethink = 100000;
+        e.state = 0;
+        e.targetPosition = at + new Vector3(0f, 0f, 500f);
+        return e;
+    }
+
+    [Fact]
+    public void Animals_far_off_and_out_of_view_step_every_fourth_frame_and_cover_the_same_ground()
+    {
+        using var host = Host();
+        Ground();
+        new GameObject("MainCamera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 2f, 0f);
+        var near = Runner(new Vector3(0f, 0f, 30f));
+        var behind = Runner(new Vector3(10f, 0f, -300f));
+        var beside = Runner(new Vector3(-300f, 0f, 0f));
+        var runners = new[] { near, behind, beside };
+        host.RunFrames(40);
+        var moves = new int[runners.Length];
+        var from = runners.Select(r => r.Transform.Position).ToArray();
+        var last = from.ToArray();
+        for (int f = 0; f < 80; f++)
+        {
+            host.Step();
+            for (int i = 0; i < runners.Length; i++)
+            {
+                var p = runners[i].Transform.Position;
+                if (p != last[i]) moves[i]++;
+                last[i] = p;
+            }
+        }
+        // the one in view moves every frame, as the player sees it; the others in steps of four frames
+        Assert.Equal(new[] { 80, 20, 20 }, moves);
+        float covered = Vector3.Distance(from[0], last[0]);
+        Assert.True(covered > 3f, $"covered {covered}");
+        for (int i = 1; i < runners.Length; i++) Assert.Equal(covered, Vector3.Distance(from[i], last[i]), 2);
+    }
+
+    [Fact]
+    public void An_idle_animal_on_the_ground_stays_on_it_and_runs_off_the_frame_it_decides_to()
+    {
+        using var host = Host();
+        Ground();
+        new GameObject("MainCamera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 2f, -20f);
+        var e = Animal(new Vector3(0f, 3f, 0f));
+        e.timethink = 100000;
+        e.state = 1;
+        e.targetPosition = new Vector3(0f, 0f, 50f);
+        host.RunFrames(120);
+        float ground = e.Transform.Position.Y;
+        Assert.InRange(ground, -0.05f, 0.3f);
+        for (int f = 0; f < 61; f++)
+        {
+            host.Step();
+            Assert.Equal(ground, e.Transform.Position.Y, 3);
+        }
+        e.state = 0;
+        var before = e.Transform.Position;
+        host.Step();
+        Assert.True(e.Transform.Position.Z > before.Z, "the runner did not set off at once");
+    }
+
     [Fact]
     public void A_new_animal_decides_in_its_first_frame()
     {

@@ -8,9 +8,9 @@ public class CatalogueTests
     public void Loaders_asking_by_name_find_catalogue_templates_without_any_prior_call()
     {
         // Nothing in this test touches PlayerRig before asking for it by name.
+        using var host = new HeadlessHost();
         Assert.True(Resources.Exists(PlayerRig.Path));
         Assert.True(Catalogue.RegistrationErrors.Count == 0, string.Join("\n", Catalogue.RegistrationErrors));
-        using var host = new HeadlessHost();
         host.Step();
         var op = World.InstantiateAsync(PlayerRig.Path, new Vector3(0, 0, 5), Quaternion.Identity);
         host.Step();

@@ -117,7 +117,6 @@ public class ThermalWindowTests
             Assert.Equal((w / 2, h / 2), (effect.m_RT!.Width, effect.m_RT.Height));
             effect.Enabled = false;
             Assert.Null(effect.m_RT);
-            QualitySettings.Reset();
         });
     }
 }

@@ -18,10 +18,6 @@ public sealed class FrontendFlowTests : IDisposable
     {
         host.Dispose();
         SharedState.ResetToProcessStart();
-        AudioListener.Pause = false;
-        AudioListener.Volume = 1f;
-        QualitySettings.Reset();
-        Application.OpenedUrls.Clear();
     }
 
     private string Scene => host.Runtime.Scenes.ActiveScene.Name;

@@ -58,10 +58,5 @@ internal sealed class FrontendHost : IDisposable
     {
         Host.Dispose();
         SharedState.ResetToProcessStart();
-        SystemInfo.SystemMemorySize = 8192;
-        AudioListener.Pause = false;
-        AudioListener.Volume = 1f;
-        QualitySettings.Reset();
-        Application.OpenedUrls.Clear();
     }
 }

@@ -98,8 +98,6 @@ public sealed class SettingsTests : IDisposable
             Assert.Equal(0f, AudioListener.Volume);
             f.Step();
         }
-        AudioListener.Volume = 1f;
-        QualitySettings.Reset();
         using (var f = new FrontendHost(PrefsPath))
         {
             var p = new Panel();

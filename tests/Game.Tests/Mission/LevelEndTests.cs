@@ -229,34 +229,26 @@ public sealed class LevelEndTests
     [InlineData(1024, 768)]
     public void ThePauseAndEndPanelsStandClearOfTheHuntsButtonsAndTexts(int width, int height)
     {
-        (Screen.Width, Screen.Height) = (width, height);
-        try
+        using var rig = new MissionRig(before: () => (Screen.Width, Screen.Height) = (width, height));
+        rig.Confirm();
+        var banner = HouseAdView.RectOf(AdSize.MediumRectangle, AdPosition.BottomLeft);
+        void NoneCovered(string panel)
         {
-            using var rig = new MissionRig();
-            rig.Confirm();
-            var banner = HouseAdView.RectOf(AdSize.MediumRectangle, AdPosition.BottomLeft);
-            void NoneCovered(string panel)
-            {
-                rig.Host.Step();
-                var covered = World.FindObjectsOfType<UiButton>()
-                    .Where(b => b.IsActiveAndEnabled && Overlaps(b.ScreenRect, banner)).Select(b => b.Name).ToList();
-                Assert.True(covered.Count == 0, $"{panel}: the banner covers {string.Join(", ", covered)}");
-            }
-            rig.Hud.BodyShotScore();
-            rig.Hud.OnTapPause();
-            NoneCovered("paused");
-            Assert.False(MissionRig.Shown(rig.Hud.hitText)); // nor does the last hit's text stand under the panel
-            rig.Hud.OnTapResume();
             rig.Host.Step();
-            Assert.True(rig.Hud.thermalButton!.IsActiveAndEnabled); // the hunt's buttons come back with it
-            Assert.True(rig.Hud.pauseButton!.IsActiveAndEnabled);
-            rig.Hud.Level_Failed();
-            NoneCovered("failed");
+            var covered = World.FindObjectsOfType<UiButton>()
+                .Where(b => b.IsActiveAndEnabled && Overlaps(b.ScreenRect, banner)).Select(b => b.Name).ToList();
+            Assert.True(covered.Count == 0, $"{panel}: the banner covers {string.Join(", ", covered)}");
         }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (1280, 720);
-        }
+        rig.Hud.BodyShotScore();
+        rig.Hud.OnTapPause();
+        NoneCovered("paused");
+        Assert.False(MissionRig.Shown(rig.Hud.hitText)); // nor does the last hit's text stand under the panel
+        rig.Hud.OnTapResume();
+        rig.Host.Step();
+        Assert.True(rig.Hud.thermalButton!.IsActiveAndEnabled); // the hunt's buttons come back with it
+        Assert.True(rig.Hud.pauseButton!.IsActiveAndEnabled);
+        rig.Hud.Level_Failed();
+        NoneCovered("failed");
     }
 
     [Theory]
@@ -266,31 +258,23 @@ public sealed class LevelEndTests
     [InlineData(2560, 1080)]
     public void TheClockStandsBelowTheTopBannerAndTimeUpClearOfTheFailedPanel(int width, int height)
     {
-        (Screen.Width, Screen.Height) = (width, height);
-        try
+        using var rig = new MissionRig(Modes.Safari, Modes.Timed, before: () => (Screen.Width, Screen.Height) = (width, height));
+        rig.Confirm();
+        rig.Host.Step();
+        var clock = rig.Hud.levelTimer!.timerText!.Transform.Parent!.GameObject.GetComponent<UiImage>()!.ScreenRect;
+        Assert.False(Overlaps(clock, HouseAdView.RectOf(AdSize.Banner, AdPosition.Top)), "the top banner covers the clock");
+        rig.Hud.levelTimer.time = 0.05f;
+        rig.Host.RunGameSeconds(0.2f);
+        rig.Host.Step();
+        Assert.True(MissionRig.Shown(rig.Hud.failedPanel));
+        var timeUp = rig.Hud.levelTimer.Timeup!.GetComponent<UiText>()!.ScreenRect;
+        foreach (var (what, r) in new[]
         {
-            using var rig = new MissionRig(Modes.Safari, Modes.Timed);
-            rig.Confirm();
-            rig.Host.Step();
-            var clock = rig.Hud.levelTimer!.timerText!.Transform.Parent!.GameObject.GetComponent<UiImage>()!.ScreenRect;
-            Assert.False(Overlaps(clock, HouseAdView.RectOf(AdSize.Banner, AdPosition.Top)), "the top banner covers the clock");
-            rig.Hud.levelTimer.time = 0.05f;
-            rig.Host.RunGameSeconds(0.2f);
-            rig.Host.Step();
-            Assert.True(MissionRig.Shown(rig.Hud.failedPanel));
-            var timeUp = rig.Hud.levelTimer.Timeup!.GetComponent<UiText>()!.ScreenRect;
-            foreach (var (what, r) in new[]
-            {
-                ("the failed panel", rig.Hud.failedPanel!.GetComponent<UiImage>()!.ScreenRect),
-                ("the clock", clock),
-                ("the panel's banner", HouseAdView.RectOf(AdSize.MediumRectangle, AdPosition.BottomLeft)),
-            })
-                Assert.False(Overlaps(timeUp, r), $"TIME UP runs into {what}");
-        }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (1280, 720);
-        }
+            ("the failed panel", rig.Hud.failedPanel!.GetComponent<UiImage>()!.ScreenRect),
+            ("the clock", clock),
+            ("the panel's banner", HouseAdView.RectOf(AdSize.MediumRectangle, AdPosition.BottomLeft)),
+        })
+            Assert.False(Overlaps(timeUp, r), $"TIME UP ({timeUp}) runs into {what} ({r})");
     }
 
     [Theory]

@@ -4,13 +4,6 @@ namespace Scopehunt.Game.Tests.Rifle;
 
 public class DisplayComponentsTests
 {
-    // Laid out against the 1280×720 screen a headless run starts with; a window test before may have left its own size.
-    public DisplayComponentsTests()
-    {
-        Screen.Width = 1280;
-        Screen.Height = 720;
-    }
-
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(50f, 0.25f, -90f)]

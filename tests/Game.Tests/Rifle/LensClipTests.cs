@@ -13,7 +13,6 @@ public class LensClipTests
         Gun.instance = null;
         FPSController.instance = null;
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode });
-        try
         {
             Screen.Width = width;
             Screen.Height = height;
@@ -38,11 +37,6 @@ public class LensClipTests
             host.RunGameSeconds(0.5f);
             Assert.False(gun.crossHairOwnUse.GameObject.ActiveInHierarchy);
             Assert.Null(view.ClipRect);
-        }
-        finally
-        {
-            Screen.Width = 1280;
-            Screen.Height = 720;
         }
     }
 

@@ -4,13 +4,6 @@ namespace Scopehunt.Game.Tests.Rifle;
 
 public class TouchControlsTests
 {
-    // Laid out against the 1280×720 screen a headless run starts with; a window test before may have left its own size.
-    public TouchControlsTests()
-    {
-        Screen.Width = 1280;
-        Screen.Height = 720;
-    }
-
     [Fact]
     public void Touch_zones_aim_walk_and_cycle_the_zoom_on_lifting()
     {

@@ -4,13 +4,6 @@ namespace Scopehunt.Game.Tests.Rifle;
 
 public class TouchZoneTests
 {
-    // Laid out against the 1280×720 screen a headless run starts with; a window test before may have left its own size.
-    public TouchZoneTests()
-    {
-        Screen.Width = 1280;
-        Screen.Height = 720;
-    }
-
     // Screen 1280×720; ButtonArea (10, 20, 100, 50).
     [Theory]
     [InlineData(TouchPosition.TopLeft, 10f, 20f)]
@@ -36,19 +29,11 @@ public class TouchZoneTests
         using var host = new HeadlessHost();
         Screen.Width = 1281;
         Screen.Height = 721;
-        try
-        {
-            var zone = new TouchScreenVal(TouchPosition.Middle, new Rect(0, 0, 101, 51));
-            Assert.Equal(new Rect(640 - 50.5f, 360 - 25.5f, 101, 51), zone.AreaTouch);
-            Screen.Width = 800;
-            zone.Draw();
-            Assert.Equal(400 - 50.5f, zone.AreaTouch.X);
-        }
-        finally
-        {
-            Screen.Width = 1280;
-            Screen.Height = 720;
-        }
+        var zone = new TouchScreenVal(TouchPosition.Middle, new Rect(0, 0, 101, 51));
+        Assert.Equal(new Rect(640 - 50.5f, 360 - 25.5f, 101, 51), zone.AreaTouch);
+        Screen.Width = 800;
+        zone.Draw();
+        Assert.Equal(400 - 50.5f, zone.AreaTouch.X);
     }
 
     // A zone at the top left, 0..100 × 0..100 in zone pixels: touches at y 720 − 0..100.

@@ -16,7 +16,6 @@ public sealed class AdvertPointTests : IDisposable
     {
         host.Dispose();
         SharedState.ResetToProcessStart();
-        AudioListener.Pause = false;
     }
 
     private static AdvertController Ads => AdvertController.Instance ?? throw new InvalidOperationException("no controller");

@@ -40,14 +40,7 @@ internal static class Dressing
 
 public sealed class DressingTests : IDisposable
 {
-    // the machine's figure, put back for the tests after these
-    private readonly int machineMemory = SystemInfo.SystemMemorySize;
-
-    public void Dispose()
-    {
-        SharedState.ResetToProcessStart();
-        SystemInfo.SystemMemorySize = machineMemory;
-    }
+    public void Dispose() => SharedState.ResetToProcessStart();
 
     [Theory]
     // env, rain, snow, forest sound, snow sound, sun, fog on, density, fog colour, sky index, terrain
@@ -58,8 +51,8 @@ public sealed class DressingTests : IDisposable
     [InlineData(0, true, false, false, false, true, true, 0.005f, 63, 3, "scene")]
     public void Each_environment_gets_its_dressing(int env, bool rain, bool snow, bool forestSound, bool snowSound, bool sun, bool fog, float density, int fogRed, int sky, string terrain)
     {
-        SystemInfo.SystemMemorySize = 3000; // the forest rows keep the scene's terrain at exactly 3000 MB
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });
+        SystemInfo.SystemMemorySize = 3000; // the forest rows keep the scene's terrain at exactly 3000 MB
         DeviceKind.Type = DeviceType.Handheld;
         RenderSettings.Fog = false;
         var (h, _) = Dressing.Scene(env);

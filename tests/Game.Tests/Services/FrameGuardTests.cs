@@ -4,14 +4,9 @@ public sealed class FrameGuardTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("scopehunt-guard").FullName;
 
-    // the machine's figure, put back for the tests after these
-    private readonly int machineMemory = SystemInfo.SystemMemorySize;
-
     public void Dispose()
     {
         SharedState.ResetToProcessStart();
-        QualitySettings.Reset();
-        SystemInfo.SystemMemorySize = machineMemory;
         Directory.Delete(folder, true);
     }
 
@@ -23,8 +18,6 @@ public sealed class FrameGuardTests : IDisposable
     [Fact]
     public void Slow_gameplay_steps_the_resolution_down_and_the_stored_counter_keeps_its_quirks()
     {
-        Screen.Width = 1280;
-        Screen.Height = 720;
         using (var host = Host(fps: 10))
         {
             var guard = Guard(SceneType.Gameplay);
@@ -88,8 +81,8 @@ public sealed class FrameGuardTests : IDisposable
     [InlineData(3001, 1, "normal")]
     public void A_small_device_is_judged_by_its_memory(int megabytes, int quality, string terrain)
     {
-        SystemInfo.SystemMemorySize = megabytes;
         using var host = Host();
+        SystemInfo.SystemMemorySize = megabytes;
         DeviceKind.Type = DeviceType.Handheld; // after the runtime's start, which resets it to a desktop
         Guard(SceneType.Gameplay);
         var (handler, materials) = Dressing.Scene(env: 1);
@@ -103,8 +96,8 @@ public sealed class FrameGuardTests : IDisposable
     [Fact]
     public void A_desktop_keeps_its_quality_and_terrain_whatever_its_memory()
     {
-        SystemInfo.SystemMemorySize = 1000;
         using var host = Host();
+        SystemInfo.SystemMemorySize = 1000;
         QualitySettings.SetQualityLevel(4);
         Guard(SceneType.Gameplay);
         var (handler, materials) = Dressing.Scene(env: 4);

@@ -54,6 +54,7 @@ public sealed unsafe class DrawList
     private const int ShaderLocations = 32, MaterialMaps = 12;
 
     /// <summary>The list being recorded this frame; null (nearly free to test) when no capture is armed.</summary>
+    [ProcessWide("the capture of the one window's next frame")]
     internal static DrawList? Recording;
 
     public readonly List<DrawCommand> Commands = new();

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>The few GL 1.1 calls raylib does not wrap, looked up in the system's GL library on first use.</summary>
+[ProcessWide("the system's GL library, looked up once")]
 internal static unsafe class GlEntryPoints
 {
     private const uint Less = 0x0201, LessOrEqual = 0x0203;

@@ -49,9 +49,11 @@ internal sealed unsafe class RaylibFonts
     // Rasterising is plain CPU work on the font files: it starts on a worker while the window opens (see Warm); the
     // atlas upload belongs to the window's GL context. The window that takes the result owns it (its pixels go
     // once uploaded), so a later window rasterises again.
+    [ProcessWide("the fonts rasterised once for the one window")]
     private static Task<Prepared?>? pending;
 
     // The folder shipped beside the program comes first, so the text looks the same with or without the system's fonts.
+    [ProcessWide("where the one window's fonts are read from")]
     private static string? ownFolder;
 
     /// <summary>Starts rasterising the fonts in the background, so the first text drawn need not wait for it.</summary>

@@ -113,7 +113,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             ClearBackground(new RlColor(0, 0, 0, 255));
             EndTextureMode();
         }
-        RenderWorld.For(runtime).CollectCameras(cameras);
+        runtime.RenderWorld.CollectCameras(cameras);
         // a window camera that a later one paints over entirely (an intro camera over the player's) is not drawn
         int from = 0;
         for (int i = cameras.Count - 1; i > 0 && HiddenCameraSkipping; i--)
@@ -133,7 +133,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             Rlgl.EnableColorBlend();
             Stats.Mark(RenderPass.Effects);
         }
-        RenderTarget.TrimPool(release);
+        RenderTarget.TrimPool(runtime.RenderWorld.TemporaryTargets, release);
     }
 
     // The first camera paints every pixel of the window itself, so a black clear under it is wasted.
@@ -401,7 +401,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         var frustum = viewFrustum;
         var eye = cam.Transform.Position;
         float pixelsPerSize = SmallPartCulling ? cam.PixelsPerSize(pixelHeight) : 0f;
-        foreach (var r in RenderWorld.For(runtime).Renderers)
+        foreach (var r in runtime.RenderWorld.Renderers)
         {
             if (!r.Visible || r.Mesh == null || r.Materials.Length == 0) continue;
             int layer = r.GameObject.Layer;
@@ -503,7 +503,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         var frustum = viewFrustum;
         var eye = cam.Transform.Position;
-        foreach (var ir in RenderWorld.For(runtime).Instanced)
+        foreach (var ir in runtime.RenderWorld.Instanced)
         {
             if (!ir.Visible || ir.Mesh == null || ir.Instances.Count == 0) continue;
             int layer = ir.GameObject.Layer;
@@ -548,7 +548,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         var eye = cam.Transform.Position;
-        foreach (var ps in RenderWorld.For(runtime).Particles)
+        foreach (var ps in runtime.RenderWorld.Particles)
         {
             if (ps.ParticleCount == 0 || !cam.DrawsLayer(ps.GameObject.Layer)) continue;
             SetState(ps.Additive ? BlendMode.Additive : BlendMode.Alpha, false, false);
@@ -588,7 +588,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         var eye = cam.Transform.Position;
         double now = runtime.Clock.GameTime;
-        foreach (var tr in RenderWorld.For(runtime).Trails)
+        foreach (var tr in runtime.RenderWorld.Trails)
         {
             var pts = tr.Points;
             if (pts.Count < 2 || !cam.DrawsLayer(tr.GameObject.Layer)) continue;

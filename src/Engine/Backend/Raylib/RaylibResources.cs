@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibResources : IDisposable
     public RlMesh Quad;
 
     /// <summary>The open window's resources (null without a window); UI drawing in this folder reads textures through it.</summary>
+    [ProcessWide("the GPU objects of the one window")]
     public static RaylibResources? Current { get; private set; }
 
     public RaylibResources(EngineLog log)

@@ -4,6 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Scopehunt.Engine.Backend.Raylib;
 
 /// <summary>The one desktop window: opening, size, full screen, frame pacing and closing.</summary>
+[ProcessWide("a process opens one window")]
 internal static class RaylibWindow
 {
     public static bool IsOpen { get; private set; }

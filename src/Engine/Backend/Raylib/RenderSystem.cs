@@ -126,7 +126,7 @@ public sealed class RenderSystem : EngineSystem
         res = new RaylibResources(Runtime.Log);
         renderer = new RaylibRenderer(Runtime, res);
         renderer.Stats.TimePasses = showStats;
-        Graphics.Device = renderer;
+        Runtime.GraphicsDevice = renderer;
     }
 
     protected internal override void Render()
@@ -213,7 +213,7 @@ public sealed class RenderSystem : EngineSystem
 
     public override void Dispose()
     {
-        if (Graphics.Device == renderer) Graphics.Device = null;
+        if (Runtime.GraphicsDevice == renderer) Runtime.GraphicsDevice = null;
         renderer?.Dispose();
         res?.Dispose();
         renderer = null;
