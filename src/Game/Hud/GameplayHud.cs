@@ -13,7 +13,7 @@ public static class GameplayHud
 
     /// <summary>The parts other builders wire: the HUD, its clock, the objective typing and the panel buttons.</summary>
     public sealed record Parts(GamePlay_GUI_Handler Hud, Timer Clock, TypingText Objective, UiButton ObjectiveOk, UiButton Thermal, GameObject Root,
-        HuntersCompass Compass, HuntTutorial Coach);
+        HuntersCompass Compass, HuntTutorial Coach, HealthBox Health);
 
     public static Parts Build()
     {
@@ -81,6 +81,19 @@ public static class GameplayHud
         var (compassNode, compass) = Compass(clockBox);
         compassNode.Active = PlayerOptions.HuntersAids;
 
+        // ---- the hunter's health, where attacking animals can wound (shown from the first wound) ----
+        var healthFill = new UiImage { Color = Failure, Fill = FillMethod.Horizontal, FillAmount = 1f, RaycastTarget = false }
+            .At(Anchor.BottomLeft, new Vector2(30f, 24f), new Vector2(340f, 26f));
+        var healthVoice = new AudioSource { Volume = 0.9f };
+        var health = new HealthBox { Fill = healthFill, Voice = healthVoice, HitSound = MissionSounds.Hurt() };
+        var healthNode = Box("HealthBox", Anchor.BottomLeft, new Vector2(40f, 150f), new Vector2(400f, 110f),
+            Label("HEALTH", 28f, UiTheme.Accent, TextAlign.TopLeft).At(Anchor.TopLeft, new Vector2(30f, -14f), new Vector2(300f, 36f)));
+        healthNode.Add(new Node("HealthTrack", new UiImage { Color = UiTheme.Track, RaycastTarget = false }.At(Anchor.BottomLeft, new Vector2(30f, 24f), new Vector2(340f, 26f))));
+        healthNode.Add(new Node("HealthFill", healthFill));
+        healthNode.Add(health);
+        healthNode.Add(healthVoice);
+        healthNode.Active = false;
+
         // ---- tutorial (first level only) ----
         var gotIt = Button("TutorialClose", "GOT IT", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(260f, 76f), hud, nameof(GamePlay_GUI_Handler.CloseTutorial));
         var tutorial = Panel("TutorialImg", new Vector2(1320f, 620f), opaque: true,
@@ -88,10 +101,10 @@ public static class GameplayHud
             new Node("Lines", Label(TutorialLines(), 34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(1200f, 300f))),
             gotIt.Node);
 
-        // the coach's line stands above the rifle and below the crosshair's read-outs
-        var coachLine = Big("", 40f, TextAlign.Center).At(Anchor.Bottom, new Vector2(0f, 22f), new Vector2(1240f, 60f));
-        var coachCount = Label("STEP 1 OF 5", 26f, UiTheme.Accent, TextAlign.Center).At(Anchor.Top, new Vector2(0f, -10f), new Vector2(400f, 34f));
-        var coachNode = new Node("Coach", new UiImage { Color = UiTheme.Panel, RaycastTarget = false }.At(Anchor.Bottom, new Vector2(0f, 250f), new Vector2(1300f, 130f)),
+        // the coach stands at the foot of the screen between the thermal button and the rounds, below the lens's middle
+        var coachLine = Big("", 36f, TextAlign.Center).At(Anchor.Bottom, new Vector2(0f, 14f), new Vector2(1060f, 56f));
+        var coachCount = Label("STEP 1 OF 5", 24f, UiTheme.Accent, TextAlign.Center).At(Anchor.Top, new Vector2(0f, -8f), new Vector2(400f, 32f));
+        var coachNode = new Node("Coach", new UiImage { Color = UiTheme.Panel, RaycastTarget = false }.At(Anchor.Bottom, new Vector2(0f, 40f), new Vector2(1100f, 110f)),
             new Node("CoachStep", coachCount), new Node("CoachLine", coachLine)) { Active = false };
         var coach = new HuntTutorial { Hud = hud, Compass = compass, Coach = coachNode, Line = coachLine, Count = coachCount };
 
@@ -116,8 +129,10 @@ public static class GameplayHud
 
         var failCoins = Big("0", 72f, TextAlign.Right, UiTheme.Accent).At(Anchor.Center, new Vector2(150f, 20f), new Vector2(300f, 90f));
         var retry = Button("Restart", "RESTART", Anchor.Bottom, new Vector2(160f, 40f), new Vector2(260f, 80f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart));
+        var failReason = Big("", 36f, TextAlign.Center, UiTheme.Text).At(Anchor.Top, new Vector2(0f, -115f), new Vector2(860f, 50f));
         var failed = Panel("failedPanel", new Vector2(900f, 520f),
             Title("LEVEL FAILED", Failure),
+            new Node("FailReason", failReason),
             new Node("CoinsLabel", Label("COINS", 34f, UiTheme.TextDim, TextAlign.Left).At(Anchor.Center, new Vector2(-200f, 20f), new Vector2(300f, 60f))),
             new Node("failCoinsText", failCoins),
             Button("Home", "HOME", Anchor.Bottom, new Vector2(-160f, 40f), new Vector2(260f, 80f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node,
@@ -141,7 +156,7 @@ public static class GameplayHud
         { Active = false };
 
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, tallyBox, elapsedNode, clockBox, compassNode, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode,
+            blood, killBox, tallyBox, elapsedNode, clockBox, compassNode, ammoBox, healthNode, cfpanel, hitText, scoreText, timeUp, failedTextNode,
             coachNode, new Node("HuntTutorial", coach), objective, tutorial, success, failed, paused, loadingPanel);
 
         clock.timerText = clockText;
@@ -156,6 +171,7 @@ public static class GameplayHud
         hud.ObjectivePanel = objective;
         hud.completeCoinsText = coins;
         hud.failCoinsText = failCoins;
+        hud.failReasonText = failReason;
         hud.HuntedAnimal = kills;
         hud.loadingimage = bar;
         hud.failedText = failedText;
@@ -176,7 +192,7 @@ public static class GameplayHud
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
-        return new Parts(hud, clock, typing, ok.Button, thermal.Button, root, compass, coach);
+        return new Parts(hud, clock, typing, ok.Button, thermal.Button, root, compass, coach, health);
     }
 
     // Every control the first hunt uses, as bound.

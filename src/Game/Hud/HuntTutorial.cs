@@ -128,18 +128,18 @@ public class HuntTutorial : Component
         string text = Current switch
         {
             Step.Look => Compass != null && Compass.IsActiveAndEnabled
-                ? $"Move the MOUSE to turn toward the {HuntersCompass.Ahead} marker on the compass"
+                ? $"Move the MOUSE to turn toward the {HuntersCompass.Ahead} on the compass"
                 : $"Move the MOUSE to look round for the {AnimalName}",
             Step.Raise => $"Raise the scope: {Controls.Both(Controls.Scope)}",
             Step.Zoom => $"Zoom in: {Controls.Both(Controls.ZoomIn)}",
-            Step.Steady => $"Put the cross on the animal and hold your breath: hold {Controls.Both(Controls.HoldBreath)}",
-            Step.Fire => $"Fire while the breath is held: {Controls.Both(Controls.Fire)}",
-            _ => $"That is the hunt. {Controls.Both(Controls.Reload)} reloads, {Controls.Both(Controls.Thermal)} is thermal vision, {Controls.Both(Controls.Pause)} pauses",
+            Step.Steady => $"Cross on the animal, then hold {Controls.Both(Controls.HoldBreath)} to hold your breath",
+            Step.Fire => $"Fire while holding your breath: {Controls.Both(Controls.Fire)}",
+            _ => $"Reload: {Controls.Both(Controls.Reload)}    Thermal: {Controls.Both(Controls.Thermal)}    Pause: {Controls.Both(Controls.Pause)}",
         };
         if (Line.Text != text) Line.Text = text;
         if (Count != null)
         {
-            string count = Current < Step.Done ? StepLabels[(int)Current] : "GOOD SHOT";
+            string count = Current < Step.Done ? StepLabels[(int)Current] : "NOW FINISH THE HUNT";
             if (Count.Text != count) Count.Text = count;
         }
     }

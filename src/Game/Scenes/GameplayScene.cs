@@ -61,6 +61,7 @@ public static class GameplayScene
         ui.ObjectiveOk.OnClick.Add(statement, nameof(StatementAnimals.MissionStart));
 
         WireRig(ui.Hud, rig);
+        if (rig.GetComponent<DamageCharacter>() is { } hunter) ui.Health.Watch(hunter);
     }
 
     // The HUD keeps the chosen rifle and the rig's zoom read-out, crosshair and scope camera ("FPSCamera").

@@ -51,7 +51,7 @@ public class Timer : Component
         {
             Global_Scripts.timeOver = true;
             Timeup?.SetActive(true);
-            GamePlay_GUI_Handler.instance?.Level_Failed();
+            GamePlay_GUI_Handler.instance?.Level_Failed(GamePlay_GUI_Handler.TimeRanOut);
         }
     }
 
