@@ -21,6 +21,9 @@ public sealed class AudioSource : Component
     public bool IgnoreListenerPause;
     public bool IgnoreListenerVolume;
 
+    /// <summary>Which of the listener's volumes (effects, ambience, music) this source follows.</summary>
+    public SoundCategory Category;
+
     [NonSerialized] internal float playStarted = -1f;
     [NonSerialized] private bool playing;
 

@@ -111,7 +111,9 @@ public sealed class AudioSystem : AudioSystemBase
     {
         var s = v.Source;
         var (gain, pan) = Spatial(s, listener);
-        float volume = s.Volume * v.VolumeScale * (s.IgnoreListenerVolume ? 1f : Runtime.Listener.Volume) * gain;
+        float listenerVolume = s.IgnoreListenerVolume ? 1f : Runtime.Listener.Volume * Runtime.Listener.CategoryVolume(s.Category);
+        // Behind another window the game is silent, whatever a source asks for.
+        float volume = Runtime.Focused ? s.Volume * v.VolumeScale * listenerVolume * gain : 0f;
         Device!.Set(v.Id, Math.Clamp(volume, 0f, 1f), MathF.Max(0.01f, MathF.Abs(s.Pitch)), pan);
     }
 

@@ -101,6 +101,26 @@ public sealed class Runtime : IDisposable
     /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
     public IClipboard Clipboard { get; set; }
 
+    /// <summary>
+    /// False while the window has lost the keyboard to another one (the host sets it; headless runs stay focused).
+    /// Unfocused, the pointer is let go and sound is muted.
+    /// </summary>
+    public bool Focused
+    {
+        get => focused;
+        set
+        {
+            if (focused == value) return;
+            focused = value;
+            FocusChanged?.Invoke(value);
+        }
+    }
+
+    private bool focused = true;
+
+    /// <summary>Raised when <see cref="Focused"/> changes, with the new value.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Set by the host: true when a real window and GPU draw the frames.</summary>
     public bool HasWindow { get; set; }
 

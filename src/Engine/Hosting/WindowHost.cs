@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     private readonly FramePacer pacer = new();
     private double lastTime;
     private bool disposed;
-    private bool vsyncOn, vsyncRefused;
+    private bool vsyncOn, vsyncRefused, vsyncWish;
     private int vsyncFrames;
     private double vsyncSince;
     private readonly List<PosixSignalRegistration> signals = new();
@@ -96,6 +96,7 @@ public sealed class WindowHost : IDisposable
         Pace();
         if (Runtime.Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Runtime.Screen.FullScreen);
         UpdateScreenSize();
+        Runtime.Focused = RaylibWindow.Focused || Options.Hidden;
         double now = clock.Elapsed.TotalSeconds;
         float dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Frames == 0 ? 1f / 60f : (float)(now - lastTime);
         lastTime = now;
@@ -123,11 +124,13 @@ public sealed class WindowHost : IDisposable
 
     private void Pace()
     {
-        int rate = PacedRateFor(Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
-        if (rate != PacedRate)
+        int rate = PacedRateFor(Runtime.Screen.FrameRateCap ?? Options.FrameRateCap, Runtime.Clock.TargetFrameRate);
+        bool vsync = Runtime.Screen.Vsync ?? Options.Vsync;
+        if (rate != PacedRate || vsync != vsyncWish)
         {
             PacedRate = rate;
-            bool want = Options.Vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
+            vsyncWish = vsync;
+            bool want = vsync && !vsyncRefused && rate > 0 && Math.Abs(RaylibWindow.RefreshRate - rate) <= 1;
             if (want != vsyncOn) RaylibWindow.SetVsync(want);
             vsyncOn = want;
             vsyncFrames = 0;

@@ -6,6 +6,9 @@ public sealed class WindowOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
+    /// <summary>The smallest size the player can drag the window to (0: no limit).</summary>
+    public int MinWidth { get; set; }
+    public int MinHeight { get; set; }
     public string Title { get; set; } = "Scopehunt";
     /// <summary>The window's icon at a few sizes (RGBA, square); none leaves the system's.</summary>
     public IReadOnlyList<Texture>? Icons { get; set; }

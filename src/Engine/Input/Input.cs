@@ -14,6 +14,8 @@ public static class Input
     public static bool GetAction(string name) => I.GetAction(name);
     public static bool GetActionDown(string name) => I.GetActionDown(name);
     public static bool GetActionUp(string name) => I.GetActionUp(name);
+    /// <summary>A key, a click or a pad button went down this frame.</summary>
+    public static bool AnyPress => I.AnyPressThisFrame;
     public static bool GetKey(Key k) => I.GetKey(k);
     public static bool GetKeyDown(Key k) => I.GetKeyDown(k);
     public static bool GetKeyUp(Key k) => I.GetKeyUp(k);

@@ -60,6 +60,9 @@ public sealed class InputSystem : EngineSystem
     private bool emulatedDown;
     private Vector2 emulatedPosition;
     private bool cursorLocked, pointerFreed;
+    private readonly bool[] rawMouse = new bool[3], rawMouseDown = new bool[3];
+    private int pressFrame = -1;
+    private bool enterSwallowed;
 
     public override int Order => -1000;
 
@@ -111,6 +114,10 @@ public sealed class InputSystem : EngineSystem
             injected.MouseDelta = default;
             injected.Scroll = default;
         }
+        NoteAnyPress();
+        WindowKeys();
+        // Another window has the keyboard: the pointer is let go, and taken back only by a click.
+        if (!Runtime.Focused && PointerCaptured) pointerFreed = true;
         if (PointerCaptured && current.Keys.Contains(Key.Escape) && !previous.Keys.Contains(Key.Escape)) pointerFreed = true;
         Pointer?.ProcessPointer(current, this);
         if (cursorLocked && pointerFreed)
@@ -133,6 +140,47 @@ public sealed class InputSystem : EngineSystem
         EmulateTouches();
         Bindings.Update(current, Runtime.Clock.UnscaledDeltaTime);
     }
+
+    // Before the UI takes its clicks: a click on a button is a press too.
+    private void NoteAnyPress()
+    {
+        bool pressed = false;
+        foreach (var k in current.Keys)
+            if (!previous.Keys.Contains(k)) { pressed = true; break; }
+        for (int b = 0; b < rawMouse.Length; b++)
+        {
+            rawMouseDown[b] = current.MouseButtons[b] && !rawMouse[b];
+            if (rawMouseDown[b]) pressed = true;
+            rawMouse[b] = current.MouseButtons[b];
+        }
+        foreach (var pb in PadButtons)
+            if (InputControl.PadHeld(current.Gamepad, pb) && !InputControl.PadHeld(previous.Gamepad, pb)) pressed = true;
+        if (pressed) pressFrame = Runtime.Clock.FrameCount;
+    }
+
+    // F11 and Alt+Enter switch between the window and full screen, everywhere. Alt+Enter is not an Enter: while
+    // Alt is held, Enter is taken out of the frame so no button or prompt answers it.
+    private void WindowKeys()
+    {
+        bool alt = current.Keys.Contains(Key.LeftAlt) || current.Keys.Contains(Key.RightAlt);
+        bool enterDown = GetKeyDown(Key.Enter) && !enterSwallowed;
+        bool toggle = GetKeyDown(Key.F11) || (alt && enterDown);
+        // ... nor when Alt is let go first: that Enter stays out until it is released
+        if (alt && current.Keys.Contains(Key.Enter)) enterSwallowed = true;
+        else if (!current.Keys.Contains(Key.Enter)) enterSwallowed = false;
+        if (enterSwallowed) current.Keys.Remove(Key.Enter);
+        if (!toggle) return;
+        Screen.FullScreen = !Screen.FullScreen;
+        FullScreenToggled?.Invoke(Screen.FullScreen);
+    }
+
+    /// <summary>Raised when F11 or Alt+Enter switched full screen, with the new state (the game remembers it).</summary>
+    public event Action<bool>? FullScreenToggled;
+
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+
+    /// <summary>True in a frame a key, a mouse button (on the UI or not) or a pad button went down.</summary>
+    public bool AnyPressThisFrame => pressFrame == Runtime.Clock.FrameCount && pressFrame >= 0;
 
     private void EmulateTouches()
     {
@@ -201,6 +249,16 @@ public sealed class InputSystem : EngineSystem
     public bool GetActionDown(string name) => Actions.WentDown(name, current, previous);
     public bool GetActionUp(string name) => !Actions.Held(name, current) && Actions.Held(name, previous);
 
-    /// <summary>The first control pressed this frame on the pad or the keyboard and mouse, for a rebinding prompt.</summary>
-    public InputControl FirstPressed(bool pad) => InputControl.FirstPressed(current, previous, pad);
+    /// <summary>
+    /// The first control pressed this frame on the pad or the keyboard and mouse, for a rebinding prompt; a click
+    /// counts even where it lands on the UI.
+    /// </summary>
+    public InputControl FirstPressed(bool pad)
+    {
+        var c = InputControl.FirstPressed(current, previous, pad);
+        if (pad || c.Kind == ControlKind.Key) return c;
+        for (int b = 0; b < rawMouseDown.Length; b++)
+            if (rawMouseDown[b]) return InputControl.Mouse(b);
+        return c;
+    }
 }

@@ -47,6 +47,12 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     /// <summary>Draws the UI; set by the window backend, null headless.</summary>
     public IUiRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// The player's text size, a factor on every label's font (1: as laid out). A label grows only as far as its box
+    /// holds it, so a larger size never spills text over its neighbours.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The topmost element under the pointer that takes clicks, if any.</summary>
     public UiElement? HoveredElement { get; private set; }
 

@@ -47,11 +47,34 @@ public sealed class UiText : UiElement
         return layout;
     }
 
+    [NonSerialized] private float fitFor = -1f, fitScale, fitWidth, fitHeight;
+    [NonSerialized] private string? fitText;
+
+    /// <summary>Sets the text size (<see cref="UiSystem.TextScale"/>) this label is drawn at, as its box allows.</summary>
+    private float FittedScale(IUiRenderer renderer, Rect r, float baseScale)
+    {
+        float wish = GameObject?.Runtime.FindSystem<UiSystem>()?.TextScale ?? 1f;
+        if (wish <= 1.001f) return baseScale;
+        float target = baseScale * wish;
+        if (fitFor == target && fitText == Text && fitWidth == r.Width && fitHeight == r.Height) return fitScale;
+        fitFor = target; fitText = Text; fitWidth = r.Width; fitHeight = r.Height;
+        // From the wished size down in five steps to the laid-out one, the first that fits its box.
+        const int Steps = 5;
+        fitScale = baseScale;
+        for (int i = 0; i < Steps; i++)
+        {
+            float s = target - (target - baseScale) * i / Steps;
+            var lay = Layout(renderer, r.Width, s);
+            if (lay.Width <= r.Width + 0.5f && lay.Height <= r.Height + 0.5f) { fitScale = s; break; }
+        }
+        return fitScale;
+    }
+
     protected internal override void Draw(in UiDrawArgs args)
     {
         if (string.IsNullOrEmpty(Text)) return;
         var r = args.Rect;
-        var lay = Layout(args.Renderer, r.Width, args.Scale);
+        var lay = Layout(args.Renderer, r.Width, FittedScale(args.Renderer, r, args.Scale));
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
         float y = r.Y + row switch { 0 => 0f, 1 => (r.Height - lay.Height) / 2f, _ => r.Height - lay.Height };
         float shadow = MathF.Max(1f, 2f * args.Scale);

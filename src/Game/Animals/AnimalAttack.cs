@@ -44,6 +44,7 @@ public class AnimalAttack : Component
     {
         GetComponent<AnimalCalls>()?.Call();
         nextCall = Time.GameTime + CallEvery;
+        Captions.Sound(Content.Animals.AnimalKinds.SpokenName(GameObject.Name) + " charging", Transform.Position);
     }
 
     protected override void OnUpdate()

@@ -31,5 +31,9 @@ public class AnimalCalls : Component
         LastCalled = Time.GameTime;
         source.Pitch = Rng.Range(0.92f, 1.08f);
         source.PlayOneShot(Calls[Rng.Range(0, Calls.Length)]);
+        // only calls the hunter can hear are captioned
+        var ears = AudioListener.Active;
+        if (ears != null && ears.IsAlive() && AudioSystem.Spatial(source, ears.Transform).Gain > 0.05f)
+            Captions.Sound(Content.Animals.AnimalKinds.SpokenName(GameObject.Name) + " calls", Transform.Position);
     }
 }

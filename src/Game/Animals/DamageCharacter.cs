@@ -44,7 +44,11 @@ public class DamageCharacter : Component
     /// <summary>The damage message a kit bullet sends up its target, and the attack of a <see cref="damageGiver"/>.</summary>
     public void ApplyDamage(float damageReceived)
     {
-        if (Tag == "Player") Play(hitsound);
+        if (Tag == "Player")
+        {
+            Play(hitsound);
+            Captions.Sound("You are hit");
+        }
         Hit?.Invoke();
         ShowFrame(true);
         Log.Write("DamageCalled");

@@ -84,6 +84,8 @@ public static class CommandLine
         return (new LaunchOptions
         {
             FullScreen = result.GetValue(fullscreen),
+            Windowed = result.GetValue(windowed),
+            FpsGiven = result.GetResult(fps) is { Implicit: false },
             Width = w,
             Height = h,
             DataDir = dir,

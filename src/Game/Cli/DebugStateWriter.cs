@@ -141,7 +141,7 @@ public sealed class DebugStateWriter : EngineSystem
             }
             w.WriteBoolean("advert", AdvertController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
             // the crosshair's mark turns red over an animal: only such a shot can ride the bullet camera
-            w.WriteBoolean("aimMarkRed", Gun.instance is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && mark.Color == camRAy.MarkRed);
+            w.WriteBoolean("aimMarkRed", Gun.instance is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && camRAy.OnAnimal(mark.Color));
             w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
             w.WriteBoolean("scoped", Gun.instance is { } scoped && scoped.IsAlive() && scoped.Zooming);
             // the compass marker as drawn: window pixels right of the strip's middle (left negative)

@@ -4,6 +4,10 @@ namespace Scopehunt.Game.Cli;
 public sealed record LaunchOptions
 {
     public bool FullScreen { get; init; }
+    /// <summary>--windowed was given: start in a window whatever the last run left.</summary>
+    public bool Windowed { get; init; }
+    /// <summary>--fps was given: it wins over the frame cap of the settings.</summary>
+    public bool FpsGiven { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? DataDir { get; init; }

@@ -180,6 +180,8 @@ public static class Launcher
         return 0;
     }
 
+    public const int MinWindowWidth = 800, MinWindowHeight = 600;
+
     private static int RunWindow(LaunchOptions o, RuntimeOptions ro, TextWriter output)
     {
         var wo = new WindowOptions
@@ -187,6 +189,9 @@ public static class Launcher
             Width = o.Width,
             Height = o.Height,
             FullScreen = o.FullScreen,
+            // every screen's smallest layout still reads at 800×600; a smaller size asked for is kept
+            MinWidth = Math.Min(o.Width, MinWindowWidth),
+            MinHeight = Math.Min(o.Height, MinWindowHeight),
             ScreenshotFolder = AppPaths.PicturesDir(o.DataDir),
             FrameRateCap = o.Fps,
             // a replay counts every frame as 1/60 s, as the headless host does, so it plays out the same way
@@ -195,6 +200,8 @@ public static class Launcher
         };
         using var host = new WindowHost(ro, wo);
         host.Runtime.Log.Write(GameVersion.Text);
+        // a screenshot run keeps the window it asked for
+        if (o.Screenshot == null) ShellOptions.ApplyWindow(o.FullScreen, o.Windowed, o.FpsGiven);
         host.Renderer.ShowStats = o.Stats;
         // The environments' meshes are made on worker threads while the menus are up, but only once the first frame
         // is shown: that frame needs none of them, and they would take the cores it needs.

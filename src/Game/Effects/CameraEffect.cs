@@ -28,6 +28,7 @@ public class CameraEffect : ImageEffect
 
     protected override void OnStart()
     {
+        m_ColourSafe = PlayerOptions.ColourSafe;
         var (w, h) = SourceSize(QualitySettings.RenderResolution(Screen.Width, Screen.Height));
         Fit(w, h);
     }
@@ -41,6 +42,9 @@ public class CameraEffect : ImageEffect
 
     private (int, int) SourceSize((int W, int H) size) => SourceSize(size.W, size.H);
 
+    /// <summary>The colour-blind-safe palette (the player's choice, read when the effect starts).</summary>
+    public bool m_ColourSafe;
+
     public override bool PassesThrough => !m_Enable || m_Mat == null;
 
     // the scope's black ring covers the lens square's corners: its blur reaching a few pixels in from there is unseen
@@ -53,6 +57,7 @@ public class CameraEffect : ImageEffect
         m_Mat.SetVector("_Dimensions", new System.Numerics.Vector4(m_DimensionsX, m_DimensionsY, 0f, 0f));
         m_Mat.SetFloat("_HotLight", m_ThermalHigh);
         m_Mat.SetFloat("_BlurAmount", m_BlurAmount);
+        m_Mat.SetFloat("_Palette", m_ColourSafe ? 1f : 0f);
     }
 
     public override void OnRenderImage(RenderTarget source, RenderTarget? destination)

@@ -40,6 +40,10 @@ public sealed class Lightining : Component
 
     public void Rumble()
     {
-        if (Thunder != null && Thunder.IsActiveAndEnabled) Thunder.Play();
+        if (Thunder != null && Thunder.IsActiveAndEnabled)
+        {
+            Thunder.Play();
+            Captions.Sound("Thunder");
+        }
     }
 }

@@ -40,6 +40,7 @@ public static class ThermalShader
         uniform vec4 _Dimensions;
         uniform float _BlurAmount;
         uniform float _HotLight;
+        uniform float _Palette;
 
         vec3 palette(float h)
         {
@@ -58,6 +59,26 @@ public static class ThermalShader
             if (h < 0.88) return mix(c4, c5, (h - 0.74) / 0.14);
             return mix(c5, c6, (h - 0.88) / 0.12);
         }
+
+        // the colour-blind-safe choice: dark blue through grey to yellow and white, brighter at every step, so heat
+        // reads by lightness alone whatever colours the eye tells apart
+        vec3 paletteSafe(float h)
+        {
+            const vec3 s0 = vec3(0.0, 0.06, 0.18);
+            const vec3 s1 = vec3(0.16, 0.24, 0.42);
+            const vec3 s2 = vec3(0.46, 0.47, 0.47);
+            const vec3 s3 = vec3(0.78, 0.72, 0.44);
+            const vec3 s4 = vec3(1.0, 0.93, 0.35);
+            const vec3 s5 = vec3(1.0, 1.0, 0.92);
+            h = clamp(h, 0.0, 1.0);
+            if (h < 0.3) return mix(s0, s1, h / 0.3);
+            if (h < 0.55) return mix(s1, s2, (h - 0.3) / 0.25);
+            if (h < 0.72) return mix(s2, s3, (h - 0.55) / 0.17);
+            if (h < 0.88) return mix(s3, s4, (h - 0.72) / 0.16);
+            return mix(s4, s5, (h - 0.88) / 0.12);
+        }
+
+        vec3 heatColour(float h) { return _Palette > 0.5 ? paletteSafe(h) : palette(h); }
 
         // the hottest of the four source pixels under heat pixel q, so a far small body survives
         // (read texel by texel: a filtered read at a texel's centre costs four)
@@ -81,7 +102,7 @@ public static class ThermalShader
             float h = max(sharp, mix(sharp, blur * 1.1, clamp(_BlurAmount, 0.0, 1.0)));
             // the hottest parts bloom towards white
             float hot = smoothstep(1.0 - _HotLight, 1.0, h);
-            vec3 col = palette(h + hot * 0.12);
+            vec3 col = heatColour(h + hot * 0.12);
             col = mix(col, vec3(1.0, 0.98, 0.9), hot * 0.35);
             // the heat rides along in alpha for the grain
             finalColor = vec4(col, h);

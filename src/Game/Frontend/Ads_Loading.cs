@@ -2,14 +2,14 @@ using System.Collections;
 
 namespace Scopehunt.Game.Frontend;
 
-/// <summary>The advert-loading screen: 5 seconds, then the scene after the splash.</summary>
+/// <summary>The advert-loading screen: 5 seconds (or until a press), then the scene after the splash.</summary>
 public class Ads_Loading : Component
 {
     protected override void OnStart() => StartSequence(LoadNext());
 
     private static IEnumerator LoadNext()
     {
-        yield return Wait.Seconds(5f);
+        yield return WaitSkip.Seconds(5f);
         World.Scenes.LoadScene(1);
     }
 }

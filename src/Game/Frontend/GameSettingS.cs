@@ -28,15 +28,134 @@ public class GameSettingS : Component
     public UiText? FullScreenText;
     public UiText? AdvertsText;
 
+    // The desktop pages: graphics, sound, controls, accessibility. Each slider has its value text beside it.
+    public UiSlider? EffectsSlider, AmbienceSlider, MusicSlider, RenderScaleSlider, ScopeSensitivitySlider, FieldOfViewSlider;
+    public UiText? EffectsText, AmbienceText, MusicText, RenderScaleText, ScopeSensitivityText, FieldOfViewText;
+    public UiText? FrameCapText, VsyncText, GuardText, ScopeHoldText, TextSizeText, ColourSafeText, ReticleText, CaptionsText;
+
+    /// <summary>
+    /// The menu's settings apply the stored choices when they start; the copy over a paused hunt only shows them (the
+    /// hunt keeps the quality it was started with, a command line's too).
+    /// </summary>
+    public bool ApplyStoredAtStart = true;
+
     protected override void OnStart()
     {
+        if (!ApplyStoredAtStart)
+        {
+            ChangeButtonColor();
+            RefreshMarkers();
+            RefreshDesktop();
+            return;
+        }
         int q = Prefs.GetInt(PrefKeys.Quality);
         if (q is >= 1 and <= 3) ApplyQuality(q - 1);
         int s = Prefs.GetInt(PrefKeys.Sound);
         if (s is 1 or 2) ApplySound(s == 2);
         if (Prefs.GetInt(PrefKeys.SettingFirst) != 1) ApplyQuality(1);
-        AudioListener.Volume = PlayerOptions.Volume;
+        ShellOptions.ApplySound();
         if (Prefs.HasKey(PrefKeys.FullScreen)) Screen.FullScreen = Prefs.GetInt(PrefKeys.FullScreen) == 1;
+        RefreshDesktop();
+    }
+
+    // F11 and Alt+Enter switch the display behind the page's back: its label follows.
+    protected override void OnUpdate()
+    {
+        if (FullScreenText != null && FullScreenText.Text != DisplayLabel) FullScreenText.Text = DisplayLabel;
+    }
+
+    private static string DisplayLabel => Screen.FullScreen ? "FULL SCREEN" : "WINDOW";
+
+    public void SetEffectsVolume(float percent) => SetGroup(SoundCategory.Effects, percent);
+    public void SetAmbienceVolume(float percent) => SetGroup(SoundCategory.Ambience, percent);
+    public void SetMusicVolume(float percent) => SetGroup(SoundCategory.Music, percent);
+
+    private void SetGroup(SoundCategory group, float percent)
+    {
+        Prefs.SetInt(PlayerOptions.GroupKey(group), Math.Clamp((int)MathF.Round(percent), 0, 100));
+        ShellOptions.ApplySound();
+        RefreshDesktop();
+    }
+
+    public void SetRenderScale(float percent)
+    {
+        Prefs.SetInt(PrefKeys.RenderScale, Math.Clamp((int)MathF.Round(percent), PlayerOptions.MinRenderScalePercent, 100));
+        ShellOptions.ApplyRenderScale(QualitySettingsAdjuster.LoweredTo);
+        RefreshDesktop();
+    }
+
+    /// <summary>The frame cap's next step: 30, 60, 120, 144, none, and round again.</summary>
+    public void CycleFrameCap()
+    {
+        var caps = PlayerOptions.FrameCaps;
+        Prefs.SetInt(PrefKeys.FrameCap, caps[(Array.IndexOf(caps, PlayerOptions.FrameCap) + 1) % caps.Length]);
+        Screen.FrameRateCap = PlayerOptions.FrameCap;
+        Changed();
+    }
+
+    public void ToggleVsync()
+    {
+        Prefs.SetInt(PrefKeys.Vsync, PlayerOptions.Vsync ? 0 : 1);
+        Screen.Vsync = PlayerOptions.Vsync;
+        Changed();
+    }
+
+    public void ToggleGuard()
+    {
+        Prefs.SetInt(PrefKeys.GuardOff, PlayerOptions.GuardOff ? 0 : 1);
+        Changed();
+    }
+
+    public void SetScopeSensitivity(float percent)
+    {
+        int p = Math.Clamp((int)MathF.Round(percent), PlayerOptions.MinSensitivityPercent, PlayerOptions.MaxSensitivityPercent);
+        Prefs.SetInt(PrefKeys.ScopeSensitivity, p);
+        foreach (var gun in World.FindObjectsOfType<Gun>()) gun.ScopeSensitivity = PlayerOptions.ScopeSensitivity;
+        RefreshDesktop();
+    }
+
+    public void SetFieldOfView(float degrees)
+    {
+        Prefs.SetInt(PrefKeys.FieldOfView, Math.Clamp((int)MathF.Round(degrees), PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView));
+        // a hunt under the pause panel takes the new view at once
+        foreach (var gun in World.FindObjectsOfType<Gun>()) gun.fovTemp = PlayerOptions.FieldOfView;
+        RefreshDesktop();
+    }
+
+    public void ToggleScopeHold()
+    {
+        Prefs.SetInt(PrefKeys.ScopeHold, PlayerOptions.ScopeHold ? 0 : 1);
+        Changed();
+    }
+
+    public void CycleTextSize()
+    {
+        Prefs.SetInt(PrefKeys.TextSize, (PlayerOptions.TextSize + 1) % PlayerOptions.TextScales.Length);
+        ShellOptions.ApplyTextSize();
+        Changed();
+    }
+
+    public void ToggleColourSafe()
+    {
+        Prefs.SetInt(PrefKeys.ColourSafe, PlayerOptions.ColourSafe ? 0 : 1);
+        Changed();
+    }
+
+    public void CycleReticle()
+    {
+        Prefs.SetInt(PrefKeys.ReticleColour, (PlayerOptions.ReticleColour + 1) % PlayerOptions.ReticleColours.Length);
+        Changed();
+    }
+
+    public void ToggleCaptions()
+    {
+        Prefs.SetInt(PrefKeys.Captions, PlayerOptions.Captions ? 0 : 1);
+        Changed();
+    }
+
+    private void Changed()
+    {
+        ClickSound.Play(ClickSound.Menu);
         RefreshDesktop();
     }
 
@@ -130,11 +249,24 @@ public class GameSettingS : Component
     private void ApplyQuality(int quality)
     {
         QualitySettings.SetQualityLevel(quality, true);
+        ShellOptions.ApplyRenderScale(QualitySettingsAdjuster.LoweredTo);
         Marker(LowBtn, quality == 0);
         Marker(MediamBtn, quality == 1);
         Marker(HighBtn, quality == 2);
         Prefs.SetInt(PrefKeys.Quality, quality + 1);
         ChangeButtonColor();
+    }
+
+    // the markers of the stored quality and sound, without applying either
+    private void RefreshMarkers()
+    {
+        int q = Prefs.GetInt(PrefKeys.Quality);
+        Marker(LowBtn, q == 1);
+        Marker(MediamBtn, q == 2);
+        Marker(HighBtn, q == 3);
+        int s = Prefs.GetInt(PrefKeys.Sound);
+        Marker(SoundOn, s == 1);
+        Marker(SoundOff, s == 2);
     }
 
     private void ApplySound(bool on)
@@ -157,9 +289,37 @@ public class GameSettingS : Component
         VolumeSlider?.SetValueWithoutNotify(vol);
         if (VolumeText != null) VolumeText.Text = vol.ToString(inv) + "%";
         if (InvertText != null) InvertText.Text = PlayerOptions.InvertY ? "ON" : "OFF";
-        if (AidsText != null) AidsText.Text = PlayerOptions.HuntersAids ? "ON" : "OFF";
-        if (FullScreenText != null) FullScreenText.Text = Screen.FullScreen ? "FULL SCREEN" : "WINDOW";
+        Set(AidsText, PlayerOptions.HuntersAids ? "ON" : "OFF");
+        if (FullScreenText != null) FullScreenText.Text = DisplayLabel;
+        Show(EffectsSlider, EffectsText, PlayerOptions.GroupVolume(SoundCategory.Effects), "%");
+        Show(AmbienceSlider, AmbienceText, PlayerOptions.GroupVolume(SoundCategory.Ambience), "%");
+        Show(MusicSlider, MusicText, PlayerOptions.GroupVolume(SoundCategory.Music), "%");
+        Show(RenderScaleSlider, RenderScaleText, PlayerOptions.RenderScale, "%");
+        Show(ScopeSensitivitySlider, ScopeSensitivityText, PlayerOptions.ScopeSensitivity, "%");
+        FieldOfViewSlider?.SetValueWithoutNotify(PlayerOptions.FieldOfView);
+        Set(FieldOfViewText, PlayerOptions.FieldOfView.ToString(inv) + "°");
+        Set(FrameCapText, PlayerOptions.FrameCap == 0 ? "NO CAP" : PlayerOptions.FrameCap.ToString(inv) + " FPS");
+        Set(VsyncText, PlayerOptions.Vsync ? "ON" : "OFF");
+        float lowered = QualitySettingsAdjuster.LoweredTo;
+        Set(GuardText, PlayerOptions.GuardOff ? "OFF" : lowered < 1f ? $"ON (NOW {(int)MathF.Round(lowered * 100f)}%)" : "ON");
+        Set(ScopeHoldText, PlayerOptions.ScopeHold ? "HOLD" : "TOGGLE");
+        Set(TextSizeText, PlayerOptions.TextSizeNames[PlayerOptions.TextSize]);
+        Set(ColourSafeText, PlayerOptions.ColourSafe ? "ON" : "OFF");
+        Set(ReticleText, PlayerOptions.ReticleColourNames[PlayerOptions.ReticleColour]);
+        Set(CaptionsText, PlayerOptions.Captions ? "ON" : "OFF");
         if (AdvertsText != null) AdvertsText.Text = AdsSwitch.CommandLineOff ? "OFF THIS RUN" : AdsSwitch.Enabled ? "ON" : "OFF";
+    }
+
+    private static void Show(UiSlider? slider, UiText? text, float share, string unit)
+    {
+        int percent = (int)MathF.Round(share * 100f);
+        slider?.SetValueWithoutNotify(percent);
+        Set(text, percent.ToString(CultureInfo.InvariantCulture) + unit);
+    }
+
+    private static void Set(UiText? text, string value)
+    {
+        if (text != null) text.Text = value;
     }
 
     private static void Marker(GameObject? button, bool on)

@@ -135,7 +135,7 @@ public partial class MM_Script : Component
     public void OnClickContinue()
     {
         loading?.SetActive(true);
-        Invoke(nameof(LoadTheScene), 10f);
+        WaitSkip.Invoke(this, nameof(LoadTheScene), 10f, LoadTheScene);
         ClickSound.Play(ClickSound.Menu);
     }
 
@@ -144,7 +144,7 @@ public partial class MM_Script : Component
         loading?.SetActive(true);
         ResetMission();
         ClickSound.Play(ClickSound.Menu);
-        Invoke(nameof(LoadTheScene), 15f);
+        WaitSkip.Invoke(this, nameof(LoadTheScene), 15f, LoadTheScene);
     }
 
     public void OnReset()

@@ -180,7 +180,7 @@ public class MissionSelection : Component
             ads.DestroyBannerAdTop();
         }
         MenuAnalytics.LevelSelection("Select_Level" + Global_Scripts.CurrLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Invoke(nameof(sceneload), 5f);
+        WaitSkip.Invoke(this, nameof(sceneload), 5f, sceneload);
     }
 
     public void sceneload() => World.Scenes.LoadScene(BuildList.GunShop);

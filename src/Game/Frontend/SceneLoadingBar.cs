@@ -4,25 +4,35 @@ using System.Globalization;
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>
-/// The loading sequence of the menu and the shop: the scene loads in the background while the bar fills by 0.002
-/// a frame, and it is let in only once the bar is full, so the bar always shows at least 500 frames.
+/// The loading sequence of the menu and the shop: the scene loads in the background while the bar fills, and it is
+/// let in once the bar is full. Left alone, the bar fills at 0.002 a sixtieth of a second of real time (8.3 s, the
+/// 500 frames of a phone at 60), whatever the frame rate; it never runs ahead of the load, and a press (key, click,
+/// pad) fills it to where the load is, so the scene comes in as soon as it is ready.
 /// </summary>
 public static class SceneLoadingBar
 {
     public const float FillPerFrame = 0.002f;
 
+    /// <summary>The fill a second of real time adds: the fill a frame at 60 frames a second.</summary>
+    public const float FillPerSecond = FillPerFrame * 60f;
+
     public static IEnumerator Run(string scene, UiImage? bar, UiText? text)
     {
         yield return null;
+        int from = Time.FrameCount;
         var op = World.Scenes.LoadSceneAsync(scene);
         op.AllowSceneActivation = false;
-        float fill = bar?.FillAmount ?? 0f;
+        float clock = bar?.FillAmount ?? 0f;
+        bool hurried = false;
         while (!op.IsDone)
         {
-            fill = MathF.Min(1f, fill + FillPerFrame);
+            hurried |= WaitSkip.Pressed(from);
+            clock = hurried ? 1f : MathF.Min(1f, clock + FillPerSecond * Time.UnscaledDeltaTime);
+            float loaded = MathF.Min(1f, op.Progress / 0.9f);
+            float fill = MathF.Min(clock, loaded);
             if (bar != null) bar.FillAmount = fill;
             if (text != null) text.Text = Label(fill);
-            if (op.Progress >= 0.9f && fill == 1f) op.AllowSceneActivation = true;
+            if (loaded >= 1f && fill >= 1f) op.AllowSceneActivation = true;
             yield return null;
         }
     }

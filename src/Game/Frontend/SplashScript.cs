@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Scopehunt.Game.Frontend;
 
-/// <summary>The first screen: the privacy notice until it is accepted once, then the splash image for 5 seconds.</summary>
+/// <summary>The first screen: the privacy notice until it is accepted once, then the splash image for 5 seconds at most (a press goes on at once).</summary>
 public class SplashScript : Component
 {
     public GameObject? UserConsent;
@@ -41,7 +41,7 @@ public class SplashScript : Component
 
     private IEnumerator Splash()
     {
-        yield return Wait.Seconds(5f);
+        yield return WaitSkip.Seconds(5f);
         World.Scenes.LoadScene(1);
     }
 }

@@ -9,6 +9,8 @@ public partial class GamePlay_GUI_Handler : Component
     public static GamePlay_GUI_Handler? instance;
 
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
+    /// <summary>The settings screen the pause panel opens, and the quit prompt.</summary>
+    public GameObject? settingsScreen, quitPrompt;
 
     /// <summary>Full-screen blood overlay, flashed by attacking animals.</summary>
     public GameObject? BloodImage;
@@ -207,18 +209,52 @@ public partial class GamePlay_GUI_Handler : Component
         if (IsShown(ObjectivePanel)) Focus(objectiveOkButton);
     }
 
-    // The pause action (Escape, the pad's start) pauses and resumes; the panels' buttons do the rest.
+    // The pause action (Escape, the pad's start) pauses and resumes; the panels' buttons do the rest. A hunt that
+    // loses the window's focus pauses too, and waits under the panel for the player to come back and resume it.
     protected override void OnUpdate()
     {
         if (loading) AdvanceLoadingBar();
         if (Input.GetActionDown(Controls.Thermal) && Global_Scripts.GameStarted) thermalButton?.Click();
+        if (!GameObject.Runtime.Focused && CanPause) OnTapPause();
         if (!Input.GetActionDown(Controls.Pause)) return;
         if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
+        if (IsShown(settingsScreen) || IsShown(quitPrompt)) return; // they go back by themselves
         if (IsShown(pausedPanel)) OnTapResume();
-        // not while the bullet camera rides: its steps set their own time scales and would run the hunt on under
-        // the pause panel
-        else if (Global_Scripts.GameStarted && end == LevelEnd.None && !(Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy))
-            OnTapPause();
+        else if (CanPause) OnTapPause();
+    }
+
+    // not while the bullet camera rides: its steps set their own time scales and would run the hunt on under the
+    // pause panel
+    private bool CanPause => Global_Scripts.GameStarted && end == LevelEnd.None && !(Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
+
+    /// <summary>The pause panel's SETTINGS (page 0) and CONTROLS (page 2): the settings screen over the hunt.</summary>
+    public void OpenSettings(int page)
+    {
+        if (settingsScreen == null) return;
+        Show(pausedPanel, false);
+        ClickSound.Play(ClickSound.Menu);
+        settingsScreen.GetComponent<SettingsPages>()?.Open(page);
+    }
+
+    /// <summary>The pause panel's QUIT: the prompt first.</summary>
+    public void AskQuit()
+    {
+        if (quitPrompt == null) return;
+        ClickSound.Play(ClickSound.Menu);
+        Show(quitPrompt, true);
+    }
+
+    public void QuitNo()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        Show(quitPrompt, false);
+        Focus(pausedResumeButton);
+    }
+
+    public void QuitYes()
+    {
+        ClickSound.Play(ClickSound.Menu);
+        Application.Quit();
     }
 
     internal static void Show(GameObject? go, bool shown) => go?.SetActive(shown);

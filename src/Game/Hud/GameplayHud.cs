@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopehunt.Game.Content.Menu;
 
 namespace Scopehunt.Game.Hud;
 
@@ -139,13 +140,34 @@ public static class GameplayHud
             retry.Node);
         failed.Active = false;
 
-        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 40f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
-        var paused = Panel("pausedPanel", new Vector2(700f, 560f),
+        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 200f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
+        var settings = Button("Settings", "SETTINGS", Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 76f), null, null);
+        settings.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.GraphicsPage);
+        var controls = Button("Controls", "CONTROLS", Anchor.Center, new Vector2(0f, -80f), new Vector2(400f, 76f), hud, null);
+        controls.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.ControlsTab);
+        var paused = Panel("pausedPanel", new Vector2(700f, 760f),
             Title("PAUSED", UiTheme.Accent),
             resume.Node,
-            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, -70f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
-            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -180f), new Vector2(380f, 84f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node);
+            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, 105f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
+            settings.Node,
+            controls.Node,
+            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -175f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node,
+            Button("Quit", "QUIT", Anchor.Center, new Vector2(0f, -270f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.AskQuit)).Node);
+        paused.Add(new FocusOnShow { First = resume.Button });
         paused.Active = false;
+
+        // QUIT asks first, and says what is kept
+        var quitPrompt = Panel("QuitPrompt", new Vector2(900f, 420f), opaque: true,
+            Title("QUIT THE GAME?", UiTheme.Accent),
+            new Node("Note", Label("Coins, rifles and levels won so far are saved; this hunt is not.", 32f, UiTheme.TextDim, TextAlign.Center)
+                .At(Anchor.Center, new Vector2(0f, 20f), new Vector2(820f, 100f))),
+            Button("QuitNo", "KEEP PLAYING", Anchor.Bottom, new Vector2(-200f, 40f), new Vector2(340f, 80f), hud, nameof(GamePlay_GUI_Handler.QuitNo)).Node,
+            Button("QuitYes", "QUIT", Anchor.Bottom, new Vector2(200f, 40f), new Vector2(340f, 80f), hud, nameof(GamePlay_GUI_Handler.QuitYes)).Node);
+        quitPrompt.Add(new FocusTrap());
+        var quitBack = new EscapeBack { Priority = 30 };
+        quitBack.OnBack.Add(hud, nameof(GamePlay_GUI_Handler.QuitNo));
+        quitPrompt.Add(quitBack);
+        quitPrompt.Active = false;
 
         var bar = new UiImage { Color = UiTheme.Accent, Fill = FillMethod.Horizontal, FillAmount = 0f }.At(Anchor.Center, new Vector2(0f, -40f), new Vector2(800f, 28f));
         var loadingPanel = new Node("loadingPanel",
@@ -155,9 +177,27 @@ public static class GameplayHud
             new Node("loadingimage", bar))
         { Active = false };
 
+        // captions of the sounds that matter, and the game's notices: above the rifle's boxes, below the crosshair
+        var captionLines = Label("", 32f, UiTheme.Text, TextAlign.Bottom).At(Anchor.Bottom, new Vector2(0f, 240f), new Vector2(1080f, 130f));
+        var captionBand = new UiImage { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false, Enabled = false }
+            .At(Anchor.Bottom, new Vector2(0f, 230f), new Vector2(1120f, 150f));
+        var captions = new Node("Captions", captionBand, new CaptionStrip { Text = captionLines, Band = captionBand }, new Node("Lines", captionLines));
+
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, tallyBox, elapsedNode, clockBox, compassNode, ammoBox, healthNode, cfpanel, hitText, scoreText, timeUp, failedTextNode,
-            coachNode, new Node("HuntTutorial", coach), objective, tutorial, success, failed, paused, loadingPanel);
+            blood, killBox, tallyBox, elapsedNode, clockBox, compassNode, ammoBox, healthNode, cfpanel, hitText, scoreText, timeUp, failedTextNode, captions,
+            coachNode, new Node("HuntTutorial", coach), objective, tutorial, success, failed, paused, quitPrompt, loadingPanel);
+
+        // the settings over a paused hunt, on a canvas of their own that fits any window shape
+        var settingsComponent = new GameSettingS { ApplyStoredAtStart = false };
+        var settingsScreen = MenuKit.Screen("Settings", false);
+        var settingsParts = SettingsScreen.Build(settingsComponent, settingsScreen, withDataRow: false);
+        settingsParts.Pages.ReturnTo = paused;
+        settingsParts.Done.OnClick.Add(settingsParts.Pages, nameof(SettingsPages.Close));
+        settingsParts.Back.OnBack.Add(settingsParts.Pages, nameof(SettingsPages.Close));
+        var settingsCanvas = MenuKit.Canvas("SettingsCanvas", 30, settingsScreen);
+        settingsCanvas.Add(settingsComponent);
+        hud.settingsScreen = settingsScreen;
+        hud.quitPrompt = quitPrompt;
 
         clock.timerText = clockText;
         clock.Timeup = timeUp;
@@ -192,6 +232,7 @@ public static class GameplayHud
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
+        settingsCanvas.Build();
         return new Parts(hud, clock, typing, ok.Button, thermal.Button, root, compass, coach, health);
     }
 

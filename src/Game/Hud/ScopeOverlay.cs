@@ -14,9 +14,21 @@ public static class ScopeOverlay
     // every runtime's texture reads the one pixel buffer (nothing writes to it after).
     private static readonly Lazy<Task<byte[]>> lensPixels = new(() => Task.Run(() => DrawLens(LensSize).Pixels));
 
+    // the reticle in a colour the player chose (white, amber, green), drawn when first asked for
+    [ProcessWide("the pictures never change: each colour is drawn once a process")] private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Task<byte[]>>> tintedPixels = new();
+
     /// <summary>A square picture: transparent inside the lens, black outside it (one per runtime, as the renderer owns its upload).</summary>
-    public static Texture Lens => Load(LensPath, () =>
-        new Texture(LensSize, LensSize, lensPixels.Value.GetAwaiter().GetResult()) { Name = "ScopeLens", Repeat = false });
+    public static Texture Lens => LensIn(PlayerOptions.ReticleColour);
+
+    /// <summary>The lens with the reticle in colour <paramref name="choice"/> of <see cref="PlayerOptions.ReticleColours"/> (0: black).</summary>
+    public static Texture LensIn(int choice)
+    {
+        if (choice <= 0 || choice >= PlayerOptions.ReticleColours.Length)
+            return Load(LensPath, () => new Texture(LensSize, LensSize, lensPixels.Value.GetAwaiter().GetResult()) { Name = "ScopeLens", Repeat = false });
+        var pixels = tintedPixels.GetOrAdd(choice, c => new(() => Task.Run(() => DrawLens(LensSize, PlayerOptions.ReticleColours[c]).Pixels)));
+        return Load(LensPath + choice.ToString(System.Globalization.CultureInfo.InvariantCulture), () =>
+            new Texture(LensSize, LensSize, pixels.Value.GetAwaiter().GetResult()) { Name = "ScopeLens", Repeat = false });
+    }
 
     /// <summary>Starts drawing the lens picture in the background, so building the rig need not wait for it.</summary>
     public static void Prepare() => _ = lensPixels.Value;
@@ -29,8 +41,12 @@ public static class ScopeOverlay
         return Resources.Load<Texture>(path)!;
     }
 
-    internal static Texture DrawLens(int size)
+    internal static Texture DrawLens(int size) => DrawLens(size, Color.Black);
+
+    /// <summary>The lens with its reticle marks in <paramref name="reticle"/>; a light reticle is edged in dark.</summary>
+    internal static Texture DrawLens(int size, Color reticle)
     {
+        bool plain = reticle.R + reticle.G + reticle.B < 0.05f;
         var tex = new Texture(size, size) { Name = "ScopeLens", Repeat = false };
         var px = tex.Pixels;
         float half = size / 2f;
@@ -47,24 +63,30 @@ public static class ScopeOverlay
             {
                 float u = (x + 0.5f - half) / half, v = (y + 0.5f - half) / half; // v grows downward
                 float r = MathF.Sqrt(u * u + v * v);
-                float black, light = 0f;
-                if (r >= Rim) black = 1f;
+                float dark, light = 0f, shade = 1f, cover = 0f;
+                if (r >= Rim) dark = 1f;
                 else
                 {
                     // Vignette: the glass darkens toward the tube wall.
                     float edge = MathX.Clamp01((r - 0.80f) / (Rim - 0.80f));
-                    float shade = edge * edge * 0.85f;
+                    shade = edge * edge * 0.85f;
                     bool nearArms = MathF.Abs(u) < nearVertical + Halo * pixel || MathF.Abs(v) < nearHorizontal + Halo * pixel;
-                    float cover = nearArms ? Reticle(u, v, r, fine, post, pixel) : 0f;
+                    cover = nearArms ? Reticle(u, v, r, fine, post, pixel) : 0f;
                     // a light edge round every mark keeps the reticle readable on dark foliage and in thermal
                     if (nearArms) light = Reticle(u, v, r, fine, post, pixel, Halo * pixel) * (1f - cover) * HaloAlpha;
-                    black = MathF.Max(shade, cover);
-                    black = MathF.Max(black, Smooth(r - Rim, pixel));
+                    dark = MathF.Max(shade, cover);
+                    dark = MathF.Max(dark, Smooth(r - Rim, pixel));
+                    shade = MathF.Max(shade, Smooth(r - Rim, pixel));
                 }
-                float alpha = black + light * (1f - black);
-                byte a = (byte)MathF.Round(MathX.Clamp01(alpha) * 255f);
-                byte c = (byte)MathF.Round(alpha > 0f ? 255f * light * (1f - black) / alpha : 0f);
                 int i = (y * size + x) * 4, m = (y * size + size - 1 - x) * 4;
+                if (!plain)
+                {
+                    Tinted(px, i, m, reticle, shade, cover, light);
+                    continue;
+                }
+                float alpha = dark + light * (1f - dark);
+                byte a = (byte)MathF.Round(MathX.Clamp01(alpha) * 255f);
+                byte c = (byte)MathF.Round(alpha > 0f ? 255f * light * (1f - dark) / alpha : 0f);
                 px[i] = px[m] = px[i + 1] = px[m + 1] = px[i + 2] = px[m + 2] = c;
                 px[i + 3] = px[m + 3] = a;
             }
@@ -74,6 +96,24 @@ public static class ScopeOverlay
     }
 
     private const float Rim = 0.985f;
+
+    // A coloured reticle over its edge over the black of the vignette and the rim, in that order (the edge is dark:
+    // a light reticle needs the contrast the other way round).
+    private static void Tinted(byte[] px, int i, int m, Color reticle, float shade, float cover, float edge)
+    {
+        float a = shade, cr = 0f, cg = 0f, cb = 0f;     // premultiplied
+        a = edge + a * (1f - edge);
+        cr *= 1f - edge; cg *= 1f - edge; cb *= 1f - edge;
+        cr = reticle.R * cover + cr * (1f - cover);
+        cg = reticle.G * cover + cg * (1f - cover);
+        cb = reticle.B * cover + cb * (1f - cover);
+        a = cover + a * (1f - cover);
+        float inv = a > 0f ? 1f / a : 0f;
+        px[i] = px[m] = (byte)MathF.Round(MathX.Clamp01(cr * inv) * 255f);
+        px[i + 1] = px[m + 1] = (byte)MathF.Round(MathX.Clamp01(cg * inv) * 255f);
+        px[i + 2] = px[m + 2] = (byte)MathF.Round(MathX.Clamp01(cb * inv) * 255f);
+        px[i + 3] = px[m + 3] = (byte)MathF.Round(MathX.Clamp01(a) * 255f);
+    }
 
     // The light outline: pixels beyond each mark's edge, and how opaque it is.
     private const float Halo = 1.6f, HaloAlpha = 0.7f;

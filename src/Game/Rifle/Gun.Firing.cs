@@ -103,7 +103,7 @@ public partial class Gun
     /// <summary>Follow only a shot at an animal that can complete the level's kill target.</summary>
     private void FollowDecision()
     {
-        bool animalUnderCrosshair = simpleAim != null && simpleAim.Color == camRAy.MarkRed;
+        bool animalUnderCrosshair = simpleAim != null && camRAy.OnAnimal(simpleAim.Color);
         int? target = KillTarget();
         follow.followChk = animalUnderCrosshair && target.HasValue && DamageManager.KilledAnimal == target.Value - 1;
     }

@@ -47,6 +47,8 @@ public partial class Gun : bulletRayHit
     public int AmmoPack = 90;
     public int AmmoPackMax = 90;
     public float MouseSensitiveZoom = 0.5f;
+    /// <summary>The player's factor on the aim speed through the scope (1: as designed).</summary>
+    public float ScopeSensitivity = 1f;
     public bool boltout;
     public float timefire;
     public int gunState;
@@ -135,7 +137,7 @@ public partial class Gun : bulletRayHit
             if (ZoomFOVLists.Length > 0)
             {
                 float stepFov = ZoomFOVLists[IndexZoom];
-                MouseSensitiveZoom = stepFov * MouseSensitive * 0.16f / 10f;
+                MouseSensitiveZoom = stepFov * MouseSensitive * 0.16f / 10f * ScopeSensitivity;
                 if (NormalCamera != null) NormalCamera.FieldOfView += (stepFov - NormalCamera.FieldOfView) / 10f;
             }
         }

@@ -19,6 +19,7 @@ public class GunHanddle : Component
             if (FPScamera == null) continue;
             gun.NormalCamera = FPScamera;
             gun.fovTemp = FPScamera.FieldOfView;
+            gun.ScopeSensitivity = PlayerOptions.ScopeSensitivity;
         }
         SwitchGun(0);
     }

@@ -14,6 +14,20 @@ public class camRAy : AS_ActionPreset
 
     public static readonly Color MarkRed = Color.Red;
     public static readonly Color MarkBlack = Color.Black;
+    /// <summary>Over an animal with the colour-blind-safe choice: a sky blue no colour blindness mistakes for the dark of the rest.</summary>
+    public static readonly Color MarkSafe = Color.FromBytes(86, 180, 233);
+
+    /// <summary>True for a mark in either colour that means an animal is under the crosshair.</summary>
+    public static bool OnAnimal(Color mark) => mark == MarkRed || mark == MarkSafe;
+
+    // the player's reticle colour at rest, the colour-blind-safe blue over an animal when asked for
+    [NonSerialized] private Color resting = MarkBlack, marking = MarkRed;
+
+    protected override void OnStart()
+    {
+        resting = PlayerOptions.ReticleColours[PlayerOptions.ReticleColour];
+        marking = PlayerOptions.ColourSafe ? MarkSafe : MarkRed;
+    }
 
     public static int ignoreWalkThru;
 
@@ -37,7 +51,7 @@ public class camRAy : AS_ActionPreset
         hit = met;
         if (!bulletRayHit.IsTarget(met.Collider))
         {
-            Mark(MarkBlack, pulse: false);
+            Mark(resting, pulse: false);
             if (showDistance != null) showDistance.Enabled = false;
             if (BodyDetectiontext != null) BodyDetectiontext.Enabled = false;
             return;
@@ -49,7 +63,7 @@ public class camRAy : AS_ActionPreset
             BodyDetectiontext.Enabled = true;
             BodyDetectiontext.Text = zone;
         }
-        Mark(MarkRed, pulse: true);
+        Mark(marking, pulse: true);
         follow.followChk = true;
         if (showDistance != null)
         {

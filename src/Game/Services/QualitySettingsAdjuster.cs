@@ -28,6 +28,9 @@ public sealed class QualitySettingsAdjuster : Component
     public float screenHeight;
     public int RAM;
 
+    /// <summary>The share of the 3D detail the guard keeps now (1: none taken), for the settings' read-out.</summary>
+    public static float LoweredTo = 1f;
+
     /// <summary>The resolution last applied, in pixels of the original size (for the read-out and tests).</summary>
     [NonSerialized] public (int Width, int Height) appliedResolution;
 
@@ -77,7 +80,8 @@ public sealed class QualitySettingsAdjuster : Component
             accum = 0f;
             frames = 0;
         }
-        if (thisSceneType != SceneType.Gameplay || currentFrameRate >= 20f) return;
+        // the player may keep the detail as set, at whatever frame rate
+        if (thisSceneType != SceneType.Gameplay || currentFrameRate >= 20f || PlayerOptions.GuardOff) return;
         timer += Time.DeltaTime;
         if (timer < timerForFPS_Low) return;
         timer = 0f;
@@ -96,6 +100,7 @@ public sealed class QualitySettingsAdjuster : Component
         };
         int w = (int)MathF.Floor(screenWidth * factor), h = (int)MathF.Floor(screenHeight * factor);
         SetResolution(w, h);
+        Captions.Notice($"Low frame rate: 3D detail lowered to {(int)MathF.Round(factor * 100f)}% (Settings, Graphics: AUTO DETAIL)");
         Prefs.SetInt("ScreenResolutionWidth", w);
         Prefs.SetInt("ScreenResolutionHeight", h);
         Prefs.SetInt("ScreenResolutionCounter", stored);
@@ -129,6 +134,7 @@ public sealed class QualitySettingsAdjuster : Component
     {
         appliedResolution = (width, height);
         float share = screenWidth > 0f && screenHeight > 0f ? MathF.Min(width / screenWidth, height / screenHeight) : 1f;
-        QualitySettings.RenderScale = QualitySettings.Presets[QualitySettings.Level].RenderScale * MathX.Clamp(share, 0.1f, 1f);
+        LoweredTo = share < 0.999f ? share : 1f;
+        ShellOptions.ApplyRenderScale(share);
     }
 }

@@ -25,6 +25,31 @@ public static class PrefKeys
     public const string InvertY = "InvertY";
     public const string FullScreen = "FullScreen";
     public const string MasterVolume = "MasterVolume";
+    /// <summary>Percent volumes of the three sound groups under the master volume (absent: 100).</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    public const string AmbienceVolume = "AmbienceVolume";
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>Aim speed through the scope, percent of the standard (absent: 100).</summary>
+    public const string ScopeSensitivity = "ScopeSensitivity";
+    /// <summary>Field of view of the open (unscoped) view in degrees (absent: the rig's 60).</summary>
+    public const string FieldOfView = "FieldOfView";
+    /// <summary>Text size step: 0 as laid out, 1 large, 2 larger.</summary>
+    public const string TextSize = "TextSize";
+    /// <summary>1 for the colour-blind-safe palette of thermal vision and the aim ray.</summary>
+    public const string ColourSafe = "ColourSafe";
+    /// <summary>Reticle colour: 0 black (as designed), 1 white, 2 amber, 3 green.</summary>
+    public const string ReticleColour = "ReticleColour";
+    /// <summary>1 shows short captions for the sounds that carry meaning.</summary>
+    public const string Captions = "Captions";
+    /// <summary>Render scale in percent (absent: the quality preset's).</summary>
+    public const string RenderScale = "RenderScale";
+    /// <summary>Frame cap: 30, 60, 120, 144, or 0 for none (absent: 60).</summary>
+    public const string FrameCap = "FrameCap";
+    /// <summary>0 turns vertical sync off (absent: on).</summary>
+    public const string Vsync = "Vsync";
+    /// <summary>1 stops the frame-rate guard lowering the quality by itself.</summary>
+    public const string GuardOff = "GuardOff";
+
     /// <summary>1 when the player has switched house adverts off in the settings.</summary>
     public const string AdsOff = "AdsOff";
     /// <summary>0 when the player has switched the hunter's aids (compass, calls, rounds shown) off; absent: on.</summary>

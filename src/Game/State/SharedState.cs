@@ -18,6 +18,9 @@ public static class SharedState
         // Choices that cross scenes
         Choices.Reset();
 
+        Captions.Reset();
+        QualitySettingsAdjuster.LoweredTo = 1f;
+
         // Level flags and counters
         Global_Scripts.CurrLevelIndex = 0;
         Global_Scripts.GameStarted = false;

@@ -189,4 +189,40 @@ public class AudioTests
 
         Assert.Throws<InvalidDataException>(() => WavFile.Decode(new byte[20], "junk"));
     }
+
+    [Fact]
+    public void Sound_groups_scale_their_sources_and_an_unfocused_window_is_silent()
+    {
+        using var host = new HeadlessHost();
+        var dev = new RecordingDevice();
+        host.Runtime.AddSystem(new AudioSystem(dev));
+        try
+        {
+            var shot = new GameObject("shot").AddComponent<AudioSource>();
+            var wind = new GameObject("wind").AddComponent<AudioSource>();
+            wind.Category = SoundCategory.Ambience;
+            shot.Clip = wind.Clip = Beep(5f);
+            shot.Loop = wind.Loop = true;
+            shot.Play();
+            wind.Play();
+            AudioListener.Volume = 0.5f;
+            AudioListener.SetCategoryVolume(SoundCategory.Ambience, 0.4f);
+            host.Step();
+            float Vol(AudioSource s) => dev.Voices[s == shot ? 0 : 1].Volume; // voices in the order they started
+            Assert.Equal(0.5f, Vol(shot), 3);
+            Assert.Equal(0.2f, Vol(wind), 3);
+
+            host.Runtime.Focused = false;
+            host.Step();
+            Assert.All(dev.Voices.Values, v => Assert.Equal(0f, v.Volume));
+            host.Runtime.Focused = true;
+            host.Step();
+            Assert.Equal(0.5f, Vol(shot), 3);
+        }
+        finally
+        {
+            AudioListener.Volume = 1f;
+            AudioListener.ResetCategories();
+        }
+    }
 }

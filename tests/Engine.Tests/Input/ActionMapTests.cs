@@ -57,4 +57,57 @@ public class ActionMapTests
         Assert.Equal(InputControl.Of(PadButton.North), input.FirstPressed(pad: true));
         Assert.Equal(InputControl.Of(Key.K), input.FirstPressed(pad: false));
     }
+
+    [Theory]
+    [InlineData(Key.F11, Key.None)]
+    [InlineData(Key.LeftAlt, Key.Enter)]
+    [InlineData(Key.RightAlt, Key.Enter)]
+    public void F11_and_alt_enter_switch_full_screen_both_ways_and_alt_enter_is_no_enter(Key first, Key then)
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        var seen = new List<bool>();
+        input.FullScreenToggled += seen.Add;
+        bool before = Screen.FullScreen;
+        try
+        {
+            for (int round = 0; round < 2; round++)
+            {
+                input.Hold(first);
+                host.Step();
+                if (then != Key.None) { input.Hold(then); host.Step(); }
+                Assert.False(input.GetKeyDown(Key.Enter));
+                input.Release(first); // Alt first: the Enter still held must not arrive as a press
+                host.Step();
+                Assert.False(input.GetKeyDown(Key.Enter));
+                input.ReleaseAll();
+                host.Step();
+            }
+            Assert.Equal(new[] { !before, before }, seen);
+            Assert.Equal(before, Screen.FullScreen);
+        }
+        finally
+        {
+            Screen.FullScreen = before;
+        }
+    }
+
+    [Fact]
+    public void Losing_focus_lets_the_pointer_go_until_a_click_takes_it_back()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        input.CursorLocked = true;
+        host.Step();
+        Assert.True(input.PointerCaptured);
+        host.Runtime.Focused = false;
+        host.Step();
+        Assert.False(input.PointerCaptured);
+        host.Runtime.Focused = true;
+        host.RunFrames(3);
+        Assert.False(input.PointerCaptured); // coming back takes nothing by itself
+        input.HoldMouse(0);
+        host.Step();
+        Assert.True(input.PointerCaptured);
+    }
 }

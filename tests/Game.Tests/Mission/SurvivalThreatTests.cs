@@ -62,7 +62,7 @@ public sealed class SurvivalThreatTests
         var lowering = World.FindObjectOfType<RifleLowering>()!;
         Assert.Equal(0f, lowering.Lowered);
         var eye = Camera.Main!.Transform;
-        var template = Resources.Load("Animals/Wolf" + Content.Animals.AnimalTemplates.AggressiveSuffix)!;
+        var template = Resources.Load("Animals/Wolf" + Scopehunt.Game.Content.Animals.AnimalTemplates.AggressiveSuffix)!;
         var ahead = eye.Position + new Vector3(eye.Forward.X, 0f, eye.Forward.Z) * 30f;
         var wolf = World.Instantiate(template, new Vector3(ahead.X, SpotPlacer.GroundHeight!(ahead.X, ahead.Z), ahead.Z), Quaternion.Identity);
         var calls = wolf.GetComponent<AnimalCalls>()!;

@@ -22,12 +22,8 @@ internal static class RaylibWindow
         IsOpen = true;
         SetIcons(o.Icons);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
-        if (o.FullScreen && !IsWindowFullscreen())
-        {
-            int m = GetCurrentMonitor();
-            SetWindowSize(GetMonitorWidth(m), GetMonitorHeight(m));
-            ToggleFullscreen();
-        }
+        if (o.MinWidth > 0 && o.MinHeight > 0) SetWindowMinSize(o.MinWidth, o.MinHeight);
+        if (o.FullScreen) SetFullScreen(true);
         SetTargetFPS(0); // the host paces frames itself
     }
 
@@ -70,12 +66,18 @@ internal static class RaylibWindow
     public static bool CloseRequested => WindowShouldClose();
     public static int Width => GetScreenWidth();
     public static int Height => GetScreenHeight();
-    public static bool FullScreen => IsWindowFullscreen();
+    public static bool FullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public static bool Focused => IsWindowFocused();
 
+    /// <summary>
+    /// Full screen is a borderless window at the monitor's size, not a video mode change: a mode the monitor lacks
+    /// (any window size) left the picture in a corner of the screen with stale pixels round it. Leaving it gives the
+    /// window its old size and place back.
+    /// </summary>
     public static void SetFullScreen(bool on)
     {
-        if (on == IsWindowFullscreen()) return;
-        ToggleFullscreen();
+        if (IsWindowFullscreen()) ToggleFullscreen();
+        if (on != FullScreen) ToggleBorderlessWindowed();
     }
 
     public static void Close()

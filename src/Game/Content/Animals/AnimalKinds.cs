@@ -31,6 +31,26 @@ public static class AnimalKinds
         ("BRECO", Brachiosaur.Build),
     };
 
+    // What a caption calls each kind.
+    private static readonly (string Kind, string Name)[] Spoken =
+    {
+        ("RABBIT", "Rabbit"), ("FOX", "Fox"), (GuardDog.Kind, "Guard dog"), ("STANDARD_WOLF", "Wolf"), ("HAYENA", "Hyena"),
+        ("PANDA", "Panda"), ("BOAR", "Boar"), ("GAZELLE", "Gazelle"), ("STAG", "Stag"), ("ZEBRA", "Zebra"), ("BEAR", "Bear"),
+        ("RHINOCEROS", "Rhino"), ("ELEPHANT", "Elephant"), ("COMP", "Compsognathus"), ("RAP", "Raptor"),
+        (Dilophosaur.Kind, "Dilophosaurus"), ("ANKY", "Ankylosaurus"), ("RIGION_RED", "Red raptor"), ("TRICO", "Triceratops"),
+        ("REX1", "T. rex"), ("BRECO", "Brachiosaurus"),
+    };
+
+    /// <summary>The species an object's name holds, as a caption says it ("Wolf"); "Animal" when none matches.</summary>
+    public static string SpokenName(string objectName)
+    {
+        string best = "Animal";
+        int length = 0;
+        foreach (var (kind, name) in Spoken)
+            if (kind.Length > length && objectName.Contains(kind, StringComparison.OrdinalIgnoreCase)) { best = name; length = kind.Length; }
+        return best;
+    }
+
     public static AnimalPlan? Plan(string kind)
     {
         foreach (var (k, build) in All)

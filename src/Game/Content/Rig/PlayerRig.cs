@@ -53,7 +53,7 @@ public static class PlayerRig
     {
         var scopeCamera = new Camera
         {
-            FieldOfView = 60f,
+            FieldOfView = PlayerOptions.FieldOfView,
             NearClip = 0.3f, // depth precision for boards at 400 m; the rifle has its own view
             FarClip = 1500f,
             CullingMask = ~(1 << GunLayer),
