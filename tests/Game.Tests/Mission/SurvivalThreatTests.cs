@@ -29,7 +29,7 @@ public sealed class SurvivalThreatTests
     public void AWoundShowsTheHealthBoxAndTheDeathSaysWhatKilled()
     {
         using var rig = Hunt();
-        var box = World.Find("HealthBox")!;
+        var box = World.FindObjectOfType<HealthBox>(includeInactive: true)!.GameObject;
         Assert.False(box.ActiveSelf);
         Hunter.ApplyDamage(30f, "a wolf");
         rig.Host.Step();
@@ -70,7 +70,7 @@ public sealed class SurvivalThreatTests
         float first = calls.LastCalled;
         Assert.True(first >= 0f, "it did not call as it turned on the hunter");
         Assert.True(rig.Host.RunUntil(() => lowering.Lowered >= 1f, 600), "the rifle stayed up in front of the charge");
-        Assert.True(calls.LastCalled > first || Vector3.Distance(wolf.Transform.Position, eye.Position) < 3f, "its approach was silent");
+        Assert.True(rig.Host.RunUntil(() => calls.LastCalled > first, 600), "its approach was silent");
 
         World.Destroy(wolf);
         Assert.True(rig.Host.RunUntil(() => lowering.Lowered <= 0f, 300), "the rifle did not come back up");
