@@ -166,7 +166,11 @@ internal sealed class Hunter
         int pos = 0;
         string Token()
         {
-            while (char.IsWhiteSpace((char)data[pos])) pos++;
+            while (char.IsWhiteSpace((char)data[pos]) || data[pos] == '#')
+            {
+                if (data[pos] == '#') while (data[pos] != '\n') pos++; // the converter's comment line
+                else pos++;
+            }
             int s = pos;
             while (!char.IsWhiteSpace((char)data[pos])) pos++;
             return System.Text.Encoding.ASCII.GetString(data, s, pos - s);

@@ -70,6 +70,9 @@ public sealed class SurvivalThreatTests
         float first = calls.LastCalled;
         Assert.True(first >= 0f, "it did not call as it turned on the hunter");
         Assert.True(rig.Host.RunUntil(() => lowering.Lowered >= 1f, 600), "the rifle stayed up in front of the charge");
+        // the rifle view looks up over the rifle, which so goes down the screen
+        var up = Vector3.Dot(lowering.GunView!.Transform.Forward, lowering.View!.Transform.Up);
+        Assert.True(up > 0.4f, $"the rifle view tips {up:0.00} toward the view's up");
         Assert.True(rig.Host.RunUntil(() => calls.LastCalled > first, 600), "its approach was silent");
 
         World.Destroy(wolf);
