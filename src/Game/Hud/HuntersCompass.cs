@@ -62,7 +62,11 @@ public class HuntersCompass : Component
         if (Time.GameTime >= nextScan || Target == null || !Target.IsAlive() || Target.isDead || !Target.GameObject.ActiveInHierarchy)
         {
             nextScan = Time.GameTime + 0.5f;
-            Target = Nearest(eye.Position);
+            // the marker stays on its animal unless another is clearly nearer, so it does not flick between two
+            var nearest = Nearest(eye.Position);
+            bool keep = Target != null && Target.IsAlive() && !Target.isDead && Target.GameObject.ActiveInHierarchy && nearest != null &&
+                        Vector3.Distance(nearest.Transform.Position, eye.Position) > 0.8f * Vector3.Distance(Target.Transform.Position, eye.Position);
+            if (!keep) Target = nearest;
         }
         if (Marker == null) return;
         Marker.GameObject.SetActive(Target != null);
