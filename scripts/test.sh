@@ -20,6 +20,13 @@ SCOPEHUNT_WINDOW_TESTS=1 xvfb-run -a -s "-screen 0 1280x720x24 -noreset" \
   dotnet test Scopehunt.slnx -c Release --no-build -nologo -v q \
     --blame-crash --blame-crash-dump-type mini --blame-hang-timeout 10m --blame-hang-dump-type mini \
     --results-directory TestResults "$@"
+# The player's archive: built, unpacked and run as on a machine without .NET (bash scripts/package-check.sh says
+# what it checks). A run narrowed by arguments leaves it out, as does SCOPEHUNT_PACKAGE=0.
+if [ $# -eq 0 ] && [ "${SCOPEHUNT_PACKAGE:-1}" != 0 ]; then
+  bash scripts/package.sh
+  version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
+  bash scripts/package-check.sh "dist/scopehunt-$version-linux-x64.tar.gz" src/Game/bin/Release/net10.0/Scopehunt
+fi
 # The play-through of the built game in a window with real X input (its own virtual screen). A run narrowed by
 # arguments (a filter) leaves it out, as does SCOPEHUNT_E2E=0.
 if [ $# -eq 0 ] && [ "${SCOPEHUNT_E2E:-1}" != 0 ]; then

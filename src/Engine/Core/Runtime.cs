@@ -57,6 +57,19 @@ public sealed class Runtime : IDisposable
     public RandomSource Random { get; }
     public PreferenceStore Prefs { get; }
     public SceneManager Scenes { get; }
+
+    private readonly HashSet<string> milestones = new();
+
+    /// <summary>
+    /// Logs "WHAT N ms after the process started." the first time this runtime reaches it: the start-up benchmark reads
+    /// these lines from the real game's log.
+    /// </summary>
+    public void Milestone(string what)
+    {
+        if (!milestones.Add(what)) return;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Write($"{what} {since.TotalMilliseconds:0} ms after the process started.");
+    }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal SequenceRunner Sequences { get; }

@@ -52,7 +52,7 @@ internal static class BuiltinShaders
         }
         """;
 
-    public const string LitFragment = Fog + """
+    public const string LitFragment = Fog + ShadowShader.Receive + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -72,6 +72,7 @@ internal static class BuiltinShaders
             // the view mirror makes GL call our front faces back faces
             if (gl_FrontFacing) n = -n;
             float sun = max(dot(n, -u_sunDir), 0.0);
+            if (sun > 0.0) sun *= sunShadow(fragPosition, n);
             // soft wrap keeps shadowed faces readable through the scope
             float sky = 0.5 + 0.5 * n.y;
             vec3 light = u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun;
@@ -225,6 +226,7 @@ internal static class BuiltinShaders
         ShaderLibrary.Register(new ShaderDefinition("SkyCube", new ShaderPass("Sky", SkyVertex, SkyCubeFragment)) { Defaults = new Dictionary<string, object> { ["_Exposure"] = 1f, ["_Tint"] = Color.White } });
         ShaderLibrary.Register(new ShaderDefinition("Blit", new ShaderPass("Copy", null, BlitFragment)));
         ShaderLibrary.Register(new ShaderDefinition("ColorFilter", new ShaderPass("Filter", null, ColorFilterFragment)) { Defaults = new Dictionary<string, object> { ["_Saturation"] = 1f, ["_Brightness"] = 1f, ["_Contrast"] = 1f, ["_Color"] = Color.White } });
+        ShaderLibrary.Register(new ShaderDefinition(ShadowShader.CasterName, new ShaderPass("Depth", ShadowShader.CasterVertex, ShadowShader.CasterFragment) { CullBack = false }) { SupportsInstancing = true });
         ShaderLibrary.Register(new ShaderDefinition("Particle",
             new ShaderPass("Alpha", null, ParticleFragment) { Blend = BlendMode.Alpha, DepthWrite = false, CullBack = false },
             new ShaderPass("Additive", null, ParticleFragment) { Blend = BlendMode.Additive, DepthWrite = false, CullBack = false }));

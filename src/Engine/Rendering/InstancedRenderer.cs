@@ -14,6 +14,9 @@ public sealed class InstancedRenderer : Component
     public List<Matrix4x4> Instances = new();
     public bool Visible = true;
 
+    /// <summary>False keeps the copies out of the sun's shadow map (grass).</summary>
+    public bool CastShadows = true;
+
     /// <summary>Instances farther than this (times the quality multiplier) are not drawn; 0 draws at any distance.</summary>
     public float DrawDistance;
 

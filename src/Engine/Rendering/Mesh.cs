@@ -19,7 +19,7 @@ public sealed class Mesh
 
     public int SubMeshCount => SubMeshes.Length == 0 ? 1 : SubMeshes.Length;
 
-    public SubMesh GetSubMesh(int index) => SubMeshes.Length == 0 ? new SubMesh(0, Indices.Length) : SubMeshes[Math.Clamp(index, 0, SubMeshes.Length - 1)];
+    public SubMesh GetSubMesh(int index) => SubMeshes.Length == 0 ? new SubMesh(0, released ? releasedTriangles * 3 : Indices.Length) : SubMeshes[Math.Clamp(index, 0, SubMeshes.Length - 1)];
 
     /// <summary>Bumped when the data changes, so the GPU copy is refreshed.</summary>
     public int Version { get; private set; }
@@ -27,12 +27,53 @@ public sealed class Mesh
     /// <summary>Backend handle.</summary>
     public object? Native { get; set; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int TriangleCount => released ? releasedTriangles : Indices.Length / 3;
+
+    /// <summary>
+    /// Set on a mesh that is only drawn (no collider or code reads its arrays): once the window holds it, its CPU
+    /// arrays are let go, and this makes them again should a later window need them. It must make the same data.
+    /// </summary>
+    public Func<Mesh>? Remake;
+
+    private bool released;
+    private int releasedTriangles;
+    private Bounds releasedBounds;
+
+    /// <summary>True while only the window holds the data (see <see cref="Remake"/>).</summary>
+    public bool Released => released;
+
+    /// <summary>Lets the CPU arrays go, keeping what is asked of a drawn mesh (bounds, triangle count); needs <see cref="Remake"/>.</summary>
+    public void Release()
+    {
+        if (released || Remake == null) return;
+        releasedBounds = Bounds;
+        releasedTriangles = TriangleCount;
+        Vertices = Array.Empty<Vector3>();
+        Normals = Array.Empty<Vector3>();
+        UV = Array.Empty<Vector2>();
+        Colors = Array.Empty<Color>();
+        Indices = Array.Empty<int>();
+        released = true;
+    }
+
+    /// <summary>Makes the arrays again after <see cref="Release"/> (the version is unchanged: the data is the same).</summary>
+    public void Restore()
+    {
+        if (!released) return;
+        var again = Remake!();
+        Vertices = again.Vertices;
+        Normals = again.Normals;
+        UV = again.UV;
+        Colors = again.Colors;
+        Indices = again.Indices;
+        released = false;
+    }
 
     public Bounds Bounds
     {
         get
         {
+            if (released) return releasedBounds;
             if (Vertices.Length == 0) return default;
             var min = Vertices[0];
             var max = Vertices[0];

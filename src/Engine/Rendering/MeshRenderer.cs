@@ -13,6 +13,12 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    /// <summary>A plainer mesh with the same outline for the sun's shadow map (a wood's far mesh); null casts <see cref="Mesh"/>.</summary>
+    public Mesh? ShadowMesh;
+
+    /// <summary>Never moves (scenery): its shadow is drawn once and kept while the shadow map stays put.</summary>
+    public bool StaticShadow;
+
     /// <summary>Skipped when its bounding sphere spans fewer pixels than this across (0 draws it at any size).</summary>
     /// <remarks>Measured through the drawing camera's own field of view, so a zoomed view keeps the detail.</remarks>
     public float MinScreenPixels;

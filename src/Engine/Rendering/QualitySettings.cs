@@ -4,18 +4,19 @@ namespace Scopehunt.Engine;
 public static class QualitySettings
 {
     /// <summary>One preset's settings.</summary>
-    public readonly record struct Preset(string Name, float RenderScale, float DrawDistance, float VegetationDensity, float ParticleBudget, int AntiAliasing);
+    /// <param name="ShadowMapSize">The sun's shadow map in texels a side; 0 leaves shadows to soft blobs under animals and trees.</param>
+    public readonly record struct Preset(string Name, float RenderScale, float DrawDistance, float VegetationDensity, float ParticleBudget, int AntiAliasing, int ShadowMapSize);
 
     public static readonly IReadOnlyList<Preset> Presets = new Preset[]
     {
         // The settings screen offers the first three; even "Low" must look like a desktop game, so it trims
         // resolution and distance gently rather than halving them.
-        new("Low", 0.75f, 0.6f, 0.5f, 0.5f, 0),
-        new("Medium", 0.9f, 0.8f, 0.75f, 0.75f, 0),
-        new("High", 1f, 0.95f, 0.95f, 0.9f, 0),
-        new("Very High", 1f, 1f, 1f, 0.95f, 0),
-        new("Ultra", 1f, 1f, 1f, 1f, 0),
-        new("Highest", 1f, 1.25f, 1f, 1f, 4),
+        new("Low", 0.75f, 0.6f, 0.5f, 0.5f, 0, 0),
+        new("Medium", 0.9f, 0.8f, 0.75f, 0.75f, 0, 1024),
+        new("High", 1f, 0.95f, 0.95f, 0.9f, 0, 2048),
+        new("Very High", 1f, 1f, 1f, 0.95f, 0, 2048),
+        new("Ultra", 1f, 1f, 1f, 1f, 0, 2048),
+        new("Highest", 1f, 1.25f, 1f, 1f, 4, 2048),
     };
 
     public static IReadOnlyList<string> Names { get; } = Presets.Select(p => p.Name).ToArray();
@@ -40,6 +41,12 @@ public static class QualitySettings
 
     /// <summary>Multisample count asked of the window when it opens (0 or 2/4; it cannot change while open).</summary>
     public static int AntiAliasing { get => Q.AntiAliasing; set => Q.AntiAliasing = value; }
+
+    /// <summary>Texels a side of the sun's shadow map; 0: no map, blob shadows instead (see <see cref="BlobShadows"/>).</summary>
+    public static int ShadowMapSize { get => Q.ShadowMapSize; set => Q.ShadowMapSize = value; }
+
+    /// <summary>True when the preset draws soft blobs under animals and trees instead of a shadow map.</summary>
+    public static bool BlobShadows => ShadowMapSize <= 0;
 
     public static event Action<int>? LevelChanged { add => Q.LevelChanged += value; remove => Q.LevelChanged -= value; }
 
@@ -91,6 +98,7 @@ public sealed class QualityState
     public float VegetationDensity { get; set; } = 1f;
     public float ParticleBudget { get; set; } = 1f;
     public int AntiAliasing { get; set; }
+    public int ShadowMapSize { get; set; } = QualitySettings.Presets[DefaultLevel].ShadowMapSize;
 
     public event Action<int>? LevelChanged;
 
@@ -104,6 +112,7 @@ public sealed class QualityState
         VegetationDensity = p.VegetationDensity;
         ParticleBudget = p.ParticleBudget;
         AntiAliasing = p.AntiAliasing;
+        ShadowMapSize = p.ShadowMapSize;
         LevelChanged?.Invoke(index);
     }
 

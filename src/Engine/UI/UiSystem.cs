@@ -62,6 +62,11 @@ public sealed class UiSystem : EngineSystem, IUiPointer
     /// <summary>The button or slider that keyboard and gamepad navigation is on.</summary>
     public UiElement? Focused { get; set; }
 
+    /// <summary>True when the focus frame is drawn: something is focused and the last input was not the pointer.</summary>
+    public bool FocusFrameShown => Focused != null && !focusFromPointer;
+
+    private bool focusFromPointer;
+
     /// <summary>While set, keys and pads neither move nor press the focus (something drawn over the canvases has them).</summary>
     public bool KeysHeld { get; set; }
 
@@ -254,7 +259,10 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             dragging = pressTarget as UiSlider;
             pressScroll = dragging == null ? scrollUnder : null;
             scrollDragging = false;
-            Focused = null; // the mouse user needs no focus frame
+            // A click moves the keys' focus too, so Enter or an arrow goes on from what was clicked; its frame stays
+            // hidden until the keys or a pad are used.
+            Focused = pressTarget;
+            focusFromPointer = true;
         }
         if (down && pressScroll != null)
         {
@@ -372,6 +380,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         else if (inp.GetKeyDown(Key.Left) || (pad.DPadLeft && !was.DPadLeft) || (pad.LeftStick.X < -0.5f && was.LeftStick.X >= -0.5f)) dir = new(-1, 0);
         else if (inp.GetKeyDown(Key.Right) || (pad.DPadRight && !was.DPadRight) || (pad.LeftStick.X > 0.5f && was.LeftStick.X <= 0.5f)) dir = new(1, 0);
         bool submit = inp.GetKeyDown(Key.Enter) || (pad.South && !was.South);
+        if (submit || dir != Vector2.Zero || inp.GetKeyDown(Key.Tab)) focusFromPointer = false;
 
         if (inp.GetKeyDown(Key.Tab))
         {
@@ -428,7 +437,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
             var tint = e.ownerButton != null ? e.ownerButton.StateColor : Color.White;
             try { e.Draw(new UiDrawArgs(Renderer, e.screenRect, e.scale, tint, e.rotation)); }
             catch (Exception ex) { Runtime.Log.Write($"{ex.GetType().Name} drawing '{e.Name}': {ex.Message}"); }
-            if (e == Focused)
+            if (e == Focused && !focusFromPointer)
             {
                 var r = e.screenRect;
                 float pad = MathF.Max(2f, 4f * e.scale);

@@ -2,13 +2,11 @@ namespace Scopehunt.Game.Effects;
 
 /// <summary>
 /// The thermal picture: the camera's picture (at most <see cref="m_MaxSourceHeight"/> lines) through pass 0 of
-/// <see cref="m_Mat"/> into <see cref="m_RT"/>, then <see cref="m_RT"/> through pass 1 to the screen, with the caption
-/// "Thermal Vision Demo" on top. With <see cref="m_Enable"/> off the picture passes untouched (the caption still shows).
+/// <see cref="m_Mat"/> into <see cref="m_RT"/>, then <see cref="m_RT"/> through pass 1 to the screen. With
+/// <see cref="m_Enable"/> off the picture passes untouched.
 /// </summary>
 public class CameraEffect : ImageEffect
 {
-    public const string Caption = "Thermal Vision Demo";
-
     public Material? m_Mat;
     public bool m_Enable = true;
     public float m_ThermalHigh = 0.3f;
@@ -96,11 +94,6 @@ public class CameraEffect : ImageEffect
         if (heat != null) RenderTarget.ReleaseTemporary(heat);
         if (heatCamera != null && heatCamera.TargetTexture == heat) heatCamera.TargetTexture = null;
         m_RT = heat = null;
-    }
-
-    protected override void OnOverlay()
-    {
-        Overlay.Box(new Rect(Screen.Width / 2f - 160f, 10f, 320f, 25f), Caption);
     }
 
     protected override void OnDisable()

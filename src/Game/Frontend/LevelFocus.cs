@@ -10,19 +10,27 @@ public class LevelFocus : Component
     public GameObject[] Lists = Array.Empty<GameObject>();
 
     [NonSerialized] private bool pending, padUp;
-    [NonSerialized] private int reveal;
+    [NonSerialized] private int reveal, focusTries;
     [NonSerialized] private System.Numerics.Vector2? revealedAt;
 
     protected override void OnEnable()
     {
         pending = GameObject.Runtime.FindSystem<UiSystem>()?.Focused != null;
+        focusTries = FocusTries;
         // a few frames running: the list's first layout after it shows moves the buttons under the first try
         reveal = 3;
         revealedAt = null;
     }
 
     /// <summary>Focuses the level whatever opened the screen: the way back from a finished level lands on the next one.</summary>
-    public void Request() => pending = true;
+    public void Request()
+    {
+        pending = true;
+        focusTries = FocusTries;
+    }
+
+    // Frames the focus is put back while the list scrolls its level into the window.
+    private const int FocusTries = 30;
 
     // One frame later, once the list switch has shown the mode's list.
     protected override void OnLateUpdate()
@@ -43,8 +51,16 @@ public class LevelFocus : Component
             revealedAt = content.AnchoredPosition;
         }
         if (!pending && !((up || input.GetKeyDown(Key.Up)) && !InList(ui.Focused, list) && !OpenLevelInSight(list))) return;
+        if (!pending) focusTries = FocusTries;
         pending = false;
-        if (HighestOpen(list) is { } open) ui.Focused = open;
+        if (HighestOpen(list) is not { } open) return;
+        // Keys reach only what stands in the list's window, so a level further down (the rainy band) loses the focus
+        // again until the list has scrolled it in: scroll, and put the focus back until it holds.
+        list.GetComponent<ScrollToFocus>()?.Reveal(open);
+        bool held = ui.Focused == open && InSight(list, open);
+        ui.Focused = open;
+        if (!held && --focusTries > 0) pending = true;
+        else reveal = 0; // the focus shows the level: the mouse's reveal has nothing left to do
     }
 
     private GameObject? ActiveList()
@@ -77,6 +93,9 @@ public class LevelFocus : Component
             if (b.Interactable && window.Contains(b.ScreenRect.Center)) return true;
         return false;
     }
+
+    private static bool InSight(GameObject list, UiButton b) =>
+        list.GetComponent<UiScrollView>() is not { } view || view.ScreenRect.Contains(b.ScreenRect.Center);
 
     private static bool InList(UiElement? e, GameObject list)
     {

@@ -93,6 +93,8 @@ public partial class GamePlay_GUI_Handler : Component
     protected override void OnCreate()
     {
         instance = this;
+        // Every level starts from a clean count, however the last one was left (the range's Escape included).
+        DamageManager.KilledAnimal = 0;
         var ads = AdvertController.Instance;
         if (ads != null)
         {

@@ -231,7 +231,9 @@ public static class GameplayHud
         hud.pauseButton = pause.Button;
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
-        var root = new Node("GamePlay_GUI_Handler", clock, hud, canvas) { Tag = "GameController" }.Build();
+        var veil = new RideHudVeil();
+        var root = new Node("GamePlay_GUI_Handler", clock, hud, veil, canvas) { Tag = "GameController" }.Build();
+        veil.Hidden = new[] { killBox.Object, tallyBox.Object, elapsedNode.Object, clockBox.Object, ammoBox.Object, cfpanel.Object };
         settingsCanvas.Build();
         return new Parts(hud, clock, typing, ok.Button, thermal.Button, root, compass, coach, health);
     }

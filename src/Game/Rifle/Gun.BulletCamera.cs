@@ -238,9 +238,10 @@ public partial class Gun
         {
             if (NormalCamera != null && !NormalCamera.Enabled)
             {
+                // Both views come back, the scope up or not; the aim controller's own step hides the rifle view
+                // under a raised scope again.
                 NormalCamera.Enabled = true;
-                // With the scope up the rifle view stays off, or the eye would look into the eyepiece a moment.
-                if (gunCam != null) gunCam.Enabled = !Zooming;
+                if (gunCam != null) gunCam.Enabled = true;
             }
             if (followCam != null) followCam.Enabled = false;
             return;

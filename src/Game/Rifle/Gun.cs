@@ -71,6 +71,7 @@ public partial class Gun : bulletRayHit
     public Vector3 offSet3;
     public GameObject? bullet;
     public bool gunviewChk;
+    [NonSerialized] private bool raisedNoted;
     public int camMoveCount;
     public Transform? bulletSpawnPoint;
     public GameObject? firstGun;
@@ -163,6 +164,12 @@ public partial class Gun : bulletRayHit
         float c = MathF.Cos(10f * f * t), d = MathF.Sin(5f * f * t);
         var targetPosition = positionTemp + new Vector3(a * d * 0.2f, a * c * 0.3f, 0f);
         Transform.LocalPosition = MathX.Lerp(Transform.LocalPosition, targetPosition, step * 4f);
+        // the start-up benchmark times a start to the rifle come to rest in the player's hands
+        if (!raisedNoted && Vector3.DistanceSquared(Transform.LocalPosition, targetPosition) < 1e-4f)
+        {
+            raisedNoted = true;
+            GameObject.Runtime.Milestone("Rifle raised");
+        }
 
         var rest = MathX.ToEuler(rotationTemp);
         var dif = FPSmotor.rotationDif;

@@ -179,16 +179,15 @@ public class TouchScreenVal
         }
     }
 
-    /// <summary>Lets go when a finger of this zone lifts (another finger lifting elsewhere leaves the knob where it is), then draws.</summary>
+    /// <summary>
+    /// Lets go when any finger lifts or is cancelled, anywhere: a stale press would keep the zone firing or zooming.
+    /// The zone is laid out first, so a stick's knob stays under its finger until the next frame reads it.
+    /// </summary>
     public void Draw()
     {
-        for (int t = 0; t < Input.TouchCount; t++)
-        {
-            var touch = Input.GetTouch(t);
-            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) continue;
-            if (Inside(touch) || (fingers != null && fingers.ContainsKey(touch.FingerId))) IsPressed = false;
-        }
         Initial();
+        for (int t = 0; t < Input.TouchCount; t++)
+            if (Input.GetTouch(t).Phase is TouchPhase.Ended or TouchPhase.Canceled) IsPressed = false;
         TouchZoneDrawing.Draw(ImgBG, AreaTouch);
         TouchZoneDrawing.Draw(ImgButton, KnobRect);
         TouchZoneDrawing.Label(Label, AreaTouch);

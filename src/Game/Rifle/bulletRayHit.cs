@@ -33,31 +33,27 @@ public class bulletRayHit : Component
     protected override void OnFixedUpdate()
     {
         if (!follow.followChk) return;
-        if (!firstDetecte)
+        // Every step, not only the first: a round aimed past the animal, or one the animal has walked out of the way
+        // of, is let go at once instead of being ridden into the sky.
+        if (!WillStrike())
         {
-            FirstStage();
-            if (!follow.followChk) return;
+            if (firstDetecte) Miss();
+            else follow.followChk = false;
+            return;
         }
-        if (firstDetecte)
-        {
-            RunningStage();
-            if (!follow.followChk) return;
-        }
+        firstDetecte = true;
+        RunningStage();
+        if (!follow.followChk) return;
         if (runningDetect) HittingStage();
     }
+
+    private bool WillStrike() => Ahead(FirstReach, out var hit) && IsTarget(hit.Collider);
 
     /// <summary>Whether a collider is something a bullet can strike as a target.</summary>
     public static bool IsTarget(Collider collider) => collider.GetComponent<AS_BulletHiter>() != null;
 
     private bool Ahead(float reach, out RaycastHit hit) =>
         Physics.Raycast(Transform.Position, Transform.Forward, out hit, reach);
-
-    private void FirstStage()
-    {
-        if (!Ahead(FirstReach, out var hit)) return;
-        if (IsTarget(hit.Collider)) firstDetecte = true;
-        else follow.followChk = false;
-    }
 
     private void RunningStage()
     {

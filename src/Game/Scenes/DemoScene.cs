@@ -39,7 +39,7 @@ public static class DemoScene
         var broad = new InstancedRenderer { Mesh = ValleyModels.Broadleaf(), Material = new Material("Lit") { Name = "Broadleaf" } };
         var rocks = new InstancedRenderer { Mesh = ValleyModels.Rock(rng), Material = new Material("Lit") { Name = "Rock" }, IsVegetation = false };
         // Grass tufts close in front, where the eye picks up detail.
-        var grass = new InstancedRenderer { Mesh = ValleyModels.GrassTuft(), Material = new Material("LitDoubleSided") { Name = "Grass" }, DrawDistance = 90f };
+        var grass = new InstancedRenderer { Mesh = ValleyModels.GrassTuft(), Material = new Material("LitDoubleSided") { Name = "Grass" }, DrawDistance = 90f, CastShadows = false };
 
         // A hunter's view across the valley from the summit, toward the middle of the map; the foreground stays clear.
         var eye = ValleyTerrain.HighPoint(heights, 20f, 480f, 20f, 200f);

@@ -126,11 +126,14 @@ public class AdvertController : Component
         if (Runtime.Current.FindSystem<UiSystem>() is { } ui) ui.KeysHeld = network.Showing != null;
     }
 
+    /// <summary>The banners step aside for a moment (the bullet camera's ride); they are kept, not destroyed.</summary>
+    [NonSerialized] public bool BannersHidden;
+
     protected override void OnOverlay()
     {
         if (Instance != this || !AdsSwitch.Enabled) return;
-        if (bannerView_Top is { IsLoaded: true } top) HouseAdView.DrawBanner(top);
-        if (bannerView_Medium is { IsLoaded: true } medium) HouseAdView.DrawBanner(medium);
+        if (!BannersHidden && bannerView_Top is { IsLoaded: true } top) HouseAdView.DrawBanner(top);
+        if (!BannersHidden && bannerView_Medium is { IsLoaded: true } medium) HouseAdView.DrawBanner(medium);
         if (network.Showing is { } ad && HouseAdView.DrawFullScreen(ad, network.ShownFor, network.RewardEarned))
             network.CloseShowing();
     }

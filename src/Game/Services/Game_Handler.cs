@@ -114,7 +114,8 @@ public sealed class Game_Handler : Component
 
     private static void Fog(float density, Color colour, bool switchOn)
     {
-        if (switchOn) RenderSettings.Fog = true;
+        // thermal vision carried over from an earlier level has no fog, from the level's first frame
+        if (switchOn) RenderSettings.Fog = !LevelsHandler.isInfrared;
         RenderSettings.FogDensity = density;
         RenderSettings.FogColor = colour;
     }

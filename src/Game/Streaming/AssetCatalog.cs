@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Scopehunt.Game.Streaming;
 
 /// <summary>Where streamed copies come from: the catalogue's templates, copied asynchronously at the scene root.</summary>
@@ -10,8 +8,8 @@ internal static class AssetCatalog
         if (!reference.IsSet) return AssetHandle.Done(null, "the reference is empty");
         if (!Resources.Exists(reference.Name!)) return AssetHandle.Done(null, "nothing in the catalogue has that name");
         var handle = new AssetHandle();
-        // templates stand at the origin, so the copy keeps the template's own placement
-        World.InstantiateAsync(reference.Name!, Vector3.Zero, Quaternion.Identity).OnDone(op => handle.Finish(op.Result, op.Error));
+        // at the scene root with the template's own position, rotation and scale
+        World.InstantiateAsync(reference.Name!).OnDone(op => handle.Finish(op.Result, op.Error));
         return handle;
     }
 }

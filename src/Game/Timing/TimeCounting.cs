@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Scopehunt.Game.Timing;
 
-/// <summary>Shows the time spent in the level ("00:08 Sec") until the level is completed.</summary>
+/// <summary>Shows the time spent hunting ("00:08 Sec", "01:42 Sec") from the hunt's start until the level is completed.</summary>
 public class TimeCounting : Component
 {
     public static TimeCounting? instance;
@@ -17,14 +17,19 @@ public class TimeCounting : Component
 
     protected override void OnUpdate()
     {
-        if (timestop) return;
+        // The tutorial and the objective are read, not hunted: the count starts with the hunt.
+        if (timestop || !Global_Scripts.GameStarted) return;
         elapsedtime += Time.DeltaTime;
         int whole = (int)MathF.Round(elapsedtime);
         // The text only changes once a second, so build it only then.
         if (whole == shown || countertext == null) return;
         shown = whole;
-        countertext.Text = "00:" + whole.ToString("00", CultureInfo.InvariantCulture) + " Sec";
+        countertext.Text = Format(whole);
     }
+
+    /// <summary>Minutes and seconds, two digits each: 102 s reads "01:42 Sec".</summary>
+    public static string Format(int wholeSeconds) =>
+        (wholeSeconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (wholeSeconds % 60).ToString("00", CultureInfo.InvariantCulture) + " Sec";
 
     protected override void OnDestroy()
     {

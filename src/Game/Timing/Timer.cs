@@ -55,10 +55,13 @@ public class Timer : Component
         }
     }
 
+    // Minutes and two-digit seconds of the rounded time ("2:00", "0:06"): seconds rounded apart from the minutes
+    // would read "1:60" half a second before two minutes.
     private void Show()
     {
-        minutes = ((int)time / 60).ToString(CultureInfo.InvariantCulture);
-        seconds = MathF.Round(time % 60f).ToString(CultureInfo.InvariantCulture);
+        int whole = Math.Max(0, (int)MathF.Round(time));
+        minutes = (whole / 60).ToString(CultureInfo.InvariantCulture);
+        seconds = (whole % 60).ToString("00", CultureInfo.InvariantCulture);
         if (timerText != null) timerText.Text = minutes + ":" + seconds;
     }
 

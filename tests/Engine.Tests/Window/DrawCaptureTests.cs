@@ -27,14 +27,16 @@ public class DrawCaptureTests
         var list = host.Renderer.CapturedFrame!;
         var ops = list.Commands.Select(c => c.Op).ToList();
 
-        // every draw the renderer counted went through the recorder: two boxes and the sky
+        // every draw the renderer counted went through the recorder: two boxes into the sun's shadow map, then the
+        // two boxes and the sky
         Assert.Equal(host.Renderer.DrawCalls, ops.Count(o => o is DrawOp.Mesh or DrawOp.MeshInstanced));
-        Assert.Equal(3, host.Renderer.DrawCalls);
+        Assert.Equal(5, host.Renderer.DrawCalls);
         var eye = list.Commands.Last(c => c.Op == DrawOp.Uniform && c.Name == "u_viewPos");
         Assert.Equal(cam.Transform.Position, new Vector3(eye.F.X, eye.F.Y, eye.F.Z));
         // the effect: the scene drawn into a target, then a shader pass onto the window
         Assert.Equal(ops.Count(o => o == DrawOp.BeginTarget), ops.Count(o => o == DrawOp.EndTarget));
-        Assert.True(ops.IndexOf(DrawOp.BeginTarget) < ops.IndexOf(DrawOp.Mesh) && ops.IndexOf(DrawOp.Mesh) < ops.LastIndexOf(DrawOp.BeginShader));
+        int target = ops.IndexOf(DrawOp.BeginTarget), scene = ops.IndexOf(DrawOp.Mesh, Math.Max(0, target));
+        Assert.True(target >= 0 && scene > target && scene < ops.LastIndexOf(DrawOp.BeginShader));
         Assert.Contains(DrawOp.TexturePro, ops);
 
         // one frame only: the next records nothing

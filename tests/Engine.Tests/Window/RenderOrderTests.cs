@@ -211,6 +211,7 @@ public class RenderOrderTests
         Box(new Vector3(-9f, 3.5f, 12f));
         var clip = new Rect(0.05f, 0.1f, 0.23f, 0.4f);
         cam.ClipRect = clip;
+        host.Renderer.Shadows = false; // the count below is the view's own draws
         host.Renderer.UseClipRects = false;
         host.Step();
         var whole = Capture(host);

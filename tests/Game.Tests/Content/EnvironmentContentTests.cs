@@ -39,7 +39,9 @@ public sealed class EnvironmentContentTests : IDisposable
             Assert.InRange(Ground.HeightAt(env, c.Centre.X + c.Radius * 0.5f, c.Centre.Y) - centre, -3f, 3f);
         }
 
-        var renderers = copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GetComponentInParent<SceneryLod>() != null).ToArray();
+        // the trees and rocks (not the low preset's blobs under them)
+        var renderers = copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.GetComponentInParent<SceneryLod>() != null && r.GetComponent<Scopehunt.Game.Effects.BlobShadow>() == null).ToArray();
         Assert.NotEmpty(renderers);
         Assert.True(renderers.Select(r => r.Material).Distinct().Count() <= 3, "trees and rocks share their look's three materials");
         Assert.NotEmpty(copy.GetComponentsInChildren<CapsuleCollider>());

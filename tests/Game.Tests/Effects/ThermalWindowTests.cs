@@ -43,7 +43,7 @@ public class ThermalWindowTests
 
     private static bool Hot(byte r, byte g, byte b) => r > 200 && g > 90;
 
-    // below the caption box, which is white text
+    // below the top band of the picture
     private static int HotIn(Texture t, int x0, int x1)
     {
         int n = 0;
@@ -100,12 +100,12 @@ public class ThermalWindowTests
             effect.m_MaxSourceHeight = 0;
             host.Step();
 
-            // switched to pass-through: the camera's own picture, with the caption still on top
+            // switched to pass-through: the camera's own picture, with nothing drawn over it (no leftover caption)
             effect.m_Enable = false;
             host.Step();
             var through = Capture(host);
             Assert.True(Differ(plain, through, 0, 40, 320, 180) < 320 * 140 / 100, "the picture passes untouched");
-            Assert.True(Differ(plain, through, 0, 10, 320, 35) > 320 * 25 / 3, "the caption box is drawn");
+            Assert.True(Differ(plain, through, 0, 10, 320, 35) < 320 * 25 / 100, "something is drawn over the top of the picture");
             effect.m_Enable = true;
 
             // the intermediate picture follows the render scale, and goes when the effect does

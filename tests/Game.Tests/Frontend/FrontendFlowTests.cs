@@ -44,6 +44,19 @@ public sealed class FrontendFlowTests : IDisposable
         host.Step();
     }
 
+    // A click through the pointer, as the window gives it: what covers the button takes it instead.
+    private void PointerClick(string name)
+    {
+        var r = Button(name).ScreenRect;
+        Input.SetMousePosition(new System.Numerics.Vector2(r.X + r.Width / 2f, Screen.Height - (r.Y + r.Height / 2f)));
+        host.Step();
+        Input.HoldMouse(0);
+        host.Step();
+        Input.ReleaseMouse(0);
+        host.Step();
+        host.Step();
+    }
+
     private static bool Shown(string name) => World.Find(name) != null;
 
     private void PastTheSplash()
@@ -208,9 +221,10 @@ public sealed class FrontendFlowTests : IDisposable
         host.Runtime.Scenes.LoadScene(BuildList.Menu);
         host.RunFrames(3);
         var ui = host.Runtime.GetSystem<UiSystem>();
+        Assert.Equal("Level2", ui.Focused?.Name); // the way back from a finished level lands on the next one
+        ui.Focused = Button("Back");
         World.Find("SafariList")!.GetComponent<UiScrollView>()!.ScrollBy(new System.Numerics.Vector2(0f, 5000f)); // to level 120
         host.Step();
-        ui.Focused = Button("Back");
         Press(Key.Up);
         Assert.Equal("Level2", ui.Focused?.Name);
         host.Step();
@@ -294,6 +308,49 @@ public sealed class FrontendFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_rainy_list_takes_the_keys_when_its_countdown_runs_out_on_the_ground_screen()
+    {
+        PastTheSplash();
+        World.FindObjectOfType<MissionSelection>(true)!.remaningTime = 2;
+        Click("Play");
+        Click("Mode SAFARI");
+        Click("Variant0");
+        Click("Next");
+        Assert.True(Shown("RainyLock"));
+        host.RunSeconds(2.5f); // the lock opens while "CHOOSE THE GROUND" is up
+        Assert.False(Shown("RainyLock"));
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        for (int i = 0; i < 6 && ui.Focused?.Name != "Env RAINY"; i++) Press(Key.Right);
+        Assert.Equal("Env RAINY", ui.Focused?.Name);
+        Press(Key.Enter);
+        host.RunSeconds(0.5f);
+        Assert.True(Shown("SafariList"));
+        Assert.Equal("Level80", ui.Focused?.Name); // the rainy band's first level, scrolled into the window
+        Press(Key.Enter);
+        Assert.True(Shown("LevelChosen"), "level 81 did not take Enter");
+        Assert.Equal(80, Global_Scripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void A_click_moves_the_keys_focus_so_the_keys_go_on_from_what_was_clicked()
+    {
+        PastTheSplash();
+        Click("Play");
+        var ui = host.Runtime.GetSystem<UiSystem>();
+        PointerClick("Mode SAFARI");
+        Assert.Equal(2, MM_Script.CheckMode);
+        Assert.Equal("Mode SAFARI", ui.Focused?.Name);
+        Assert.False(ui.FocusFrameShown); // the mouse user sees no frame
+        PointerClick("Variant0");
+        Assert.Equal("Variant0", ui.Focused?.Name);
+        for (int i = 0; i < 8 && ui.Focused?.Name != "Next"; i++) Press(Key.Right);
+        Assert.Equal("Next", ui.Focused?.Name);
+        Assert.True(ui.FocusFrameShown);
+        Press(Key.Enter);
+        Assert.True(Shown("EnvSelection"), "Enter after the clicks did nothing");
+    }
+
+    [Fact]
     public void The_pad_steers_the_menu_too()
     {
         PastTheSplash();
@@ -372,13 +429,13 @@ public sealed class FrontendFlowTests : IDisposable
         Click("Mode SAFARI");
         Click("Next");
         host.Step();
-        Click("Env RAINY");
+        PointerClick("Env RAINY");
         host.RunFrames(3);
         // the forest's refresh left level 1 open and marked; rainy's own open level is 81, four screens down
         var list = World.Find("SafariList")!.GetComponent<UiScrollView>()!;
         Assert.True(Button("Level80").Interactable);
         Assert.True(list.ScreenRect.Contains(Button("Level80").ScreenRect.Center), "the list opened away from the open level");
-        Assert.Null(ui.Focused); // a mouse user gets no focus frame
+        Assert.False(ui.FocusFrameShown); // a mouse user gets no focus frame
 
         Press(Key.Escape);
         host.Step();

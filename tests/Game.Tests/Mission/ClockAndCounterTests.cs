@@ -29,15 +29,20 @@ public sealed class ClockAndCounterTests
         Assert.Equal(GamePlay_GUI_Handler.FailedScale, Time.TimeScale);
     }
 
-    [Fact]
-    public void TheDisplayShowsWholeMinutesAndRoundedSeconds()
+    [Theory]
+    [InlineData(125f, "2:05")]
+    [InlineData(120f, "2:00")]
+    [InlineData(119.6f, "2:00")] // not "1:60"
+    [InlineData(6f, "0:06")]
+    [InlineData(0.2f, "0:00")]
+    public void TheDisplayShowsMinutesAndTwoDigitSeconds(float left, string shown)
     {
         using var rig = new MissionRig(Modes.Safari, Modes.Timed);
         var clock = Timer.timemanager!;
         rig.Hud.OnObjectiveOk();
-        clock.time = 125f;
+        clock.time = left;
         rig.Host.Step();
-        Assert.Equal("2:5", clock.timerText!.Text);
+        Assert.Equal(shown, clock.timerText!.Text);
     }
 
     [Fact]
@@ -109,13 +114,19 @@ public sealed class ClockAndCounterTests
     }
 
     [Fact]
-    public void ElapsedTimeReadsInSecondsUntilTheLevelIsWon()
+    public void ElapsedTimeCountsFromTheHuntsStartInMinutesAndSecondsUntilTheLevelIsWon()
     {
         using var rig = new MissionRig();
         var elapsed = TimeCounting.instance!;
+        rig.Host.RunSeconds(3f); // the objective is read, not hunted
+        Assert.Equal(0f, elapsed.elapsedtime);
+        rig.Confirm();
+        elapsed.elapsedtime = 101.3f;
+        rig.Host.RunSeconds(0.3f);
+        Assert.Equal("01:42 Sec", elapsed.countertext!.Text);
         elapsed.elapsedtime = 7.3f;
         rig.Host.RunSeconds(0.3f);
-        Assert.Equal("00:08 Sec", elapsed.countertext!.Text);
+        Assert.Equal("00:08 Sec", elapsed.countertext.Text);
         elapsed.timestop = true;
         rig.Host.RunSeconds(1f);
         Assert.Equal("00:08 Sec", elapsed.countertext.Text);

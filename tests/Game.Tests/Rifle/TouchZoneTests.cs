@@ -146,7 +146,7 @@ public class TouchZoneTests
     }
 
     [Fact]
-    public void Drawing_lets_go_only_when_the_zones_own_finger_lifts_and_grows_the_knob_while_pressed()
+    public void Drawing_lets_go_when_any_finger_lifts_and_grows_the_knob_while_pressed()
     {
         var (host, input, zone) = Zone();
         using var _ = host;
@@ -158,12 +158,15 @@ public class TouchZoneTests
         input.SetTouches(T(50, 50, TouchPhase.Stationary, 0), T(500, 500, TouchPhase.Ended, 1));
         host.Step();
         zone.Draw();
-        Assert.True(zone.IsPressed); // another finger lifting elsewhere
-        input.SetTouches(T(50, 50, TouchPhase.Ended));
+        Assert.False(zone.IsPressed); // another finger lifting elsewhere: a stale press would go on firing
+        Assert.Equal(new Rect(25, 25, 50, 50), zone.KnobRect);
+        input.SetTouches(T(50, 50, TouchPhase.Stationary, 0));
+        host.Step();
+        zone.OnTouchPress();
+        input.SetTouches(T(50, 50, TouchPhase.Stationary, 0), T(500, 500, TouchPhase.Canceled, 1));
         host.Step();
         zone.Draw();
         Assert.False(zone.IsPressed);
-        Assert.Equal(new Rect(25, 25, 50, 50), zone.KnobRect);
     }
 
     [Fact]

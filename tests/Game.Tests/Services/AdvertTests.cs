@@ -263,23 +263,6 @@ public sealed class AdvertTests : IDisposable
         }
     }
 
-    // Text widths as a font would give them: wide enough that the longest rifle name cannot fit a strip unshortened.
-    private sealed class MeasuringRenderer : IUiRenderer
-    {
-        public readonly List<(string Text, Rect Box)> Texts = new();
-        public readonly List<Rect> Outlines = new();
-        public void DrawRect(Rect rect, Color color, float rotation = 0f) { }
-        public void DrawRectOutline(Rect rect, float thickness, Color color) => Outlines.Add(rect);
-        public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint, float rotation = 0f) { }
-        public void DrawRadialFill(Texture? texture, Rect rect, float amount, bool clockwise, Color tint) { }
-        public void DrawText(string text, Vector2 position, float size, bool bold, Color color) =>
-            Texts.Add((text, new Rect(position.X, position.Y, MeasureText(text, size, bold), size)));
-        public float MeasureText(string text, float size, bool bold) => text.Length * size * (bold ? 0.66f : 0.55f);
-        public void DrawCircle(Vector2 center, float radius, float thickness, Color color) { }
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void SetClip(Rect? rect) { }
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -287,7 +270,7 @@ public sealed class AdvertTests : IDisposable
     public void Every_banner_keeps_its_texts_inside_it_and_clear_of_its_button(int width, int height)
     {
         (Screen.Width, Screen.Height) = (width, height);
-        var r = new MeasuringRenderer();
+        var r = new RecordingUiRenderer();
         host.Runtime.GetSystem<UiSystem>().Renderer = r;
         try
         {

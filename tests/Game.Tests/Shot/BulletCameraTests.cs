@@ -10,7 +10,7 @@ public class BulletCameraTests
         public readonly HeadlessHost Host;
         public readonly DamageManager Target;
 
-        public Range()
+        public Range(int health = 100000)
         {
             Host = new HeadlessHost(new RuntimeOptions
             {
@@ -21,7 +21,7 @@ public class BulletCameraTests
             });
             Host.RunGameSeconds(1f);
             Physics.Raycast(new Vector3(0f, 200f, 60f), -Vector3.UnitY, out var ground, 400f);
-            Target = ShotWorld.BuildAnimal(ground.Point, 100000, Array.Empty<GameObject>(), "Target stag");
+            Target = ShotWorld.BuildAnimal(ground.Point, health, Array.Empty<GameObject>(), "Target stag");
             Host.Step();
         }
 
@@ -32,12 +32,13 @@ public class BulletCameraTests
         public void Aim() => Aiming.Hold(Host, () => Heart, 60);
 
         /// <summary>Sets the practice target so the next kill completes it, aims, and fires a followed shot.</summary>
-        public void FollowedShot()
+        public void FollowedShot(Vector2 aimOffset = default)
         {
             var gun = Gun;
             Host.RunUntil(() => gun.gunState == 0 && gun.AmmoIn == 1 && !gun.bullet.IsAlive() && Time.GameTime > gun.timefire + gun.FireRate, 100000);
             PracticeKillTarget.instance!.KillTarget = DamageManager.KilledAnimal + 1;
             Aim();
+            gun.Offset = aimOffset; // the crosshair stays on the animal; the round leaves past it
             gun.Shoot();
             Assert.True(follow.followChk, "the shot is followed");
         }
@@ -125,5 +126,34 @@ public class BulletCameraTests
         Assert.False(gun.followCam!.Enabled);
         Assert.False(gun.followCam.IsDestroyed);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_followed_round_that_will_not_strike_is_let_go_at_once_and_both_views_come_back_under_a_raised_scope()
+    {
+        using var r = new Range();
+        var gun = r.Gun;
+        World.FindObjectOfType<GunHanddle>()!.Zoom();
+        r.Host.RunGameSeconds(0.5f);
+        Assert.True(gun.Zooming);
+        r.FollowedShot(new Vector2(0f, 60f)); // about 3.6 m over the stag at 60 m, into open sky
+        r.Host.RunUntil(() => !follow.followChk || !gun.bullet.IsAlive(), 200000);
+        Assert.True(gun.bullet.IsAlive(), "the miss was ridden to the end of its flight");
+        r.Host.Step();
+        Assert.True(r.Scope.Enabled);
+        Assert.True(gun.gunCam!.Enabled);
+        Assert.Equal(0, DamageManager.KilledAnimal);
+    }
+
+    [Fact]
+    public void A_kill_on_the_range_does_not_follow_the_player_into_the_next_level()
+    {
+        using var r = new Range(health: 1);
+        r.FollowedShot();
+        Assert.True(r.Host.RunUntil(() => DamageManager.KilledAnimal > 0, 200000), "the stag was not killed");
+        r.Host.RunGameSeconds(1f);
+        r.Host.Runtime.Scenes.LoadScene(BuildList.Gameplay);
+        r.Host.RunFrames(3);
+        Assert.Equal(0, DamageManager.KilledAnimal);
     }
 }

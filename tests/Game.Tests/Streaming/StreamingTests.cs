@@ -40,6 +40,18 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void A_streamed_copy_stands_where_its_template_stands_turned_as_it_is()
+    {
+        using var w = new StreamingWorld();
+        var list = new List<GameObject>();
+        AssetRefLoader.CreateAssetAddToList<GameObject>("Tests/Placed", list);
+        w.Host.Step();
+        var copy = Assert.Single(list).Transform;
+        Assert.Equal(new Vector3(3f, 1f, -7f), copy.Position);
+        Assert.True(MathX.Angle(MathX.FromEuler(0f, 90f, 0f), copy.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void An_unknown_reference_is_logged_once_by_name_and_the_walk_goes_on()
     {
         using var w = new StreamingWorld();

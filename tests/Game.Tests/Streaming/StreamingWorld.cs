@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Scopehunt.Game.Tests.Streaming;
 
 /// <summary>
@@ -11,6 +12,7 @@ internal sealed class StreamingWorld : IDisposable
 
     static StreamingWorld()
     {
+        Catalogue.Register("Tests/Placed", () => new Node("Placed") { Position = new Vector3(3f, 1f, -7f), Euler = new Vector3(0f, 90f, 0f) }.BuildTemplate());
         foreach (var name in new[] { "Tests/Box", "Tests/Grass", "Tests/Pipe", "Tests/Forest", "Tests/Hill", "Tests/Start", "Tests/Piece0", "Tests/Piece1", "Tests/Piece2" })
             Catalogue.Register(name, () => new Node(name.Split('/')[1]).BuildTemplate());
     }

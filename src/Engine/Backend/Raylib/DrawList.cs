@@ -174,6 +174,12 @@ internal static unsafe class Rlgl
     public static void UnloadTexture(uint id) => Raylib_cs.Rlgl.UnloadTexture(id);
     public static uint LoadTextureCubemap(void* data, int size, PixelFormat format, int mipmaps) => Raylib_cs.Rlgl.LoadTextureCubemap(data, size, format, mipmaps);
     public static void CubemapParameters(uint id, int param, int value) => Raylib_cs.Rlgl.CubemapParameters(id, param, value);
+    public static void TextureParameters(uint id, int param, int value) => Raylib_cs.Rlgl.TextureParameters(id, param, value);
+    public static uint LoadFramebuffer() => Raylib_cs.Rlgl.LoadFramebuffer();
+    public static uint LoadTextureDepth(int width, int height, bool useRenderBuffer) => Raylib_cs.Rlgl.LoadTextureDepth(width, height, useRenderBuffer);
+    public static void FramebufferAttach(uint fbo, uint tex, FramebufferAttachType attach, FramebufferAttachTextureType type, int mip) => Raylib_cs.Rlgl.FramebufferAttach(fbo, tex, attach, type, mip);
+    public static bool FramebufferComplete(uint fbo) => Raylib_cs.Rlgl.FramebufferComplete(fbo);
+    public static void UnloadFramebuffer(uint fbo) => Raylib_cs.Rlgl.UnloadFramebuffer(fbo);
 }
 
 /// <summary>The raylib calls that draw, recorded while a capture is armed; the renderer, shaders and UI call these.</summary>

@@ -11,6 +11,7 @@ internal static unsafe class GlEntryPoints
     private static readonly Lazy<nint> library = new(Load);
     private static readonly Lazy<nint> finish = new(() => Export("glFinish"));
     private static readonly Lazy<nint> depthFunc = new(() => Export("glDepthFunc"));
+    private static readonly Lazy<nint> texParameteri = new(() => Export("glTexParameteri"));
 
     /// <summary>True when glFinish was found.</summary>
     public static bool CanFinish => finish.Value != 0;
@@ -28,6 +29,22 @@ internal static unsafe class GlEntryPoints
     public static void DepthLess(bool less)
     {
         if (depthFunc.Value != 0) ((delegate* unmanaged[Cdecl]<uint, void>)depthFunc.Value)(less ? Less : LessOrEqual);
+    }
+
+    /// <summary>True when a bound depth texture can be made to compare (hardware-filtered shadow lookups).</summary>
+    public static bool CanCompareDepth => texParameteri.Value != 0;
+
+    /// <summary>The 2D texture bound now compares its depth against the lookup's (less or equal passes), filtered linearly.</summary>
+    public static void CompareDepth()
+    {
+        if (texParameteri.Value == 0) return;
+        var set = (delegate* unmanaged[Cdecl]<uint, uint, int, void>)texParameteri.Value;
+        const uint Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, MinFilter = 0x2801, MagFilter = 0x2800;
+        const int CompareRefToTexture = 0x884E, Linear = 0x2601;
+        set(Texture2D, CompareMode, CompareRefToTexture);
+        set(Texture2D, CompareFunc, (int)LessOrEqual);
+        set(Texture2D, MinFilter, Linear);
+        set(Texture2D, MagFilter, Linear);
     }
 
     private static nint Export(string name) =>

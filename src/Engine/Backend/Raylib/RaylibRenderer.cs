@@ -118,6 +118,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         int from = 0;
         for (int i = cameras.Count - 1; i > 0 && HiddenCameraSkipping; i--)
             if (CoversWindow(cameras[i]) && cameras[i].Effects.Count == 0) { from = i; break; }
+        DrawShadowMap(ShadowView(cameras, from), CameraLayers(from));
         bool clearedBlack = !scaled && !(LeanClears && cameras.Count > 0 && CoversWindow(cameras[from]));
         if (clearedBlack) ClearBackground(new RlColor(0, 0, 0, 255));
         Coverage.BeginFrame(clearedBlack && GetRenderWidth() == windowWidth && GetRenderHeight() == windowHeight);
@@ -134,6 +135,14 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
             Stats.Mark(RenderPass.Effects);
         }
         RenderTarget.TrimPool(runtime.RenderWorld.TemporaryTargets, release);
+    }
+
+    private int CameraLayers(int from)
+    {
+        int mask = 0;
+        for (int i = 0; i < cameras.Count; i++)
+            if (i >= from || cameras[i].TargetTexture != null) mask |= cameras[i].CullingMask;
+        return mask;
     }
 
     // The first camera paints every pixel of the window itself, so a black clear under it is wasted.
@@ -493,6 +502,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         s.Set("u_fogColor", RaylibConvert.ToVector(RenderSettings.FogColor));
         s.Set("u_fogDensity", RenderSettings.FogDensity);
         s.Set("u_fogOn", RenderSettings.Fog ? 1 : 0);
+        SetShadowUniforms(s);
     }
 
     private static Frustum FrustumOf(Camera cam, float aspect, Rect window) =>
@@ -697,5 +707,6 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         if (particleTexture.Id != 0) UnloadTexture(particleTexture);
         if (sceneTarget != null) res.Release(sceneTarget);
+        FreeShadowTarget();
     }
 }

@@ -74,6 +74,7 @@ internal sealed unsafe class RaylibResources : IDisposable
         }
         if (gm.Version != mesh.Version)
         {
+            mesh.Restore();
             Unload(gm);
             gm.SubMeshes = new RlMesh[mesh.SubMeshCount][];
             gm.Spheres = new Vector4[mesh.SubMeshCount][];
@@ -83,6 +84,8 @@ internal sealed unsafe class RaylibResources : IDisposable
                 (gm.SubMeshes[i], gm.Spheres[i]) = BuildPieces(mesh, sm.IndexStart, sm.IndexCount);
             }
             gm.Version = mesh.Version;
+            // a mesh that is only drawn lives on in the window's buffers
+            mesh.Release();
         }
         return gm;
     }

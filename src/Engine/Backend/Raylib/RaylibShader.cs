@@ -55,6 +55,21 @@ internal sealed unsafe partial class RaylibShader : IDisposable
     public void Set(string name, int v) { int l = Loc(name); if (l >= 0) SetShaderValue(Shader, l, v, ShaderUniformDataType.Int); }
     public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0) SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3); }
     public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0) SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4); }
+    public void Set(string name, Matrix4x4 raylibMatrix) { int l = Loc(name); if (l >= 0) SetShaderValueMatrix(Shader, l, raylibMatrix); }
+
+    // the shadow maps' own slots, past the ones materials use (raylib binds slots 10 and 11 as 2D textures)
+    private const int ShadowSlot = 10;
+
+    /// <summary>Binds the sun's shadow maps to a shader that declares them (always, so their samplers never share a unit with another type).</summary>
+    public void BindShadowMaps(Texture2D still, Texture2D moving)
+    {
+        int loc = Loc("u_shadowMap"), movingLoc = Loc("u_shadowMapMoving");
+        if (loc < 0 || movingLoc < 0) return;
+        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowSlot] = loc;
+        Material.Maps[ShadowSlot].Texture = still;
+        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowSlot + 1] = movingLoc;
+        Material.Maps[ShadowSlot + 1].Texture = moving;
+    }
 
     /// <summary>Uploads a material's parameters. Mesh draws bind textures through the raylib material's maps.</summary>
     public void Apply(Engine.Material m, RaylibResources res, bool forMeshes)

@@ -20,6 +20,8 @@ public enum RenderPass
     Present,
     /// <summary>Everything else between two frames: the game's own steps, physics, animation.</summary>
     Logic,
+    /// <summary>Drawing the sun's shadow map.</summary>
+    Shadows,
 }
 
 /// <summary>

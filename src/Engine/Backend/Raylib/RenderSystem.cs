@@ -13,6 +13,7 @@ public sealed class RenderSystem : EngineSystem
     private RaylibResources? res;
     private RaylibRenderer? renderer;
     private bool frameOpen, firstShown;
+    private Scene? shownScene;
 
     public override int Order => 0;
 
@@ -56,6 +57,19 @@ public sealed class RenderSystem : EngineSystem
         get => renderer?.BackdropLast ?? true;
         set { if (renderer != null) renderer.BackdropLast = value; }
     }
+
+    /// <summary>The sun's shadow map at presets that have one; off for comparisons (the shadow-cost benchmark).</summary>
+    public bool Shadows
+    {
+        get => renderer?.Shadows ?? true;
+        set { if (renderer != null) renderer.Shadows = value; }
+    }
+
+    /// <summary>Casters drawn into the last shadow map.</summary>
+    public int ShadowCasters => renderer?.ShadowCasters ?? 0;
+
+    /// <summary>Triangles drawn into the last shadow map.</summary>
+    public int ShadowTriangles => renderer?.ShadowTriangles ?? 0;
 
     /// <summary>Renderers below their <see cref="MeshRenderer.MinScreenPixels"/> on screen are skipped (on by default; off for comparisons).</summary>
     public bool SmallPartCulling
@@ -165,12 +179,16 @@ public sealed class RenderSystem : EngineSystem
         EndDrawing();
         stats.Mark(RenderPass.Present);
         frameOpen = false;
+        // the start-up budget is judged by these lines (the benchmark's start-up tool reads them)
         if (!firstShown)
         {
             firstShown = true;
-            // the start-up budget is judged by this line (the benchmark's start-up tool reads it)
-            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            Runtime.Log.Write($"First frame shown {since.TotalMilliseconds:0} ms after the process started.");
+            Runtime.Milestone("First frame shown");
+        }
+        if (Runtime.Scenes.ActiveScene != shownScene)
+        {
+            shownScene = Runtime.Scenes.ActiveScene;
+            Runtime.Milestone($"Scene '{shownScene.Name}' first shown");
         }
     }
 

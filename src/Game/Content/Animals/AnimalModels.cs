@@ -12,6 +12,7 @@ public static class AnimalModels
     public static GameObject Live(AnimalPlan plan, string? name = null, bool clipPlayer = true)
     {
         var root = plan.Rig.Build(name ?? plan.Kind, MaterialFor(plan));
+        AddBlob(root, plan, dead: false);
         if (!clipPlayer) return root;
         var player = root.AddComponent<ClipPlayer>();
         foreach (var clip in ClipsFor(plan).Live) player.AddClip(clip);
@@ -23,6 +24,7 @@ public static class AnimalModels
     public static GameObject Dead(AnimalPlan plan, int variant, string? name = null)
     {
         var root = plan.Rig.Build(name ?? plan.Kind + "_dead" + variant, MaterialFor(plan));
+        AddBlob(root, plan, dead: true);
         var pose = DeadPoses.Pose(plan, variant);
         foreach (var part in plan.Rig.Parts)
         {
@@ -38,6 +40,21 @@ public static class AnimalModels
         player.Clip = player[Motion.Died]?.Clip;
         return root;
     }
+
+    // the low preset's shadow: a soft disc the size of the body, wider for a body lying on its side
+    private static void AddBlob(GameObject root, AnimalPlan plan, bool dead)
+    {
+        var mesh = blobs.GetValue(plan, p =>
+        {
+            var b = new MeshBuilder();
+            float halfWidth = MathF.Max(p.HalfWidth * 1.6f, p.Length * 0.16f) * (dead ? 1.6f : 1f);
+            BlobShadows.Add(b, Vector3.Zero, Vector3.UnitZ, p.Length * 0.62f, halfWidth);
+            return b.ToMesh(p.Kind + " blob shadow");
+        });
+        new Node("BlobShadow", BlobShadows.Parts(mesh)).Build(root.Transform);
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimalPlan, Mesh> blobs = new();
 
     /// <summary>The live clips: "Idle", "Walk", "Run", "Attack", "deer_died".</summary>
     public static AnimationClip Clip(AnimalPlan plan, string name) => ClipsFor(plan).Live.First(c => c.Name == name);

@@ -70,32 +70,41 @@ public static class Ground
     /// <summary>The tile meshes of a ground with their local origins; normals come from the whole field, so tiles meet without seams.</summary>
     public static List<(Mesh Mesh, Vector3 Origin)> Tiles(Land land)
     {
-        var h = HeightsOf(land);
-        var masks = MasksOf(land);
-        int n = Land.Samples, per = (n - 1) / TilesPerSide;
         var result = new List<(Mesh, Vector3)>();
         for (int tx = 0; tx < TilesPerSide; tx++)
             for (int tz = 0; tz < TilesPerSide; tz++)
             {
-                int x0 = tx * per, z0 = tz * per;
-                var origin = Land.Origin + new Vector3(x0 * Land.Cell, 0f, z0 * Land.Cell);
-                var b = new MeshBuilder();
-                for (int z = 0; z <= per; z++)
-                    for (int x = 0; x <= per; x++)
-                    {
-                        int ix = x0 + x, iz = z0 + z;
-                        b.AddVertex(new Vector3(x * Land.Cell, h[ix, iz], z * Land.Cell), Normal(h, ix, iz), Vector2.Zero, masks[ix, iz]);
-                    }
-                for (int z = 0; z < per; z++)
-                    for (int x = 0; x < per; x++)
-                    {
-                        // split along the (x0,z0)-(x1,z1) diagonal, as the collider does
-                        int i0 = z * (per + 1) + x, i1 = i0 + 1, i2 = i0 + per + 1, i3 = i2 + 1;
-                        b.AddTriangle(i0, i1, i3);
-                        b.AddTriangle(i0, i3, i2);
-                    }
-                result.Add((b.ToMesh($"Ground {tx},{tz}"), origin));
+                int x = tx, z = tz;
+                var (mesh, origin) = Tile(land, x, z);
+                // only drawn (the collider has the heights): the window keeps it, and it is made again for another
+                mesh.Remake = () => Tile(land, x, z).Mesh;
+                result.Add((mesh, origin));
             }
         return result;
+    }
+
+    private static (Mesh Mesh, Vector3 Origin) Tile(Land land, int tx, int tz)
+    {
+        var h = HeightsOf(land);
+        var masks = MasksOf(land);
+        int per = (Land.Samples - 1) / TilesPerSide;
+        int x0 = tx * per, z0 = tz * per;
+        var origin = Land.Origin + new Vector3(x0 * Land.Cell, 0f, z0 * Land.Cell);
+        var b = new MeshBuilder();
+        for (int z = 0; z <= per; z++)
+            for (int x = 0; x <= per; x++)
+            {
+                int ix = x0 + x, iz = z0 + z;
+                b.AddVertex(new Vector3(x * Land.Cell, h[ix, iz], z * Land.Cell), Normal(h, ix, iz), Vector2.Zero, masks[ix, iz]);
+            }
+        for (int z = 0; z < per; z++)
+            for (int x = 0; x < per; x++)
+            {
+                // split along the (x0,z0)-(x1,z1) diagonal, as the collider does
+                int i0 = z * (per + 1) + x, i1 = i0 + 1, i2 = i0 + per + 1, i3 = i2 + 1;
+                b.AddTriangle(i0, i1, i3);
+                b.AddTriangle(i0, i3, i2);
+            }
+        return (b.ToMesh($"Ground {tx},{tz}"), origin);
     }
 }

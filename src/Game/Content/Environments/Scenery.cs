@@ -25,7 +25,8 @@ public static class Scenery
 
     private static GameObject Build(string name, Mesh mesh, bool doubleSided, bool collider)
     {
-        var renderer = new MeshRenderer { Mesh = mesh, Material = new Material(doubleSided ? FoliageShader.Name : "Lit") { Name = name } };
+        // a pipe stands still and throws a shadow; a clump of grass is too fine to throw one worth drawing
+        var renderer = new MeshRenderer { Mesh = mesh, Material = new Material(doubleSided ? FoliageShader.Name : "Lit") { Name = name }, CastShadows = !doubleSided, StaticShadow = true };
         var parts = new List<object> { renderer, new LookPalette { Target = renderer } };
         if (collider)
         {

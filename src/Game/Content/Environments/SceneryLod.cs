@@ -111,6 +111,8 @@ public sealed class SceneryLod : Component
             budget -= cost;
             uploaded.Add(want);
             r.Mesh = want;
+            // the far mesh keeps the wood's outline at a fraction of the triangles: plenty for its shadow
+            r.ShadowMesh = far;
             r.Visible = true;
         }
     }

@@ -50,7 +50,7 @@ public static class TerrainShader
         }
         """;
 
-    private const string Fragment = TerrainShader.SceneLight + """
+    private const string Fragment = TerrainShader.SceneLight + ShadowShader.Receive + """
         in vec3 fragPosition;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -78,6 +78,7 @@ public static class TerrainShader
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing) n = -n;
             float sun = max(dot(n, -u_sunDir), 0.0);
+            if (sun > 0.0) sun *= sunShadow(fragPosition, n);
             float sky = 0.5 + 0.5 * n.y;
             vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
             finalColor = vec4(applyFog(c, fragPosition), 1.0);
@@ -161,7 +162,7 @@ public static class GroundDetailShader
 {
     public const string Name = "GroundDetail";
 
-    private const string Fragment = TerrainShader.SceneLight + """
+    private const string Fragment = TerrainShader.SceneLight + ShadowShader.Receive + """
         in vec3 fragPosition;
         in vec4 fragColor;
         in vec3 fragNormal;
@@ -178,6 +179,7 @@ public static class GroundDetailShader
             float detail = mix(0.62 + 0.76 * near.r, 0.58 + 0.84 * near.g, steep) * (0.9 + 0.2 * far.a);
             vec3 albedo = fragColor.rgb * detail;
             float sun = max(dot(n, -u_sunDir), 0.0);
+            if (sun > 0.0) sun *= sunShadow(fragPosition, n);
             float sky = 0.5 + 0.5 * n.y;
             vec3 c = albedo * (u_ambient.rgb * (0.55 + 0.45 * sky) + u_sunColor.rgb * sun);
             finalColor = vec4(applyFog(c, fragPosition), 1.0);

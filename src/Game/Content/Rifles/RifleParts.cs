@@ -49,7 +49,6 @@ internal sealed class RifleParts
         var mr = go.AddComponent<MeshRenderer>();
         mr.Mesh = builder.ToMesh(rifle.Name + " " + name);
         mr.Material = new Material("Lit") { Name = "Rifle" };
-        mr.CastShadows = false;
         return go;
     }
 
