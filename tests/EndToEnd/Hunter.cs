@@ -76,85 +76,118 @@ internal sealed class Hunter
         Settled(0.6);
     }
 
+    /// <summary>The marked animal's distance as the compass prints it once it is in view, or NaN.</summary>
+    public static double Distance(JsonElement s) =>
+        s.GetProperty("texts").TryGetProperty("CompassDistance", out var t) && t.GetString() is { } d && double.TryParse(d.Replace(" M", ""), out var m) ? m : double.NaN;
+
+    // screen pixels the lens picture moves for one mouse pixel, learnt from each move
+    private double pixelsPerMouse = 2.0;
+
     /// <summary>
-    /// Brings the cross onto the animal on the lens's vertical line: the rows where the middle of the lens differs
-    /// from the ground either side show where it stands; the view moves toward them a little at a time until the
-    /// zone read-out names a body zone.
+    /// Brings the cross onto the animal in the lens: its coat (tan and cream against the greens, browns and sky)
+    /// found in the picture, the view moved toward it and the response learnt from each move, until the scope's zone
+    /// read-out names a body zone. With nothing in the lens it looks a little lower and higher along the marker's line.
     /// </summary>
     public bool OntoTheBody(double seconds)
     {
         var sw = Stopwatch.StartNew();
-        int step = 0;
-        double row = double.NaN;
+        int misses = 0;
         while (sw.Elapsed.TotalSeconds < seconds)
         {
             if (OnTheBody(S)) return true;
-            if (step++ % 6 == 0)
+            var blob = FindCoat();
+            if (blob is not { } at)
             {
-                TurnToMarker(0.6, 4);
-                row = AnimalRow();
-                if (double.IsNaN(row)) row = 40; // nothing stands out: look a little lower, where the ground is
+                // along the marker's line: down first (animals stand below the eye), then up, wider each time
+                TurnToMarker(1.0, 3);
+                int sweep = 120 * (1 + misses / 2) * (misses % 2 == 0 ? 1 : -1);
+                game.MoveBy(0, (int)Math.Round(sweep / pixelsPerMouse));
+                misses++;
+                Trace = $"no coat in the lens (look {misses}), moved {sweep} px";
+                Settled();
+                continue;
             }
-            // the mouse down brings what is below the middle up onto the cross
-            int dy = Math.Abs(row) > 60 ? 6 : Math.Abs(row) > 20 ? 3 : 1;
-            game.MoveBy(0, Math.Sign(row) * dy);
-            row -= Math.Sign(row) * dy * 2.5; // about what a mouse pixel moves the lens picture; corrected on the next look
-            var s = Settled(0.15);
-            Trace = $"animal row {row:0} px from the middle, zone read-out {(OnTheBody(s) ? "on" : "off")}, marker {Marker(s):0.0}";
+            // aim a little above the blob's middle, at the chest rather than the legs
+            double ox = at.X, oy = at.Y - at.H * 0.1;
+            if (Math.Abs(ox) < 3 && Math.Abs(oy) < 3)
+            {
+                Settled(0.2);
+                if (OnTheBody(S)) return true;
+                oy += 3; // the read-out wants the body, not the line between two zones
+            }
+            int mx = (int)Math.Clamp(Math.Round(ox / pixelsPerMouse), -60, 60), my = (int)Math.Clamp(Math.Round(oy / pixelsPerMouse), -60, 60);
+            if (mx == 0 && Math.Abs(ox) >= 1.5) mx = Math.Sign(ox);
+            if (my == 0 && Math.Abs(oy) >= 1.5) my = Math.Sign(oy);
+            game.MoveBy(mx, my);
+            Settled();
+            if (FindCoat() is { } after)
+            {
+                double moved = Math.Sqrt((at.X - after.X) * (at.X - after.X) + (at.Y - after.Y) * (at.Y - after.Y));
+                double asked = Math.Sqrt(mx * mx + my * my);
+                if (asked >= 3 && moved > 1) pixelsPerMouse = Math.Clamp(0.5 * pixelsPerMouse + 0.5 * moved / asked, 0.2, 40);
+                Trace = $"coat at ({at.X:0},{at.Y:0}) px from the cross, {at.H:0} px tall; moved ({mx},{my}), now ({after.X:0},{after.Y:0}); {pixelsPerMouse:0.00} px a mouse pixel";
+            }
         }
         return OnTheBody(S);
     }
 
-    /// <summary>The lens row (window pixels below the middle, above negative) at the middle of what stands out on its vertical line, or NaN.</summary>
-    public double AnimalRow()
+    /// <summary>The animal's coat in the lens: its middle (window pixels from the cross, right and down positive) and height, or null.</summary>
+    public (double X, double Y, double H)? FindCoat()
     {
         var (w, h, px) = Capture();
-        int cx = w / 2, cy = h / 2;
-        var scores = new List<(int Row, double Score)>();
-        for (int dy = -220; dy <= 220; dy += 2)
-        {
-            int y = cy + dy;
-            var centre = Mean(px, w, y, cx - 14, cx - 7, cx + 7, cx + 14);
-            var sides = Mean(px, w, y, cx - 270, cx - 240, cx + 240, cx + 270);
-            scores.Add((dy, Distance(centre, sides)));
-        }
-        var sorted = scores.Select(s => s.Score).OrderBy(v => v).ToArray();
-        double floor = sorted[sorted.Length / 2], threshold = Math.Max(45, floor * 2.5);
-        // the longest run of rows that stand out
-        int bestStart = -1, bestLength = 0, start = -1;
-        for (int i = 0; i <= scores.Count; i++)
-        {
-            bool hot = i < scores.Count && scores[i].Score > threshold;
-            if (hot && start < 0) start = i;
-            if (!hot && start >= 0)
+        int cx = w / 2, cy = h / 2, radius = (int)(h * 0.46);
+        // one cell every 4 pixels; the largest patch of coat-coloured cells, grown from its cells' neighbours
+        const int step = 4;
+        int n = 2 * radius / step + 1;
+        var coat = new bool[n, n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
             {
-                if (i - start > bestLength) (bestStart, bestLength) = (start, i - start);
-                start = -1;
+                int x = cx - radius + i * step, y = cy - radius + j * step;
+                if ((x - cx) * (x - cx) + (y - cy) * (y - cy) > radius * radius) continue;
+                int k = (y * w + x) * 3;
+                coat[i, j] = Coat(px[k], px[k + 1], px[k + 2]) && !NearTheReticle(x - cx, y - cy);
             }
-        }
-        if (bestLength < 3) return double.NaN;
-        // a little above the run's middle: the body stands above the legs
-        return scores[bestStart].Row + (bestLength * 2) * 0.4;
+        var seen = new bool[n, n];
+        (double X, double Y, double H, int Count)? best = null;
+        var queue = new Queue<(int, int)>();
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                if (!coat[i, j] || seen[i, j]) continue;
+                int count = 0, top = j, bottom = j;
+                double sx = 0, sy = 0;
+                queue.Enqueue((i, j));
+                seen[i, j] = true;
+                while (queue.Count > 0)
+                {
+                    var (a, b) = queue.Dequeue();
+                    count++;
+                    sx += a;
+                    sy += b;
+                    top = Math.Min(top, b);
+                    bottom = Math.Max(bottom, b);
+                    for (int da = -2; da <= 2; da++)
+                        for (int db = -2; db <= 2; db++)
+                        {
+                            int p = a + da, q = b + db;
+                            if (p < 0 || q < 0 || p >= n || q >= n || seen[p, q] || !coat[p, q]) continue;
+                            seen[p, q] = true;
+                            queue.Enqueue((p, q));
+                        }
+                }
+                if (count >= 4 && (best == null || count > best.Value.Count))
+                    best = ((sx / count) * step - radius, (sy / count) * step - radius, (bottom - top + 1) * step, count);
+            }
+        return best is { } found ? (found.X, found.Y, found.H) : null;
     }
 
-    private static (double R, double G, double B) Mean(byte[] px, int w, int y, int a0, int a1, int b0, int b1)
-    {
-        double r = 0, g = 0, b = 0;
-        int n = 0;
-        foreach (var (x0, x1) in new[] { (a0, a1), (b0, b1) })
-            for (int x = x0; x <= x1; x++)
-            {
-                int i = (y * w + x) * 3;
-                r += px[i];
-                g += px[i + 1];
-                b += px[i + 2];
-                n++;
-            }
-        return (r / n, g / n, b / n);
-    }
+    // Tan and cream coats against green ground, brown earth and sky.
+    private static bool Coat(byte r, byte g, byte b) =>
+        r > 140 && r - g > 35 && g - b > 30 || r > 200 && g > 170 && b > 110 && r - b > 45;
 
-    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
-        Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+    // the reticle's lines and their light edges are not the animal
+    private static bool NearTheReticle(int x, int y) => Math.Abs(x) < 5 || Math.Abs(y) < 5;
 
     // The screen as raw RGB rows, through a binary PPM.
     private (int W, int H, byte[] Pixels) Capture()

@@ -107,11 +107,16 @@ public static class SpotPlacer
         return InTheOpen(p);
     }
 
+    // Nothing of the planting on the line, nor an animal placed before (a big one hides a small one behind it).
     private static bool Unblocked(Vector3 p)
     {
-        if (SightBlocked == null) return true;
         float ground = GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
-        return !SightBlocked(EyeAt(0f, 0f), new Vector3(p.X, ground + 0.8f, p.Z));
+        var eye = EyeAt(0f, 0f);
+        var body = new Vector3(p.X, ground + 0.8f, p.Z);
+        if (SightBlocked != null && SightBlocked(eye, body)) return false;
+        var line = body - eye;
+        float length = line.Length();
+        return length < 2f || !Physics.Raycast(eye, line / length, length - 1.5f, GroundMask);
     }
 
     private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);

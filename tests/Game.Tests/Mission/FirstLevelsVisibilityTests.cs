@@ -25,7 +25,8 @@ public sealed class FirstLevelsVisibilityTests
         var problems = new List<string>();
         for (int level = 0; level < LevelTables.FirstLevels; level++)
         {
-            using var rig = new MissionRig(mode, Modes.Standard, level, () => MM_Script.CheckEnv = env);
+            // a fixed seed a level: the animals wander from their spots in the seconds before the hunt starts
+            using var rig = new MissionRig(mode, Modes.Standard, level, () => MM_Script.CheckEnv = env, seed: 100 + level);
             var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
             Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900), $"level {level + 1}: the animals never all arrived");
             // the scenery streams in after the animals: trees and rocks must be standing before the lines are drawn
