@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Scopehunt.Engine;
 using Scopehunt.Engine.Backend.Raylib;
@@ -104,7 +103,7 @@ public sealed class ShotTourTool : IBenchTool
         private Vector3 Heart() => quarry!.Transform.FindDeep("ZoneHeart")!.Position;
 
 
-        private IEnumerator Shot()
+        private IEnumerator<Wait> Shot()
         {
             yield return Wait.RealSeconds(2.5f);
             Snap("i9-01-range.png");
@@ -183,7 +182,7 @@ public sealed class ShotTourTool : IBenchTool
         }
 
         /// <summary>Three followed shots in a row (styles 0, 1, 0), a picture every moment of the ride and one after.</summary>
-        private IEnumerator Follow()
+        private IEnumerator<Wait> Follow()
         {
             yield return Wait.RealSeconds(2.5f);
             Bridge.Zoom();
@@ -235,7 +234,7 @@ public sealed class ShotTourTool : IBenchTool
                 if (c is not (Scopehunt.Engine.Transform or Collider or DamageManager or AS_BulletHiter or MeshRenderer)) c.Enabled = false;
         }
 
-        private IEnumerator Restart()
+        private IEnumerator<Wait> Restart()
         {
             yield return Wait.RealSeconds(2.5f);
             Snap("i9-12-coins-after-restart.png");

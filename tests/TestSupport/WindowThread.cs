@@ -5,6 +5,9 @@ namespace Scopehunt.TestSupport;
 /// <summary>The one thread every window test runs on: GLFW wants its window driven from a single thread.</summary>
 public static class WindowThread
 {
+    /// <summary>The test collection of every class with window tests: run alone, after the parallel ones.</summary>
+    public const string Collection = "Window tests";
+
     private static readonly BlockingCollection<(Action Work, TaskCompletionSource Done)> queue = new();
 
     static WindowThread()

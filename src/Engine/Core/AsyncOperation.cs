@@ -1,7 +1,7 @@
 namespace Scopehunt.Engine;
 
-/// <summary>Work that finishes over several frames, such as a background scene load. Sequences can yield it.</summary>
-public class AsyncOperation
+/// <summary>Work that finishes over several frames, such as a background scene load. A sequence can wait on it.</summary>
+public class AsyncOperation : Wait
 {
     private float progress;
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Engine;
 
 /// <summary>
@@ -82,14 +80,21 @@ public abstract class Component
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    // ---- calls scheduled by method name (scaled game time) ----
+    // ---- deferred calls (scaled game time) ----
+
+    /// <summary>Calls <paramref name="action"/> once, after <paramref name="delay"/> seconds of game time. The handle cancels it.</summary>
+    public ScheduledCall Schedule(Action action, float delay) => GameObject.Runtime.Scheduler.Add(this, action, delay, -1f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, then every <paramref name="interval"/> seconds until cancelled.</summary>
+    public ScheduledCall Every(Action action, float interval, float delay) => GameObject.Runtime.Scheduler.Add(this, action, delay, interval);
 
     /// <summary>Calls the parameterless method <paramref name="method"/> of this component once, after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(string method, float delay) => GameObject.Runtime.Scheduler.Add(this, method, delay, -1f);
+    public ScheduledCall? Invoke(string method, float delay) => GameObject.Runtime.Scheduler.Add(this, method, delay, -1f);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds, then every <paramref name="rate"/> seconds until cancelled.</summary>
-    public void InvokeRepeating(string method, float delay, float rate) => GameObject.Runtime.Scheduler.Add(this, method, delay, rate);
+    public ScheduledCall? InvokeRepeating(string method, float delay, float rate) => GameObject.Runtime.Scheduler.Add(this, method, delay, rate);
 
+    /// <summary>Cancels every pending call of the method named <paramref name="method"/>, however it was scheduled.</summary>
     public void CancelInvoke(string method) => Scheduler.Cancel(this, method);
     public void CancelInvoke() => Scheduler.CancelAll(this);
     public bool IsInvoking(string method) => Scheduler.IsScheduled(this, method);
@@ -97,16 +102,12 @@ public abstract class Component
 
     // ---- timed sequences ----
 
-    /// <summary>Runs <paramref name="routine"/> at once up to its first wait, then resumes it after each frame step.</summary>
-    public Sequence StartSequence(IEnumerator routine) => GameObject.Runtime.Sequences.Start(this, routine);
-
-    /// <summary>Starts a sequence given by method name; the method takes no arguments and returns IEnumerator.</summary>
-    public Sequence StartSequence(string method)
-    {
-        var m = GetType().GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException(GetType().Name, method);
-        return StartSequence((IEnumerator)m.Invoke(this, null)!);
-    }
+    /// <summary>
+    /// Runs <paramref name="routine"/> at once up to its first wait, then resumes it after each frame step. What it may
+    /// wait on is a <see cref="Wait"/>: a time, frames, a condition, an <see cref="AsyncOperation"/>, another
+    /// <see cref="Sequence"/> or a nested routine (<see cref="Wait.For(IEnumerator{Wait})"/>).
+    /// </summary>
+    public Sequence StartSequence(IEnumerator<Wait> routine) => GameObject.Runtime.Sequences.Start(this, routine);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 

@@ -220,7 +220,7 @@ internal sealed class Lifecycle
     {
         if (c is Transform) throw new InvalidOperationException("A transform goes with its object; destroy the object.");
         if (delay <= 0f) componentDestroyQueue.Add(c);
-        else runtime.Scheduler.AddAction(c, () => componentDestroyQueue.Add(c), delay);
+        else runtime.Scheduler.Add(c, () => componentDestroyQueue.Add(c), delay, -1f);
     }
 
     public void EndFrame()

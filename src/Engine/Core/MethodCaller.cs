@@ -44,8 +44,8 @@ public static class MethodCaller
         var m = FindParameterless(target.GetType(), name);
         if (m == null) return null;
         if (m.ReturnType == typeof(void)) return (Action)m.CreateDelegate(typeof(Action), target);
-        if (m.ReturnType == typeof(System.Collections.IEnumerator) && target is Component c)
-            return () => c.StartSequence((System.Collections.IEnumerator)m.Invoke(target, null)!);
+        if (m.ReturnType == typeof(IEnumerator<Wait>) && target is Component c)
+            return () => c.StartSequence((IEnumerator<Wait>)m.Invoke(target, null)!);
         return () => m.Invoke(target, null);
     }
 
@@ -59,7 +59,7 @@ public static class MethodCaller
         var ps = m.GetParameters();
         object? arg = ps.Length == 0 ? null : argument ?? (ps[0].ParameterType.IsValueType ? Activator.CreateInstance(ps[0].ParameterType) : null);
         var result = m.Invoke(target, ps.Length == 0 ? null : new[] { arg });
-        if (result is System.Collections.IEnumerator routine && target is Component c) c.StartSequence(routine);
+        if (result is IEnumerator<Wait> routine && target is Component c) c.StartSequence(routine);
         return true;
     }
 

@@ -1,19 +1,47 @@
 namespace Scopehunt.Engine;
 
-/// <summary>A call scheduled on a component, by method name or as an action, in scaled game time.</summary>
-internal sealed class ScheduledCall
+/// <summary>
+/// A call scheduled on a component (<see cref="Component.Schedule"/>, <see cref="Component.Every"/> or by method name),
+/// due in scaled game time. Keep it to cancel the call; destroying the component cancels it too.
+/// </summary>
+public sealed class ScheduledCall
 {
-    public required Component Target;
-    public required string Name;
-    public Action? Action;
-    public double Due;
-    public float Rate; // < 0: once
-    public long Order;
-    public bool Cancelled;
+    internal readonly Component Target;
+    internal readonly string Name;
+    internal readonly Action Action;
+    internal double Due;
+    internal float Rate; // < 0: once
+    internal long Order;
+    internal bool Cancelled;
+
+    internal ScheduledCall(Component target, string name, Action action, float rate)
+    {
+        Target = target;
+        Name = name;
+        Action = action;
+        Rate = rate;
+    }
+
+    /// <summary>True until the call has run (a one-off) or was cancelled.</summary>
+    public bool IsPending => !Cancelled;
+
+    /// <summary>Game time (<see cref="Time.GameTimeExact"/>) the call is next due at.</summary>
+    public double DueTime => Due;
+
+    /// <summary>Seconds between calls of a repeating call; negative for a one-off.</summary>
+    public float Interval => Rate;
+
+    /// <summary>Stops the call from running (again). Harmless when it already ran or was cancelled.</summary>
+    public void Cancel()
+    {
+        if (Cancelled) return;
+        Cancelled = true;
+        Target.scheduled?.Remove(this);
+    }
 }
 
 /// <summary>
-/// Calls scheduled by method name. A min-heap on due time keeps thousands of pending calls cheap: a frame only
+/// Calls scheduled on components, as actions or by method name. A min-heap on due time keeps thousands of pending calls cheap: a frame only
 /// looks at the calls that are due. Calls still fire while their component is disabled; destroying it cancels them.
 /// </summary>
 internal sealed class Scheduler
@@ -26,20 +54,33 @@ internal sealed class Scheduler
 
     public int PendingCount => queue.Count;
 
-    public void Add(Component target, string method, float delay, float rate)
+    /// <summary>By method name: null (and a log line) when the component has no such parameterless method.</summary>
+    public ScheduledCall? Add(Component target, string method, float delay, float rate)
     {
-        if (target.destroyed) return;
         var action = MethodCaller.Bind(target, method);
         if (action == null)
         {
-            runtime.Log.Write($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
-            return;
+            if (!target.destroyed) runtime.Log.Write($"Trying to Invoke method: {target.GetType().Name}.{method} couldn't be called.");
+            return null;
         }
-        Enqueue(new ScheduledCall { Target = target, Name = method, Action = action, Rate = rate }, delay);
+        return Add(target, method, action, delay, rate);
     }
 
-    public void AddAction(Component target, Action action, float delay) =>
-        Enqueue(new ScheduledCall { Target = target, Name = "", Action = action, Rate = -1f }, delay);
+    /// <summary>
+    /// An action, named by its method when it is one of the component's own (so the by-name queries find a
+    /// <c>Schedule(Lev_Com_Wait, 3)</c> as they find <c>Invoke("Lev_Com_Wait", 3)</c>).
+    /// </summary>
+    public ScheduledCall Add(Component target, Action action, float delay, float rate) =>
+        Add(target, ReferenceEquals(action.Target, target) ? action.Method.Name : "", action, delay, rate);
+
+    private ScheduledCall Add(Component target, string name, Action action, float delay, float rate)
+    {
+        var call = new ScheduledCall(target, name, action, rate);
+        // A destroyed component's calls never run: the handle comes back already cancelled.
+        if (target.destroyed) { call.Cancelled = true; return call; }
+        Enqueue(call, delay);
+        return call;
+    }
 
     private void Enqueue(ScheduledCall call, float delay)
     {
@@ -86,7 +127,7 @@ internal sealed class Scheduler
                 call.Target.scheduled?.Remove(call);
                 call.Cancelled = true;
             }
-            try { call.Action!(); }
+            try { call.Action(); }
             catch (Exception e) { runtime.Lifecycle.Report(call.Target, call.Name, e); }
             if (!call.Cancelled && call.Rate >= 0f)
             {

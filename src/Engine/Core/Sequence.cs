@@ -1,16 +1,14 @@
-using System.Collections;
-
 namespace Scopehunt.Engine;
 
-/// <summary>A running timed sequence (an IEnumerator that yields waits). Stops with its component.</summary>
-public sealed class Sequence
+/// <summary>A running timed sequence (an <c>IEnumerator&lt;Wait&gt;</c>). Stops with its component; another sequence can wait on it.</summary>
+public sealed class Sequence : Wait
 {
-    internal readonly Stack<IEnumerator> stack = new();
-    internal object? waiting;
+    internal readonly Stack<IEnumerator<Wait>> stack = new();
+    internal Wait? waiting;
     internal double waitUntil;
     internal int waitFrame;
 
-    internal Sequence(Component owner, IEnumerator routine)
+    internal Sequence(Component owner, IEnumerator<Wait> routine)
     {
         Owner = owner;
         stack.Push(routine);

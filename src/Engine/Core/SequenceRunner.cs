@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Engine;
 
 /// <summary>Resumes timed sequences once a frame, after the frame steps and scheduled calls.</summary>
@@ -8,13 +6,12 @@ internal sealed class SequenceRunner
     private readonly Runtime runtime;
     private readonly List<Sequence> running = new();
     private readonly List<Sequence> added = new();
-    private readonly HashSet<Type> warnedUnknownWait = new();
 
     public SequenceRunner(Runtime runtime) => this.runtime = runtime;
 
     public int Count => running.Count + added.Count;
 
-    public Sequence Start(Component owner, IEnumerator routine)
+    public Sequence Start(Component owner, IEnumerator<Wait> routine)
     {
         var seq = new Sequence(owner, routine);
         if (owner.destroyed || owner.owner == null || !owner.owner.activeInHierarchy)
@@ -55,15 +52,6 @@ internal sealed class SequenceRunner
         }
     }
 
-    /// <summary>"Owner.Method on 'object'": the iterator's method name as the compiler records it (&lt;Method&gt;d__N).</summary>
-    private static string SequenceName(Sequence s, IEnumerator routine)
-    {
-        var n = routine.GetType().Name;
-        int open = n.IndexOf('<'), close = n.IndexOf('>');
-        var method = open >= 0 && close > open + 1 ? n[(open + 1)..close] : n;
-        return $"{s.Owner.GetType().Name}.{method} on '{s.Owner.Name}'";
-    }
-
     /// <summary>Steps the sequence until it yields something that is not ready yet, or ends.</summary>
     private void Advance(Sequence s)
     {
@@ -84,10 +72,10 @@ internal sealed class SequenceRunner
                 s.stack.Pop();
                 continue;
             }
-            object? y = top.Current;
-            if (y is IEnumerator nested)
+            var y = top.Current;
+            if (y is WaitNested nested)
             {
-                s.stack.Push(nested);
+                s.stack.Push(nested.Routine);
                 continue;
             }
             s.waiting = y;
@@ -104,13 +92,6 @@ internal sealed class SequenceRunner
                     s.waiting = Wait.Frame;
                     break;
                 case WaitUntil or AsyncOperation or Sequence:
-                    break;
-                default:
-                    // Something the runner cannot wait on (a bare 2f meant as seconds): one frame, and say so once.
-                    if (warnedUnknownWait.Add(top.GetType()))
-                        runtime.Log.Write($"Sequence {SequenceName(s, top)} yielded {y.GetType().Name} '{y}', which is not a wait; it waits one frame. Yield Wait.Seconds(...) for a time.");
-                    s.waitFrame = runtime.Clock.FrameCount + 1;
-                    s.waiting = Wait.Frame;
                     break;
             }
             // A condition that already holds waits for the next frame, as every other wait does.

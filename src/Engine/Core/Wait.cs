@@ -1,8 +1,13 @@
 namespace Scopehunt.Engine;
 
-/// <summary>Things a sequence can yield. Yielding null waits one frame; yielding another IEnumerator runs it to its end first.</summary>
+/// <summary>
+/// What a sequence (an <c>IEnumerator&lt;Wait&gt;</c>) waits on: game or real time, frames, a condition, an
+/// <see cref="AsyncOperation"/> or another <see cref="Sequence"/> (both are waits themselves), or a nested routine.
+/// </summary>
 public abstract class Wait
 {
+    private protected Wait() { }
+
     /// <summary>Waits <paramref name="seconds"/> of scaled game time.</summary>
     public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);
 
@@ -13,6 +18,14 @@ public abstract class Wait
     public static Wait Frames(int n) => new WaitFrames(n);
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
     public static Wait While(Func<bool> condition) => new WaitUntil(() => !condition());
+
+    /// <summary>Runs <paramref name="routine"/> to its end inside this sequence, then goes on.</summary>
+    public static Wait For(IEnumerator<Wait> routine) => new WaitNested(routine);
+}
+
+internal sealed class WaitNested(IEnumerator<Wait> routine) : Wait
+{
+    public readonly IEnumerator<Wait> Routine = routine;
 }
 
 internal sealed class WaitSeconds(float seconds, bool real) : Wait

@@ -8,6 +8,7 @@ namespace Scopehunt.Game.Animals;
 /// </summary>
 public class AnimalAttack : Component
 {
+    [NonSerialized] private ScheduledCall? strikes;
     public float Speed = 5f;
     public float Reach = 2f;
     /// <summary>Seconds from one blow to the next (the attack clip's length).</summary>
@@ -82,7 +83,7 @@ public class AnimalAttack : Component
                 if (!striking)
                 {
                     striking = true;
-                    InvokeRepeating(nameof(Strike), StrikeAt, StrikeEvery);
+                    strikes = Every(Strike, StrikeEvery, StrikeAt);
                 }
             }
         }
@@ -97,7 +98,7 @@ public class AnimalAttack : Component
     {
         if (AttackTrigger == null) return;
         AttackTrigger.Enabled = true;
-        Invoke(nameof(StrikeEnd), StrikeLength);
+        Schedule(StrikeEnd, StrikeLength);
     }
 
     private void StrikeEnd()
@@ -109,6 +110,6 @@ public class AnimalAttack : Component
     {
         if (!striking) return;
         striking = false;
-        CancelInvoke(nameof(Strike));
+        strikes?.Cancel();
     }
 }

@@ -3,6 +3,7 @@ namespace Scopehunt.Game.Animals;
 /// <summary>Plays its clips one after another for ever, each for half its length, cross-faded or cut.</summary>
 public class AnimationCrossFade : Component
 {
+    [NonSerialized] private ScheduledCall? next;
     public AnimationClip[] clips = Array.Empty<AnimationClip>();
     public bool crossFade;
     public string[] clipNames = Array.Empty<string>();
@@ -40,8 +41,8 @@ public class AnimationCrossFade : Component
         if (state != null) state.Time = 0f;
         if (crossFade) anim?.CrossFade(name);
         else anim?.Play(name);
-        Invoke(nameof(PlayNextAnimation), clips[currentAnimation].Length / 2f);
+        next = Schedule(PlayNextAnimation, clips[currentAnimation].Length / 2f);
     }
 
-    protected override void OnDisable() => CancelInvoke(nameof(PlayNextAnimation));
+    protected override void OnDisable() => next?.Cancel();
 }

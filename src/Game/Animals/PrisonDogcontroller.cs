@@ -88,8 +88,8 @@ public class PrisonDogcontroller : Component
             source.Stop();
         }
         anim?.SetTrigger("Attack");
-        Invoke(nameof(re_oncollider), 0.5f);
-        Invoke(nameof(re_offcollider), 1.5f);
+        Schedule(re_oncollider, 0.5f);
+        Schedule(re_offcollider, 1.5f);
         if (attacksound != null) source?.PlayOneShot(attacksound, 0.6f);
     }
 

@@ -5,6 +5,7 @@ namespace Scopehunt.Game.Animals;
 /// <summary>An optional score display: kills far away score more, and the longest shot is kept.</summary>
 public class ScoreManager : Component
 {
+    [NonSerialized] private ScheduledCall? hideLastKill;
     public UiText? scoreText;
     public UiText? bestText;
 
@@ -23,8 +24,8 @@ public class ScoreManager : Component
         {
             lastKillText.Text = Whole(distance) + " M.\n+" + gained.ToString(CultureInfo.InvariantCulture);
             lastKillText.GameObject.SetActive(true);
-            CancelInvoke(nameof(HideLastKill));
-            Invoke(nameof(HideLastKill), 3f);
+            hideLastKill?.Cancel();
+            hideLastKill = Schedule(HideLastKill, 3f);
         }
         Refresh();
     }

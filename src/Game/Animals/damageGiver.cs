@@ -19,7 +19,7 @@ public class damageGiver : Component
         Log.Write("Trigger " + other.Tag);
         if (other.Tag != "Player") return;
         DamageImage?.SetActive(true);
-        Invoke(nameof(HideImage), 1f);
+        Schedule(HideImage, 1f);
         other.GetComponent<DamageCharacter>()?.ApplyDamage(DamageHealth, AttackerName(Transform.Root.GameObject.Name));
     }
 

@@ -10,7 +10,7 @@ public class playevents_dino : Component
     {
         particle_fire?.SetActive(true);
         sp?.Pause(0f);
-        Invoke(nameof(Wait), 1f);
+        Schedule(Wait, 1f);
     }
 
     public void dinogr1() => particle_fire?.SetActive(false);

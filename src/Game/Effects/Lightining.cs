@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Effects;
 
 /// <summary>
@@ -24,7 +22,7 @@ public sealed class Lightining : Component
 
     protected override void OnStart() => StartSequence(Lightning());
 
-    private IEnumerator Lightning()
+    private IEnumerator<Wait> Lightning()
     {
         // Restarted each cycle from its own end, so the first step of the next cycle runs at once.
         for (int i = 0; i < Pattern.Length; i++)
@@ -32,7 +30,7 @@ public sealed class Lightining : Component
             var sky = RenderSettings.Skybox;
             // without a sky there is nothing to flash: the pattern still keeps time
             sky?.SetFloat("_Exposure", Pattern[i].Exposure);
-            if (sky != null && Thunder != null && Array.IndexOf(strikes, i) >= 0) Invoke(nameof(Rumble), ThunderDelay);
+            if (sky != null && Thunder != null && Array.IndexOf(strikes, i) >= 0) Schedule(Rumble, ThunderDelay);
             yield return Wait.Seconds(Pattern[i].Wait);
         }
         StartSequence(Lightning());

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>The advert-loading screen: 5 seconds (or until a press), then the scene after the splash.</summary>
@@ -7,9 +5,9 @@ public class Ads_Loading : Component
 {
     protected override void OnStart() => StartSequence(LoadNext());
 
-    private static IEnumerator LoadNext()
+    private static IEnumerator<Wait> LoadNext()
     {
-        yield return WaitSkip.Seconds(5f);
+        yield return Wait.For(WaitSkip.Seconds(5f));
         World.Scenes.LoadScene(1);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>The short stop between the menu's loading bar and play: sound comes back on, then the hunt loads.</summary>
@@ -11,9 +9,9 @@ public class GamePlayStart : Component
         StartSequence(LoadPlay());
     }
 
-    private static IEnumerator LoadPlay()
+    private static IEnumerator<Wait> LoadPlay()
     {
-        yield return null;
+        yield return Wait.Frame;
         World.Scenes.LoadScene(BuildList.Gameplay);
     }
 }

@@ -166,7 +166,7 @@ public partial class Guns_Selection : Component
             SetPrice("");
         }
         else LowCashText?.SetActive(true);
-        Invoke(nameof(textoff), 3f);
+        Schedule(textoff, 3f);
         ClickSound.Play(ClickSound.Shop);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 
 namespace Scopehunt.Game.Frontend;
@@ -135,7 +134,7 @@ public partial class MM_Script : Component
     public void OnClickContinue()
     {
         loading?.SetActive(true);
-        WaitSkip.Invoke(this, nameof(LoadTheScene), 10f, LoadTheScene);
+        WaitSkip.Schedule(this, LoadTheScene, 10f);
         ClickSound.Play(ClickSound.Menu);
     }
 
@@ -144,7 +143,7 @@ public partial class MM_Script : Component
         loading?.SetActive(true);
         ResetMission();
         ClickSound.Play(ClickSound.Menu);
-        WaitSkip.Invoke(this, nameof(LoadTheScene), 15f, LoadTheScene);
+        WaitSkip.Schedule(this, LoadTheScene, 15f);
     }
 
     public void OnReset()
@@ -165,7 +164,7 @@ public partial class MM_Script : Component
 
     public void GamePlay_Scene() => StartSequence(LoadPlayShortly());
 
-    private static IEnumerator LoadPlayShortly()
+    private static IEnumerator<Wait> LoadPlayShortly()
     {
         yield return Wait.Seconds(0.1f);
         World.Scenes.LoadScene(5);
@@ -195,7 +194,7 @@ public partial class MM_Script : Component
         ads.RequestBannerAdTop(AdPosition.Top);
     }
 
-    private IEnumerator CloseExitPanel()
+    private IEnumerator<Wait> CloseExitPanel()
     {
         yield return Wait.Seconds(0.4f);
         ExitPanel?.SetActive(false);

@@ -6,6 +6,7 @@ namespace Scopehunt.Game.Frontend;
 /// </summary>
 public class MissionSelection : Component
 {
+    [NonSerialized] private ScheduledCall? countdown;
     public GameObject[] DinoLevels = Array.Empty<GameObject>();
     public GameObject[] SafariLevels = Array.Empty<GameObject>();
     public GameObject[] SurvivalLevels = Array.Empty<GameObject>();
@@ -40,14 +41,14 @@ public class MissionSelection : Component
             }
         }
         else remaningTime = totalTime;
-        if (!timeEnd) InvokeRepeating(nameof(TimeChecker), 1f, 1f);
+        if (!timeEnd) countdown = Every(TimeChecker, 1f, 1f);
         UnlockSurvialLevels();
     }
 
     protected override void OnDisable()
     {
         if (timeEnd) return;
-        CancelInvoke(nameof(TimeChecker));
+        countdown?.Cancel();
         // After a wipe the countdown starts again from the top: writing the old value back would undo the wipe.
         if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
     }
@@ -180,7 +181,7 @@ public class MissionSelection : Component
             ads.DestroyBannerAdTop();
         }
         MenuAnalytics.LevelSelection("Select_Level" + Global_Scripts.CurrLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        WaitSkip.Invoke(this, nameof(sceneload), 5f, sceneload);
+        WaitSkip.Schedule(this, sceneload, 5f);
     }
 
     public void sceneload() => World.Scenes.LoadScene(BuildList.GunShop);
@@ -193,7 +194,7 @@ public class MissionSelection : Component
         Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
         rainyLockbtn?.SetActive(false);
         timeEnd = true;
-        CancelInvoke(nameof(TimeChecker));
+        countdown?.Cancel();
     }
 
     public void Backtomain() => ClickSound.Play(ClickSound.Menu);

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>The mode panel's look: the chosen mode button lit and animated, and its description typed out.</summary>
@@ -67,7 +65,7 @@ public class ModeSelection : Component
         if (t.ChildCount > 2) t.GetChild(2).GameObject.SetActive(on);
     }
 
-    private IEnumerator Typing()
+    private IEnumerator<Wait> Typing()
     {
         if (Details != null) Details.Text = "";
         yield return Wait.Seconds(0.5f);
@@ -79,7 +77,7 @@ public class ModeSelection : Component
         for (int i = 0; i < text.Length; i++)
         {
             double due = start + CharacterSeconds * (i + 1);
-            while (Time.GameTimeExact < due - 1e-6) yield return null;
+            while (Time.GameTimeExact < due - 1e-6) yield return Wait.Frame;
             if (Details != null) Details.Text += text[i];
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 
 namespace Scopehunt.Game.Frontend;
@@ -16,9 +15,9 @@ public static class SceneLoadingBar
     /// <summary>The fill a second of real time adds: the fill a frame at 60 frames a second.</summary>
     public const float FillPerSecond = FillPerFrame * 60f;
 
-    public static IEnumerator Run(string scene, UiImage? bar, UiText? text)
+    public static IEnumerator<Wait> Run(string scene, UiImage? bar, UiText? text)
     {
-        yield return null;
+        yield return Wait.Frame;
         int from = Time.FrameCount;
         var op = World.Scenes.LoadSceneAsync(scene);
         op.AllowSceneActivation = false;
@@ -33,7 +32,7 @@ public static class SceneLoadingBar
             if (bar != null) bar.FillAmount = fill;
             if (text != null) text.Text = Label(fill);
             if (loaded >= 1f && fill >= 1f) op.AllowSceneActivation = true;
-            yield return null;
+            yield return Wait.Frame;
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>The first screen: the privacy notice until it is accepted once, then the splash image for 5 seconds at most (a press goes on at once).</summary>
@@ -39,9 +37,9 @@ public class SplashScript : Component
         StartSequence(Splash());
     }
 
-    private IEnumerator Splash()
+    private IEnumerator<Wait> Splash()
     {
-        yield return WaitSkip.Seconds(5f);
+        yield return Wait.For(WaitSkip.Seconds(5f));
         World.Scenes.LoadScene(1);
     }
 }

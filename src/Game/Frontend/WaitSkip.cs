@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>
@@ -21,35 +19,36 @@ public static class WaitSkip
     }
 
     /// <summary>Waits <paramref name="seconds"/> of game time, or until a press.</summary>
-    public static IEnumerator Seconds(float seconds)
+    public static IEnumerator<Wait> Seconds(float seconds)
     {
         int from = Time.FrameCount;
         double end = Time.GameTimeExact + seconds;
-        while (Time.GameTimeExact < end && !Pressed(from)) yield return null;
+        while (Time.GameTimeExact < end && !Pressed(from)) yield return Wait.Frame;
     }
 
     /// <summary>
-    /// Keeps the call scheduled by name on <paramref name="owner"/> (as the menus always did) and runs it at once when
-    /// a press comes before it is due.
+    /// Schedules <paramref name="run"/> on <paramref name="owner"/> <paramref name="seconds"/> from now (as the menus
+    /// always did) and runs it at once when a press comes before it is due.
     /// </summary>
-    public static void Invoke(Component owner, string method, float seconds, Action run)
+    public static ScheduledCall Schedule(Component owner, Action run, float seconds)
     {
-        owner.Invoke(method, seconds);
-        owner.StartSequence(Watch(owner, method, run));
+        var call = owner.Schedule(run, seconds);
+        owner.StartSequence(Watch(call, run));
+        return call;
     }
 
-    private static IEnumerator Watch(Component owner, string method, Action run)
+    private static IEnumerator<Wait> Watch(ScheduledCall call, Action run)
     {
         int from = Time.FrameCount;
-        while (owner.IsInvoking(method))
+        while (call.IsPending)
         {
             if (Pressed(from))
             {
-                owner.CancelInvoke(method);
+                call.Cancel();
                 run();
                 yield break;
             }
-            yield return null;
+            yield return Wait.Frame;
         }
     }
 }

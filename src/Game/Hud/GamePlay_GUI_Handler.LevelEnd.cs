@@ -39,7 +39,7 @@ public partial class GamePlay_GUI_Handler
         end = LevelEnd.Won;
         Global_Scripts.GameStarted = false;
         Global_Scripts.timeOver = true;
-        Invoke(nameof(Lev_Com_Wait), 3f);
+        Schedule(Lev_Com_Wait, 3f);
     }
 
     /// <summary>The success panel's badges, then the panel.</summary>
@@ -193,7 +193,7 @@ public partial class GamePlay_GUI_Handler
         closing ??= StartSequence(CloseLoading());
     }
 
-    private System.Collections.IEnumerator CloseLoading()
+    private IEnumerator<Wait> CloseLoading()
     {
         yield return Wait.Seconds(0.5f);
         if (loadingimage != null) loadingimage.FillAmount = 0f;

@@ -42,8 +42,8 @@ public partial class GamePlay_GUI_Handler
     /// <summary>Hides the hit texts <see cref="HitTextTime"/> seconds from now; a newer reward restarts the wait.</summary>
     public void hitText_Off()
     {
-        CancelInvoke(nameof(text_off));
-        Invoke(nameof(text_off), HitTextTime);
+        textOff?.Cancel();
+        textOff = Schedule(text_off, HitTextTime);
     }
 
     public void text_off()
@@ -72,8 +72,8 @@ public partial class GamePlay_GUI_Handler
         ShowHit(zoneLabel, rewardLabel);
         Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + amount);
         totaloins += amount;
-        CancelInvoke(nameof(text_off));
-        Invoke(nameof(text_off), HitTextTime);
+        textOff?.Cancel();
+        textOff = Schedule(text_off, HitTextTime);
     }
 
     private static void SetText(GameObject? holder, string text)

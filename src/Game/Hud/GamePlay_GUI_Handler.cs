@@ -6,6 +6,7 @@ namespace Scopehunt.Game.Hud;
 /// </summary>
 public partial class GamePlay_GUI_Handler : Component
 {
+    [NonSerialized] private ScheduledCall? textOff, countdown;
     public static GamePlay_GUI_Handler? instance;
 
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
@@ -180,7 +181,7 @@ public partial class GamePlay_GUI_Handler : Component
         wipeGeneration = DataWipe.Generation;
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);
         if (remaningTime <= 0) timeEnd = true;
-        else if (!timeEnd) InvokeRepeating(nameof(TimeChecker), 1f, 1f);
+        else if (!timeEnd) countdown = Every(TimeChecker, 1f, 1f);
         // The hunt waits for the objective; a HUD without one (the practice range) leaves the controls alone.
         if (ObjectivePanel == null) return;
         Hunting(false);
@@ -194,13 +195,13 @@ public partial class GamePlay_GUI_Handler : Component
         if (remaningTime > 0) return;
         if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
         timeEnd = true;
-        CancelInvoke(nameof(TimeChecker));
+        countdown?.Cancel();
     }
 
     protected override void OnDisable()
     {
         if (timeEnd) return;
-        if (IsInvoking(nameof(TimeChecker))) CancelInvoke(nameof(TimeChecker));
+        countdown?.Cancel();
         if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
     }
 

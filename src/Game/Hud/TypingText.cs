@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Text;
 
@@ -81,7 +80,7 @@ public class TypingText : Component
         StartSequence(Type());
     }
 
-    private IEnumerator Type()
+    private IEnumerator<Wait> Type()
     {
         TimeScaleControl.Set(1f);
         var pause = Wait.Seconds(TimePause);

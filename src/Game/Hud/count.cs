@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 
 namespace Scopehunt.Game.Hud;
@@ -18,7 +17,7 @@ public class count : Component
         StartSequence(Tally());
     }
 
-    private IEnumerator Tally()
+    private IEnumerator<Wait> Tally()
     {
         var step = Wait.Seconds(StepSeconds);
         while (true)

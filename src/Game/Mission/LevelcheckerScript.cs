@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Mission;
 
 /// <summary>On the level-selection screen: types the statement of the level the player picks.</summary>
@@ -32,7 +30,7 @@ public class LevelcheckerScript : Component
         StartSequence(Statements());
     }
 
-    private IEnumerator Statements()
+    private IEnumerator<Wait> Statements()
     {
         if (Details == null) yield break;
         Details.Text = "";

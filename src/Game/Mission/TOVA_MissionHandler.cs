@@ -41,7 +41,7 @@ public class TOVA_MissionHandler : Component
         if (Transform.ChildCount > 0) Targets_Root = Transform.GetChild(0);
     }
 
-    protected override void OnEnable() => Invoke(nameof(AnimalsInit), 1f);
+    protected override void OnEnable() => Schedule(AnimalsInit, 1f);
 
     public void AnimalsInit()
     {
@@ -67,10 +67,10 @@ public class TOVA_MissionHandler : Component
         StartSequence(Request());
     }
 
-    private System.Collections.IEnumerator Request()
+    private IEnumerator<Wait> Request()
     {
         pending = AssetRefLoader.CreateAssetAddToList(asset, _completed);
-        yield return null;
+        yield return Wait.Frame;
     }
 
     protected override void OnUpdate()

@@ -199,7 +199,7 @@ public class FPSController : Component
         else
         {
             anim?.SetBool("zoom", true);
-            if (GunView.Enabled) Invoke(nameof(gunViewZoom), 0.3f);
+            if (GunView.Enabled) Schedule(gunViewZoom, 0.3f);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Scopehunt.Game.Rifle;
@@ -42,7 +41,7 @@ public partial class Gun
             if (bullet.IsAlive()) Tween.LookTo(followCam.GameObject, bullet!.Transform.Position, 0.03f);
         }
         HideScopePicture();
-        StartSequence(nameof(GunParts));
+        StartSequence(GunParts());
     }
 
     /// <summary>Style 1: from above and behind, the camera drops in on the round (no look-at).</summary>
@@ -63,7 +62,7 @@ public partial class Gun
         SlowMotion(0.01f, 300f);
         if (followCam != null && FinalposS2 != null) Tween.MoveTo(followCam.GameObject, FinalposS2.Transform.Position, 0.045f);
         HideScopePicture();
-        StartSequence(nameof(GunParts));
+        StartSequence(GunParts());
     }
 
     /// <summary>The scope and rifle views go dark; the stand-in shows; hidden parts and the animal camera go off.</summary>
@@ -104,9 +103,9 @@ public partial class Gun
     /// The bullet-camera sequence of the current style. Every step skips what concerns a bullet that is already
     /// gone (a near target) but keeps its wait, so the end steps always run and the cameras always come back.
     /// </summary>
-    public IEnumerator GunParts() => SlowmoCounter == 0 ? StyleZero() : StyleOne();
+    public IEnumerator<Wait> GunParts() => SlowmoCounter == 0 ? StyleZero() : StyleOne();
 
-    private IEnumerator StyleZero()
+    private IEnumerator<Wait> StyleZero()
     {
         if (!bullet.IsAlive()) yield break;
         yield return Wait.Seconds(0.0455f);
@@ -131,7 +130,7 @@ public partial class Gun
         EndSteps(nextStyle: 1);
     }
 
-    private IEnumerator StyleOne()
+    private IEnumerator<Wait> StyleOne()
     {
         if (!bullet.IsAlive())
         {
@@ -178,12 +177,12 @@ public partial class Gun
     {
         fireGlow?.Stop();
         firstGun?.SetActive(false);
-        StartSequence(nameof(waitingforgun));
+        StartSequence(waitingforgun());
         SlowmoCounter = nextStyle;
     }
 
     /// <summary>Three seconds later the rifle's hidden parts come back.</summary>
-    public IEnumerator waitingforgun()
+    public IEnumerator<Wait> waitingforgun()
     {
         yield return Wait.Seconds(3f);
         foreach (var part in gunHideParts) part?.SetActive(true);
@@ -207,7 +206,7 @@ public partial class Gun
         StartSequence(CameraSlowmotionLater());
     }
 
-    private IEnumerator CameraSlowmotionLater()
+    private IEnumerator<Wait> CameraSlowmotionLater()
     {
         yield return Wait.Seconds(0.5f);
         firstGun?.SetActive(true);

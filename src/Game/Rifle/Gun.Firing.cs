@@ -43,7 +43,7 @@ public partial class Gun
                     else
                     {
                         delayedBullets.Add(bullet!);
-                        Invoke(nameof(bulletOn), 0.01f);
+                        Schedule(bulletOn, 0.01f);
                     }
                 }
             }

@@ -21,7 +21,7 @@ public class GunZoomScript : Component
         Camera_Anim?.Play("zoomin");
         total_ui?.SetActive(false);
         tutorial?.SetActive(false);
-        Invoke(nameof(Toggle_gun1), 3f);
+        Schedule(Toggle_gun1, 3f);
     }
 
     public void Toggle_gun1()

@@ -15,6 +15,7 @@ public sealed class CrossProRefrences
 /// </summary>
 public class CrossPromotion : Component
 {
+    [NonSerialized] private ScheduledCall? cycling;
     public const string PulseState = "scale";
 
     public CrossProRefrences[] refrences = Array.Empty<CrossProRefrences>();
@@ -40,7 +41,7 @@ public class CrossPromotion : Component
         caption?.GameObject.SetActive(true);
         index = Rng.Range(0, refrences.Length);
         ShowCurrent();
-        Invoke(nameof(IncrementIndex), changeTime);
+        cycling = Schedule(IncrementIndex, changeTime);
     }
 
     public void IncrementIndex()
@@ -49,7 +50,7 @@ public class CrossPromotion : Component
         index = (index + 1) % refrences.Length;
         ShowCurrent();
         imageRefrence?.GetComponent<Animator>()?.Play(PulseState, 0f);
-        Invoke(nameof(IncrementIndex), changeTime);
+        cycling = Schedule(IncrementIndex, changeTime);
     }
 
     /// <summary>Opens the store page of the title on the tile.</summary>
@@ -60,7 +61,7 @@ public class CrossPromotion : Component
         if (url != null) Application.OpenUrl(url);
     }
 
-    protected override void OnDisable() => CancelInvoke(nameof(IncrementIndex));
+    protected override void OnDisable() => cycling?.Cancel();
 
     private void ShowCurrent()
     {
@@ -117,7 +118,7 @@ public class ShareGame : Component
         showing = StartSequence(RestoreLabel());
     }
 
-    private System.Collections.IEnumerator RestoreLabel()
+    private IEnumerator<Wait> RestoreLabel()
     {
         yield return Wait.RealSeconds(copiedSeconds);
         if (label != null) label.Text = restLabel;

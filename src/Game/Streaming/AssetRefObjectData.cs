@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Game.Streaming;
 
 /// <summary>
@@ -26,11 +24,11 @@ public sealed class AssetRefObjectData : Component
 
     protected override void OnStart() => StartSequence(LoadEnvironment());
 
-    private IEnumerator LoadEnvironment()
+    private IEnumerator<Wait> LoadEnvironment()
     {
         _referencesEnviornment.Add(MM_Script.CheckEnv == 3 ? hillEnviornmnet : forestEnviornmnet);
         AssetRefLoader.CreateAssetsAddToList(_referencesEnviornment, _completedEnviornment);
-        yield return null;
+        yield return Wait.Frame;
     }
 
     /// <summary>Starts every registered placer of the next group, in registration order.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Scopehunt.Game.Streaming;
@@ -46,13 +45,13 @@ public sealed class LoadAssetAtPosition : Component
         else Request().MoveNext();
     }
 
-    private IEnumerator Request()
+    private IEnumerator<Wait> Request()
     {
         var list = _completed;
         var handle = AssetRefLoader.CreateAssetAddToList(asset, list);
         // a failed copy still takes its place in the list, so the next spot is not filled with the wrong object
         handle.OnCompleted(h => { if (h.Failed) list.Add(null); });
-        yield return null;
+        yield return Wait.Frame;
     }
 
     private int Spots(int entry) => typeAndItsPositions[entry]?.assetPositions?.Length ?? 0;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Scopehunt.Game.Streaming;
@@ -10,6 +9,8 @@ namespace Scopehunt.Game.Streaming;
 /// </summary>
 public sealed class LoadEnvAssetRef : Component
 {
+    // the wait for the next streamed piece to arrive
+    [NonSerialized] private ScheduledCall? settling;
     public static LoadEnvAssetRef? instance;
 
     public GameObject? startPos;
@@ -39,42 +40,42 @@ public sealed class LoadEnvAssetRef : Component
         StartSequence(StartPiece());
     }
 
-    private IEnumerator StartPiece()
+    private IEnumerator<Wait> StartPiece()
     {
-        yield return null;
-        Invoke(nameof(SetParentOfStart), 0.5f);
+        yield return Wait.Frame;
+        settling = Schedule(SetParentOfStart, 0.5f);
     }
 
     public void SetParentOfStart()
     {
         if (index >= _completed.Count)
         {
-            Invoke(nameof(SetParentOfStart), 0.5f);
+            settling = Schedule(SetParentOfStart, 0.5f);
             return;
         }
         var piece = _completed[index];
         if (piece.IsAlive() && startPos != null) Fix(piece!, startPos.Transform);
         index++;
-        CancelInvoke(nameof(SetParentOfStart));
+        settling?.Cancel();
         // with no pieces there is nothing to stream: go straight on to the placement groups
         if (enviorenmnet.Count == 0) Next();
         else StartSequence(LevelPiece());
     }
 
-    private IEnumerator LevelPiece()
+    private IEnumerator<Wait> LevelPiece()
     {
         var list = _completed;
         var handle = AssetRefLoader.CreateAssetAddToList(enviorenmnet[index - 1], list);
         handle.OnCompleted(h => { if (h.Failed) list.Add(null); });
-        yield return null;
-        Invoke(nameof(SetParentOfLevel), 0.5f);
+        yield return Wait.Frame;
+        settling = Schedule(SetParentOfLevel, 0.5f);
     }
 
     public void SetParentOfLevel()
     {
         if (index >= _completed.Count)
         {
-            Invoke(nameof(SetParentOfLevel), 0.5f);
+            settling = Schedule(SetParentOfLevel, 0.5f);
             return;
         }
         var piece = _completed[index];
@@ -84,7 +85,7 @@ public sealed class LoadEnvAssetRef : Component
         else
         {
             Next();
-            CancelInvoke(nameof(SetParentOfLevel));
+            settling?.Cancel();
         }
     }
 

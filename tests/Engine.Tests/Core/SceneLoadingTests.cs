@@ -1,4 +1,3 @@
-using System.Collections;
 
 namespace Scopehunt.Engine.Tests.Core;
 
@@ -10,16 +9,16 @@ public class SceneLoadingTests
         public List<float> Progress = new();
         public bool Release;
 
-        public IEnumerator Load()
+        public IEnumerator<Wait> Load()
         {
-            yield return null;
+            yield return Wait.Frame;
             Op = World.LoadSceneAsync("next");
             Op.AllowSceneActivation = false;
             while (!Op.IsDone)
             {
                 Progress.Add(Op.Progress);
                 if (Release && Op.Progress >= 0.9f) Op.AllowSceneActivation = true;
-                yield return null;
+                yield return Wait.Frame;
             }
         }
     }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Scopehunt.Engine.Tests.Core;
 
 public class SchedulingTests
@@ -9,18 +7,18 @@ public class SchedulingTests
         public List<(string what, double at)> Fired = new();
         public void Ping() => Fired.Add(("ping", Time.GameTimeExact));
         public void Tick() => Fired.Add(("tick", Time.GameTimeExact));
-        public IEnumerator Steps()
+        public IEnumerator<Wait> Steps()
         {
             Fired.Add(("seq0", Time.GameTimeExact));
             yield return Wait.Seconds(0.5f);
             Fired.Add(("seq1", Time.GameTimeExact));
-            yield return null;
+            yield return Wait.Frame;
             Fired.Add(("seq2", Time.GameTimeExact));
-            yield return Inner();
+            yield return Wait.For(Inner());
             Fired.Add(("seq4", Time.GameTimeExact));
         }
 
-        private IEnumerator Inner()
+        private IEnumerator<Wait> Inner()
         {
             yield return Wait.Seconds(0.25f);
             Fired.Add(("seq3", Time.GameTimeExact));
@@ -139,35 +137,6 @@ public class SchedulingTests
         Assert.False(t.IsInvoking("Nope"));
     }
 
-    private sealed class Blinker : Component
-    {
-        public int Blinks;
-        public IEnumerator Blink()
-        {
-            for (int i = 0; i < 5; i++)
-            {
-                Blinks++;
-                yield return 2f; // meant as two seconds
-            }
-        }
-    }
-
-    [Fact]
-    public void A_wait_the_runner_does_not_know_is_logged_once_with_the_sequence_name()
-    {
-        using var host = new HeadlessHost();
-        using var log = host.Runtime.Log.Capture();
-        var b = new GameObject("lamp").AddComponent<Blinker>();
-        b.StartSequence(b.Blink());
-        b.StartSequence(b.Blink());
-        host.RunFrames(6);
-        Assert.Equal(10, b.Blinks); // each yield still waits one frame
-        var lines = log.Lines.Where(l => l.Contains("not a wait")).ToList();
-        Assert.Single(lines);
-        Assert.Contains("Blinker.Blink on 'lamp'", lines[0]);
-        Assert.Contains("Single", lines[0]);
-    }
-
     [Fact]
     public void WaitUntilAndAsyncOperation()
     {
@@ -176,6 +145,7 @@ public class SchedulingTests
         bool flag = false;
         var op = new AsyncOperation();
         var done = new List<string>();
+        var other = t.StartSequence(t.Steps());
         t.StartSequence(Routine());
         host.RunFrames(3);
         Assert.Empty(done);
@@ -185,13 +155,71 @@ public class SchedulingTests
         op.Complete();
         host.Step();
         Assert.Equal(new[] { "until", "op" }, done);
+        // then it waits for the other sequence to end (its 0.75 s of waits)
+        Assert.True(other.IsRunning);
+        host.RunUntil(() => !other.IsRunning);
+        host.Step();
+        Assert.Equal(new[] { "until", "op", "other" }, done);
 
-        IEnumerator Routine()
+        IEnumerator<Wait> Routine()
         {
             yield return Wait.Until(() => flag);
             done.Add("until");
             yield return op;
             done.Add("op");
+            yield return other;
+            done.Add("other");
         }
+    }
+
+    [Fact]
+    public void Scheduled_actions_return_handles_that_cancel_them_and_the_by_name_queries_see_them()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("t").AddComponent<Timed>();
+        var ping = t.Schedule(t.Ping, 0.2f);
+        var ticks = t.Every(t.Tick, 0.1f, 0.05f);
+        int lambda = 0;
+        var counted = t.Every(() => lambda++, 0.1f, 0.1f);
+        Assert.True(ping.IsPending && t.IsInvoking(nameof(Timed.Ping)) && t.IsInvoking(nameof(Timed.Tick)));
+        Assert.Equal(0.1f, ticks.Interval);
+
+        host.RunGameSeconds(0.26f);
+        Assert.False(ping.IsPending); // a one-off is done once it ran
+        Assert.False(t.IsInvoking(nameof(Timed.Ping)));
+        Assert.Equal(3, t.Fired.Count(f => f.what == "tick")); // 0.05, 0.15, 0.25
+        ticks.Cancel();
+        ticks.Cancel(); // twice is harmless
+        Assert.False(t.IsInvoking(nameof(Timed.Tick)));
+        host.RunGameSeconds(0.3f);
+        Assert.Equal(3, t.Fired.Count(f => f.what == "tick"));
+        Assert.Equal(5, lambda);
+
+        // Cancelling by name reaches an action scheduled as the component's own method.
+        var again = t.Schedule(t.Ping, 0.1f);
+        t.CancelInvoke(nameof(Timed.Ping));
+        Assert.False(again.IsPending);
+        host.RunGameSeconds(0.2f);
+        Assert.Single(t.Fired, f => f.what == "ping");
+
+        // A destroyed component's calls never run, and scheduling on it hands back a cancelled call.
+        World.Destroy(t.GameObject);
+        host.Step();
+        Assert.False(counted.IsPending);
+        Assert.False(t.Schedule(t.Ping, 0f).IsPending);
+    }
+
+    [Fact]
+    public void A_call_that_throws_is_reported_and_the_rest_go_on()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Runtime.Log.Capture();
+        var t = new GameObject("t").AddComponent<Timed>();
+        var broken = t.Every(() => throw new InvalidOperationException("boom"), 0.1f, 0f);
+        t.Schedule(t.Ping, 0.15f);
+        host.RunGameSeconds(0.3f);
+        Assert.Single(t.Fired, f => f.what == "ping");
+        Assert.True(broken.IsPending); // a repeating call keeps its place after a failure
+        Assert.True(log.Contains("boom"));
     }
 }

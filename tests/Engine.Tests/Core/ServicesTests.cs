@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 
@@ -16,7 +15,7 @@ public class ServicesTests
     {
         public InstantiateOperation? Op;
         public string? After;
-        public IEnumerator Run()
+        public IEnumerator<Wait> Run()
         {
             Op = World.InstantiateAsync("Tests/Crate", new Vector3(1, 0, 0), Quaternion.Identity);
             yield return Op;

@@ -3,6 +3,7 @@ using Scopehunt.Engine.Tests.Window;
 
 namespace Scopehunt.Engine.Tests.UI;
 
+[Collection(WindowThread.Collection)]
 public class UiWindowTests
 {
     private static Texture Capture(WindowHost host)

@@ -3,6 +3,7 @@ using Scopehunt.Engine.Backend.Raylib;
 
 namespace Scopehunt.Engine.Tests.Window;
 
+[Collection(WindowThread.Collection)]
 public class DrawCaptureTests
 {
     [WindowFact]

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Scopehunt.Engine.Tests.Window;
 
 /// <summary>Starts the built game with command-line flags, as a player or a script would.</summary>
+[Collection(WindowThread.Collection)]
 public class GameProcessTests
 {
     private static string GameDll()

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Scopehunt.Engine.Tests.Window;
 
+[Collection(WindowThread.Collection)]
 public class WindowSmokeTests
 {
     private static WindowHost Open() => new(new RuntimeOptions { LogToStandardError = false },

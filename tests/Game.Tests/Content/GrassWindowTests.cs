@@ -3,6 +3,7 @@ using Scopehunt.Game.Content.Environments;
 
 namespace Scopehunt.Game.Tests.Content;
 
+[Collection(WindowThread.Collection)]
 public class GrassWindowTests
 {
     // Seen from above, so every cell is drawn. Walking on remakes the cells that fall behind; the GPU copies of the ones left behind must go with them,

@@ -5,6 +5,7 @@ using Scopehunt.Game.Content.Thermal;
 namespace Scopehunt.Game.Tests.Effects;
 
 /// <summary>The thermal picture on a real GPU: warm bodies glow, the land stays cold, a body behind a wall stays hidden.</summary>
+[Collection(WindowThread.Collection)]
 public class ThermalWindowTests
 {
     private static Texture Capture(WindowHost host)

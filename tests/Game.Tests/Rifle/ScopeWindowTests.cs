@@ -1,5 +1,6 @@
 namespace Scopehunt.Game.Tests.Rifle;
 
+[Collection(WindowThread.Collection)]
 public class ScopeWindowTests
 {
     [WindowFact]
