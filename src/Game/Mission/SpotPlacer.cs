@@ -42,7 +42,18 @@ public static class SpotPlacer
         }
         var at = inOpeningView ? InOpeningView(spot.Transform.Position) : InTheOpen(spot.Transform.Position);
         animal.Transform.SetPositionAndRotation(OnGround(at), spot.Transform.Rotation);
-        if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
+        if (animal.GetComponent<Enemy>() is { } wanderer)
+        {
+            wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
+            // a first level's herd grazes where it was put, so it is still in sight when the newcomer looks
+            if (inOpeningView)
+            {
+                wanderer.Home = animal.Transform.Position;
+                wanderer.RoamRadius = CalmRoam;
+                wanderer.IdleShare = 0.75f;
+                wanderer.Speed *= 0.6f;
+            }
+        }
         return true;
     }
 
@@ -56,6 +67,9 @@ public static class SpotPlacer
     public static Func<Vector3, Vector3, bool>? SightBlocked;
 
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
+
+    /// <summary>How far a first level's animal strays from where it was put, in metres.</summary>
+    public const float CalmRoam = 10f;
 
     /// <summary>Half the width, in degrees, of the view a hunt opens on, as the narrowest window (4:3) shows it.</summary>
     public const float OpeningHalfView = 30f;

@@ -54,6 +54,25 @@ public sealed class FirstLevelsVisibilityTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void AFirstLevelsHerdGrazesWhereItWasPutForMinutes()
+    {
+        using var rig = new MissionRig(Modes.Safari, Modes.Standard, 0, seed: 9);
+        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
+        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900));
+        rig.Hud.CloseTutorial();
+        rig.Hud.OnObjectiveOk();
+        var herd = World.FindObjectsOfType<Enemy>().ToList();
+        Assert.NotEmpty(herd);
+        rig.Host.RunSeconds(120f);
+        foreach (var animal in herd)
+        {
+            var p = animal.Transform.Position;
+            Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(animal.Home.X, animal.Home.Z)), 0f, SpotPlacer.CalmRoam * 1.5f + 2f);
+            Assert.InRange(MathF.Abs(MathF.Atan2(p.X, p.Z)) * MathX.Rad2Deg, 0f, 40f);
+        }
+    }
+
     // the middle of the animal's body capsule
     private static Vector3 BodyOf(GameObject animal) => animal.GetComponent<Collider>()?.Bounds.Center ?? animal.Transform.Position;
 
