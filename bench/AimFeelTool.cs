@@ -44,7 +44,7 @@ public sealed class AimFeelTool : IBenchTool
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         SharedState.ResetToProcessStart();
-        Choices.Mode = Modes.Safari;
+        Scopehunt.Game.Frontend.MM_Script.CheckMode = Modes.Safari;
         var ground = new GameObject("Ground").AddComponent<BoxCollider>();
         ground.Size = new Vector3(2000f, 1f, 2000f);
         ground.Center = new Vector3(0f, -0.5f, 0f);

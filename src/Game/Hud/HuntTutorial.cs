@@ -55,10 +55,10 @@ public class HuntTutorial : Component
     protected override void OnUpdate()
     {
         if (Current == Step.Over) return;
-        bool hunting = Global_Scripts.GameStarted && Hud != null && Hud.Ending == LevelEnd.None && !GamePlay_GUI_Handler.IsShown(Hud.pausedPanel);
+        bool hunting = RunState.Current.GameStarted && Hud != null && Hud.Ending == LevelEnd.None && !GamePlay_GUI_Handler.IsShown(Hud.pausedPanel);
         Coach?.SetActive(hunting);
         if (!hunting) return;
-        var gun = Gun.instance;
+        var gun = RunState.Current.Rifle;
         if (gun == null || !gun.IsAlive()) return;
         if (float.IsNaN(shotAt))
         {
@@ -103,7 +103,7 @@ public class HuntTutorial : Component
         if (step == Step.Over) Coach?.SetActive(false);
     }
 
-    private static bool BreathHeld() => FPSController.instance is { } aim && aim.IsAlive() && aim.breathHolderValtarget < 1f;
+    private static bool BreathHeld() => RunState.Current.Aim is { } aim && aim.IsAlive() && aim.breathHolderValtarget < 1f;
 
     private bool LookingAtTarget()
     {

@@ -45,7 +45,7 @@ public class HuntersCompass : Component
     protected override void OnUpdate()
     {
         var cam = Camera.Main;
-        bool hunting = Global_Scripts.GameStarted && cam != null;
+        bool hunting = RunState.Current.GameStarted && cam != null;
         Strip?.GameObject.SetActive(hunting);
         if (!hunting) return;
         if (Strip != null) Strip.AnchoredPosition = new Vector2(0f, Clock is { ActiveSelf: true } ? -270f : -100f);

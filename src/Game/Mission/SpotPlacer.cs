@@ -57,15 +57,6 @@ public static class SpotPlacer
         return true;
     }
 
-    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
-    public static Func<float, float, float>? GroundHeight;
-
-    /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
-    public static Func<float, float, float>? TreeDensity;
-
-    /// <summary>True when trees, bushes or rocks stand between the two points, set by the scene from the planting.</summary>
-    public static Func<Vector3, Vector3, bool>? SightBlocked;
-
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
 
     /// <summary>How far a first level's animal strays from where it was put, in metres.</summary>
@@ -75,7 +66,7 @@ public static class SpotPlacer
     public const float OpeningHalfView = 30f;
 
     /// <summary>Where the hunter's eye is (the level's first player spot stands at the origin).</summary>
-    public static Vector3 EyeAt(float x, float z) => new(x, (GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
+    public static Vector3 EyeAt(float x, float z) => new(x, (RunState.Current.GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
 
     /// <summary>
     /// The spot itself when an animal there stands in the open and in sight of the hunter at the origin (no tree
@@ -108,7 +99,7 @@ public static class SpotPlacer
             float bearing = MathF.Abs(MathF.Atan2(q.X, q.Z)) * MathX.Rad2Deg;
             // the whole animal down to its legs, with the ground well below the line: small ones too
             return bearing <= OpeningHalfView && MathF.Abs(d - distance) <= distance * 0.25f &&
-                   (TreeDensity == null || TreeDensity(q.X, q.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
+                   (RunState.Current.TreeDensity is not { } trees || trees(q.X, q.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
         }
         if (Fits(p)) return p;
         for (float r = 4f; r <= SearchRadius; r += 4f)
@@ -124,16 +115,18 @@ public static class SpotPlacer
     // Nothing of the planting on the line, nor an animal placed before (a big one hides a small one behind it).
     private static bool Unblocked(Vector3 p)
     {
-        float ground = GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
+        var run = RunState.Current;
+        float ground = run.GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
         var eye = EyeAt(0f, 0f);
         var body = new Vector3(p.X, ground + 0.8f, p.Z);
-        if (SightBlocked != null && SightBlocked(eye, body)) return false;
+        if (run.SightBlocked is { } blocked && blocked(eye, body)) return false;
         var line = body - eye;
         float length = line.Length();
         return length < 2f || !Physics.Raycast(eye, line / length, length - 1.5f, GroundMask);
     }
 
-    private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
+    private static bool Good(Vector3 p) =>
+        (RunState.Current.TreeDensity is not { } trees || trees(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
 
     /// <summary>
     /// True when the ground between <paramref name="eye"/> and the point <paramref name="height"/> above the ground
@@ -141,15 +134,15 @@ public static class SpotPlacer
     /// </summary>
     public static bool InSight(Vector3 eye, Vector3 p, float height = 0.8f, float clearance = 0f)
     {
-        if (GroundHeight == null) return true;
-        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + height, p.Z);
+        if (RunState.Current.GroundHeight is not { } ground) return true;
+        var target = new Vector3(p.X, ground(p.X, p.Z) + height, p.Z);
         int steps = Math.Max(24, (int)(Vector3.Distance(eye, target) / 2f));
         for (int i = 1; i < steps; i++)
         {
             float t = i / (float)steps;
             var q = Vector3.Lerp(eye, target, t);
             // the clearance narrows toward the animal, whose own ground the line ends just above
-            if (GroundHeight(q.X, q.Z) + clearance * (1f - t) > q.Y) return false;
+            if (ground(q.X, q.Z) + clearance * (1f - t) > q.Y) return false;
         }
         return true;
     }
@@ -157,7 +150,7 @@ public static class SpotPlacer
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)
     {
-        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
+        if (RunState.Current.GroundHeight is { } ground) return new Vector3(p.X, ground(p.X, p.Z), p.Z);
         const float probe = 600f;
         if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
             return hit.Point;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Animals;
+using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Game.Scenes;
 
@@ -129,7 +130,7 @@ public static partial class GalleryScene
         protected override void OnUpdate()
         {
             AimAt ??= World.Find(AimAtName);
-            var aim = FPSController.instance;
+            var aim = RunState.Current.Aim;
             if (aim?.FPSCamera == null || AimAt == null) return;
             var to = AimAt.Transform.Position + new Vector3(0f, Height, 0f) - aim.FPSCamera.Transform.Position;
             aim.rotationXtemp = MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;

@@ -16,20 +16,20 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var world = GameplayEnvironment.Build();
-        int mode = MM_Script.CheckMode;
-        var list = LevelTables.For(mode, MM_Script.CheckModeMini);
+        int mode = (int)RunState.Current.Mode;
+        var list = LevelTables.For(mode, (int)RunState.Current.Variant);
 
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();
-        SpotPlacer.GroundHeight = world.GroundHeight;
-        SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
-        SpotPlacer.SightBlocked = SightLines.For(world.CheckEnv);
+        RunState.Current.GroundHeight = world.GroundHeight;
+        RunState.Current.TreeDensity = OpenGround.For(world.CheckEnv);
+        RunState.Current.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
-        var level = list[LevelTables.Clamp(mode, Global_Scripts.CurrLevelIndex)];
+        var level = list[LevelTables.Clamp(mode, RunState.Current.LevelIndex)];
         var kinds = level.Herds.Select(h => Kinds.Template(h.Kind)).Distinct().ToArray();
         ui.Compass.TargetKinds = kinds;
         ui.Coach.TargetKinds = kinds;
-        ui.Coach.AnimalName = TypingText.Phrase(mode, Global_Scripts.CurrLevelIndex, false).Trim();
+        ui.Coach.AnimalName = TypingText.Phrase(mode, RunState.Current.LevelIndex, false).Trim();
 
         var rig = PlayerRig.Spawn(world.PlayerStart);
         var players = new Node("players", new Node("Stand-in"), rig, new Node("Intro")).Build();
@@ -79,13 +79,12 @@ public static class GameplayScene
         }
         hud.ZoomText = PlayerRig.FindZoomText(rig);
         hud.playerControls = rig.GetComponent<FPSInputController>();
-        hud.CrossHair_Image = rig.Transform.FindDeep("simpleAim")?.GameObject;
-        if (rig.Transform.FindDeep("MainCamera") is { } cam)
+        hud.CrossHair_Image = rifles.Length > 0 ? rifles[0].simpleAim?.GameObject : null;
+        if (bridge.FPScamera is { } scope)
         {
-            cam.GameObject.Name = "FPSCamera";
-            var filter = cam.GameObject.AddComponent<ColorFilterEffect>();
-            filter.Enabled = LevelsHandler.isInfrared;
-            if (cam.GameObject.GetComponent<Camera>() is { } scope) ThermalView.AddToScope(scope);
+            scope.GameObject.Name = "FPSCamera";
+            scope.GameObject.Add(new ColorFilterEffect { Enabled = RunState.Current.Infrared });
+            ThermalView.AddToScope(scope);
         }
     }
 }

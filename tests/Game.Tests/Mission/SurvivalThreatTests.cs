@@ -64,7 +64,7 @@ public sealed class SurvivalThreatTests
         var eye = Camera.Main!.Transform;
         var template = Resources.Load("Animals/Wolf" + Scopehunt.Game.Content.Animals.AnimalTemplates.AggressiveSuffix)!;
         var ahead = eye.Position + new Vector3(eye.Forward.X, 0f, eye.Forward.Z) * 30f;
-        var wolf = World.Instantiate(template, new Vector3(ahead.X, SpotPlacer.GroundHeight!(ahead.X, ahead.Z), ahead.Z), Quaternion.Identity);
+        var wolf = World.Instantiate(template, new Vector3(ahead.X, RunState.Current.GroundHeight!(ahead.X, ahead.Z), ahead.Z), Quaternion.Identity);
         var calls = wolf.GetComponent<AnimalCalls>()!;
         rig.Host.RunSeconds(0.2f);
         float first = calls.LastCalled;
