@@ -41,6 +41,10 @@ public class AnimalAttack : Component
     }
 
     // It announces itself as it turns on the hunter.
+    protected override void OnEnable() => RunState.Current.Attackers.Add(this);
+
+    protected override void OnDisable() => RunState.Current.Attackers.Remove(this);
+
     protected override void OnStart()
     {
         GetComponent<AnimalCalls>()?.Call();

@@ -44,7 +44,6 @@ public class HuntTutorial : Component
 
     [NonSerialized] public Step Current;
     [NonSerialized] private float stepTime, held, shotAt = float.NaN;
-    [NonSerialized] private readonly List<DamageManager> animals = new();
 
     protected override void OnStart()
     {
@@ -115,12 +114,7 @@ public class HuntTutorial : Component
         return MathF.Abs(HuntersCompass.Delta(HuntersCompass.Heading(cam.Transform.Forward), HuntersCompass.Heading(to))) < LookedAt;
     }
 
-    private DamageManager? Nearest(Vector3 eye)
-    {
-        animals.Clear();
-        animals.AddRange(World.FindObjectsOfType<DamageManager>());
-        return HuntersCompass.Nearest(animals, TargetKinds, eye);
-    }
+    private DamageManager? Nearest(Vector3 eye) => HuntersCompass.Nearest(RunState.Current.Animals, TargetKinds, eye);
 
     private void Show()
     {

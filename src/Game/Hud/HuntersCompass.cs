@@ -34,7 +34,6 @@ public class HuntersCompass : Component
     /// <summary>The marker's offset from the strip's middle in canvas units (left negative), as drawn.</summary>
     [NonSerialized] public float MarkerOffset;
 
-    [NonSerialized] private readonly List<DamageManager> animals = new();
     [NonSerialized] private float nextScan, nextCall;
     [NonSerialized] private int shownMetres = -1;
 
@@ -112,12 +111,7 @@ public class HuntersCompass : Component
     /// <summary>Compass heading of a direction: 0 along +Z (north), growing clockwise seen from above.</summary>
     public static float Heading(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * MathX.Rad2Deg;
 
-    private DamageManager? Nearest(Vector3 eye)
-    {
-        animals.Clear();
-        animals.AddRange(World.FindObjectsOfType<DamageManager>());
-        return Nearest(animals, TargetKinds, eye);
-    }
+    private DamageManager? Nearest(Vector3 eye) => Nearest(RunState.Current.Animals, TargetKinds, eye);
 
     /// <summary>The living animal of <paramref name="kinds"/> (template names; none: any) nearest <paramref name="eye"/>.</summary>
     public static DamageManager? Nearest(List<DamageManager> animals, string[] kinds, Vector3 eye)

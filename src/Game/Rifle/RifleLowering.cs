@@ -19,18 +19,10 @@ public class RifleLowering : Component
     /// <summary>0 raised … 1 lowered.</summary>
     [NonSerialized] public float Lowered;
 
-    [NonSerialized] private readonly List<AnimalAttack> attackers = new();
-    [NonSerialized] private float nextScan;
 
     protected override void OnLateUpdate()
     {
         if (View == null || GunView == null) return;
-        if (Time.GameTime >= nextScan)
-        {
-            nextScan = Time.GameTime + 0.25f;
-            attackers.Clear();
-            attackers.AddRange(World.FindObjectsOfType<AnimalAttack>());
-        }
         float want = AttackerInFront() ? 1f : 0f;
         Lowered = MathX.MoveTowards(Lowered, want, Rate * Time.UnscaledDeltaTime);
         GunView.Transform.LocalRotation = MathX.FromEuler(-Tip * MathX.SmoothStep(0f, 1f, Lowered), 0f, 0f);
@@ -40,7 +32,7 @@ public class RifleLowering : Component
     {
         var eye = View!.Transform;
         float cos = MathF.Cos(Cone * MathX.Deg2Rad);
-        foreach (var a in attackers)
+        foreach (var a in RunState.Current.Attackers)
         {
             if (!a.IsAlive() || !a.IsActiveAndEnabled) continue;
             var to = a.Transform.Position + Vector3.UnitY - eye.Position;
