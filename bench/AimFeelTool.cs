@@ -97,8 +97,9 @@ public sealed class AimFeelTool : IBenchTool
             host.Step();
             drift = MathF.Max(drift, Angle(start, cam.Forward));
         }
-        var zoomText = PlayerRig.FindZoomText(rig)?.Text ?? "";
-        return new Result(zoomed ? zoomText : "1X", moved, settleMs, drift);
+        // the magnification the scope camera shows, as the zoom read-out would print it
+        float power = MathF.Tan(30f * MathX.Deg2Rad) / MathF.Tan(aim.FPSCamera.FieldOfView * 0.5f * MathX.Deg2Rad);
+        return new Result(MathF.Round(power).ToString(System.Globalization.CultureInfo.InvariantCulture) + "X", moved, settleMs, drift);
     }
 
     private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * MathX.Rad2Deg;

@@ -44,7 +44,8 @@ public class HuntersCompass : Component
     protected override void OnUpdate()
     {
         var cam = Camera.Main;
-        bool hunting = RunState.Current.GameStarted && cam != null;
+        // the bullet camera's ride shows only its letterbox and its own texts
+        bool hunting = RunState.Current.GameStarted && cam != null && RunState.Current.Rifle is not { BulletCameraBusy: true };
         Strip?.GameObject.SetActive(hunting);
         if (!hunting) return;
         if (Strip != null) Strip.AnchoredPosition = new Vector2(0f, Clock is { ActiveSelf: true } ? -270f : -100f);
