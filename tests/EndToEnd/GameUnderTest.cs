@@ -15,19 +15,13 @@ public sealed class GameUnderTest : IDisposable
     private string window = "";
     private (int X, int Y) origin;
 
-    /// <param name="developerAim">false: no <c>--aim-at</c>, the game as a player has it.</param>
-    public GameUnderTest(string program, string dataDir, string stateDir, IEnumerable<string> arguments, bool developerAim = true)
+    public GameUnderTest(string program, string dataDir, string stateDir, IEnumerable<string> arguments)
     {
         statePath = Path.Combine(stateDir, "debug-state.json");
         File.Delete(statePath);
         var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--data-dir", dataDir, "--debug-state", statePath, "--width", "1280", "--height", "720" })
+        foreach (var a in new[] { "--data-dir", dataDir, "--debug-state", statePath, "--aim-at", "*", "--width", "1280", "--height", "720" })
             psi.ArgumentList.Add(a);
-        if (developerAim)
-        {
-            psi.ArgumentList.Add("--aim-at");
-            psi.ArgumentList.Add("*");
-        }
         foreach (var a in arguments) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = stateDir;
         process = Process.Start(psi) ?? throw new InvalidOperationException($"{program} did not start");

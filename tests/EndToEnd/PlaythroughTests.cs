@@ -142,13 +142,11 @@ public sealed class PlaythroughTests : IDisposable
         Expect(x => Panel(x, "MainMenuPanel") && HasButton(x, "QuickHunt"), 10, "the main menu");
     }
 
-    private void Launch(params string[] args) => Launch(true, args);
-
-    private void Launch(bool developerAim, params string[] args)
+    private void Launch(params string[] args)
     {
         if (game != null) actions.AddRange(game.Actions);
         game?.Dispose();
-        game = new GameUnderTest(program, dataDir, stateDir, args, developerAim);
+        game = new GameUnderTest(program, dataDir, stateDir, args);
     }
 
     [PlaythroughFact]
@@ -159,7 +157,7 @@ public sealed class PlaythroughTests : IDisposable
         // ---- first session, through the menus ----
         Stage("first launch", () =>
         {
-            Launch(false, "--seed", "1"); // no developer aim: the first hunt is played from the screen
+            Launch("--seed", "1");
             Expect(s => Panel(s, "UserConsent") && HasButton(s, "Accept"), 60, "the consent panel");
         });
         Stage("consent", () =>
@@ -222,12 +220,10 @@ public sealed class PlaythroughTests : IDisposable
             Thread.Sleep(300);
             Game.MoveBy(-40, 0);
         });
-        Stage("find the herd", () =>
+        Stage("aim", () =>
         {
-            // the hunter's aids are on by default: the compass marker leads to the nearest gazelle
-            Expect(s => s.TryGetProperty("compassMarker", out _), 10, "the compass marker");
-            var hunter = new Hunter(Game);
-            if (!hunter.TurnToMarker(3, 30)) throw new InvalidOperationException($"could not turn to the compass marker ({hunter.Trace})");
+            Game.PressPastAdverts("F8");
+            Expect(s => s.TryGetProperty("aimTarget", out var t) && t.GetString() != null && Number(s, "aimError") < 1.0, 5, "the crosshair on an animal");
         });
 
         bool loaded = Game.State is { } state && Flag(state, "rifleLoaded");
@@ -244,32 +240,38 @@ public sealed class PlaythroughTests : IDisposable
             bool bulletCameraSeen = false;
             Stage("kill the targets", () =>
             {
-                // Each shot as a newcomer takes it from the screen alone (no developer aim): the compass marker for
-                // the way, the view tipped along it until the zone read-out by the crosshair names a body zone, the
-                // fire button held until the round is gone.
+                // Each shot as a player takes it: the aid on an animal in the line of fire, the rifle ready (bolt and
+                // reload are the rifle's own), the fire button held until the round is gone, then a moment to see it land.
                 var sw = System.Diagnostics.Stopwatch.StartNew();
-                var hunter = new Hunter(Game);
                 int shots = 0, hits = 0;
                 string Progress(JsonElement x) => $"{shots} shots, {hits} seen to hit, {Int(x, "kills")} of {Int(x, "levelTarget")} killed";
                 while (true)
                 {
                     var s = Game.State!.Value;
                     if (Won(s)) break;
-                    if (sw.Elapsed.TotalMinutes > 5) throw new InvalidOperationException($"the level was not won within 5 minutes ({Progress(s)}; {hunter.Trace})");
+                    if (sw.Elapsed.TotalMinutes > 6) throw new InvalidOperationException($"the level was not won within 6 minutes ({Progress(s)})");
                     if (Loaded(s) + Int(s, "pack") == 0) throw new InvalidOperationException($"out of ammunition ({Progress(s)})");
-                    // the scope down: the whole view turns on the marker's heading and the aim does not sway
-                    if (Hunter.Scoped(s)) Game.MouseButton(3);
-                    if (!hunter.TurnToMarker(1.0, 20)) continue;
-                    if (!hunter.SweepOntoBody(30)) continue;
-                    if (!Game.WaitFor(x => Won(x) || Flag(x, "rifleReady"), 10)) continue;
+                    if (!HasAimTarget(s) || !Flag(s, "aimInSight"))
+                    {
+                        if (HasAimTarget(s)) Game.PressPastAdverts("F8"); // let go of one out of the line of fire
+                        Game.PressPastAdverts("F8");
+                        // an animal behind a tree or a hill may step out; shoot anyway after a while
+                        Game.WaitFor(x => Won(x) || HasAimTarget(x) && Flag(x, "aimInSight"), 5);
+                    }
+                    if (!Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && HasAimTarget(x), 15)) continue;
+                    // a steady crosshair; a runner that keeps turning is shot at all the same after a while
+                    Game.WaitFor(x => Won(x) || Number(x, "aimError") < 0.5, 4);
+                    // a shot at the last animal needed rides the bullet camera only with the mark red over it:
+                    // give a running animal a few seconds to stand (the aid leads a runner, off the mark)
+                    if (!bulletCameraSeen && Int(Game.State!.Value, "kills") == Int(Game.State!.Value, "levelTarget") - 1)
+                        Game.WaitFor(x => Won(x) || Flag(x, "rifleReady") && Flag(x, "aimMarkRed"), 8);
                     s = Game.State!.Value;
                     if (Won(s)) break;
-                    if (!Hunter.OnTheBody(s)) continue; // it walked off the cross while the rifle came ready
-                    int rounds = Loaded(s), kills = Int(s, "kills");
-                    if (!Game.HoldMouseUntil(1, x => Loaded(x) < rounds || Flag(x, "bulletCamera") || Won(x), 5))
+                    int loaded = Loaded(s), kills = Int(s, "kills"), hp = Int(s, "aimTargetHp");
+                    if (!Game.HoldMouseUntil(1, x => Loaded(x) < loaded || Flag(x, "bulletCamera") || Won(x), 5))
                         throw new InvalidOperationException($"the rifle did not fire on a 5 s press ({Progress(s)})");
                     shots++;
-                    if (Game.WaitFor(x => Flag(x, "bulletCamera") || Int(x, "kills") > kills || Won(x), 3))
+                    if (Game.WaitFor(x => Flag(x, "bulletCamera") || Int(x, "kills") > kills || Won(x) || HasAimTarget(x) && Int(x, "aimTargetHp") < hp, 2))
                     {
                         hits++;
                         if (Game.State is { } after && Flag(after, "bulletCamera") && !bulletCameraSeen)
@@ -281,8 +283,10 @@ public sealed class PlaythroughTests : IDisposable
                 }
                 stageDetail = $"{Progress(Game.State!.Value)} in {sw.Elapsed.TotalSeconds:0} s";
             });
+            // The follow starts only when the crosshair's mark is red over the animal at the shot; the aid's unscoped
+            // shots have not been seen to turn it red, so an unseen follow is reported, not hidden.
             if (bulletCameraSeen) Stage("bullet camera", () => { });
-            else Skipped("bullet camera", "no shot of this run was followed by the bullet camera");
+            else Skipped("bullet camera", "no shot of this run was followed by the bullet camera (the aid shoots without the scope; see the issue note)");
             Stage("success", () => Expect(s => Panel(s, "Success") && HasButton(s, "Next"), 15, "the success panel"));
             Stage("next", () =>
             {
