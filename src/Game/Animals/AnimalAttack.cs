@@ -28,6 +28,10 @@ public class AnimalAttack : Component
     [NonSerialized] private CharacterMover? mover;
     [NonSerialized] private ClipPlayer? clips;
     [NonSerialized] private bool striking;
+    [NonSerialized] private float nextCall;
+
+    /// <summary>Seconds between its calls as it comes on, so the hunter hears it coming and from where.</summary>
+    public float CallEvery = 3f;
 
     public bool IsStriking => striking;
 
@@ -39,9 +43,14 @@ public class AnimalAttack : Component
     }
 
     // It announces itself as it turns on the hunter.
+    protected override void OnEnable() => RunState.Current.Attackers.Add(this);
+
+    protected override void OnDisable() => RunState.Current.Attackers.Remove(this);
+
     protected override void OnStart()
     {
         GetComponent<AnimalCalls>()?.Call();
+        nextCall = Time.GameTime + CallEvery;
         Captions.Sound(Content.Animals.AnimalKinds.SpokenName(GameObject.Name) + " charging", Transform.Position);
     }
 
@@ -68,6 +77,11 @@ public class AnimalAttack : Component
                 clips?.CrossFade(RunPose, 0.2f);
                 StopStriking();
                 move = to / distance * Speed;
+                if (Time.GameTime >= nextCall)
+                {
+                    nextCall = Time.GameTime + CallEvery;
+                    GetComponent<AnimalCalls>()?.Call();
+                }
             }
             else
             {

@@ -8,6 +8,9 @@ public class AnimalCalls : Component
     [NonSerialized] private AudioSource? source;
     [NonSerialized] private float next;
 
+    /// <summary>Game time of the last call, −1 before the first.</summary>
+    [NonSerialized] public float LastCalled = -1f;
+
     protected override void OnStart()
     {
         source = GetComponent<AudioSource>();
@@ -25,6 +28,7 @@ public class AnimalCalls : Component
     public void Call()
     {
         if (source == null || Calls.Length == 0) return;
+        LastCalled = Time.GameTime;
         source.Pitch = Rng.Range(0.92f, 1.08f);
         source.PlayOneShot(Calls[Rng.Range(0, Calls.Length)]);
         // only calls the hunter can hear are captioned

@@ -17,6 +17,12 @@ public class DamageCharacter : Component, IDamageReceiver
     public AudioSource? audioSource;
     public bool PlayerDied;
 
+    /// <summary>Each wound, for what shows it (the HUD's health box).</summary>
+    [NonSerialized] public Action? Hit;
+
+    /// <summary>What struck the last blow ("a wolf"), or null.</summary>
+    [NonSerialized] public string? LastHitBy;
+
     // Without this an animal with no death object would die, and report a kill, on every later hit.
     [NonSerialized] private bool died;
 
@@ -28,6 +34,13 @@ public class DamageCharacter : Component, IDamageReceiver
         if (HealthBar != null) HealthBar.FillAmount = 1f;
     }
 
+    /// <summary>An attack by <paramref name="attacker"/> ("a wolf"), which the failed panel names if it kills.</summary>
+    public void ApplyDamage(float damageReceived, string attacker)
+    {
+        LastHitBy = attacker;
+        ApplyDamage(damageReceived);
+    }
+
     /// <summary>The damage message a kit bullet sends up its target, and the attack of a <see cref="damageGiver"/>.</summary>
     public void ApplyDamage(float damageReceived)
     {
@@ -36,6 +49,7 @@ public class DamageCharacter : Component, IDamageReceiver
             Play(hitsound);
             Captions.Sound("You are hit");
         }
+        Hit?.Invoke();
         ShowFrame(true);
         Log.Write("DamageCalled");
         Wound(damageReceived, logHealth: true);
@@ -80,7 +94,7 @@ public class DamageCharacter : Component, IDamageReceiver
         if (Tag == "Player")
         {
             Play(deadSound);
-            RunState.Current.Hud?.Level_Failed();
+            RunState.Current.Hud?.Level_Failed(LastHitBy != null ? "KILLED BY " + LastHitBy.ToUpperInvariant() : "YOU WERE KILLED");
             PlayerDied = true;
         }
         if (Tag == "Enemy")

@@ -19,6 +19,10 @@ public partial class DamageManager : Component
     // The kill is scored once, even when a bad variant makes the death run again next frame.
     [NonSerialized] private bool scored;
 
+    protected override void OnEnable() => RunState.Current.Animals.Add(this);
+
+    protected override void OnDisable() => RunState.Current.Animals.Remove(this);
+
     protected override void OnStart()
     {
         isDead = false;

@@ -25,6 +25,14 @@ public class Enemy : Component
     /// <summary>The body kept out of trunks and boulders (the mover guards only its middle).</summary>
     public TreeClearance Body = new();
 
+    /// <summary>
+    /// A calm animal (a newcomer's first levels) grazes near <see cref="Home"/>: its points lie within
+    /// <see cref="RoamRadius"/> of it and it stands idle <see cref="IdleShare"/> of the time. 0: the whole square.
+    /// </summary>
+    public float RoamRadius;
+    public Vector3 Home;
+    public float IdleShare = 0.5f;
+
     [NonSerialized] private ClipPlayer? clips;
     // what the mover has still to carry out, and for how many frames it has waited
     [NonSerialized] private Vector3 gathered;
@@ -50,7 +58,13 @@ public class Enemy : Component
 
     protected override void OnUpdate()
     {
-        if (timethink <= 0)
+        if (timethink <= 0 && RoamRadius > 0f)
+        {
+            targetPosition = Home + new Vector3(Rng.Range(-RoamRadius, RoamRadius), 0f, Rng.Range(-RoamRadius, RoamRadius));
+            timethink = Rng.Range(100, 500);
+            state = Rng.Range(0f, 1f) < IdleShare ? 1 : 0;
+        }
+        else if (timethink <= 0)
         {
             targetPosition = new Vector3(Rng.Range(-200, 200), 0f, Rng.Range(-200, 200));
             timethink = Rng.Range(100, 500);

@@ -19,7 +19,17 @@ public class damageGiver : Component
         if (other.Tag != "Player") return;
         DamageImage?.SetActive(true);
         Schedule(HideImage, 1f);
-        other.GetComponent<DamageCharacter>()?.ApplyDamage(DamageHealth);
+        other.GetComponent<DamageCharacter>()?.ApplyDamage(DamageHealth, AttackerName(Transform.Root.GameObject.Name));
+    }
+
+    /// <summary>"a wolf" from the animal's object name ("Animals/Wolf Aggressive").</summary>
+    public static string AttackerName(string objectName)
+    {
+        var name = objectName[(objectName.LastIndexOf('/') + 1)..];
+        int cut = name.IndexOf(" Aggressive", StringComparison.Ordinal);
+        if (cut >= 0) name = name[..cut];
+        name = System.Text.RegularExpressions.Regex.Replace(name, "(?<=[a-z])(?=[A-Z])", " ").ToLowerInvariant();
+        return (name.Length > 0 && "aeiou".Contains(name[0]) ? "an " : "a ") + name;
     }
 
     private void HideImage() => DamageImage?.SetActive(false);

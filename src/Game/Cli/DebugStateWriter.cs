@@ -143,6 +143,11 @@ public sealed class DebugStateWriter : EngineSystem
             // the crosshair's mark turns red over an animal: only such a shot can ride the bullet camera
             w.WriteBoolean("aimMarkRed", RunState.Current.Rifle is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && camRAy.OnAnimal(mark.Color));
             w.WriteBoolean("bulletCamera", RunState.Current.Rifle is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
+            w.WriteBoolean("scoped", RunState.Current.Rifle is { } scoped && scoped.IsAlive() && scoped.Zooming);
+            // the compass marker as drawn: window pixels right of the strip's middle (left negative)
+            if (World.FindObjectOfType<HuntersCompass>() is { Marker: { } marker, Strip: { } strip } && marker.GameObject.ActiveInHierarchy)
+                w.WriteNumber("compassMarker", Math.Round(marker.ScreenRect.Center.X - strip.ScreenRect.Center.X, 2));
+            if (World.FindObjectOfType<HuntTutorial>() is { } coach) w.WriteString("tutorialStep", coach.Current.ToString());
 
             if (Runtime.FindSystem<DeveloperAim>() is { } aim)
             {

@@ -22,6 +22,9 @@ public class GameSettingS : Component
     public UiSlider? VolumeSlider;
     public UiText? VolumeText;
     public UiText? InvertText;
+
+    /// <summary>The hunter's aids switch's label.</summary>
+    public UiText? AidsText;
     public UiText? FullScreenText;
     public UiText? AdvertsText;
 
@@ -228,6 +231,13 @@ public class GameSettingS : Component
         RefreshDesktop();
     }
 
+    public void ToggleAids()
+    {
+        Prefs.SetInt(PrefKeys.HuntersAids, PlayerOptions.HuntersAids ? 0 : 1);
+        ClickSound.Play(ClickSound.Menu);
+        RefreshDesktop();
+    }
+
     public void ToggleAdverts()
     {
         AdsSwitch.SetFromSettings(!AdsSwitch.Enabled);
@@ -279,6 +289,7 @@ public class GameSettingS : Component
         VolumeSlider?.SetValueWithoutNotify(vol);
         if (VolumeText != null) VolumeText.Text = vol.ToString(inv) + "%";
         if (InvertText != null) InvertText.Text = PlayerOptions.InvertY ? "ON" : "OFF";
+        Set(AidsText, PlayerOptions.HuntersAids ? "ON" : "OFF");
         if (FullScreenText != null) FullScreenText.Text = DisplayLabel;
         Show(EffectsSlider, EffectsText, PlayerOptions.GroupVolume(SoundCategory.Effects), "%");
         Show(AmbienceSlider, AmbienceText, PlayerOptions.GroupVolume(SoundCategory.Ambience), "%");

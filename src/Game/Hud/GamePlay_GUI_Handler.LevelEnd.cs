@@ -70,6 +70,20 @@ public partial class GamePlay_GUI_Handler
         Focus(successNextButton);
     }
 
+    /// <summary>What ended a failed hunt, as the failed panel says it.</summary>
+    public const string TimeRanOut = "THE TIME RAN OUT", OutOfRounds = "NO ROUNDS LEFT";
+
+    /// <summary>The failed panel's line saying what ended the hunt.</summary>
+    public UiText? failReasonText;
+
+    /// <summary>Fails the level and says why on the failed panel.</summary>
+    public void Level_Failed(string reason)
+    {
+        if (end != LevelEnd.None) return;
+        if (failReasonText != null) failReasonText.Text = reason;
+        Level_Failed();
+    }
+
     /// <summary>Fails the level: the failed panel, time nearly frozen. Only the first ending of a level counts.</summary>
     public void Level_Failed()
     {

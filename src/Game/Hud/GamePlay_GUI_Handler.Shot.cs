@@ -25,7 +25,7 @@ public partial class GamePlay_GUI_Handler
             return;
         }
         if (bulletText != null) bulletText.Text = Number(bullets);
-        if (bullets <= 0) Level_Failed();
+        if (bullets <= 0) Level_Failed(OutOfRounds);
     }
 
     /// <summary>Kills so far, "/", and the kills this level needs (the range's practice target, or the count alone).</summary>

@@ -117,13 +117,14 @@ public partial class GamePlay_GUI_Handler : Component
     {
         switch (variant)
         {
+            // with the hunter's aids the rounds in the magazine show in every variant
             case Modes.Standard:
                 if (levelTimer != null) levelTimer.Enabled = false;
-                Show(ammoBox, false);
+                Show(ammoBox, PlayerOptions.HuntersAids);
                 break;
             case Modes.Timed:
                 if (levelTimer != null) levelTimer.Enabled = true;
-                Show(ammoBox, false);
+                Show(ammoBox, PlayerOptions.HuntersAids);
                 break;
             case Modes.LimitedAmmo:
                 if (levelTimer != null) levelTimer.Enabled = true;
@@ -170,11 +171,16 @@ public partial class GamePlay_GUI_Handler : Component
         DummyGuns = Array.Empty<GameObject?>();
     }
 
+    /// <summary>This start of the first level showed "HOW TO HUNT": the save had not yet marked the tutorial done.</summary>
+    [NonSerialized] public bool TutorialShown;
+
     protected override void OnStart()
     {
+        // read before the start marks it: the tutorial shows once, on the first start of the first level
+        TutorialShown = RunState.Current.LevelIndex == 0 && Prefs.GetInt(PrefKeys.TutorialCheck) != 1;
         Prefs.SetInt(PrefKeys.TutorialCheck, 1);
         totaloins = 0;
-        Show(TutorialImg, RunState.Current.LevelIndex == 0);
+        Show(TutorialImg, TutorialShown);
         KillTextChange();
         wipeGeneration = RunState.Current.WipeGeneration;
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);

@@ -13,7 +13,8 @@ public static class GameplayHud
     public static readonly Color Failure = Color.FromBytes(235, 64, 52);
 
     /// <summary>The parts other builders wire: the HUD, its clock, the objective typing and the panel buttons.</summary>
-    public sealed record Parts(GamePlay_GUI_Handler Hud, Timer Clock, TypingText Objective, UiButton ObjectiveOk, UiButton Thermal, GameObject Root);
+    public sealed record Parts(GamePlay_GUI_Handler Hud, Timer Clock, TypingText Objective, UiButton ObjectiveOk, UiButton Thermal, GameObject Root,
+        HuntersCompass Compass, HuntTutorial Coach, HealthBox Health);
 
     public static Parts Build()
     {
@@ -79,14 +80,36 @@ public static class GameplayHud
             Title("MISSION", UiTheme.Accent), new Node("Sentence", typing.DlgBar_Text, typing), ok.Node);
         objective.Active = false;
 
+        // ---- the hunter's aids: the compass strip under the top banner (under the clock when it shows) ----
+        var (compassNode, compass) = Compass(clockBox);
+        compassNode.Active = PlayerOptions.HuntersAids;
+
+        // ---- the hunter's health, where attacking animals can wound (shown from the first wound) ----
+        var healthFill = new UiImage { Color = Failure, Fill = FillMethod.Horizontal, FillAmount = 1f, RaycastTarget = false }
+            .At(Anchor.BottomLeft, new Vector2(30f, 24f), new Vector2(340f, 26f));
+        var healthVoice = new AudioSource { Volume = 0.9f };
+        var health = new HealthBox { Fill = healthFill, Voice = healthVoice, HitSound = MissionSounds.Hurt() };
+        var healthNode = Box("HealthBox", Anchor.BottomLeft, new Vector2(40f, 150f), new Vector2(400f, 110f),
+            Label("HEALTH", 28f, UiTheme.Accent, TextAlign.TopLeft).At(Anchor.TopLeft, new Vector2(30f, -14f), new Vector2(300f, 36f)));
+        healthNode.Add(new Node("HealthTrack", new UiImage { Color = UiTheme.Track, RaycastTarget = false }.At(Anchor.BottomLeft, new Vector2(30f, 24f), new Vector2(340f, 26f))));
+        healthNode.Add(new Node("HealthFill", healthFill));
+        healthNode.Add(health);
+        healthNode.Add(healthVoice);
+        healthNode.Active = false;
+
         // ---- tutorial (first level only) ----
         var gotIt = Button("TutorialClose", "GOT IT", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(260f, 76f), hud, nameof(GamePlay_GUI_Handler.CloseTutorial));
         var tutorial = Panel("TutorialImg", new Vector2(1320f, 620f), opaque: true,
             Title("HOW TO HUNT", UiTheme.Accent),
-            new Node("Lines", Label(
-                "Mouse: aim     Right button: raise the scope\nWheel: zoom     Left button: fire\nHold Shift: hold your breath     R: reload\nT: thermal vision     Esc: pause",
-                34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(900f, 280f))),
+            new Node("Lines", Label(TutorialLines(), 34f, UiTheme.Text, TextAlign.Top).At(Anchor.Top, new Vector2(0f, -130f), new Vector2(1200f, 300f))),
             gotIt.Node);
+
+        // the coach stands at the foot of the screen between the thermal button and the rounds, below the lens's middle
+        var coachLine = Big("", 36f, TextAlign.Center).At(Anchor.Bottom, new Vector2(0f, 14f), new Vector2(1060f, 56f));
+        var coachCount = Label("STEP 1 OF 5", 24f, UiTheme.Accent, TextAlign.Center).At(Anchor.Top, new Vector2(0f, -8f), new Vector2(400f, 32f));
+        var coachNode = new Node("Coach", new UiImage { Color = UiTheme.Panel, RaycastTarget = false }.At(Anchor.Bottom, new Vector2(0f, 40f), new Vector2(1100f, 110f)),
+            new Node("CoachStep", coachCount), new Node("CoachLine", coachLine)) { Active = false };
+        var coach = new HuntTutorial { Hud = hud, Compass = compass, Coach = coachNode, Line = coachLine, Count = coachCount };
 
         // ---- level end ----
         var coins = Big("0", 72f, TextAlign.Right, UiTheme.Accent).At(Anchor.Center, new Vector2(150f, 40f), new Vector2(300f, 90f));
@@ -109,8 +132,10 @@ public static class GameplayHud
 
         var failCoins = Big("0", 72f, TextAlign.Right, UiTheme.Accent).At(Anchor.Center, new Vector2(150f, 20f), new Vector2(300f, 90f));
         var retry = Button("Restart", "RESTART", Anchor.Bottom, new Vector2(160f, 40f), new Vector2(260f, 80f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart));
+        var failReason = Big("", 36f, TextAlign.Center, UiTheme.Text).At(Anchor.Top, new Vector2(0f, -115f), new Vector2(860f, 50f));
         var failed = Panel("failedPanel", new Vector2(900f, 520f),
             Title("LEVEL FAILED", Failure),
+            new Node("FailReason", failReason),
             new Node("CoinsLabel", Label("COINS", 34f, UiTheme.TextDim, TextAlign.Left).At(Anchor.Center, new Vector2(-200f, 20f), new Vector2(300f, 60f))),
             new Node("failCoinsText", failCoins),
             Button("Home", "HOME", Anchor.Bottom, new Vector2(-160f, 40f), new Vector2(260f, 80f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node,
@@ -162,8 +187,8 @@ public static class GameplayHud
         var captions = new Node("Captions", captionBand, new CaptionStrip { Text = captionLines, Band = captionBand }, new Node("Lines", captionLines));
 
         var canvas = new Node("HudCanvas", new Canvas { SortOrder = 10 },
-            blood, killBox, tallyBox, elapsedNode, clockBox, ammoBox, cfpanel, hitText, scoreText, timeUp, failedTextNode, captions,
-            objective, tutorial, success, failed, paused, quitPrompt, loadingPanel);
+            blood, killBox, tallyBox, elapsedNode, clockBox, compassNode, ammoBox, healthNode, cfpanel, hitText, scoreText, timeUp, failedTextNode, captions,
+            coachNode, new Node("HuntTutorial", coach), objective, tutorial, success, failed, paused, quitPrompt, loadingPanel);
 
         // the settings over a paused hunt, on a canvas of their own that fits any window shape
         var settingsComponent = new GameSettingS { ApplyStoredAtStart = false };
@@ -189,6 +214,7 @@ public static class GameplayHud
         hud.ObjectivePanel = objective;
         hud.completeCoinsText = coins;
         hud.failCoinsText = failCoins;
+        hud.failReasonText = failReason;
         hud.HuntedAnimal = kills;
         hud.loadingimage = bar;
         hud.failedText = failedText;
@@ -212,7 +238,55 @@ public static class GameplayHud
         var root = new Node("GamePlay_GUI_Handler", clock, hud, veil, canvas, new Node("Stings", sting)) { Tag = "GameController" }.Build();
         veil.Hidden = new[] { killBox.Object, tallyBox.Object, elapsedNode.Object, clockBox.Object, ammoBox.Object, cfpanel.Object };
         settingsCanvas.Build();
-        return new Parts(hud, clock, typing, ok.Button, thermal.Button, root);
+        return new Parts(hud, clock, typing, ok.Button, thermal.Button, root, compass, coach, health);
+    }
+
+    // Every control the first hunt uses, as bound.
+    private static string TutorialLines()
+    {
+        string K(string action) => Controls.Both(action);
+        return $"Mouse: aim     {K(Controls.Scope)}: raise the scope     {K(Controls.ZoomIn)}: zoom\n" +
+               $"Hold {K(Controls.HoldBreath)}: hold your breath, the aim steadies     {K(Controls.Fire)}: fire\n" +
+               $"{K(Controls.Reload)}: reload     {K(Controls.Thermal)}: thermal vision     {K(Controls.Pause)}: pause\n" +
+               "The steps of your first shot follow on screen.";
+    }
+
+    /// <summary>Compass heading labels every 45 degrees and ticks between, as the strip shows them.</summary>
+    private static readonly (string Text, float Bearing)[] Headings =
+    {
+        ("N", 0f), ("NE", 45f), ("E", 90f), ("SE", 135f), ("S", 180f), ("SW", 225f), ("W", 270f), ("NW", 315f),
+    };
+
+    private static (Node Node, HuntersCompass Compass) Compass(Node clockBox)
+    {
+        const float width = 760f, height = 60f;
+        var strip = new UiImage { Color = UiTheme.Panel, RaycastTarget = false }.At(Anchor.Top, new Vector2(0f, -100f), new Vector2(width, height));
+        var labels = new List<UiElement>();
+        var bearings = new List<float>();
+        var parts = new List<object>();
+        foreach (var (text, bearing) in Headings)
+        {
+            var l = Label(text, 26f, text.Length == 1 ? UiTheme.Text : UiTheme.TextDim, TextAlign.Center).At(Anchor.Center, new Vector2(0f, 10f), new Vector2(60f, 32f));
+            labels.Add(l);
+            bearings.Add(bearing);
+            parts.Add(new Node("Heading " + text, l));
+        }
+        for (int k = 0; k < 24; k++)
+        {
+            if (k % 3 == 0) continue;
+            var tick = new UiImage { Color = UiTheme.TextDim, RaycastTarget = false }.At(Anchor.Center, new Vector2(0f, 14f), new Vector2(2f, 14f));
+            labels.Add(tick);
+            bearings.Add(k * 15f);
+            parts.Add(new Node("Tick", tick));
+        }
+        var marker = Big(HuntersCompass.Ahead, 34f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, -14f), new Vector2(60f, 40f));
+        var distance = Big("", 28f, TextAlign.Center, UiTheme.Accent).At(Anchor.Center, new Vector2(0f, -52f), new Vector2(200f, 36f));
+        parts.Add(new Node("CompassMarker", marker));
+        parts.Add(new Node("CompassDistance", distance) { Active = false });
+        var stripNode = new Node("CompassStrip", strip);
+        foreach (var p in parts) stripNode.Add(p);
+        var compass = new HuntersCompass { Strip = strip, Marker = marker, Distance = distance, Labels = labels.ToArray(), LabelBearings = bearings.ToArray(), Clock = clockBox };
+        return (new Node("HuntersAids", compass, stripNode), compass);
     }
 
     private sealed record ButtonParts(Node Node, UiButton Button);

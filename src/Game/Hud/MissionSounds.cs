@@ -5,9 +5,25 @@ namespace Scopehunt.Game.Hud;
 /// <summary>Sounds of mission play, synthesised.</summary>
 public static class MissionSounds
 {
-    public const string CountingName = "Sounds/Counting";
+    public const string CountingName = "Sounds/Counting", HurtName = "Sounds/Hurt";
 
-    internal static void Register() => Catalogue.RegisterAsset(CountingName, MakeCounting);
+    internal static void Register()
+    {
+        Catalogue.RegisterAsset(CountingName, MakeCounting);
+        Catalogue.RegisterAsset(HurtName, MakeHurt);
+    }
+
+    /// <summary>The hunter wounded: a heavy blow, a torn rasp and a short gasp.</summary>
+    public static AudioClip? Hurt() => Catalogue.Asset<AudioClip>(HurtName);
+
+    private static AudioClip MakeHurt()
+    {
+        var blow = Synth.Decay(Synth.Sweep(140f, 45f, 0.35f, Waveform.Sine, 0.9f), 0.08f);
+        var rasp = Synth.Decay(Synth.BandPass(Synth.Noise(0.25f, NoiseColor.Pink, 0.8f, 7), 900f, 1.2f), 0.05f);
+        var gasp = Synth.Envelope(Synth.BandPass(Synth.Noise(0.3f, NoiseColor.White, 0.35f, 9), 1800f, 2f), 0.04f, 0.1f, 0.4f, 0.12f);
+        var mix = Synth.MixAt(Synth.Mix(blow, rasp), gasp, 0.12f);
+        return Synth.Clip("Hurt", Synth.FadeEdges(Synth.Saturate(mix, 1.4f)));
+    }
 
     /// <summary>The coin counter's loop: quick bright ticks, a little uneven like a mechanical counter.</summary>
     public static AudioClip? Counting() => Catalogue.Asset<AudioClip>(CountingName);

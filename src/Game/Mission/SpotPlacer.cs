@@ -42,11 +42,25 @@ public static class SpotPlacer
         }
         var at = inOpeningView ? InOpeningView(spot.Transform.Position) : InTheOpen(spot.Transform.Position);
         animal.Transform.SetPositionAndRotation(OnGround(at), spot.Transform.Rotation);
-        if (animal.GetComponent<Enemy>() is { } wanderer) wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
+        if (animal.GetComponent<Enemy>() is { } wanderer)
+        {
+            wanderer.Speed *= 0.8f + 0.45f * Math.Clamp(liveliness, 0f, 1f);
+            // a first level's herd grazes where it was put, so it is still in sight when the newcomer looks
+            if (inOpeningView)
+            {
+                wanderer.Home = animal.Transform.Position;
+                wanderer.RoamRadius = CalmRoam;
+                wanderer.IdleShare = 0.75f;
+                wanderer.Speed *= 0.6f;
+            }
+        }
         return true;
     }
 
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
+
+    /// <summary>How far a first level's animal strays from where it was put, in metres.</summary>
+    public const float CalmRoam = 10f;
 
     /// <summary>Half the width, in degrees, of the view a hunt opens on, as the narrowest window (4:3) shows it.</summary>
     public const float OpeningHalfView = 30f;
@@ -98,12 +112,17 @@ public static class SpotPlacer
         return InTheOpen(p);
     }
 
+    // Nothing of the planting on the line, nor an animal placed before (a big one hides a small one behind it).
     private static bool Unblocked(Vector3 p)
     {
         var run = RunState.Current;
-        if (run.SightBlocked is not { } blocked) return true;
         float ground = run.GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
-        return !blocked(EyeAt(0f, 0f), new Vector3(p.X, ground + 0.8f, p.Z));
+        var eye = EyeAt(0f, 0f);
+        var body = new Vector3(p.X, ground + 0.8f, p.Z);
+        if (run.SightBlocked is { } blocked && blocked(eye, body)) return false;
+        var line = body - eye;
+        float length = line.Length();
+        return length < 2f || !Physics.Raycast(eye, line / length, length - 1.5f, GroundMask);
     }
 
     private static bool Good(Vector3 p) => OutOfTheWood(p) && InSight(EyeAt(0f, 0f), p);

@@ -27,6 +27,11 @@ public static class GameplayScene
         RunState.Current.TreeDensity = OpenGround.For(world.CheckEnv);
         RunState.Current.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
+        var level = list[LevelTables.Clamp(mode, RunState.Current.LevelIndex)];
+        var kinds = level.Herds.Select(h => Kinds.Template(h.Kind)).Distinct().ToArray();
+        ui.Compass.TargetKinds = kinds;
+        ui.Coach.TargetKinds = kinds;
+        ui.Coach.AnimalName = TypingText.Phrase(mode, RunState.Current.LevelIndex, false).Trim();
 
         var rig = PlayerRig.Spawn(world.PlayerStart);
         var players = new Node("players", new Node("Stand-in"), rig, new Node("Intro")).Build();
@@ -58,6 +63,7 @@ public static class GameplayScene
         ui.ObjectiveOk.OnClick.Add(statement, nameof(StatementAnimals.MissionStart));
 
         WireRig(ui.Hud, rig);
+        if (rig.GetComponent<DamageCharacter>() is { } hunter) ui.Health.Watch(hunter);
     }
 
     // The HUD keeps the chosen rifle and the rig's zoom read-out, crosshair and scope camera ("FPSCamera").

@@ -58,6 +58,9 @@ public static class PlayerOptions
 
     public static bool InvertY => Prefs.GetInt(PrefKeys.InvertY) == 1;
 
+    /// <summary>The hunter's aids: the compass with its marker and calls, and the rounds shown in every variant. On unless switched off.</summary>
+    public static bool HuntersAids => Prefs.GetInt(PrefKeys.HuntersAids, 1) != 0;
+
     /// <summary>Volume of everything when sound is on, 0 … 1.</summary>
     public static float MasterVolume => Math.Clamp(Prefs.GetInt(PrefKeys.MasterVolume, DefaultVolumePercent), 0, 100) / 100f;
 

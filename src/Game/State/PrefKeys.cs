@@ -52,6 +52,8 @@ public static class PrefKeys
 
     /// <summary>1 when the player has switched house adverts off in the settings.</summary>
     public const string AdsOff = "AdsOff";
+    /// <summary>0 when the player has switched the hunter's aids (compass, calls, rounds shown) off; absent: on.</summary>
+    public const string HuntersAids = "HuntersAids";
 
     /// <summary>"Scope" held raises the scope only while held (1) instead of each press raising or lowering it (absent, 0).</summary>
     public const string ScopeHold = "ScopeHold";

@@ -89,6 +89,12 @@ public sealed class RunState
 
     public int HeadCounts, BodyCounts;
 
+    /// <summary>The huntable animals in the scene, each listed while it is enabled (the hunter's aids look here).</summary>
+    public readonly List<DamageManager> Animals = new();
+
+    /// <summary>The animals charging the hunter, each listed while it is enabled.</summary>
+    public readonly List<AnimalAttack> Attackers = new();
+
     // ---- The shot ----
 
     /// <summary>The current bullet is followed by the bullet camera (or is about to strike a target and may be paid).</summary>

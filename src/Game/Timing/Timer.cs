@@ -49,7 +49,7 @@ public partial class Timer : Component
         {
             RunState.Current.TimeOver = true;
             Timeup?.SetActive(true);
-            RunState.Current.Hud?.Level_Failed();
+            RunState.Current.Hud?.Level_Failed(GamePlay_GUI_Handler.TimeRanOut);
         }
     }
 

@@ -48,7 +48,8 @@ public sealed class ClockAndCounterTests
     [Fact]
     public void TheStandardVariantHasNoClockAndTheLimitedOneSevenRounds()
     {
-        using (var standard = new MissionRig(Modes.Safari, Modes.Standard))
+        // the document's HUD: the hunter's aids off (with them the rounds show in every variant)
+        using (var standard = new MissionRig(Modes.Safari, Modes.Standard, before: () => Prefs.SetInt(PrefKeys.HuntersAids, 0)))
         {
             Assert.False(Timer.timemanager!.Enabled);
             Assert.False(MissionRig.Shown(standard.Hud.ammoBox));

@@ -25,7 +25,8 @@ public sealed class FirstLevelsVisibilityTests
         var problems = new List<string>();
         for (int level = 0; level < LevelTables.FirstLevels; level++)
         {
-            using var rig = new MissionRig(mode, Modes.Standard, level, () => MM_Script.CheckEnv = env);
+            // a fixed seed a level: the animals wander from their spots in the seconds before the hunt starts
+            using var rig = new MissionRig(mode, Modes.Standard, level, () => MM_Script.CheckEnv = env, seed: 100 + level);
             var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
             // the environment is made on workers: on a loaded machine (or beside tests running in parallel) the
             // ground, and the animals placed on it, can take longer in wall time than 900 headless frames do
@@ -55,6 +56,25 @@ public sealed class FirstLevelsVisibilityTests
                 problems.Add($"level {level + 1}: only {inSight} animals in sight for a target of {plan.Target}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void AFirstLevelsHerdGrazesWhereItWasPutForMinutes()
+    {
+        using var rig = new MissionRig(Modes.Safari, Modes.Standard, 0, seed: 9);
+        var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
+        Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900));
+        rig.Hud.CloseTutorial();
+        rig.Hud.OnObjectiveOk();
+        var herd = World.FindObjectsOfType<Enemy>().ToList();
+        Assert.NotEmpty(herd);
+        rig.Host.RunSeconds(120f);
+        foreach (var animal in herd)
+        {
+            var p = animal.Transform.Position;
+            Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(animal.Home.X, animal.Home.Z)), 0f, SpotPlacer.CalmRoam * 1.5f + 2f);
+            Assert.InRange(MathF.Abs(MathF.Atan2(p.X, p.Z)) * MathX.Rad2Deg, 0f, 40f);
+        }
     }
 
     // the middle of the animal's body capsule

@@ -8,11 +8,12 @@ internal sealed class MissionRig : IDisposable
 {
     public readonly HeadlessHost Host;
 
-    public MissionRig(int mode = Modes.Safari, int variant = Modes.Standard, int level = 0, Action? before = null)
+    public MissionRig(int mode = Modes.Safari, int variant = Modes.Standard, int level = 0, Action? before = null, int? seed = null)
     {
         Host = new HeadlessHost(new RuntimeOptions
         {
             LogToStandardError = false,
+            Seed = seed,
             BuildList = new[]
             {
                 new SceneDefinition(BuildList.Menu, _ => { }),

@@ -116,6 +116,7 @@ public static class PlayerRig
             new CharacterMotor(),
             // Attacking animals wound the hunter through this; its death fails the level.
             new DamageCharacter { TotalHealth = 100f },
+            new RifleLowering { View = scopeCamera, GunView = gunView },
             aim,
             bridge,
             options.DesktopInput ? new FPSInputController() : null,

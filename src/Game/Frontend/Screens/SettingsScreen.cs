@@ -118,6 +118,9 @@ public static class SettingsScreen
         y -= RowStep;
         s.CaptionsText = Switch(access, s, "CAPTIONS", "Captions", "OFF", nameof(GameSettingS.ToggleCaptions), -560f, 160f, y);
         access.Add(Hint("a charge, a call, thunder, a hit", 560f, y));
+        y -= RowStep;
+        s.AidsText = Switch(access, s, "HUNTER'S AIDS", "Aids", "ON", nameof(GameSettingS.ToggleAids), -560f, 160f, y);
+        access.Add(Hint("compass to the game, rounds shown", 560f, y));
         if (withDataRow)
         {
             y -= RowStep;
