@@ -4,6 +4,7 @@ using Scopehunt.Engine;
 using Scopehunt.Engine.Backend.Raylib;
 using Scopehunt.Game.Mission;
 using Scopehunt.Game.Rifle;
+using Scopehunt.Game.Cli;
 using Scopehunt.Game.State;
 
 namespace Scopehunt.Bench;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Scopehunt.Engine;
 using Scopehunt.Game.Scenes;
+using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Bench;
 
@@ -23,7 +24,7 @@ public sealed class GalleryFrameTool : IBenchTool
             new WindowOptions { Width = w, Height = h, Title = "Scopehunt gallery bench", FrameRateCap = 0 });
         host.Runtime.Clock.TargetFrameRate = 0;
         for (int i = 0; i < 30; i++) host.Step();
-        var cam = Engine.World.FindObjectOfType<GalleryScene.GalleryCamera>()!;
+        var cam = Engine.World.FindObjectOfType<GalleryCamera>()!;
         foreach (var (label, focus) in new[] { ("all species in view", -1), ("one species close up (stag)", Math.Max(0, cam.Stations.FindIndex(s => s.Kind == "STAG"))) })
         {
             cam.Focus = focus;

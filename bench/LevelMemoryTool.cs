@@ -123,12 +123,29 @@ public sealed class LevelMemoryTool : IBenchTool
         long bytes = 0, uploaded = 0;
         foreach (var m in meshes)
         {
-            long b = m.Vertices.Length * 12L + m.Normals.Length * 12L + m.UV.Length * 8L + m.Colors.Length * 16L + m.Indices.Length * 4L;
+            long b = Cpu(m);
             bytes += b;
             if (m.Native != null) uploaded += b;
         }
         long tex = textures.Sum(t => (long)t.Pixels.Length);
+        // the scenery's tiles hold a near and a far mesh each, whichever the renderers show
+        long near = 0, far = 0;
+        int nearHeld = 0, farHeld = 0, tiles = 0;
+        foreach (var lod in World.FindObjectsOfType<Scopehunt.Game.Content.Environments.SceneryLod>(includeInactive: true))
+            foreach (var t in lod.Tiles)
+            {
+                tiles++;
+                foreach (var (_, n, f) in t.Meshes)
+                {
+                    near += Cpu(n); far += Cpu(f);
+                    if (n.Vertices.Length > 0) nearHeld++;
+                    if (f.Vertices.Length > 0) farHeld++;
+                }
+            }
+        Console.WriteLine($"  scenery: {tiles} tiles, CPU arrays of near meshes {near / 1048576.0:0.0} MB ({nearHeld} held), far meshes {far / 1048576.0:0.0} MB ({farHeld} held)");
         Console.WriteLine($"  scene: {renderers} mesh renderers, {meshes.Count} distinct meshes, CPU arrays {bytes / 1048576.0:0.0} MB ({uploaded / 1048576.0:0.0} MB of them uploaded); " +
             $"{textures.Count} main textures, {tex / 1048576.0:0.0} MB of pixels");
     }
+
+    private static long Cpu(Mesh m) => m.Vertices.Length * 12L + m.Normals.Length * 12L + m.UV.Length * 8L + m.Colors.Length * 16L + m.Indices.Length * 4L;
 }

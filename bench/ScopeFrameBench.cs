@@ -6,6 +6,7 @@ using Scopehunt.Game.Rifle;
 using Scopehunt.Game.State;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.Hud;
+using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Bench;
 

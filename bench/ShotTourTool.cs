@@ -6,6 +6,7 @@ using Scopehunt.Game.Animals;
 using Scopehunt.Game.Cli;
 using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Hud;
+using Scopehunt.Game.State;
 
 namespace Scopehunt.Bench;
 
@@ -197,7 +198,7 @@ public sealed class ShotTourTool : IBenchTool
                 yield return Wait.Until(() => Gun.gunState == 0 && Gun.AmmoIn == 1 && !Gun.bullet.IsAlive() && Time.GameTime > Gun.timefire + Gun.FireRate);
                 yield return Wait.RealSeconds(1.5f);
                 // What K does on the range: the next kill completes the target, so this shot is followed.
-                PracticeKillTarget.instance!.KillTarget = DamageManager.KilledAnimal + 1;
+                RunState.Current.PracticeTarget!.KillTarget = DamageManager.KilledAnimal + 1;
                 yield return Wait.Frame;
                 int style = Gun.SlowmoCounter;
                 Bridge.Shoot();

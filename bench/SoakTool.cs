@@ -8,6 +8,7 @@ using Scopehunt.Game.Rifle;
 using Scopehunt.Game.Scenes;
 using Scopehunt.Game.State;
 using Scopehunt.Game.Hud;
+using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Bench;
 

@@ -114,6 +114,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Text clipboard: the desktop's when a window host runs, memory otherwise.</summary>
     public IClipboard Clipboard { get; set; }
 
+    /// <summary>The game's own state for this run, made by the game when the runtime is created; the engine never reads it.</summary>
+    public object? GameState { get; set; }
+
     /// <summary>
     /// False while the window has lost the keyboard to another one (the host sets it; headless runs stay focused).
     /// Unfocused, the pointer is let go and sound is muted.

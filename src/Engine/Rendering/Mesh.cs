@@ -29,6 +29,8 @@ public sealed class Mesh
 
     public int TriangleCount => released ? releasedTriangles : Indices.Length / 3;
 
+    public int VertexCount => released ? releasedVertices : Vertices.Length;
+
     /// <summary>
     /// Set on a mesh that is only drawn (no collider or code reads its arrays): once the window holds it, its CPU
     /// arrays are let go, and this makes them again should a later window need them. It must make the same data.
@@ -36,7 +38,7 @@ public sealed class Mesh
     public Func<Mesh>? Remake;
 
     private bool released;
-    private int releasedTriangles;
+    private int releasedTriangles, releasedVertices;
     private Bounds releasedBounds;
 
     /// <summary>True while only the window holds the data (see <see cref="Remake"/>).</summary>
@@ -48,6 +50,7 @@ public sealed class Mesh
         if (released || Remake == null) return;
         releasedBounds = Bounds;
         releasedTriangles = TriangleCount;
+        releasedVertices = Vertices.Length;
         Vertices = Array.Empty<Vector3>();
         Normals = Array.Empty<Vector3>();
         UV = Array.Empty<Vector2>();

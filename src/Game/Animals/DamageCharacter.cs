@@ -4,7 +4,7 @@ namespace Scopehunt.Game.Animals;
 /// Health with a visible bar, for the player and for animals that show one. The player's death fails the level; an
 /// animal tagged "Enemy" reports its death to the objective tracker. Each life ends in one death.
 /// </summary>
-public class DamageCharacter : Component
+public class DamageCharacter : Component, IDamageReceiver
 {
     public float TotalHealth = 100f;
     public float currentHealth;
@@ -80,12 +80,12 @@ public class DamageCharacter : Component
         if (Tag == "Player")
         {
             Play(deadSound);
-            GamePlay_GUI_Handler.instance?.Level_Failed();
+            RunState.Current.Hud?.Level_Failed();
             PlayerDied = true;
         }
         if (Tag == "Enemy")
         {
-            ObjectiveHandler.instance?.EnemyKilled();
+            RunState.Current.Objectives?.EnemyKilled();
             Play(deadSound);
         }
     }

@@ -6,11 +6,8 @@ namespace Scopehunt.Game.Animals;
 /// Hit points of a huntable animal, on its root object. The hit that takes them to 0 counts the kill once, refreshes
 /// the HUD's kill text, asks whether the level is complete and swaps the animal for a dead body posed like it.
 /// </summary>
-public class DamageManager : Component
+public partial class DamageManager : Component
 {
-    /// <summary>Animals killed in the current level, shared by all animals.</summary>
-    public static int KilledAnimal;
-
     /// <summary>Dead-body variants; a zone's <c>Suffix</c> picks one. Part names match the animal's, so the pose carries over.</summary>
     public GameObject[] deadbody = Array.Empty<GameObject>();
     public AudioClip[] hitsound = Array.Empty<AudioClip>();
@@ -54,8 +51,8 @@ public class DamageManager : Component
     {
         if (!isDead)
         {
-            KilledAnimal++;
-            var hud = GamePlay_GUI_Handler.instance;
+            RunState.Current.KilledAnimals++;
+            var hud = RunState.Current.Hud;
             if (hud.IsAlive())
             {
                 hud!.KillTextChange();
@@ -80,8 +77,7 @@ public class DamageManager : Component
         if (scored) return;
         scored = true;
         int killScore = variant == 2 ? 5 * Score : Score;
-        var display = World.FindObjectOfType<ScoreManager>();
-        display?.AddScore(killScore, distancedamage);
+        RunState.Current.Score?.AddScore(killScore, distancedamage);
     }
 
     /// <summary>The copy takes the animal's world pose, then each child takes the pose of the animal's child of the same name, all the way down.</summary>

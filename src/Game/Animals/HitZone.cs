@@ -50,7 +50,7 @@ public class Hit_Head : HitZone
 {
     public Hit_Head() : base(3f, 2) { }
 
-    protected override void AfterHit() => GamePlay_GUI_Handler.headcounts++;
+    protected override void AfterHit() => RunState.Current.HeadCounts++;
 }
 
 public class Hit_Brain : HitZone
@@ -72,7 +72,7 @@ public class Hit_Body : HitZone
 {
     public Hit_Body() : base(1f, 0) { }
 
-    protected override void AfterHit() => GamePlay_GUI_Handler.bodycounts++;
+    protected override void AfterHit() => RunState.Current.BodyCounts++;
 }
 
 /// <summary>A struck part that takes no damage (antlers, hooves, a shield): the kit's sound and effect only.</summary>

@@ -6,20 +6,16 @@ namespace Scopehunt.Game.Animals;
 /// </summary>
 public static class PlayerLocator
 {
-    private static int frame = -1;
-    private static GameObject? player;
-    private static Runtime? runtime;
-
     public static GameObject? Find()
     {
-        var rt = Runtime.Current;
-        int now = rt.Clock.FrameCount;
-        if (now != frame || !ReferenceEquals(rt, runtime) || (player != null && (player.IsDestroyed || !player.ActiveInHierarchy)))
+        var run = RunState.Current;
+        int now = Time.FrameCount;
+        var (frame, player) = run.PlayerSeen;
+        if (now != frame || (player != null && (player.IsDestroyed || !player.ActiveInHierarchy)))
         {
-            frame = now;
-            runtime = rt;
             // The active scene's tree first, without allocating; objects kept across scenes only when it has none.
             player = FindIn(World.ActiveScene.RootObjects) ?? World.FindWithTag("Player");
+            run.PlayerSeen = (now, player);
         }
         return player;
     }
@@ -45,12 +41,5 @@ public static class PlayerLocator
             if (hit != null) return hit;
         }
         return null;
-    }
-
-    internal static void ResetStatics()
-    {
-        frame = -1;
-        player = null;
-        runtime = null;
     }
 }

@@ -14,6 +14,13 @@ public class ScoreManager : Component
     public int total;
     public float bestDistance;
 
+    protected override void OnEnable() => RunState.Current.Score = this;
+
+    protected override void OnDisable()
+    {
+        if (RunState.Current.Score == this) RunState.Current.Score = null;
+    }
+
     public void AddScore(int killScore, float distance)
     {
         int factor = distance > 1500f ? 10 : distance > 1000f ? 5 : distance > 500f ? 2 : 1;

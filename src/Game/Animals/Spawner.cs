@@ -11,6 +11,9 @@ public class Spawner : Component
     public int radiun;
     public float timetemp;
 
+    /// <summary>The ground its copies are set on; without one they stand 1 m up.</summary>
+    public TerrainCollider? Terrain;
+
     protected override void OnStart()
     {
         var r = GetComponent<MeshRenderer>();
@@ -27,8 +30,7 @@ public class Spawner : Component
         var here = Transform.Position;
         float x = here.X + Rng.Range(-radiun, radiun), z = here.Z + Rng.Range(-radiun, radiun);
         float y = 1f;
-        var terrain = World.FindObjectOfType<TerrainCollider>();
-        if (terrain != null && Physics.Raycast(new Vector3(x, here.Y + 100f, z), -Vector3.UnitY, out var hit))
+        if (Terrain != null && Physics.Raycast(new Vector3(x, here.Y + 100f, z), -Vector3.UnitY, out var hit))
             y = hit.Point.Y + 1f;
         World.Instantiate(Objectman, new Vector3(x, y, z), Quaternion.Identity);
     }

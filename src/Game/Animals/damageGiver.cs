@@ -10,8 +10,7 @@ public class damageGiver : Component
 
     protected override void OnCreate()
     {
-        var controller = World.FindWithTag("GameController");
-        DamageImage = controller?.GetComponent<GamePlay_GUI_Handler>()?.BloodImage ?? GamePlay_GUI_Handler.instance?.BloodImage;
+        DamageImage = RunState.Current.Hud?.BloodImage;
     }
 
     protected override void OnTriggerEnter(Collider other)

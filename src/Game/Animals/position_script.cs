@@ -11,7 +11,7 @@ public class position_script : Component
 
     public void Changed_Positioned()
     {
-        int i = Global_Scripts.CurrLevelIndex;
+        int i = RunState.Current.LevelIndex;
         if (Main_Player != null && i >= 0 && i < Change_Position.Length && Change_Position[i] != null)
             Main_Player.Transform.Position = Change_Position[i].Transform.Position;
         if (playerscript != null) playerscript.Enabled = true;

@@ -106,7 +106,7 @@ public sealed class DebugStateWriter : EngineSystem
             w.WriteStartArray("panels");
             foreach (var name in Panels)
                 if (World.Find(name) != null) w.WriteStringValue(name);
-            if (GamePlay_GUI_Handler.instance is { } hud && hud.IsAlive())
+            if (RunState.Current.Hud is { } hud && hud.IsAlive())
             {
                 void Panel(string name, GameObject? go) { if (go != null && go.ActiveInHierarchy) w.WriteStringValue(name); }
                 Panel("Objective", hud.ObjectivePanel);
@@ -123,13 +123,13 @@ public sealed class DebugStateWriter : EngineSystem
                 if (cam.Enabled && cam.GameObject.ActiveInHierarchy) w.WriteStringValue(cam.GameObject.Name);
             w.WriteEndArray();
             w.WriteStartObject("choices");
-            w.WriteNumber("mode", Choices.Mode);
-            w.WriteNumber("variant", Choices.Variant);
-            w.WriteNumber("env", Choices.Environment);
-            w.WriteNumber("level", Global_Scripts.CurrLevelIndex);
-            w.WriteNumber("gun", Choices.Gun);
+            w.WriteNumber("mode", (int)RunState.Current.Mode);
+            w.WriteNumber("variant", (int)RunState.Current.Variant);
+            w.WriteNumber("env", (int)RunState.Current.Environment);
+            w.WriteNumber("level", RunState.Current.LevelIndex);
+            w.WriteNumber("gun", RunState.Current.Gun);
             w.WriteEndObject();
-            if (Gun.instance is { } rifle && rifle.IsAlive())
+            if (RunState.Current.Rifle is { } rifle && rifle.IsAlive())
             {
                 w.WriteString("rifle", rifle.GameObject.Name);
                 w.WriteBoolean("rifleLoaded", rifle.Bullets != null);
@@ -139,10 +139,10 @@ public sealed class DebugStateWriter : EngineSystem
                 // a press of fire now would shoot: no bolt or reload under way, the fire rate's wait over
                 w.WriteBoolean("rifleReady", rifle.Active && !rifle.BulletCameraBusy && rifle.gunState == 0 && rifle.AmmoIn > 0 && Time.GameTime > rifle.timefire + rifle.FireRate);
             }
-            w.WriteBoolean("advert", AdvertController.Instance is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
+            w.WriteBoolean("advert", RunState.Current.Adverts is { } ads && ads.IsAlive() && ads.IsShowingFullScreen);
             // the crosshair's mark turns red over an animal: only such a shot can ride the bullet camera
-            w.WriteBoolean("aimMarkRed", Gun.instance is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && camRAy.OnAnimal(mark.Color));
-            w.WriteBoolean("bulletCamera", Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
+            w.WriteBoolean("aimMarkRed", RunState.Current.Rifle is { } marked && marked.IsAlive() && marked.simpleAim is { } mark && camRAy.OnAnimal(mark.Color));
+            w.WriteBoolean("bulletCamera", RunState.Current.Rifle is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
 
             if (Runtime.FindSystem<DeveloperAim>() is { } aim)
             {

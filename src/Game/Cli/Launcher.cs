@@ -73,15 +73,16 @@ public static class Launcher
             BuildList = GameScenes.All,
             StartScene = o.Scene ?? GameScenes.DefaultStart,
         };
-        Services.ForMemory.DeveloperMode = o.Developer;
         Services.AdsSwitch.CommandLineOff = o.NoAds;
-        // The choices go in after the new runtime has reset the shared statics, before its first scene builds.
+        // The choices go into the new runtime's run, before its first scene builds.
         PreferenceStore? store = null;
-        void Apply(Runtime rt)
+        void Apply(Runtime runtime)
         {
-            store = rt.Prefs;
+            store = runtime.Prefs;
             if (o.Quality is { } q) QualitySettings.SetQualityLevel(q);
-            o.Play.Apply();
+            var run = RunState.Of(runtime);
+            run.DeveloperMode = o.Developer;
+            o.Play.Apply(run);
         }
         Runtime.Created += Apply;
         int code;
@@ -205,7 +206,7 @@ public static class Launcher
         host.Renderer.ShowStats = o.Stats;
         // The environments' meshes are made on worker threads while the menus are up, but only once the first frame
         // is shown: that frame needs none of them, and they would take the cores it needs.
-        host.Runtime.AddSystem(new AfterFirstFrame(() => _ = Content.Environments.EnvironmentTemplates.Prepare(MM_Script.CheckEnv)));
+        host.Runtime.AddSystem(new AfterFirstFrame(() => _ = Content.Environments.EnvironmentTemplates.Prepare((int)RunState.Current.Environment)));
         AddDeveloperTools(o, host.Runtime);
         try { return RunWindowed(o, host, output); }
         finally { FinishDeveloperTools(o, host.Runtime, output); }

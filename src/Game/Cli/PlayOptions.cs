@@ -9,14 +9,14 @@ public sealed record PlayChoice(int? Mode, int? Variant, int? Env, int? Level, i
 {
     public bool Any => Mode != null || Variant != null || Env != null || Level != null || Gun != null;
 
-    /// <summary>Writes the choice into the statics that carry it into the gameplay scene.</summary>
-    public void Apply()
+    /// <summary>Writes the choice into the run that carries it into the gameplay scene.</summary>
+    public void Apply(RunState run)
     {
-        if (Mode is { } m) MM_Script.CheckMode = m;
-        if (Variant is { } v) MM_Script.CheckModeMini = v;
-        if (Env is { } e) MM_Script.CheckEnv = e;
-        if (Level is { } l) Global_Scripts.CurrLevelIndex = l - 1;
-        if (Gun is { } g) Guns_Selection.g_no = g - 1;
+        if (Mode is { } m) run.Mode = (State.Mode)m;
+        if (Variant is { } v) run.Variant = (State.Variant)v;
+        if (Env is { } e) run.Environment = (HuntEnvironment)e;
+        if (Level is { } l) run.LevelIndex = l - 1;
+        if (Gun is { } g) run.Gun = g - 1;
     }
 }
 
@@ -46,7 +46,7 @@ public static class PlayOptions
         var envText = result.GetValue(env);
         if (envText is "1" or "2" or "3" or "4") envText = Envs[envText[0] - '1'].Name;
         if (!Named(envText, "--env", Envs, out var e, out err)) return (null, err);
-        int levels = LevelCount(m ?? MM_Script.CheckMode);
+        int levels = LevelCount(m ?? (int)RunState.StartMode);
         if (!Number(result.GetValue(level), "--level", levels, out var l, out err)) return (null, err);
         if (!Number(result.GetValue(gun), "--gun", Rifles, out var g, out err)) return (null, err);
         return (new PlayChoice(m, v, e, l, g), null);

@@ -36,7 +36,7 @@ public class InfraredHandler : Component
 
     protected override void OnUpdate()
     {
-        if (!LevelsHandler.isInfrared) return;
+        if (!RunState.Current.Infrared) return;
         if (IsStandred)
         {
             // the half-second wait ends as a timed sequence would: after this frame, the thermal look comes next frame

@@ -1,6 +1,6 @@
 namespace Scopehunt.Game.Frontend;
 
-/// <summary>Which variant the menu holds: lights child 0 of the button whose value equals <c>MM_Script.CheckModeMini</c>.</summary>
+/// <summary>Which variant the menu holds: lights child 0 of the button whose value equals the run's variant.</summary>
 public class ChoiceMarkers : Component
 {
     public GameObject[] Buttons = Array.Empty<GameObject>();
@@ -11,7 +11,7 @@ public class ChoiceMarkers : Component
         for (int i = 0; i < Buttons.Length && i < Values.Length; i++)
         {
             var t = Buttons[i].Transform;
-            if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(MM_Script.CheckModeMini == Values[i]);
+            if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive((int)RunState.Current.Variant == Values[i]);
         }
     }
 }

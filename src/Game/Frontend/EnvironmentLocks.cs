@@ -5,5 +5,5 @@ public class EnvironmentLocks : Component
 {
     public MissionSelection? Levels;
 
-    protected override void OnEnable() => Levels?.ModeCheckForButtonUnlock(MM_Script.CheckModeMini);
+    protected override void OnEnable() => Levels?.ModeCheckForButtonUnlock((int)RunState.Current.Variant);
 }

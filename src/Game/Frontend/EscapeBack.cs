@@ -6,9 +6,6 @@ namespace Scopehunt.Game.Frontend;
 /// </summary>
 public class EscapeBack : Component
 {
-    /// <summary>The frame whose press a screen has already taken; one press goes back one screen.</summary>
-    public static int HandledFrame = -1;
-
     public int Priority;
     public SceneEvent OnBack = new();
 
@@ -25,8 +22,8 @@ public class EscapeBack : Component
         bool east = input.Gamepad.East;
         bool pressed = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || (east && !eastHeld);
         eastHeld = east;
-        if (!pressed || Time.FrameCount == shownFrame || HandledFrame == Time.FrameCount || Frontmost() != this) return;
-        HandledFrame = Time.FrameCount;
+        if (!pressed || Time.FrameCount == shownFrame || RunState.Current.EscapeHandledFrame == Time.FrameCount || Frontmost() != this) return;
+        RunState.Current.EscapeHandledFrame = Time.FrameCount;
         OnBack.Invoke();
     }
 

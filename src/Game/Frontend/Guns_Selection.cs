@@ -4,14 +4,11 @@ using Scopehunt.Game.Content.Rifles;
 namespace Scopehunt.Game.Frontend;
 
 /// <summary>
-/// The gun shop: browse the ten rifles, buy locked ones with coins, pick one for play (<see cref="g_no"/>), and
+/// The gun shop: browse the ten rifles, buy locked ones with coins, pick one for play (the run's <see cref="RunState.Gun"/>), and
 /// leave through the loading bar into play or back to the level list.
 /// </summary>
 public partial class Guns_Selection : Component
 {
-    /// <summary>Index of the chosen rifle, 0 … 9 (kept in State/Choices, where rifle code reads it).</summary>
-    public static int g_no { get => Choices.Gun; set => Choices.Gun = value; }
-
     public GameObject[] Gun_Model = Array.Empty<GameObject>();
     public GameObject[] Gun_Specification = Array.Empty<GameObject>();
     public GameObject[] Yellowbtn = Array.Empty<GameObject>();
@@ -42,21 +39,21 @@ public partial class Guns_Selection : Component
     /// </summary>
     public static int PlayableRifle()
     {
-        if (IsOwned(g_no)) return g_no;
-        return IsOwned(Choices.OwnedGun) ? Choices.OwnedGun : 0;
+        if (IsOwned(RunState.Current.Gun)) return RunState.Current.Gun;
+        return IsOwned(RunState.Current.OwnedGun) ? RunState.Current.OwnedGun : 0;
     }
 
     protected override void OnStart()
     {
         // A rifle index from an older run that is out of range shows the free rifle.
-        if (g_no < 0 || g_no >= Count) g_no = 0;
+        if (RunState.Current.Gun < 0 || RunState.Current.Gun >= Count) RunState.Current.Gun = 0;
         if (cash != null) cash.Text = "$" + BalanceText();
-        ShowOnly(g_no);
+        ShowOnly(RunState.Current.Gun);
         // The shop opens on the rifle picked last, with its own name, price and buttons.
-        ShowState(g_no);
+        ShowState(RunState.Current.Gun);
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
-        var ads = AdvertController.Instance;
+        var ads = RunState.Current.Adverts;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.ShowInterstitialAd();
@@ -65,19 +62,19 @@ public partial class Guns_Selection : Component
     public void Guns_Selected()
     {
         GunsPrefebs?.SetActive(true);
-        ShowState(g_no);
+        ShowState(RunState.Current.Gun);
         ClickSound.Play(ClickSound.Shop);
     }
 
     public void NextModleBtn()
     {
         if (leaving) return; // the rifle going into play is settled once the bar runs
-        GunZoomScript.instance?.Toggle_gun();
+        RunState.Current.ShopPreview?.Toggle_gun();
         PurchasedText?.SetActive(false);
-        if (g_no < Count - 1) NextGun();
+        if (RunState.Current.Gun < Count - 1) NextGun();
         else
         {
-            g_no = 0;
+            RunState.Current.Gun = 0;
             ShowOnly(0);
             Playable(true);
             SetPrice("");
@@ -88,9 +85,9 @@ public partial class Guns_Selection : Component
 
     public void NextGun()
     {
-        Show(g_no, false);
-        g_no++;
-        Show(g_no, true);
+        Show(RunState.Current.Gun, false);
+        RunState.Current.Gun++;
+        Show(RunState.Current.Gun, true);
         GunCheck();
     }
 
@@ -98,11 +95,11 @@ public partial class Guns_Selection : Component
     {
         if (leaving) return;
         PurchasedText?.SetActive(false);
-        GunZoomScript.instance?.Toggle_gun();
-        if (g_no <= 0)
+        RunState.Current.ShopPreview?.Toggle_gun();
+        if (RunState.Current.Gun <= 0)
         {
-            g_no = Count - 1;
-            ShowOnly(g_no);
+            RunState.Current.Gun = Count - 1;
+            ShowOnly(RunState.Current.Gun);
             GunCheck();
         }
         else PreviousGuns();
@@ -111,11 +108,11 @@ public partial class Guns_Selection : Component
 
     public void PreviousGuns()
     {
-        Show(g_no, false);
-        g_no--;
-        Show(g_no, true);
+        Show(RunState.Current.Gun, false);
+        RunState.Current.Gun--;
+        Show(RunState.Current.Gun, true);
         GunCheck();
-        if (g_no == 0)
+        if (RunState.Current.Gun == 0)
         {
             Playable(true);
             SetPrice("");
@@ -125,29 +122,29 @@ public partial class Guns_Selection : Component
     public void Select_Gun(int Gun)
     {
         if (Gun < 0 || Gun >= Count || leaving) return;
-        g_no = Gun;
-        GunZoomScript.instance?.Toggle_gun();
-        ShowOnly(g_no);
-        ShowState(g_no);
+        RunState.Current.Gun = Gun;
+        RunState.Current.ShopPreview?.Toggle_gun();
+        ShowOnly(RunState.Current.Gun);
+        ShowState(RunState.Current.Gun);
         ClickSound.Play(ClickSound.Shop);
     }
 
     public void GunCheck()
     {
         NoteOwnedPick();
-        if (IsOwned(g_no)) Playable(true);
+        if (IsOwned(RunState.Current.Gun)) Playable(true);
         else
         {
             Playable(false);
-            SetPrice(RifleCatalogue.PriceText(g_no));
+            SetPrice(RifleCatalogue.PriceText(RunState.Current.Gun));
         }
-        if (GunName != null) GunName.Text = RifleCatalogue.Name(g_no);
+        if (GunName != null) GunName.Text = RifleCatalogue.Name(RunState.Current.Gun);
     }
 
     public void buy_Guns()
     {
         if (leaving) return;
-        int rifle = g_no;
+        int rifle = RunState.Current.Gun;
         int price = rifle is > 0 and < 10 ? RifleCatalogue.Price(rifle) : 0;
         // An owned rifle is never sold twice: the coins stay where they are.
         if (rifle is > 0 and < 10 && !IsOwned(rifle) && Balance() >= price)
@@ -179,7 +176,7 @@ public partial class Guns_Selection : Component
     public void onSelect()
     {
         // The select button is hidden on locked rifles; keys and pads must not get past that either.
-        if (!IsOwned(g_no) || leaving) return;
+        if (!IsOwned(RunState.Current.Gun) || leaving) return;
         leaving = true;
         loading?.SetActive(true);
         StartSequence(SceneLoadingBar.Run(BuildList.Gameplay, loadingBar, loadingText));
@@ -188,16 +185,16 @@ public partial class Guns_Selection : Component
     public void backButton()
     {
         if (leaving) return;
-        MM_Script.NextLevel = true;
+        RunState.Current.NextLevel = true;
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex - 1);
     }
 
     // Leaving the shop any way (back, play, a data wipe) leaves the last owned pick chosen, not a locked one browsed.
-    protected override void OnDestroy() => g_no = PlayableRifle();
+    protected override void OnDestroy() => RunState.Current.Gun = PlayableRifle();
 
     private static void NoteOwnedPick()
     {
-        if (IsOwned(g_no)) Choices.OwnedGun = g_no;
+        if (IsOwned(RunState.Current.Gun)) RunState.Current.OwnedGun = RunState.Current.Gun;
     }
 
     private static int Balance() => Prefs.GetInt(PrefKeys.Coins);

@@ -10,13 +10,13 @@ public class LevelListSwitch : Component
 
     protected override void OnUpdate()
     {
-        int mode = MM_Script.CheckMode;
+        int mode = (int)RunState.Current.Mode;
         DinoList?.SetActive(mode == State.Modes.Dinosaurs);
         SurvivalList?.SetActive(mode == State.Modes.Survival);
         SafariList?.SetActive(mode != State.Modes.Dinosaurs && mode != State.Modes.Survival);
-        int key = (mode * 10 + MM_Script.CheckModeMini) * 10 + MM_Script.CheckEnv;
+        int key = (mode * 10 + (int)RunState.Current.Variant) * 10 + (int)RunState.Current.Environment;
         if (Title == null || key == shown) return;
         shown = key;
-        Title.Text = MenuNames.Describe(mode, MM_Script.CheckModeMini, MM_Script.CheckEnv);
+        Title.Text = MenuNames.Describe(mode, (int)RunState.Current.Variant, (int)RunState.Current.Environment);
     }
 }

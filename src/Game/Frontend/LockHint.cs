@@ -16,7 +16,7 @@ public class LockHint : Component
 
     protected override void OnUpdate()
     {
-        int mode = MM_Script.CheckMode;
+        int mode = (int)RunState.Current.Mode;
         if (mode == shownFor) return;
         shownFor = mode;
         var text = GetComponent<UiText>();

@@ -8,23 +8,6 @@ namespace Scopehunt.Game.Frontend;
 /// </summary>
 public partial class MM_Script : Component
 {
-    // The choices live in State/Choices so that rifle and mission code need not reach into the menu.
-
-    /// <summary>1 forest, 2 snow, 3 mountain, 4 rainy; 0 none chosen.</summary>
-    public static int CheckEnv { get => Choices.Environment; set => Choices.Environment = value; }
-
-    /// <summary>1 dinosaurs, 2 safari, 5 survival.</summary>
-    public static int CheckMode { get => Choices.Mode; set => Choices.Mode = value; }
-
-    /// <summary>0 standard, 3 timed, 4 limited ammunition.</summary>
-    public static int CheckModeMini { get => Choices.Variant; set => Choices.Variant = value; }
-
-    /// <summary>Written to "Selection"; nothing changes it.</summary>
-    public static int index { get => Choices.Selection; set => Choices.Selection = value; }
-
-    /// <summary>The next opening of the menu shows the level selection.</summary>
-    public static bool NextLevel { get => Choices.NextLevel; set => Choices.NextLevel = value; }
-
     public UiText? cash;
     public GameObject? MainMenuPanel;
     public GameObject? ModeSelectionpanel;
@@ -43,36 +26,36 @@ public partial class MM_Script : Component
     protected override void OnCreate()
     {
         Time.TimeScale = 1f;
-        Global_Scripts.CurrLevelIndex = Prefs.GetInt(PrefKeys.CurrentMission);
+        RunState.Current.LevelIndex = Prefs.GetInt(PrefKeys.CurrentMission);
         if (cash != null) cash.Text = Prefs.GetInt(PrefKeys.Coins).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnStart()
     {
-        if (NextLevel)
+        if (RunState.Current.NextLevel)
         {
             MainMenuPanel?.SetActive(false);
             LevelSelection?.SetActive(true);
             // the success panel's NEXT had the focus: keys and pads carry on from the next level
             LevelSelection?.GetComponent<LevelFocus>()?.Request();
-            NextLevel = false;
+            RunState.Current.NextLevel = false;
         }
         else
         {
             MainMenuPanel?.SetActive(true);
             LevelSelection?.SetActive(false);
-            CheckModeMini = 0;
+            RunState.Current.Variant = Variant.Standard;
         }
         if (SystemInfo.SystemMemorySize < 4000)
             foreach (var p in particels) p?.SetActive(false);
-        AdvertController.Instance?.RequestBannerAdTop(AdPosition.Top);
+        RunState.Current.Adverts?.RequestBannerAdTop(AdPosition.Top);
     }
 
     public void playbtn() => ModeSelectionpanel?.SetActive(true);
 
     public void OnPlayButtonClicked()
     {
-        Prefs.SetInt(PrefKeys.Selection, index);
+        Prefs.SetInt(PrefKeys.Selection, RunState.Current.Selection);
         MainMenuPanel?.SetActive(false);
         ModeSelectionpanel?.SetActive(true);
         ClickSound.Play(ClickSound.Menu);
@@ -81,7 +64,7 @@ public partial class MM_Script : Component
 
     public void SelectBtton()
     {
-        Prefs.SetInt(PrefKeys.Selection, index);
+        Prefs.SetInt(PrefKeys.Selection, RunState.Current.Selection);
         MainMenuPanel?.SetActive(false);
         LevelSelection?.SetActive(true);
     }
@@ -98,24 +81,24 @@ public partial class MM_Script : Component
         ModeSelectionpanel?.SetActive(true);
         EnvSelection?.SetActive(false);
         LevelSelection?.SetActive(false);
-        CheckEnv = 0;
-        CheckModeMini = 0;
+        RunState.Current.Environment = HuntEnvironment.None;
+        RunState.Current.Variant = Variant.Standard;
         ClickSound.Play(ClickSound.Menu);
     }
 
-    public void ModeBackToMainMenu() => CheckModeMini = 0;
+    public void ModeBackToMainMenu() => RunState.Current.Variant = Variant.Standard;
 
     public void ModeSelection(int mode)
     {
-        if (mode is 1 or 2) CheckMode = mode;
-        else CheckModeMini = mode;
+        if (mode is Modes.Dinosaurs or Modes.Safari) RunState.Current.Mode = (Mode)mode;
+        else RunState.Current.Variant = (Variant)mode;
     }
 
-    public void SurvivalMode(int survival) => CheckMode = survival;
+    public void SurvivalMode(int survival) => RunState.Current.Mode = (Mode)survival;
 
     public void LoadEnv(int j)
     {
-        CheckEnv = j;
+        RunState.Current.Environment = (HuntEnvironment)j;
         // its meshes are made on workers while the player picks a level and a rifle
         _ = Content.Environments.EnvironmentTemplates.Prepare(j);
         GetComponent<MissionSelection>()?.CheckLevels();
@@ -155,7 +138,7 @@ public partial class MM_Script : Component
     private static void ResetMission()
     {
         Prefs.SetInt(PrefKeys.CurrentMission, 0);
-        Global_Scripts.CurrLevelIndex = 0;
+        RunState.Current.LevelIndex = 0;
     }
 
     public void LoadTheScene() => World.Scenes.LoadScene(5);
@@ -177,7 +160,7 @@ public partial class MM_Script : Component
         ExitPanel?.SetActive(true);
         ClickSound.Play(ClickSound.Menu);
         MenuAnalytics.Menu("Exit ");
-        var ads = AdvertController.Instance;
+        var ads = RunState.Current.Adverts;
         if (ads == null) return;
         ads.ShowInterstitialAd();
         ads.DestroyBannerAdTop();
@@ -188,7 +171,7 @@ public partial class MM_Script : Component
     {
         ClickSound.Play(ClickSound.Menu);
         StartSequence(CloseExitPanel());
-        var ads = AdvertController.Instance;
+        var ads = RunState.Current.Adverts;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.RequestBannerAdTop(AdPosition.Top);

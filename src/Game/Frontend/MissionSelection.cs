@@ -28,7 +28,7 @@ public class MissionSelection : Component
 
     protected override void OnStart()
     {
-        wipeGeneration = DataWipe.Generation;
+        wipeGeneration = RunState.Current.WipeGeneration;
         survivallevelunlocked = Prefs.GetInt(PrefKeys.SurvivalLevels);
         if (Prefs.HasKey(PlayerPrefValues.RemaningTime))
         {
@@ -50,14 +50,14 @@ public class MissionSelection : Component
         if (timeEnd) return;
         countdown?.Cancel();
         // After a wipe the countdown starts again from the top: writing the old value back would undo the wipe.
-        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == RunState.Current.WipeGeneration) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
     }
 
     public void CheckLevels() => _CheckLevels();
 
     public void _CheckLevels()
     {
-        int mode = MM_Script.CheckMode, env = MM_Script.CheckEnv;
+        int mode = (int)RunState.Current.Mode, env = (int)RunState.Current.Environment;
         int bandStart = ShowBackground(mode, env);
         var key = LevelProgress.CurrentKey();
         totalLevelsUnlocked = Prefs.GetInt(key);
@@ -145,11 +145,11 @@ public class MissionSelection : Component
 
     public void ModeCheckForButtonUnlock(int mode)
     {
-        totalLevelsUnlocked = Prefs.GetInt(LevelProgress.Key(MM_Script.CheckMode, mode, MM_Script.CheckEnv));
+        totalLevelsUnlocked = Prefs.GetInt(LevelProgress.Key((int)RunState.Current.Mode, mode, (int)RunState.Current.Environment));
         snowLockbtn?.SetActive(true);
         MountainLockbtn?.SetActive(true);
         rainyLockbtn?.SetActive(true);
-        bool dino = MM_Script.CheckMode == Modes.Dinosaurs;
+        bool dino = RunState.Current.Mode == Mode.Dinosaurs;
         int snowAt = dino ? 10 : 40, restAt = dino ? 20 : 80;
         if (totalLevelsUnlocked >= snowAt)
         {
@@ -163,24 +163,24 @@ public class MissionSelection : Component
         if (timeEnd) rainyLockbtn?.SetActive(false);
     }
 
-    public void SelectLevel(int index) => Global_Scripts.CurrLevelIndex = index;
+    public void SelectLevel(int index) => RunState.Current.LevelIndex = index;
 
     public void LoadLevel()
     {
-        if (totalLevelsUnlocked >= Global_Scripts.CurrLevelIndex) LevelSelected();
+        if (totalLevelsUnlocked >= RunState.Current.LevelIndex) LevelSelected();
     }
 
     public void LevelSelected()
     {
         ClickSound.Play(ClickSound.Menu);
         loadingPanel?.SetActive(true);
-        var ads = AdvertController.Instance;
+        var ads = RunState.Current.Adverts;
         if (ads != null)
         {
             ads.RequestBannerAdMedium(AdPosition.TopLeft);
             ads.DestroyBannerAdTop();
         }
-        MenuAnalytics.LevelSelection("Select_Level" + Global_Scripts.CurrLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MenuAnalytics.LevelSelection("Select_Level" + RunState.Current.LevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         WaitSkip.Schedule(this, sceneload, 5f);
     }
 

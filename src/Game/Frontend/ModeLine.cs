@@ -7,10 +7,10 @@ public class ModeLine : Component
 
     protected override void OnUpdate()
     {
-        int key = MM_Script.CheckMode * 100 + MM_Script.CheckModeMini;
+        int key = (int)RunState.Current.Mode * 100 + (int)RunState.Current.Variant;
         if (key == shown) return;
         shown = key;
         var text = GetComponent<UiText>();
-        if (text != null) text.Text = MenuNames.Describe(MM_Script.CheckMode, MM_Script.CheckModeMini, 0);
+        if (text != null) text.Text = MenuNames.Describe((int)RunState.Current.Mode, (int)RunState.Current.Variant, 0);
     }
 }

@@ -22,11 +22,11 @@ public class ModePanelSync : Component
     {
         if (!pending || Panel == null) return;
         pending = false;
-        int card = Array.IndexOf(Modes, MM_Script.CheckMode);
+        int card = Array.IndexOf(Modes, (int)RunState.Current.Mode);
         if (card < 0)
         {
             card = 0;
-            MM_Script.CheckMode = Modes.Length > 0 ? Modes[0] : MM_Script.CheckMode;
+            if (Modes.Length > 0) RunState.Current.Mode = (Mode)Modes[0];
         }
         Panel.ONClickButton(card);
         // Keys and pads start on the lit card.

@@ -13,7 +13,7 @@ public partial class GamePlay_GUI_Handler
 
     [NonSerialized] private Sequence? closing;
 
-    private int LevelIndex => Math.Clamp(Global_Scripts.CurrLevelIndex, 0, Math.Max(0, kills.Length - 1));
+    private int LevelIndex => Math.Clamp(RunState.Current.LevelIndex, 0, Math.Max(0, kills.Length - 1));
 
     /// <summary>The kills that complete this level.</summary>
     public int KillTarget => kills.Length == 0 ? int.MaxValue : kills[LevelIndex];
@@ -21,8 +21,8 @@ public partial class GamePlay_GUI_Handler
     /// <summary>Starts the mission: the clock may run from now on.</summary>
     public void OnObjectiveOk()
     {
-        Global_Scripts.GameStarted = true;
-        Global_Scripts.timeOver = false;
+        RunState.Current.GameStarted = true;
+        RunState.Current.TimeOver = false;
         Show(ObjectivePanel, false);
         Show(Cfpanel, true);
         Hunting(true);
@@ -33,20 +33,20 @@ public partial class GamePlay_GUI_Handler
     /// <summary>After every counted kill: when the target is reached the clock stops and the win follows 3 s later.</summary>
     public void Complete_level()
     {
-        if (DamageManager.KilledAnimal < KillTarget) return;
+        if (RunState.Current.KilledAnimals < KillTarget) return;
         // The first ending stands: a kill after a failure, or a second last kill, changes nothing.
         if (end != LevelEnd.None) return;
         end = LevelEnd.Won;
-        Global_Scripts.GameStarted = false;
-        Global_Scripts.timeOver = true;
+        RunState.Current.GameStarted = false;
+        RunState.Current.TimeOver = true;
         Schedule(Lev_Com_Wait, 3f);
     }
 
     /// <summary>The success panel's badges, then the panel.</summary>
     public void Lev_Com_Wait()
     {
-        if (bodycounts > 0) Show(bodyimg, true);
-        if (headcounts > 0) Show(headimg, true);
+        if (RunState.Current.BodyCounts > 0) Show(bodyimg, true);
+        if (RunState.Current.HeadCounts > 0) Show(headimg, true);
         Level_Completed();
     }
 
@@ -59,7 +59,7 @@ public partial class GamePlay_GUI_Handler
         OverlayAdverts();
         MissionAnalytics.LevelEvent("GP_Success");
         if (Killsucces != null) Killsucces.Text = KillTarget.ToString(CultureInfo.InvariantCulture);
-        if (TimeCounting.instance != null) TimeCounting.instance.timestop = true;
+        if (RunState.Current.ElapsedClock != null) RunState.Current.ElapsedClock.timestop = true;
         Hunting(false);
         Focus(successNextButton);
     }
@@ -70,7 +70,7 @@ public partial class GamePlay_GUI_Handler
         // A bite or the last round after the win was scheduled must not turn it into a loss; nor fail twice.
         if (end != LevelEnd.None) return;
         end = LevelEnd.Failed;
-        Global_Scripts.GameStarted = false;
+        RunState.Current.GameStarted = false;
         TimeScaleControl.Set(FailedScale);
         Show(failedPanel, true);
         OverlayAdverts();
@@ -99,7 +99,7 @@ public partial class GamePlay_GUI_Handler
     {
         // Over an end panel a pause would put a second panel up.
         if (end != LevelEnd.None) return;
-        Global_Scripts.GameStarted = false;
+        RunState.Current.GameStarted = false;
         TimeScaleControl.Set(PauseScale);
         Show(pausedPanel, true);
         OverlayAdverts();
@@ -110,7 +110,7 @@ public partial class GamePlay_GUI_Handler
 
     public void OnTapResume()
     {
-        Global_Scripts.GameStarted = true;
+        RunState.Current.GameStarted = true;
         TimeScaleControl.Set(1f);
         Show(pausedPanel, false);
         MissionAnalytics.LevelEvent("GP_Resume");
@@ -123,9 +123,9 @@ public partial class GamePlay_GUI_Handler
     {
         TimeScaleControl.Set(1f);
         // Every exit clears the kill count, the last level included, so no level starts with a stale count.
-        DamageManager.KilledAnimal = 0;
-        headcounts = bodycounts = 0;
-        MM_Script.NextLevel = Global_Scripts.CurrLevelIndex < LastNextLevel;
+        RunState.Current.KilledAnimals = 0;
+        RunState.Current.HeadCounts = RunState.Current.BodyCounts = 0;
+        RunState.Current.NextLevel = RunState.Current.LevelIndex < LastNextLevel;
         MissionAnalytics.LevelEvent("GP_Success_Next");
         PlayAdverts();
         World.LoadScene(BuildList.Menu);
@@ -135,7 +135,7 @@ public partial class GamePlay_GUI_Handler
     public void OnTapRestart()
     {
         TimeScaleControl.Set(1f);
-        DamageManager.KilledAnimal = 0;
+        RunState.Current.KilledAnimals = 0;
         if (IsShown(successPanel) || IsShown(failedPanel) || IsShown(pausedPanel))
         {
             Show(successPanel, false);
@@ -152,8 +152,8 @@ public partial class GamePlay_GUI_Handler
     public void OnTapRestart_Success()
     {
         TimeScaleControl.Set(1f);
-        DamageManager.KilledAnimal = 0;
-        headcounts = bodycounts = 0;
+        RunState.Current.KilledAnimals = 0;
+        RunState.Current.HeadCounts = RunState.Current.BodyCounts = 0;
         MissionAnalytics.LevelEvent("GP_Success_Restart");
         World.LoadScene(World.ActiveScene.Name);
     }
@@ -161,9 +161,9 @@ public partial class GamePlay_GUI_Handler
     public void OnTapHome()
     {
         TimeScaleControl.Set(1f);
-        DamageManager.KilledAnimal = 0;
-        headcounts = bodycounts = 0;
-        MM_Script.NextLevel = false;
+        RunState.Current.KilledAnimals = 0;
+        RunState.Current.HeadCounts = RunState.Current.BodyCounts = 0;
+        RunState.Current.NextLevel = false;
         MissionAnalytics.LevelEvent("GP_Pause_Home");
         PlayAdverts();
         World.LoadScene(BuildList.Menu);
@@ -192,7 +192,7 @@ public partial class GamePlay_GUI_Handler
     // Pause, win and failure: an interstitial, and the medium banner in place of the top one.
     private static void OverlayAdverts()
     {
-        var ads = AdvertController.Instance;
+        var ads = RunState.Current.Adverts;
         if (ads == null) return;
         ads.ShowInterstitialAd();
         ads.DestroyBannerAdTop();
@@ -202,7 +202,7 @@ public partial class GamePlay_GUI_Handler
     // Back to the hunt or out of the scene: the top banner again.
     private static void PlayAdverts()
     {
-        var ads = AdvertController.Instance;
+        var ads = RunState.Current.Adverts;
         if (ads == null) return;
         ads.DestroyBannerAdMedium();
         ads.RequestBannerAdTop(AdPosition.Top);

@@ -32,9 +32,9 @@ public partial class GamePlay_GUI_Handler
     public void KillTextChange()
     {
         if (HuntedAnimal == null) return;
-        int level = Global_Scripts.CurrLevelIndex;
-        string count = Number(DamageManager.KilledAnimal);
-        int practice = PracticeKillTarget.instance.IsAlive() ? PracticeKillTarget.instance!.KillTarget : 0;
+        int level = RunState.Current.LevelIndex;
+        string count = Number(RunState.Current.KilledAnimals);
+        int practice = RunState.Current.PracticeTarget.IsAlive() ? RunState.Current.PracticeTarget!.KillTarget : 0;
         HuntedAnimal.Text = level >= 0 && level < kills.Length ? count + "/" + Number(kills[level])
             : practice > 0 ? count + "/" + Number(practice) : count;
     }

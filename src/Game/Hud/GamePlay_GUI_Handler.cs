@@ -7,7 +7,6 @@ namespace Scopehunt.Game.Hud;
 public partial class GamePlay_GUI_Handler : Component
 {
     [NonSerialized] private ScheduledCall? textOff, countdown;
-    public static GamePlay_GUI_Handler? instance;
 
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
     /// <summary>The settings screen the pause panel opens, and the quit prompt.</summary>
@@ -38,9 +37,6 @@ public partial class GamePlay_GUI_Handler : Component
 
     /// <summary>Body-shot and head-shot badges of the success panel.</summary>
     public GameObject? bodyimg, headimg;
-
-    /// <summary>Body hits and head hits in this level.</summary>
-    public static int bodycounts, headcounts;
 
     public GameObject? TutorialImg;
 
@@ -93,16 +89,16 @@ public partial class GamePlay_GUI_Handler : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunState.Current.Hud = this;
         // Every level starts from a clean count, however the last one was left (the range's Escape included).
-        DamageManager.KilledAnimal = 0;
-        var ads = AdvertController.Instance;
+        RunState.Current.KilledAnimals = 0;
+        var ads = RunState.Current.Adverts;
         if (ads != null)
         {
             ads.DestroyBannerAdMedium();
             ads.RequestBannerAdTop(AdPosition.Top);
         }
-        SetUpVariant(MM_Script.CheckModeMini);
+        SetUpVariant((int)RunState.Current.Variant);
         KeepChosenRifle(Guns_Selection.PlayableRifle());
         Show(ObjectivePanel, true);
         if (SystemInfo.SystemMemorySize < 4000)
@@ -170,9 +166,9 @@ public partial class GamePlay_GUI_Handler : Component
     {
         Prefs.SetInt(PrefKeys.TutorialCheck, 1);
         totaloins = 0;
-        Show(TutorialImg, Global_Scripts.CurrLevelIndex == 0);
+        Show(TutorialImg, RunState.Current.LevelIndex == 0);
         KillTextChange();
-        wipeGeneration = DataWipe.Generation;
+        wipeGeneration = RunState.Current.WipeGeneration;
         remaningTime = Prefs.GetInt(PlayerPrefValues.RemaningTime, 0);
         if (remaningTime <= 0) timeEnd = true;
         else if (!timeEnd) countdown = Every(TimeChecker, 1f, 1f);
@@ -187,7 +183,7 @@ public partial class GamePlay_GUI_Handler : Component
     {
         remaningTime--;
         if (remaningTime > 0) return;
-        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == RunState.Current.WipeGeneration) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
         timeEnd = true;
         countdown?.Cancel();
     }
@@ -196,7 +192,7 @@ public partial class GamePlay_GUI_Handler : Component
     {
         if (timeEnd) return;
         countdown?.Cancel();
-        if (wipeGeneration == DataWipe.Generation) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
+        if (wipeGeneration == RunState.Current.WipeGeneration) Prefs.SetInt(PlayerPrefValues.RemaningTime, remaningTime);
     }
 
     /// <summary>Hides the tutorial overlay.</summary>
@@ -211,10 +207,10 @@ public partial class GamePlay_GUI_Handler : Component
     protected override void OnUpdate()
     {
         if (loading) AdvanceLoadingBar();
-        if (Input.GetActionDown(Controls.Thermal) && Global_Scripts.GameStarted) thermalButton?.Click();
+        if (Input.GetActionDown(Controls.Thermal) && RunState.Current.GameStarted) thermalButton?.Click();
         if (!GameObject.Runtime.Focused && CanPause) OnTapPause();
         if (!Input.GetActionDown(Controls.Pause)) return;
-        if (EscapeBack.HandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
+        if (RunState.Current.EscapeHandledFrame == Time.FrameCount) return; // the press closed an advert over the panel
         if (IsShown(settingsScreen) || IsShown(quitPrompt)) return; // they go back by themselves
         if (IsShown(pausedPanel)) OnTapResume();
         else if (CanPause) OnTapPause();
@@ -222,7 +218,7 @@ public partial class GamePlay_GUI_Handler : Component
 
     // not while the bullet camera rides: its steps set their own time scales and would run the hunt on under the
     // pause panel
-    private bool CanPause => Global_Scripts.GameStarted && end == LevelEnd.None && !(Gun.instance is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
+    private bool CanPause => RunState.Current.GameStarted && end == LevelEnd.None && !(RunState.Current.Rifle is { } gun && gun.IsAlive() && gun.BulletCameraBusy);
 
     /// <summary>The pause panel's SETTINGS (page 0) and CONTROLS (page 2): the settings screen over the hunt.</summary>
     public void OpenSettings(int page)
@@ -278,7 +274,7 @@ public partial class GamePlay_GUI_Handler : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Hud == this) RunState.Current.Hud = null;
     }
 }
 

@@ -14,7 +14,7 @@ public class RideHudVeil : Component
 
     protected override void OnLateUpdate()
     {
-        var gun = Gun.instance;
+        var gun = RunState.Current.Rifle;
         bool now = gun.IsAlive() && gun!.BulletCameraBusy;
         if (now == riding) return;
         riding = now;
@@ -28,11 +28,11 @@ public class RideHudVeil : Component
             foreach (var o in hid) if (o.IsAlive()) o.SetActive(true);
             hid.Clear();
         }
-        if (AdvertController.Instance is { } ads) ads.BannersHidden = now;
+        if (RunState.Current.Adverts is { } ads) ads.BannersHidden = now;
     }
 
     protected override void OnDestroy()
     {
-        if (riding && AdvertController.Instance is { } ads) ads.BannersHidden = false;
+        if (riding && RunState.Current.Adverts is { } ads) ads.BannersHidden = false;
     }
 }

@@ -15,11 +15,11 @@ public class TypingText : Component
 
     protected override void OnStart()
     {
-        var hud = GamePlay_GUI_Handler.instance;
-        var levels = LevelsHandler.instance;
-        int i = Global_Scripts.CurrLevelIndex;
+        var hud = RunState.Current.Hud;
+        var levels = RunState.Current.Levels;
+        int i = RunState.Current.LevelIndex;
         int target = hud != null && hud.kills.Length > 0 ? hud.kills[Math.Clamp(i, 0, hud.kills.Length - 1)] : 0;
-        ShowDlgBar(Sentence(MM_Script.CheckMode, MM_Script.CheckModeMini, i, target, levels?.levelhandler_TimeCount ?? 0f));
+        ShowDlgBar(Sentence((int)RunState.Current.Mode, (int)RunState.Current.Variant, i, target, levels?.levelhandler_TimeCount ?? 0f));
     }
 
     /// <summary>"Kill  3 Gazelle " in the standard variant; "Kill  3 Gazelle  With In 120 Seconds" in the others.</summary>

@@ -22,8 +22,8 @@ public class count : Component
         var step = Wait.Seconds(StepSeconds);
         while (true)
         {
-            score = GamePlay_GUI_Handler.bodycounts;
-            scorehead = GamePlay_GUI_Handler.headcounts;
+            score = RunState.Current.BodyCounts;
+            scorehead = RunState.Current.HeadCounts;
             if (displayScore < score)
             {
                 displayScore++;

@@ -6,13 +6,8 @@ namespace Scopehunt.Game.Mission;
 /// Holds the per-level target counts and clock times, loads the level object "Lev (n)" of the current mode and
 /// owns the thermal-vision switch.
 /// </summary>
-public class LevelsHandler : Component
+public partial class LevelsHandler : Component
 {
-    public static LevelsHandler? instance;
-
-    /// <summary>Thermal vision is on; once set it stays set until the program ends.</summary>
-    public static bool isInfrared;
-
     public const int LastDinoFolderIndex = 30, LastSafariFolderIndex = 120;
 
     public string safariLevelsPath = "Levels/Safari/";
@@ -38,16 +33,16 @@ public class LevelsHandler : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunState.Current.Levels = this;
         // A stored index may reach the list's length: clamp before any table is read.
-        int level = Math.Clamp(Global_Scripts.CurrLevelIndex, 0, Math.Max(0, Math.Min(TargetCount.Length, TimeCount.Length) - 1));
+        int level = Math.Clamp(RunState.Current.LevelIndex, 0, Math.Max(0, Math.Min(TargetCount.Length, TimeCount.Length) - 1));
         if (TargetCount.Length > 0) Total_TargetCount = TargetCount[level];
         if (TimeCount.Length > 0) levelhandler_TimeCount = TimeCount[level];
-        if (Timer.timemanager != null) Timer.timemanager.time = levelhandler_TimeCount;
+        if (RunState.Current.LevelClock != null) RunState.Current.LevelClock.time = levelhandler_TimeCount;
 
         // The folder rule reads the index as stored: past a folder's last level no level object is loaded.
-        int stored = Global_Scripts.CurrLevelIndex;
-        var folder = FolderFor(MM_Script.CheckMode, stored);
+        int stored = RunState.Current.LevelIndex;
+        var folder = FolderFor((int)RunState.Current.Mode, stored);
         if (folder != null && stored >= 0) LoadLevelObject(folder + "Lev (" + (stored + 1).ToString(CultureInfo.InvariantCulture) + ")");
         TargetCount = Array.Empty<int>();
         TimeCount = Array.Empty<float>();
@@ -82,24 +77,32 @@ public class LevelsHandler : Component
     /// <summary>The thermal button: the first press leaves it dead; once thermal is on, later levels keep it usable.</summary>
     public void Infra_Active(UiButton pressed)
     {
-        pressed.Interactable = isInfrared;
+        pressed.Interactable = RunState.Current.Infrared;
         if (pressed.GetComponent<Animator>() is { } anim) anim.Enabled = false;
         Prefs.SetInt(PrefKeys.Pressed, 1);
-        isInfrared = true;
+        RunState.Current.Infrared = true;
         Infrared();
     }
 
-    /// <summary>Applies <see cref="isInfrared"/>: the colour filter of "FPSCamera", the "AnimalCamera", and the fog.</summary>
+    /// <summary>
+    /// Applies <see cref="RunState.Infrared"/>: the colour filter and thermal effect of the player's scope camera
+    /// ("FPSCamera"), the effect's "AnimalCamera", and the fog.
+    /// </summary>
     public void Infrared()
     {
-        if (World.Find("FPSCamera")?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = isInfrared;
-        if (World.Find("FPSCamera")?.GetComponent<CameraEffect>() is { } thermal) thermal.Enabled = isInfrared;
-        if (World.Find("AnimalCamera")?.GetComponent<Camera>() is { } cam) cam.Enabled = isInfrared;
-        RenderSettings.Fog = !isInfrared;
+        bool on = RunState.Current.Infrared;
+        var scope = player != null ? player.GetComponent<FPSController>()?.FPSCamera : null;
+        if (scope?.GetComponent<ColorFilterEffect>() is { } filter) filter.Enabled = on;
+        if (scope?.GetComponent<CameraEffect>() is { } thermal)
+        {
+            thermal.Enabled = on;
+            if (thermal.heatCamera != null) thermal.heatCamera.Enabled = on;
+        }
+        RenderSettings.Fog = !on;
     }
 
     protected override void OnDisable()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Levels == this) RunState.Current.Levels = null;
     }
 }

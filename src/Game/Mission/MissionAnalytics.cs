@@ -6,5 +6,5 @@ namespace Scopehunt.Game.Mission;
 internal static class MissionAnalytics
 {
     public static void LevelEvent(string name) =>
-        Analytics.LogEvent(name, Global_Scripts.CurrLevelIndex.ToString(CultureInfo.InvariantCulture));
+        Analytics.LogEvent(name, RunState.Current.LevelIndex.ToString(CultureInfo.InvariantCulture));
 }

@@ -30,7 +30,7 @@ public class MissionHandler : Component
     {
         RandomPostions = SpotPlacer.Children(Targets_Root);
         isallocated = new int[RandomPostions.Length];
-        if (Total_TargetCount > 0 && (PlaceInSurvival || MM_Script.CheckMode != Modes.Survival)) PlaceAll();
+        if (Total_TargetCount > 0 && (PlaceInSurvival || RunState.Current.Mode != Mode.Survival)) PlaceAll();
         foreach (var o in EnableObjects) o?.SetActive(true);
         foreach (var o in DisableObjects) o?.SetActive(false);
     }

@@ -32,10 +32,8 @@ public sealed class Level
 }
 
 /// <summary>The objective tracker: activates the player set-up the menu chose and counts enemies killed.</summary>
-public class ObjectiveHandler : Component
+public partial class ObjectiveHandler : Component
 {
-    public static ObjectiveHandler? instance;
-
     /// <summary>The two player set-ups; "Selection" 0 picks <see cref="players"/>, 1 <see cref="players1"/>.</summary>
     public GameObject? players, players1;
 
@@ -62,9 +60,9 @@ public class ObjectiveHandler : Component
             if (t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
             if (t.ChildCount > 2) t.GetChild(2).GameObject.SetActive(false);
         }
-        instance = this;
+        RunState.Current.Objectives = this;
         AllObjectivesTemp = (Level[])AllObjectives.Clone();
-        currentLevel = Global_Scripts.CurrLevelIndex;
+        currentLevel = RunState.Current.LevelIndex;
     }
 
     /// <summary>An enemy with a health bar has died.</summary>
@@ -87,6 +85,6 @@ public class ObjectiveHandler : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Objectives == this) RunState.Current.Objectives = null;
     }
 }

@@ -46,22 +46,13 @@ public static class SpotPlacer
         return true;
     }
 
-    /// <summary>The environment's ground height at (x, z), set by the scene; valid before the terrain streams in.</summary>
-    public static Func<float, float, float>? GroundHeight;
-
-    /// <summary>How thickly trees stand at (x, z), 0 … 1, set by the scene; spots in deep wood move to open ground.</summary>
-    public static Func<float, float, float>? TreeDensity;
-
-    /// <summary>True when trees, bushes or rocks stand between the two points, set by the scene from the planting.</summary>
-    public static Func<Vector3, Vector3, bool>? SightBlocked;
-
     public const float OpenEnough = 0.25f, SearchRadius = 96f;
 
     /// <summary>Half the width, in degrees, of the view a hunt opens on, as the narrowest window (4:3) shows it.</summary>
     public const float OpeningHalfView = 30f;
 
     /// <summary>Where the hunter's eye is (the level's first player spot stands at the origin).</summary>
-    public static Vector3 EyeAt(float x, float z) => new(x, (GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
+    public static Vector3 EyeAt(float x, float z) => new(x, (RunState.Current.GroundHeight?.Invoke(x, z) ?? 0f) + 1.7f, z);
 
     /// <summary>
     /// The spot itself when an animal there stands in the open and in sight of the hunter at the origin (no tree
@@ -94,7 +85,7 @@ public static class SpotPlacer
             float bearing = MathF.Abs(MathF.Atan2(q.X, q.Z)) * MathX.Rad2Deg;
             // the whole animal down to its legs, with the ground well below the line: small ones too
             return bearing <= OpeningHalfView && MathF.Abs(d - distance) <= distance * 0.25f &&
-                   (TreeDensity == null || TreeDensity(q.X, q.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
+                   (RunState.Current.TreeDensity is not { } trees || trees(q.X, q.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
         }
         if (Fits(p)) return p;
         for (float r = 4f; r <= SearchRadius; r += 4f)
@@ -109,12 +100,14 @@ public static class SpotPlacer
 
     private static bool Unblocked(Vector3 p)
     {
-        if (SightBlocked == null) return true;
-        float ground = GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
-        return !SightBlocked(EyeAt(0f, 0f), new Vector3(p.X, ground + 0.8f, p.Z));
+        var run = RunState.Current;
+        if (run.SightBlocked is not { } blocked) return true;
+        float ground = run.GroundHeight?.Invoke(p.X, p.Z) ?? 0f;
+        return !blocked(EyeAt(0f, 0f), new Vector3(p.X, ground + 0.8f, p.Z));
     }
 
-    private static bool Good(Vector3 p) => (TreeDensity == null || TreeDensity(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
+    private static bool Good(Vector3 p) =>
+        (RunState.Current.TreeDensity is not { } trees || trees(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
 
     /// <summary>
     /// True when the ground between <paramref name="eye"/> and the point <paramref name="height"/> above the ground
@@ -122,15 +115,15 @@ public static class SpotPlacer
     /// </summary>
     public static bool InSight(Vector3 eye, Vector3 p, float height = 0.8f, float clearance = 0f)
     {
-        if (GroundHeight == null) return true;
-        var target = new Vector3(p.X, GroundHeight(p.X, p.Z) + height, p.Z);
+        if (RunState.Current.GroundHeight is not { } ground) return true;
+        var target = new Vector3(p.X, ground(p.X, p.Z) + height, p.Z);
         int steps = Math.Max(24, (int)(Vector3.Distance(eye, target) / 2f));
         for (int i = 1; i < steps; i++)
         {
             float t = i / (float)steps;
             var q = Vector3.Lerp(eye, target, t);
             // the clearance narrows toward the animal, whose own ground the line ends just above
-            if (GroundHeight(q.X, q.Z) + clearance * (1f - t) > q.Y) return false;
+            if (ground(q.X, q.Z) + clearance * (1f - t) > q.Y) return false;
         }
         return true;
     }
@@ -138,7 +131,7 @@ public static class SpotPlacer
     /// <summary>Spots are laid out on flat ground; the terrain's relief lifts or lowers them to its surface.</summary>
     public static Vector3 OnGround(Vector3 p)
     {
-        if (GroundHeight != null) return new Vector3(p.X, GroundHeight(p.X, p.Z), p.Z);
+        if (RunState.Current.GroundHeight is { } ground) return new Vector3(p.X, ground(p.X, p.Z), p.Z);
         const float probe = 600f;
         if (Physics.Raycast(new Vector3(p.X, p.Y + probe, p.Z), -Vector3.UnitY, out var hit, probe * 2f, GroundMask))
             return hit.Point;

@@ -20,8 +20,8 @@ public class StatementAnimals : Component
 
     protected override void OnStart()
     {
-        var folder = MM_Script.CheckMode == Modes.Dinosaurs ? DinoCutscenepath : SafariCutscenepath;
-        var template = Resources.Load(folder + "Cut" + (Global_Scripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture));
+        var folder = RunState.Current.Mode == Mode.Dinosaurs ? DinoCutscenepath : SafariCutscenepath;
+        var template = Resources.Load(folder + "Cut" + (RunState.Current.LevelIndex + 1).ToString(CultureInfo.InvariantCulture));
         if (template == null || Transform.ChildCount == 0) return;
         var copy = World.Instantiate(template, Transform.GetChild(0));
         copy.Transform.LocalPosition = template.Transform.LocalPosition;

@@ -48,7 +48,7 @@ public class TOVA_MissionHandler : Component
         typeIndex = index = totalIndex = 0;
         RandomPostions = SpotPlacer.Children(Targets_Root);
         isallocated = new int[RandomPostions.Length];
-        herds = MM_Script.CheckMode == Modes.Survival && survivalTypeAndCount.Length > 0 ? survivalTypeAndCount : typeAndCount;
+        herds = RunState.Current.Mode == Mode.Survival && survivalTypeAndCount.Length > 0 ? survivalTypeAndCount : typeAndCount;
         running = true;
         // With nothing to hunt the scenery must not wait for an animal that is never asked for.
         if (herds.Length == 0)
@@ -63,7 +63,7 @@ public class TOVA_MissionHandler : Component
     {
         if (typeIndex >= herds.Length) return;
         var kind = herds[typeIndex].animalType;
-        if ((int)kind is >= 0 and <= 18 && AssetRefPrefabs.instance is { } registry) asset = registry.Of(kind);
+        if ((int)kind is >= 0 and <= 18 && RunState.Current.Prefabs is { } registry) asset = registry.Of(kind);
         StartSequence(Request());
     }
 
@@ -127,7 +127,7 @@ public class TOVA_MissionHandler : Component
     {
         running = false;
         Enabled = false;
-        AssetRefObjectData.instance?.Next();
+        RunState.Current.EnvironmentLoader?.Next();
     }
 
     protected override void OnDisable()

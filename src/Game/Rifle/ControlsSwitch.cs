@@ -6,8 +6,9 @@ public sealed class ControlsSwitch : Component
     protected override void OnUpdate()
     {
         if (!Input.GetKeyDown(Key.Tab)) return;
-        var desktop = World.FindObjectOfType<FPSInputController>(includeInactive: true);
-        var touch = World.FindObjectOfType<FPSInputControllerMobile>(includeInactive: true);
+        var rig = RunState.Current.Aim;
+        var desktop = rig?.GetComponent<FPSInputController>();
+        var touch = rig?.GetComponent<FPSInputControllerMobile>();
         if (desktop == null || touch == null) return;
         bool toTouch = desktop.Enabled;
         desktop.Enabled = !toTouch;

@@ -7,10 +7,8 @@ namespace Scopehunt.Game.Rifle;
 /// while zoomed (held breath fades it out), the recoil kick, the camera bob and the rifle-view hiding.
 /// The lag, kick, breath and sway steps are fixed fractions per frame on purpose: that is the feel.
 /// </summary>
-public class FPSController : Component
+public partial class FPSController : Component
 {
-    public static FPSController? instance;
-
     public CharacterMotor? motor;
     public Vector2 mouseDirection;
     public Camera? FPSCamera;
@@ -51,7 +49,7 @@ public class FPSController : Component
 
     protected override void OnStart()
     {
-        instance = this;
+        RunState.Current.Aim = this;
         FPSCamera ??= GetComponentInChildren<Camera>();
         if (FPSCamera != null)
         {
@@ -87,7 +85,7 @@ public class FPSController : Component
         }
 
         float yawDelta = mouseDirection.X * sensitivityX * sensitivityXMult + noisedeltaX * breathHolderVal;
-        if (Choices.Mode == Modes.Survival)
+        if (RunState.Current.Mode == Mode.Survival)
         {
             // Survival keeps the hunter facing the arena: the target snaps back inside instead of turning on.
             if (minimumX <= rotationXtemp && rotationXtemp <= maximumX)
@@ -206,7 +204,7 @@ public class FPSController : Component
     public void gunViewZoom()
     {
         if (GunView != null) GunView.Enabled = false;
-        var gun = Gun.instance;
+        var gun = RunState.Current.Rifle;
         if (gun?.crossHairOwnUse != null) gun.crossHairOwnUse.GameObject.SetActive(gun.Zooming);
     }
 
@@ -219,6 +217,6 @@ public class FPSController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Aim == this) RunState.Current.Aim = null;
     }
 }

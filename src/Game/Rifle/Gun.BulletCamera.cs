@@ -72,7 +72,7 @@ public partial class Gun
         if (gunCam != null) gunCam.Enabled = false;
         firstGun?.SetActive(true);
         foreach (var part in gunHideParts) part?.SetActive(false);
-        var animalCamera = World.Find("AnimalCamera")?.GetComponent<Camera>();
+        var animalCamera = NormalCamera.GetComponent<CameraEffect>()?.heatCamera;
         if (animalCamera != null && animalCamera.Enabled)
         {
             animalCamera.Enabled = false;
@@ -94,7 +94,7 @@ public partial class Gun
 
     private void SlowMotionNow(float scale, float length)
     {
-        var detector = bulletDetector.instance;
+        var detector = RunState.Current.ShotTime;
         if (detector.IsAlive()) detector!.slowMotionNow(scale, length);
         else SlowMotion(scale, length);
     }
@@ -103,7 +103,7 @@ public partial class Gun
     /// The bullet-camera sequence of the current style. Every step skips what concerns a bullet that is already
     /// gone (a near target) but keeps its wait, so the end steps always run and the cameras always come back.
     /// </summary>
-    public IEnumerator<Wait> GunParts() => SlowmoCounter == 0 ? StyleZero() : StyleOne();
+    public IEnumerator<Wait> GunParts() => RunState.Current.SlowmoCounter == 0 ? StyleZero() : StyleOne();
 
     private IEnumerator<Wait> StyleZero()
     {
@@ -134,7 +134,7 @@ public partial class Gun
     {
         if (!bullet.IsAlive())
         {
-            SlowmoCounter = 0;
+            RunState.Current.SlowmoCounter = 0;
             yield break;
         }
         yield return Wait.Seconds(0.0455f);
@@ -148,7 +148,7 @@ public partial class Gun
             var smooth = followCam.GetComponent<SmoothFollow>();
             if (smooth != null && bullet.IsAlive())
             {
-                smooth.target = bullet!.Transform.FindDeep("Behind");
+                smooth.target = bullet!.GetComponent<AS_Bullet>()?.Behind;
                 smooth.Enabled = true;
             }
             var whistle = followCam.GetComponent<AudioSource>();
@@ -178,7 +178,7 @@ public partial class Gun
         fireGlow?.Stop();
         firstGun?.SetActive(false);
         StartSequence(waitingforgun());
-        SlowmoCounter = nextStyle;
+        RunState.Current.SlowmoCounter = nextStyle;
     }
 
     /// <summary>Three seconds later the rifle's hidden parts come back.</summary>
@@ -228,12 +228,12 @@ public partial class Gun
     protected override void OnLateUpdate()
     {
         bool alive = bullet.IsAlive();
-        if (alive && camDetachChk)
+        if (alive && RunState.Current.CameraDetached)
         {
             followCam?.Transform.SetParent(null, true);
-            camDetachChk = false;
+            RunState.Current.CameraDetached = false;
         }
-        if (!follow.followChk || !alive)
+        if (!RunState.Current.Followed || !alive)
         {
             if (NormalCamera != null && !NormalCamera.Enabled)
             {
@@ -245,7 +245,7 @@ public partial class Gun
             if (followCam != null) followCam.Enabled = false;
             return;
         }
-        if (tempChk && followCam != null && bullet!.Transform.FindDeep("point2") is { } mark)
+        if (tempChk && followCam != null && bullet!.GetComponent<AS_Bullet>()?.point2 is { } mark)
             Tween.MoveTo(followCam.GameObject, mark.Position, 0.1f);
     }
 
@@ -255,7 +255,7 @@ public partial class Gun
     /// </summary>
     private void ResetShotTimeScale()
     {
-        if (bullet.IsAlive() || !TimeScaleControl.ShotSlowMotion || Time.TimeScale == 1f) return;
+        if (bullet.IsAlive() || !RunState.Current.ShotSlowMotion || Time.TimeScale == 1f) return;
         if (time != null) time.DoSlowotion(1f, 1f);
         else TimeScaleControl.EndShotSlowMotion();
     }
@@ -263,7 +263,7 @@ public partial class Gun
     /// <summary>Puts the bullet camera back under the scope camera and the scope picture back as it was.</summary>
     public void CamReset()
     {
-        Bullet_hitted = false;
+        RunState.Current.BulletPaid = false;
         TimeScaleControl.EndShotSlowMotion();
         if (followCam.IsAlive())
         {
@@ -292,7 +292,7 @@ public partial class Gun
     /// </summary>
     public static void OnBulletDestroyed(AS_Bullet destroyed)
     {
-        var gun = instance;
+        var gun = RunState.Current.Rifle;
         if (gun.IsAlive())
         {
             var current = gun!.bullet;
@@ -302,6 +302,6 @@ public partial class Gun
             gun.test = false;
             gun.tempChk = false;
         }
-        follow.followChk = false;
+        RunState.Current.Followed = false;
     }
 }

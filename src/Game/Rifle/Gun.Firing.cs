@@ -32,14 +32,14 @@ public partial class Gun
                 if (Bullets == null) continue;
                 FollowDecision();
                 SpawnBullet();
-                if (SlowmoCounter == 0)
+                if (RunState.Current.SlowmoCounter == 0)
                 {
-                    if (follow.followChk && bullet.IsAlive()) HandOverStyle0();
+                    if (RunState.Current.Followed && bullet.IsAlive()) HandOverStyle0();
                     else bulletOn();
                 }
                 else
                 {
-                    if (follow.followChk && bullet.IsAlive()) HandOverStyle1();
+                    if (RunState.Current.Followed && bullet.IsAlive()) HandOverStyle1();
                     else
                     {
                         delayedBullets.Add(bullet!);
@@ -105,15 +105,15 @@ public partial class Gun
     {
         bool animalUnderCrosshair = simpleAim != null && camRAy.OnAnimal(simpleAim.Color);
         int? target = KillTarget();
-        follow.followChk = animalUnderCrosshair && target.HasValue && DamageManager.KilledAnimal == target.Value - 1;
+        RunState.Current.Followed = animalUnderCrosshair && target.HasValue && RunState.Current.KilledAnimals == target.Value - 1;
     }
 
     /// <summary>The level's kill target, or the practice target on the range; none where neither is set.</summary>
     private static int? KillTarget()
     {
-        var levels = LevelsHandler.instance;
+        var levels = RunState.Current.Levels;
         if (levels.IsAlive()) return levels!.Total_TargetCount;
-        var practice = PracticeKillTarget.instance;
+        var practice = RunState.Current.PracticeTarget;
         return practice.IsAlive() && practice!.KillTarget > 0 ? practice.KillTarget : null;
     }
 
@@ -261,7 +261,7 @@ public partial class Gun
     {
         // An empty magazine with no reserve is the report that fails the level; it is not repeated.
         if (Clip <= 0 && AmmoPack <= 0) reportedEmpty = true;
-        GamePlay_GUI_Handler.instance?.BulletText(Clip, AmmoPack);
+        RunState.Current.Hud?.BulletText(Clip, AmmoPack);
     }
 
     /// <summary>A spent case flies out to the right, tumbling, and is gone after 5 seconds.</summary>

@@ -6,12 +6,12 @@ namespace Scopehunt.Game.Rifle;
 /// One rifle of the rig: its scope zoom (field-of-view steps, slider, zoom text, overlay), the aim sensitivity it
 /// hands to the aim controller, and its sway against the camera; firing and the bullet camera are its other parts.
 /// </summary>
-public partial class Gun : bulletRayHit
+public partial class Gun : Component
 {
-    /// <summary>The rifle that started last, or was taken up last.</summary>
-    public static Gun? instance;
-    public static bool camDetachChk;
-    public static int SlowmoCounter;
+    // The bullet's ray-test flags, carried on every rifle as its scene data always has; a rifle never runs the test.
+    public bool firstDetecte;
+    public bool runningDetect;
+    public bool hitTarget;
 
     public bool Active = true;
     public GameObject? Bullets;
@@ -102,14 +102,14 @@ public partial class Gun : bulletRayHit
 
     protected override void OnStart()
     {
-        instance = this;
+        RunState.Current.Rifle = this;
         clipPlayer = GetComponent<ClipPlayer>();
         if (clipPlayer != null) clipPlayer.AnimateOffscreen = true;
         FPSmotor = Transform.Root.GameObject.GetComponentInChildren<FPSController>();
         Zooming = false;
         audiosource = GetComponent<AudioSource>();
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
-        if (AmmoIn >= 2) GamePlay_GUI_Handler.instance?.BulletText(Clip, AmmoPack);
+        if (AmmoIn >= 2) RunState.Current.Hud?.BulletText(Clip, AmmoPack);
     }
 
     protected override void OnUpdate()
@@ -188,8 +188,8 @@ public partial class Gun : bulletRayHit
         // the ammunition shown is the rifle in hand.
         if (active)
         {
-            instance = this;
-            GamePlay_GUI_Handler.instance?.BulletText(Clip, AmmoPack);
+            RunState.Current.Rifle = this;
+            RunState.Current.Hud?.BulletText(Clip, AmmoPack);
         }
         Zooming = false;
         IndexZoom = 0;
@@ -210,7 +210,7 @@ public partial class Gun : bulletRayHit
             Zooming = true;
             simpleAim?.GameObject.SetActive(false);
         }
-        var zoomText = GamePlay_GUI_Handler.instance?.ZoomText;
+        var zoomText = RunState.Current.Hud?.ZoomText;
         if (zoomText != null) zoomText.Text = (value * 5f).ToString("0") + "X";
     }
 
@@ -256,6 +256,6 @@ public partial class Gun : bulletRayHit
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Rifle == this) RunState.Current.Rifle = null;
     }
 }

@@ -1,10 +1,8 @@
 namespace Scopehunt.Game.Rifle;
 
 /// <summary>The gun-shop preview camera: swoops in on the rifle on show, then pulls back and sets it turning.</summary>
-public class GunZoomScript : Component
+public partial class GunZoomScript : Component
 {
-    public static GunZoomScript? instance;
-
     public Animator? Camera_Anim;
     public GameObject? total_ui;
     public GameObject[] Gun_Model = Array.Empty<GameObject>();
@@ -12,7 +10,7 @@ public class GunZoomScript : Component
 
     protected override void OnStart()
     {
-        instance = this;
+        RunState.Current.ShopPreview = this;
         Toggle_gun();
     }
 
@@ -28,7 +26,7 @@ public class GunZoomScript : Component
     {
         Camera_Anim?.Play("zoomout");
         total_ui?.SetActive(true);
-        int shown = Choices.Gun;
+        int shown = RunState.Current.Gun;
         if (shown < 0 || shown >= Gun_Model.Length) return;
         var turntable = Gun_Model[shown].GetComponent<AS_rotation>();
         if (turntable != null) turntable.Enabled = true;
@@ -36,6 +34,6 @@ public class GunZoomScript : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.ShopPreview == this) RunState.Current.ShopPreview = null;
     }
 }

@@ -6,22 +6,20 @@ namespace Scopehunt.Game.Rifle;
 /// </summary>
 public class PracticeKillTarget : Component
 {
-    public static PracticeKillTarget? instance;
-
     public int KillTarget;
     public Key SetKey = Key.K;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunState.Current.PracticeTarget = this;
 
     protected override void OnUpdate()
     {
         if (!Input.GetKeyDown(SetKey)) return;
-        KillTarget = DamageManager.KilledAnimal + 1;
-        GamePlay_GUI_Handler.instance?.KillTextChange();
+        KillTarget = RunState.Current.KilledAnimals + 1;
+        RunState.Current.Hud?.KillTextChange();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.PracticeTarget == this) RunState.Current.PracticeTarget = null;
     }
 }

@@ -5,11 +5,8 @@ namespace Scopehunt.Game.Rifle;
 /// lets the bullet camera go; one about to strike pays the struck zone once and brings the deepest slow motion.
 /// The rifle derives from it for its fields but runs its own steps instead.
 /// </summary>
-public class bulletRayHit : Component
+public partial class bulletRayHit : Component
 {
-    /// <summary>The reward of the current shot has been paid; cleared when its bullet is gone.</summary>
-    public static bool Bullet_hitted;
-
     public bool firstDetecte;
     public bool runningDetect;
     public bool hitTarget;
@@ -28,22 +25,22 @@ public class bulletRayHit : Component
 
     private static readonly RaycastHit[] allHits = new RaycastHit[32];
 
-    protected override void OnStart() => Gun.camDetachChk = false;
+    protected override void OnStart() => RunState.Current.CameraDetached = false;
 
     protected override void OnFixedUpdate()
     {
-        if (!follow.followChk) return;
+        if (!RunState.Current.Followed) return;
         // Every step, not only the first: a round aimed past the animal, or one the animal has walked out of the way
         // of, is let go at once instead of being ridden into the sky.
         if (!WillStrike())
         {
             if (firstDetecte) Miss();
-            else follow.followChk = false;
+            else RunState.Current.Followed = false;
             return;
         }
         firstDetecte = true;
         RunningStage();
-        if (!follow.followChk) return;
+        if (!RunState.Current.Followed) return;
         if (runningDetect) HittingStage();
     }
 
@@ -68,7 +65,7 @@ public class bulletRayHit : Component
         if (!Ahead(SlowReach, out var hit)) return;
         if (IsTarget(hit.Collider))
         {
-            var detector = bulletDetector.instance;
+            var detector = RunState.Current.ShotTime;
             if (detector.IsAlive()) detector!.slowMotionNow(0.015f, 400f);
             hitTarget = true;
         }
@@ -77,14 +74,14 @@ public class bulletRayHit : Component
 
     private static void Miss()
     {
-        Gun.camDetachChk = true;
-        follow.followChk = false;
+        RunState.Current.CameraDetached = true;
+        RunState.Current.Followed = false;
     }
 
     private void PayLastEntry()
     {
         // Already paid: the query could change nothing.
-        if (Bullet_hitted) return;
+        if (RunState.Current.BulletPaid) return;
         int n = Physics.RaycastNonAlloc(Transform.Position, Transform.Forward, allHits, FirstReach);
         if (n == 0) return;
         string tag = allHits[n - 1].Collider.Tag;
@@ -99,7 +96,7 @@ public class bulletRayHit : Component
     /// <summary>Shows the reward, adds it to the level's tally and the stored coins, and blocks a second payment.</summary>
     public static void Pay(string zone, string score, int coins)
     {
-        var hud = GamePlay_GUI_Handler.instance;
+        var hud = RunState.Current.Hud;
         if (hud.IsAlive())
         {
             hud!.ShowHit(zone, score);
@@ -107,6 +104,6 @@ public class bulletRayHit : Component
         }
         Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + coins);
         if (hud.IsAlive()) hud!.hitText_Off();
-        Bullet_hitted = true;
+        RunState.Current.BulletPaid = true;
     }
 }

@@ -7,7 +7,7 @@ namespace Scopehunt.Game.Rifle;
 /// The aim ray along the scope's line of sight: over an animal the aim mark turns red and pulses, the zone and the
 /// range show beside the crosshair, and the follow flag stays up. Aiming at the sky changes nothing.
 /// </summary>
-public class camRAy : AS_ActionPreset
+public partial class camRAy : AS_ActionPreset
 {
     /// <summary>Every layer but 2, 4, 26, 27 and 29 (the rifle models).</summary>
     public const int AimLayers = unchecked((int)0xd3ffffeb);
@@ -29,7 +29,6 @@ public class camRAy : AS_ActionPreset
         marking = PlayerOptions.ColourSafe ? MarkSafe : MarkRed;
     }
 
-    public static int ignoreWalkThru;
 
     public UiImage? simpleAim;
     public UiText? showDistance;
@@ -64,7 +63,7 @@ public class camRAy : AS_ActionPreset
             BodyDetectiontext.Text = zone;
         }
         Mark(marking, pulse: true);
-        follow.followChk = true;
+        RunState.Current.Followed = true;
         if (showDistance != null)
         {
             showDistance.Enabled = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopehunt.Game.Content.Animals;
+using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Game.Scenes;
 

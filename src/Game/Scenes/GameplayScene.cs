@@ -16,14 +16,14 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var world = GameplayEnvironment.Build();
-        int mode = MM_Script.CheckMode;
-        var list = LevelTables.For(mode, MM_Script.CheckModeMini);
+        int mode = (int)RunState.Current.Mode;
+        var list = LevelTables.For(mode, (int)RunState.Current.Variant);
 
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();
-        SpotPlacer.GroundHeight = world.GroundHeight;
-        SpotPlacer.TreeDensity = OpenGround.For(world.CheckEnv);
-        SpotPlacer.SightBlocked = SightLines.For(world.CheckEnv);
+        RunState.Current.GroundHeight = world.GroundHeight;
+        RunState.Current.TreeDensity = OpenGround.For(world.CheckEnv);
+        RunState.Current.SightBlocked = SightLines.For(world.CheckEnv);
         ui.Hud.kills = LevelTables.Targets(list);
 
         var rig = PlayerRig.Spawn(world.PlayerStart);
@@ -73,13 +73,12 @@ public static class GameplayScene
         }
         hud.ZoomText = PlayerRig.FindZoomText(rig);
         hud.playerControls = rig.GetComponent<FPSInputController>();
-        hud.CrossHair_Image = rig.Transform.FindDeep("simpleAim")?.GameObject;
-        if (rig.Transform.FindDeep("MainCamera") is { } cam)
+        hud.CrossHair_Image = rifles.Length > 0 ? rifles[0].simpleAim?.GameObject : null;
+        if (bridge.FPScamera is { } scope)
         {
-            cam.GameObject.Name = "FPSCamera";
-            var filter = cam.GameObject.AddComponent<ColorFilterEffect>();
-            filter.Enabled = LevelsHandler.isInfrared;
-            if (cam.GameObject.GetComponent<Camera>() is { } scope) ThermalView.AddToScope(scope);
+            scope.GameObject.Name = "FPSCamera";
+            scope.GameObject.Add(new ColorFilterEffect { Enabled = RunState.Current.Infrared });
+            ThermalView.AddToScope(scope);
         }
     }
 }

@@ -25,7 +25,7 @@ public static class StaticModeScene
         var back = new EscapeBack();
         back.OnBack.Add(exit, nameof(RangeExit.ToMenu));
         new Node("RangeExit", exit, back).Build();
-        ground.Terrain().With(Earth()).Build();
+        var terrain = ground.Terrain().With(Earth()).Build().GetComponent<TerrainCollider>();
         ShotContent.SceneSystems().Build();
 
         var rig = PlayerRig.Spawn(new Vector3(0f, ground.HeightAt(0f, 0f), 0f));
@@ -37,7 +37,7 @@ public static class StaticModeScene
         foreach (var (distance, bearing) in Boards)
             Place(ground, RangeProps.TargetBoard(distance, face).With(BoardMarks()), distance, bearing);
 
-        Wanderers(ground);
+        Wanderers(ground, terrain);
 
         var kit = new RangeProps.Kit();
         var rng = new Random(4);
@@ -61,7 +61,7 @@ public static class StaticModeScene
     public static readonly (string Template, int Count, float Distance, float Bearing)[] Game =
         [("Animals/Stag", 2, 140f, -26f), ("Animals/Gazelle", 3, 220f, 18f), ("Animals/Zebra", 2, 300f, -10f), ("Animals/Rabbit", 2, 70f, 6f), ("Animals/Fox", 1, 120f, 30f)];
 
-    private static void Wanderers(RangeGround ground)
+    private static void Wanderers(RangeGround ground, TerrainCollider? terrain)
     {
         // The animals roam the 400 m square about the firing point; behind it the terrain ends, so a plain floor
         // there keeps a wanderer from walking off the edge of the world.
@@ -82,7 +82,7 @@ public static class StaticModeScene
                 var op = Catalogue.SpawnAsync(template, p, MathX.FromEuler(0f, n * 67f, 0f));
                 if (i == 0) op.OnDone(o =>
                 {
-                    if (o.Succeeded) new Node("Spawner " + template, new Spawner { Objectman = Catalogue.Get(template), enemyCount = count, radiun = 40, timeSpawn = 20f }) { Position = at }.Build();
+                    if (o.Succeeded) new Node("Spawner " + template, new Spawner { Objectman = Catalogue.Get(template), Terrain = terrain, enemyCount = count, radiun = 40, timeSpawn = 20f }) { Position = at }.Build();
                 });
             }
         }

@@ -1,16 +1,13 @@
 namespace Scopehunt.Game.Services;
 
 /// <summary>
-/// The one component every screen asks for adverts. Screens reach it through <see cref="Instance"/> and skip the
+/// The one component every screen asks for adverts. Screens reach it through <see cref="RunState.Adverts"/> and skip the
 /// call when it is unset. It serves the game's own house adverts from a local network: banners at the seven
 /// positions, a full-screen interstitial and a rewarded advert. It lives from the splash to the end of the run, on
 /// real time, and never touches the time scale.
 /// </summary>
-public class AdvertController : Component
+public partial class AdvertController : Component
 {
-    /// <summary>The published controller.</summary>
-    public static AdvertController? Instance;
-
     /// <summary>The keyword every request carries.</summary>
     public const string TargetingKeyword = "hunting";
 
@@ -59,13 +56,13 @@ public class AdvertController : Component
     protected override void OnCreate()
     {
         // One controller for the whole run: a scene that carries one and is opened again keeps the first.
-        if (Instance != null && Instance != this && Instance.IsAlive())
+        if (RunState.Current.Adverts != null && RunState.Current.Adverts != this && RunState.Current.Adverts.IsAlive())
         {
             World.Destroy(GameObject);
             return;
         }
         World.DontDestroyOnLoad(GameObject);
-        Instance = this;
+        RunState.Current.Adverts = this;
         if (testAds)
         {
             BannerTop_AdUnit_ID = TestBannerUnit;
@@ -80,7 +77,7 @@ public class AdvertController : Component
 
     protected override void OnUpdate()
     {
-        if (Instance != this) return;
+        if (RunState.Current.Adverts != this) return;
         if (!initialised && initialisedFrame >= 0 && Time.FrameCount >= initialisedFrame)
         {
             initialised = true;
@@ -115,7 +112,7 @@ public class AdvertController : Component
         if (network.Showing == null) return;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Enter) || padPressed)
         {
-            Frontend.EscapeBack.HandledFrame = Time.FrameCount;
+            RunState.Current.EscapeHandledFrame = Time.FrameCount;
             network.CloseShowing();
             HoldKeys();
         }
@@ -131,7 +128,7 @@ public class AdvertController : Component
 
     protected override void OnOverlay()
     {
-        if (Instance != this || !AdsSwitch.Enabled) return;
+        if (RunState.Current.Adverts != this || !AdsSwitch.Enabled) return;
         if (!BannersHidden && bannerView_Top is { IsLoaded: true } top) HouseAdView.DrawBanner(top);
         if (!BannersHidden && bannerView_Medium is { IsLoaded: true } medium) HouseAdView.DrawBanner(medium);
         if (network.Showing is { } ad && HouseAdView.DrawFullScreen(ad, network.ShownFor, network.RewardEarned))
@@ -140,8 +137,8 @@ public class AdvertController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
+        if (RunState.Current.Adverts != this) return;
+        RunState.Current.Adverts = null;
         if (Runtime.Current.FindSystem<UiSystem>() is { } ui) ui.KeysHeld = false;
         foreach (var ad in network.Ads.ToArray()) ad.Destroy();
     }

@@ -6,12 +6,9 @@ namespace Scopehunt.Game.Services;
 /// </summary>
 public sealed class ForMemory : Component
 {
-    /// <summary>Set by the command line's developer switch.</summary>
-    public static bool DeveloperMode;
-
     protected override void OnOverlay()
     {
-        if (!DeveloperMode) return;
+        if (!RunState.Current.DeveloperMode) return;
         if (Overlay.Button(new Rect(0, 0, 100, 100), "GetMemory")) GetMemory();
     }
 

@@ -10,8 +10,6 @@ namespace Scopehunt.Game.Services;
 /// </summary>
 public sealed class Game_Handler : Component
 {
-    public static Game_Handler? instance;
-
     public GameObject? Snowfalling;
     public GameObject? Raining;
     public GameObject? SnowSound;
@@ -39,9 +37,9 @@ public sealed class Game_Handler : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        RunState.Current.Dressing = this;
         AudioListener.Pause = false;
-        switch (MM_Script.CheckEnv)
+        switch ((int)RunState.Current.Environment)
         {
             case 1:
                 Weather(rain: false, forestSound: true);
@@ -81,7 +79,7 @@ public sealed class Game_Handler : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.Dressing == this) RunState.Current.Dressing = null;
     }
 
     /// <summary>Gives a streamed environment's ground, trees and rocks this scene's dressing.</summary>
@@ -115,7 +113,7 @@ public sealed class Game_Handler : Component
     private static void Fog(float density, Color colour, bool switchOn)
     {
         // thermal vision carried over from an earlier level has no fog, from the level's first frame
-        if (switchOn) RenderSettings.Fog = !LevelsHandler.isInfrared;
+        if (switchOn) RenderSettings.Fog = !RunState.Current.Infrared;
         RenderSettings.FogDensity = density;
         RenderSettings.FogColor = colour;
     }

@@ -165,7 +165,7 @@ public sealed class HouseAdNetwork
         {
             var c = all[creativeCursor % all.Count];
             creativeCursor++;
-            if (tries >= all.Count || !(c.Promotes(Choices.Mode, Choices.Environment) || (c.Range && onRange))) return c;
+            if (tries >= all.Count || !(c.Promotes((int)RunState.Current.Mode, (int)RunState.Current.Environment) || (c.Range && onRange))) return c;
         }
     }
 

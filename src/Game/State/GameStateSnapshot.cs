@@ -31,17 +31,17 @@ public sealed class GameStateSnapshot
             GameTime = runtime.Clock.GameTime,
             TimeScale = runtime.Clock.TimeScale,
             Coins = runtime.Prefs.GetInt(PrefKeys.Coins),
-            Kills = DamageManager.KilledAnimal,
+            Kills = RunState.Current.KilledAnimals,
         };
-        if (GamePlay_GUI_Handler.instance is { } hud && hud.IsAlive())
+        if (RunState.Current.Hud is { } hud && hud.IsAlive())
         {
             s.LevelCoins = hud.totaloins;
             s.RemainingTime = hud.remaningTime;
             s.Ending = hud.Ending.ToString();
         }
-        if (LevelsHandler.instance is { } levels && levels.IsAlive()) s.LevelTarget = levels.Total_TargetCount;
-        if (Timer.timemanager is { } timer && timer.IsAlive()) s.LevelClock = timer.time;
-        if (FPSController.instance is { } player && player.IsAlive())
+        if (RunState.Current.Levels is { } levels && levels.IsAlive()) s.LevelTarget = levels.Total_TargetCount;
+        if (RunState.Current.LevelClock is { } timer && timer.IsAlive()) s.LevelClock = timer.time;
+        if (RunState.Current.Aim is { } player && player.IsAlive())
         {
             s.PlayerPosition = player.Transform.Position;
             s.PlayerView = (player.FPSmain ?? player.GameObject).Transform.Rotation;

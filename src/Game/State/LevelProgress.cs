@@ -12,7 +12,7 @@ public static class LevelProgress
         + PlayerPrefValues.Enviornment + environment.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The key of the mode, variant and environment chosen now.</summary>
-    public static string CurrentKey() => Key(Choices.Mode, Choices.Variant, Choices.Environment);
+    public static string CurrentKey() => Key((int)RunState.Current.Mode, (int)RunState.Current.Variant, (int)RunState.Current.Environment);
 
     /// <summary>
     /// Survival adds 1 to "SurvivalLevels" on every completion. Otherwise the current list's key becomes
@@ -20,13 +20,13 @@ public static class LevelProgress
     /// </summary>
     public static void OnLevelCompleted()
     {
-        if (Choices.Mode == Modes.Survival)
+        if (RunState.Current.Mode == Mode.Survival)
         {
             Prefs.SetInt(PrefKeys.SurvivalLevels, Prefs.GetInt(PrefKeys.SurvivalLevels) + 1);
             return;
         }
         var key = CurrentKey();
         int stored = Prefs.GetInt(key);
-        if (Global_Scripts.CurrLevelIndex >= stored) Prefs.SetInt(key, stored + 1);
+        if (RunState.Current.LevelIndex >= stored) Prefs.SetInt(key, stored + 1);
     }
 }

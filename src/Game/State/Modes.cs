@@ -1,19 +1,22 @@
 namespace Scopehunt.Game.State;
 
-/// <summary>The numbers that <c>MM_Script.CheckMode</c>, <c>CheckModeMini</c> and <c>CheckEnv</c> take.</summary>
+/// <summary>
+/// The stored integers of <see cref="Mode"/>, <see cref="Variant"/> and <see cref="HuntEnvironment"/>, for the places
+/// that work in those integers: level keys, level tables, the command line.
+/// </summary>
 public static class Modes
 {
-    public const int Dinosaurs = 1;
-    public const int Safari = 2;
-    public const int Survival = 5;
+    public const int Dinosaurs = (int)Mode.Dinosaurs;
+    public const int Safari = (int)Mode.Safari;
+    public const int Survival = (int)Mode.Survival;
 
-    public const int Standard = 0;
-    public const int Timed = 3;
-    public const int LimitedAmmo = 4;
+    public const int Standard = (int)Variant.Standard;
+    public const int Timed = (int)Variant.Timed;
+    public const int LimitedAmmo = (int)Variant.LimitedAmmo;
 
-    public const int NoEnvironment = 0;
-    public const int Forest = 1;
-    public const int Snow = 2;
-    public const int Mountain = 3;
-    public const int Rainy = 4;
+    public const int NoEnvironment = (int)HuntEnvironment.None;
+    public const int Forest = (int)HuntEnvironment.Forest;
+    public const int Snow = (int)HuntEnvironment.Snow;
+    public const int Mountain = (int)HuntEnvironment.Mountain;
+    public const int Rainy = (int)HuntEnvironment.Rainy;
 }

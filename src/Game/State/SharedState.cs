@@ -3,77 +3,38 @@ using System.Runtime.CompilerServices;
 namespace Scopehunt.Game.State;
 
 /// <summary>
-/// Puts every mutable static of the game back to its start-of-process value. Runs whenever a runtime is created (a
-/// new run, a test host), so nothing of one run leaks into the next. A test fails when a static is missing here:
-/// when you add one, add its reset below (or mark it <see cref="ProcessWideAttribute"/> if it must survive runs).
+/// Starts every runtime on a fresh <see cref="RunState"/>, so nothing of one run leaks into the next, and puts back
+/// the few statics that are not run state. A test fails when a mutable static is neither here nor marked
+/// <see cref="ProcessWideAttribute"/>: a new piece of shared state belongs in <see cref="RunState"/>.
 /// </summary>
 public static class SharedState
 {
     [ModuleInitializer]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Hooks the reset to every runtime before any exists.")]
-    internal static void HookRuntimeStart() => Runtime.Created += _ => ResetToProcessStart();
+    internal static void HookRuntimeStart() => Runtime.Created += runtime => Reset(runtime);
 
+    /// <summary>A new run for the current runtime (if any), and the key texts back at their values.</summary>
     public static void ResetToProcessStart()
     {
-        // Choices that cross scenes
-        Choices.Reset();
+        if (Runtime.HasCurrent) Reset(Runtime.Current);
+        else ResetStatics();
+    }
 
-        Captions.Reset();
-        QualitySettingsAdjuster.LoweredTo = 1f;
+    private static void Reset(Runtime runtime)
+    {
+        RunState.Begin(runtime);
+        ResetStatics();
+    }
 
-        // Level flags and counters
-        Global_Scripts.CurrLevelIndex = 0;
-        Global_Scripts.GameStarted = false;
-        Global_Scripts.timeOver = false;
-        DataWipe.Generation = 0;
-        LevelsHandler.isInfrared = false;
-        GamePlay_GUI_Handler.bodycounts = 0;
-        GamePlay_GUI_Handler.headcounts = 0;
-        Gun.camDetachChk = false;
-        Gun.SlowmoCounter = 0;
-        bulletRayHit.Bullet_hitted = false;
-
+    private static void ResetStatics()
+    {
         // Key texts
         PlayerPrefValues.Mode = "Mode";
         PlayerPrefValues.Enviornment = "Enviornment";
         PlayerPrefValues.RemaningTime = "remaningTime";
 
-        // Every published instance
-        Gun.instance = null;
-        GunZoomScript.instance = null;
-        FPSController.instance = null;
-        LevelsHandler.instance = null;
-        Timer.timemanager = null;
-        TimeCounting.instance = null;
-        SpotPlacer.GroundHeight = null;
-        SpotPlacer.TreeDensity = null;
-        SpotPlacer.SightBlocked = null;
-        ObjectiveHandler.instance = null;
-        GamePlay_GUI_Handler.instance = null;
-        AdvertController.Instance = null;
-        EscapeBack.HandledFrame = -1;
-        bulletDetector.instance = null;
-        AS_ActionCamera.instance = null;
-        PracticeKillTarget.instance = null;
-
-        // The shot
-        DamageManager.KilledAnimal = 0;
-        follow.followChk = false;
-        follow.rotationChk = false;
-        camRAy.ignoreWalkThru = 0;
-        TimeScaleControl.ShotSlowMotion = false;
-
-        // Streaming, dressing and the guard
-        AssetRefPrefabs.instance = null;
-        AssetRefObjectData.instance = null;
-        LoadEnvAssetRef.instance = null;
-        AssetRefLoader.ResetReported();
         Content.Environments.GrassField.ClearPrepared();
-        Game_Handler.instance = null;
-        DeviceKind.Type = DeviceType.Desktop;
-        ForMemory.DeveloperMode = false;
-
-        // Animals
-        PlayerLocator.ResetStatics();
+        Captions.Reset();
+        QualitySettingsAdjuster.LoweredTo = 1f;
     }
 }

@@ -6,8 +6,6 @@ namespace Scopehunt.Game.Streaming;
 /// </summary>
 public static class AssetRefLoader
 {
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
-
     /// <summary>Starts one copy of <paramref name="reference"/>; on completion the new object joins <paramref name="list"/>.</summary>
     public static AssetHandle CreateAssetAddToList<T>(AssetRef reference, List<T> list) where T : class?
     {
@@ -50,8 +48,8 @@ public static class AssetRefLoader
     /// <summary>True (once per name) when a failure should be written to the log.</summary>
     internal static void Report(AssetRef reference, string error)
     {
-        if (!reported.Add(reference.Name ?? "")) return;
-        if (Runtime.HasCurrent) Runtime.Current.Log.Write($"Asset reference {reference} could not be loaded: {error}");
+        if (!Runtime.HasCurrent || !RunState.Current.ReportedAssets.Add(reference.Name ?? "")) return;
+        Runtime.Current.Log.Write($"Asset reference {reference} could not be loaded: {error}");
     }
 
     internal static T? Convert<T>(GameObject? go) where T : class? => go switch
@@ -60,7 +58,4 @@ public static class AssetRefLoader
         T same => same,
         _ => typeof(Component).IsAssignableFrom(typeof(T)) ? go.GetComponents<Component>().OfType<T>().FirstOrDefault() : null,
     };
-
-    /// <summary>Forgets which failures were logged (a fresh run logs them again).</summary>
-    public static void ResetReported() => reported.Clear();
 }

@@ -4,10 +4,8 @@ namespace Scopehunt.Game.Streaming;
 /// The level's environment loader: streams the forest or the hill environment when it starts, and chains the
 /// placement groups: each <see cref="Next"/> starts the placers of the next group.
 /// </summary>
-public sealed class AssetRefObjectData : Component
+public sealed partial class AssetRefObjectData : Component
 {
-    public static AssetRefObjectData? instance;
-
     public AssetRef forestEnviornmnet = AssetNames.ForestEnvironment;
     public AssetRef hillEnviornmnet = AssetNames.HillEnvironment;
     public List<AssetRef> _referencesEnviornment = new();
@@ -15,18 +13,18 @@ public sealed class AssetRefObjectData : Component
     public List<LoadAssetAtPosition> loadAssetAtPositions = new();
     public int loadAssetAtRefindex;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunState.Current.EnvironmentLoader = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.EnvironmentLoader == this) RunState.Current.EnvironmentLoader = null;
     }
 
     protected override void OnStart() => StartSequence(LoadEnvironment());
 
     private IEnumerator<Wait> LoadEnvironment()
     {
-        _referencesEnviornment.Add(MM_Script.CheckEnv == 3 ? hillEnviornmnet : forestEnviornmnet);
+        _referencesEnviornment.Add(RunState.Current.Environment == HuntEnvironment.Mountain ? hillEnviornmnet : forestEnviornmnet);
         AssetRefLoader.CreateAssetsAddToList(_referencesEnviornment, _completedEnviornment);
         yield return Wait.Frame;
     }

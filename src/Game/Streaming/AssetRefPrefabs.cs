@@ -2,12 +2,10 @@ namespace Scopehunt.Game.Streaming;
 
 /// <summary>
 /// The scene's registry of streamed templates: one reference per <see cref="AssetType"/>, same names, same order.
-/// Published in <see cref="instance"/> while it is enabled.
+/// Published in <see cref="RunState.Prefabs"/> while it is enabled.
 /// </summary>
-public sealed class AssetRefPrefabs : Component
+public sealed partial class AssetRefPrefabs : Component
 {
-    public static AssetRefPrefabs? instance;
-
     public AssetRef BEAR = AssetNames.Of(AssetType.BEAR);
     public AssetRef BOAR = AssetNames.Of(AssetType.BOAR);
     public AssetRef ELEPHANT = AssetNames.Of(AssetType.ELEPHANT);
@@ -67,14 +65,14 @@ public sealed class AssetRefPrefabs : Component
             if (AssetNames.Of(kind) is { Length: > 0 } name && Resources.Exists(name)) _ = Resources.Load(name);
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunState.Current.Prefabs = this;
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => RunState.Current.Prefabs = this;
 
     protected override void OnDisable()
     {
         // Only this registry goes: a later scene must not find a stale one, and a newer registry is left alone.
-        if (instance == this) instance = null;
+        if (RunState.Current.Prefabs == this) RunState.Current.Prefabs = null;
         World.Destroy(this);
     }
 }

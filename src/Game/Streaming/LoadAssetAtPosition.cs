@@ -17,7 +17,7 @@ public sealed class LoadAssetAtPosition : Component
     public int typeIndex;
     public int oldIndexCounter;
 
-    protected override void OnStart() => AssetRefObjectData.instance?.loadAssetAtPositions.Add(this);
+    protected override void OnStart() => RunState.Current.EnvironmentLoader?.loadAssetAtPositions.Add(this);
 
     /// <summary>Resets the cursors and requests the first object.</summary>
     public void Init()
@@ -38,7 +38,7 @@ public sealed class LoadAssetAtPosition : Component
             return;
         }
         var kind = typeAndItsPositions[typeIndex].prefabType;
-        var registry = AssetRefPrefabs.instance;
+        var registry = RunState.Current.Prefabs;
         if (kind == AssetType.Grass && registry != null) asset = registry.Grass;
         else if (kind == AssetType.Pipe && registry != null) asset = registry.Pipe;
         if (GameObject.ActiveInHierarchy) StartSequence(Request());
@@ -89,6 +89,6 @@ public sealed class LoadAssetAtPosition : Component
     private void Finish()
     {
         Enabled = false;
-        AssetRefObjectData.instance?.Next();
+        RunState.Current.EnvironmentLoader?.Next();
     }
 }

@@ -11,7 +11,6 @@ public sealed class LoadEnvAssetRef : Component
 {
     // the wait for the next streamed piece to arrive
     [NonSerialized] private ScheduledCall? settling;
-    public static LoadEnvAssetRef? instance;
 
     public GameObject? startPos;
     public List<AssetRef> enviorenmnet = new();
@@ -22,11 +21,11 @@ public sealed class LoadEnvAssetRef : Component
     public int index;
     public AssetRefPrefabs? refPrefabs;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunState.Current.EnvironmentAssets = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.EnvironmentAssets == this) RunState.Current.EnvironmentAssets = null;
     }
 
     protected override void OnStart() => PatchInitialized();
@@ -35,7 +34,7 @@ public sealed class LoadEnvAssetRef : Component
     {
         loadAssetAtRefindex = 0;
         index = 0;
-        refPrefabs = World.FindObjectOfType<AssetRefPrefabs>();
+        refPrefabs = RunState.Current.Prefabs;
         if (refPrefabs == null) Runtime.Current.Log.Write("Prefab Asset Ref Not Found");
         StartSequence(StartPiece());
     }

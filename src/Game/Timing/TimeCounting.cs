@@ -3,22 +3,20 @@ using System.Globalization;
 namespace Scopehunt.Game.Timing;
 
 /// <summary>Shows the time spent hunting ("00:08 Sec", "01:42 Sec") from the hunt's start until the level is completed.</summary>
-public class TimeCounting : Component
+public partial class TimeCounting : Component
 {
-    public static TimeCounting? instance;
-
     public UiText? countertext;
     public float elapsedtime;
     public bool timestop;
 
     [NonSerialized] private int shown = -1;
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => RunState.Current.ElapsedClock = this;
 
     protected override void OnUpdate()
     {
         // The tutorial and the objective are read, not hunted: the count starts with the hunt.
-        if (timestop || !Global_Scripts.GameStarted) return;
+        if (timestop || !RunState.Current.GameStarted) return;
         elapsedtime += Time.DeltaTime;
         int whole = (int)MathF.Round(elapsedtime);
         // The text only changes once a second, so build it only then.
@@ -33,6 +31,6 @@ public class TimeCounting : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.ElapsedClock == this) RunState.Current.ElapsedClock = null;
     }
 }

@@ -21,8 +21,8 @@ public class TimeManager : Component
     /// </summary>
     protected override void OnUpdate()
     {
-        if (!follow.followChk || !TimeScaleControl.ShotSlowMotion || slowDownLength <= 0f) return;
-        var gun = Gun.instance;
+        if (!RunState.Current.Followed || !RunState.Current.ShotSlowMotion || slowDownLength <= 0f) return;
+        var gun = RunState.Current.Rifle;
         if (gun == null || !gun.bullet.IsAlive()) return;
         float scale = Time.TimeScale + Time.UnscaledDeltaTime / slowDownLength;
         TimeScaleControl.SetShot(MathX.Clamp(scale, 0.000001f, 0.5f));

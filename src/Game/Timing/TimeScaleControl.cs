@@ -11,30 +11,24 @@ public static class TimeScaleControl
     // A step of zero would never end a frame's physics; this is far below any slow motion the game uses.
     private const float MinStep = 1e-9f;
 
-    /// <summary>
-    /// The scale in force was set by a shot (its bullet camera or its last metres). Only such a slow motion is
-    /// ended by the shot's own resets; pause, level end and the level clock clear it when they write.
-    /// </summary>
-    public static bool ShotSlowMotion;
-
     /// <summary>Pause, level end, the level clock, navigation: any writer that is not a shot.</summary>
     public static void Set(float scale)
     {
         Apply(scale);
-        ShotSlowMotion = false;
+        RunState.Current.ShotSlowMotion = false;
     }
 
     /// <summary>A slow motion that belongs to the current shot.</summary>
     public static void SetShot(float scale)
     {
         Apply(scale);
-        ShotSlowMotion = scale != 1f;
+        RunState.Current.ShotSlowMotion = scale != 1f;
     }
 
     /// <summary>Normal speed again, if and only if a shot had slowed the game. True when it did.</summary>
     public static bool EndShotSlowMotion()
     {
-        if (!ShotSlowMotion) return false;
+        if (!RunState.Current.ShotSlowMotion) return false;
         Set(1f);
         return true;
     }

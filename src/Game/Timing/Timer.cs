@@ -6,10 +6,8 @@ namespace Scopehunt.Game.Timing;
 /// The level clock of the timed and limited-ammunition variants. It counts down only while the mission runs and
 /// fails the level at zero. Created, it nearly freezes the scene until the objective is shown.
 /// </summary>
-public class Timer : Component
+public partial class Timer : Component
 {
-    public static Timer? timemanager;
-
     public const float CreationScale = 0.0000001f;
 
     /// <summary>The clock display; its parent object is the clock's box.</summary>
@@ -28,7 +26,7 @@ public class Timer : Component
     protected override void OnCreate()
     {
         time = 300f;
-        timemanager = this;
+        RunState.Current.LevelClock = this;
         TimeScaleControl.Set(CreationScale);
     }
 
@@ -43,15 +41,15 @@ public class Timer : Component
 
     protected override void OnUpdate()
     {
-        if (!Global_Scripts.GameStarted || Global_Scripts.timeOver) return;
+        if (!RunState.Current.GameStarted || RunState.Current.TimeOver) return;
         Show(); // the time before this frame's step
         time -= Time.DeltaTime;
         if (time < 10f && timerText != null) timerText.Color = warningColor;
-        if (time <= 0f && !Global_Scripts.timeOver)
+        if (time <= 0f && !RunState.Current.TimeOver)
         {
-            Global_Scripts.timeOver = true;
+            RunState.Current.TimeOver = true;
             Timeup?.SetActive(true);
-            GamePlay_GUI_Handler.instance?.Level_Failed();
+            RunState.Current.Hud?.Level_Failed();
         }
     }
 
@@ -67,6 +65,6 @@ public class Timer : Component
 
     protected override void OnDestroy()
     {
-        if (timemanager == this) timemanager = null;
+        if (RunState.Current.LevelClock == this) RunState.Current.LevelClock = null;
     }
 }

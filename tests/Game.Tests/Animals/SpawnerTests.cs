@@ -89,6 +89,7 @@ public class SpawnerTests
         s.enemyCount = 5;
         s.radiun = 10;
         s.timeSpawn = 0.5f;
+        s.Terrain = terrain;
         host.RunSeconds(3f);
         Assert.Equal(5, World.FindAllWithTag("Deer").Length);
 

@@ -11,10 +11,9 @@ public class GrassWindowTests
     [WindowFact]
     public void Cells_left_behind_give_back_their_GPU_copies() => WindowThread.Run(() =>
     {
-        SharedState.ResetToProcessStart();
-        MM_Script.CheckEnv = 1;
         using var host = new WindowHost(new RuntimeOptions { LogToStandardError = false },
             new WindowOptions { Width = 320, Height = 180, Hidden = true });
+        RunState.Current.Environment = HuntEnvironment.Forest;
         EnvironmentMaterials.Register();
         var eye = new Node("MainCamera", new Camera { FieldOfView = 100f, FarClip = 500f }) { Tag = "MainCamera", Position = new Vector3(0f, Ground.HeightAt(1, 0f, 0f) + 60f, 0f), Euler = new Vector3(90f, 0f, 0f) }.Build();
         var field = new Node("Grass", new GrassField()).Build().GetComponent<GrassField>()!;

@@ -302,7 +302,7 @@ public sealed class FrontendFlowTests : IDisposable
 
         // a rifle the save no longer holds after DELETE ALL DATA
         Guns_Selection.g_no = 3;
-        Choices.OwnedGun = 3;
+        RunState.Current.OwnedGun = 3;
         Prefs.DeleteAll();
         Assert.Equal(RifleCatalogue.Name(0), QuickHuntRifle());
     }

@@ -15,8 +15,9 @@ public sealed class DirectStartTests : IDisposable
         var (o, error) = CommandLine.Parse(new[] { "--mode", "dinosaurs", "--variant", "Timed", "--env", "snow", "--level", "30", "--gun", "3" }, Scenes);
         Assert.Null(error);
         Assert.Equal(BuildList.Gameplay, o!.Scene);
-        o.Play.Apply();
-        Assert.Equal((1, 3, 2, 29, 2), (MM_Script.CheckMode, MM_Script.CheckModeMini, MM_Script.CheckEnv, Global_Scripts.CurrLevelIndex, Guns_Selection.g_no));
+        var run = new RunState();
+        o.Play.Apply(run);
+        Assert.Equal((Mode.Dinosaurs, Variant.Timed, HuntEnvironment.Snow, 29, 2), (run.Mode, run.Variant, run.Environment, run.LevelIndex, run.Gun));
     }
 
     [Theory]

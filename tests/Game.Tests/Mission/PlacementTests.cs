@@ -82,15 +82,15 @@ public sealed class PlacementTests : IDisposable
     [InlineData(Modes.Forest, 100)]
     public void SpotsInTheWoodOrOutOfSightMoveToOpenVisibleGroundNearby(int env, int level)
     {
-        SpotPlacer.TreeDensity = OpenGround.For(env);
-        SpotPlacer.GroundHeight = (x, z) => Scopehunt.Game.Content.Environments.Ground.HeightAt(env, x, z);
+        RunState.Current.TreeDensity = OpenGround.For(env);
+        RunState.Current.GroundHeight = (x, z) => Scopehunt.Game.Content.Environments.Ground.HeightAt(env, x, z);
         var targets = Resources.Load(LevelObjects.Name(LevelTables.SafariFolder, level))!.Transform.GetChild(0);
         int moved = 0, open = 0;
         foreach (var spot in targets.Children)
         {
             var p = spot.LocalPosition;
             var q = SpotPlacer.InTheOpen(p);
-            if (SpotPlacer.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough && SpotPlacer.InSight(SpotPlacer.EyeAt(0f, 0f), q)) open++;
+            if (RunState.Current.TreeDensity(q.X, q.Z) < SpotPlacer.OpenEnough && SpotPlacer.InSight(SpotPlacer.EyeAt(0f, 0f), q)) open++;
             Assert.True(Vector3.Distance(p, q) <= SpotPlacer.SearchRadius);
             if (q != p) moved++;
         }
@@ -150,7 +150,7 @@ public sealed class LevelPlayTests
         foreach (var g in gazelles)
         {
             var p = g.Transform.Position;
-            Assert.InRange(p.Y - SpotPlacer.GroundHeight!(p.X, p.Z), -1f, 1f);
+            Assert.InRange(p.Y - RunState.Current.GroundHeight!(p.X, p.Z), -1f, 1f);
         }
 
         rig.Hud.OnObjectiveOk();

@@ -10,8 +10,6 @@ public class LensClipTests
     public void While_the_scope_is_up_its_camera_draws_only_the_lens_square(int width, int height)
     {
         SharedState.ResetToProcessStart();
-        Gun.instance = null;
-        FPSController.instance = null;
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode });
         {
             Screen.Width = width;

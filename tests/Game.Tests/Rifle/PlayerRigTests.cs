@@ -8,9 +8,6 @@ public class PlayerRigTests
     private static HeadlessHost StaticMode()
     {
         SharedState.ResetToProcessStart();
-        Gun.instance = null;
-        FPSController.instance = null;
-        GamePlay_GUI_Handler.instance = null;
         var host = new HeadlessHost(new RuntimeOptions
         {
             LogToStandardError = false,

@@ -1,3 +1,5 @@
+using Scopehunt.Game.Cli;
+
 namespace Scopehunt.Game.Tests.Rifle;
 
 [Collection(WindowThread.Collection)]

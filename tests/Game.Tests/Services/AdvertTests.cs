@@ -102,7 +102,7 @@ public sealed class AdvertTests : IDisposable
         Input.SetGamepad(new GamepadState { East = true });
         host.Step();
         Assert.False(Ads.IsShowingFullScreen);
-        Assert.Equal(Time.FrameCount, EscapeBack.HandledFrame);
+        Assert.Equal(Time.FrameCount, RunState.Current.EscapeHandledFrame);
         Input.SetGamepad(default);
     }
 
@@ -234,7 +234,7 @@ public sealed class AdvertTests : IDisposable
     [InlineData(Modes.Survival, Modes.Rainy)]
     public void Full_screen_adverts_never_promote_the_mode_or_world_being_played_and_change_at_each_showing(int mode, int env)
     {
-        (Choices.Mode, Choices.Environment) = (mode, env);
+        (RunState.Current.Mode, RunState.Current.Environment) = ((Mode)mode, (HuntEnvironment)env);
         host.RunSeconds(1f);
         var seen = new List<HouseCreative>();
         for (int i = 0; i < 2 * HouseCreatives.All.Count; i++)

@@ -53,7 +53,7 @@ public sealed class DressingTests : IDisposable
     {
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });
         SystemInfo.SystemMemorySize = 3000; // the forest rows keep the scene's terrain at exactly 3000 MB
-        DeviceKind.Type = DeviceType.Handheld;
+        RunState.Current.Device = DeviceType.Handheld;
         RenderSettings.Fog = false;
         var (h, _) = Dressing.Scene(env);
         Assert.Equal((rain, snow, forestSound, snowSound, sun), (h.Raining!.ActiveSelf, h.Snowfalling!.ActiveSelf, h.ForestSound!.ActiveSelf, h.SnowSound!.ActiveSelf, h.directionallight!.ActiveSelf));

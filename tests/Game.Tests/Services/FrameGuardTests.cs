@@ -83,7 +83,7 @@ public sealed class FrameGuardTests : IDisposable
     {
         using var host = Host();
         SystemInfo.SystemMemorySize = megabytes;
-        DeviceKind.Type = DeviceType.Handheld; // after the runtime's start, which resets it to a desktop
+        RunState.Current.Device = DeviceType.Handheld; // after the runtime's start, which resets it to a desktop
         Guard(SceneType.Gameplay);
         var (handler, materials) = Dressing.Scene(env: 1);
         host.Step();

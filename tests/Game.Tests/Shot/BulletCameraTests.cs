@@ -36,7 +36,7 @@ public class BulletCameraTests
         {
             var gun = Gun;
             Host.RunUntil(() => gun.gunState == 0 && gun.AmmoIn == 1 && !gun.bullet.IsAlive() && Time.GameTime > gun.timefire + gun.FireRate, 100000);
-            PracticeKillTarget.instance!.KillTarget = DamageManager.KilledAnimal + 1;
+            RunState.Current.PracticeTarget!.KillTarget = DamageManager.KilledAnimal + 1;
             Aim();
             gun.Offset = aimOffset; // the crosshair stays on the animal; the round leaves past it
             gun.Shoot();

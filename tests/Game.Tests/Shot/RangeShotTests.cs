@@ -122,6 +122,6 @@ public class GameplayShotTests
         m.Host.Step();
         Assert.NotNull(bulletDetector.instance);
         Assert.NotNull(bulletDetector.instance!.time);
-        Assert.IsType<follow>(AS_ActionCamera.instance!.CurrentPreset);
+        Assert.IsType<follow>(RunState.Current.ActionCamera!.CurrentPreset);
     }
 }

@@ -16,7 +16,7 @@ public class TimeAndHudTests
         TimeScaleControl.Set(scale);
         Assert.Equal(scale, Time.TimeScale);
         Assert.Equal(step, Time.FixedDeltaTime, 6);
-        Assert.False(TimeScaleControl.ShotSlowMotion);
+        Assert.False(RunState.Current.ShotSlowMotion);
     }
 
     [Fact]

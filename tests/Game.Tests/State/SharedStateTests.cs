@@ -42,22 +42,33 @@ public class SharedStateTests
     }
 
     [Fact]
-    public void A_new_runtime_starts_from_the_reset_state()
+    public void Each_runtime_plays_its_own_run_and_a_reset_is_a_new_one()
     {
-        MM_Script.CheckMode = Modes.Dinosaurs;
-        Guns_Selection.g_no = 4;
-        Global_Scripts.GameStarted = true;
+        using (new HeadlessHost())
+        {
+            MM_Script.CheckMode = Modes.Dinosaurs;
+            Guns_Selection.g_no = 4;
+            Global_Scripts.GameStarted = true;
+            Assert.Equal(Mode.Dinosaurs, RunState.Current.Mode);
+            Assert.Equal(4, RunState.Current.Gun);
+        }
         using var host = new HeadlessHost();
-        Assert.Equal(Modes.Survival, Choices.Mode);
-        Assert.Equal(0, Choices.Gun);
+        var run = RunState.Current;
+        Assert.Same(run, RunState.Of(host.Runtime));
+        Assert.Equal(Mode.Survival, run.Mode);
+        Assert.Equal(HuntEnvironment.Forest, run.Environment);
+        Assert.Equal(0, run.Gun);
         Assert.False(Global_Scripts.GameStarted);
 
-        // The menu's names and the shared choices are one and the same.
+        // The old names and the run state are one and the same.
         MM_Script.CheckEnv = Modes.Snow;
         Guns_Selection.g_no = 2;
-        Assert.Equal(Modes.Snow, Choices.Environment);
-        Assert.Equal(2, Choices.Gun);
+        Assert.Equal(HuntEnvironment.Snow, run.Environment);
+        Assert.Equal(2, run.Gun);
+
         SharedState.ResetToProcessStart();
+        Assert.NotSame(run, RunState.Current);
+        Assert.Equal(HuntEnvironment.Forest, RunState.Current.Environment);
     }
 
     /// <summary>Static fields that hold state: not constants, not compiler caches, not marked as outliving a run.</summary>

@@ -29,7 +29,7 @@ public sealed class EnvironmentPieces : Component
     public MeshRenderer[] GreenTrees = Array.Empty<MeshRenderer>();
     public MeshRenderer[] Rocks = Array.Empty<MeshRenderer>();
 
-    protected override void OnCreate() => Game_Handler.instance?.Dress(this);
+    protected override void OnCreate() => RunState.Current.Dressing?.Dress(this);
 
     /// <summary>Trees and rocks streamed in after the ground: kept here and dressed like the rest.</summary>
     public void Add(MeshRenderer[] dark, MeshRenderer[] green, MeshRenderer[] rocks)
@@ -37,6 +37,6 @@ public sealed class EnvironmentPieces : Component
         DarkTrees = [.. DarkTrees, .. dark];
         GreenTrees = [.. GreenTrees, .. green];
         Rocks = [.. Rocks, .. rocks];
-        Game_Handler.instance?.Dress(dark, green, rocks);
+        RunState.Current.Dressing?.Dress(dark, green, rocks);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Scopehunt.Game.Content.Environments;
 
 /// <summary>
-/// The environment part of the gameplay scene, for the environment chosen in the menu (<see cref="MM_Script.CheckEnv"/>):
+/// The environment part of the gameplay scene, for the environment chosen in the menu (the run's <see cref="RunState.Environment"/>):
 /// the registry of streamed kinds, the environment loader, the dressing with its weather, sounds, sun and skies,
 /// the frame guard, and a floor under the start until the streamed terrain is in.
 /// </summary>
@@ -19,7 +19,7 @@ public static class GameplayEnvironment
     /// <summary>Adds the environment's objects to the scene being built; <paramref name="stream"/> false leaves the loader off until switched on.</summary>
     public static Info Build(bool stream = true)
     {
-        int env = MM_Script.CheckEnv;
+        int env = (int)RunState.Current.Environment;
         EnvironmentMaterials.Register();
         _ = EnvironmentTemplates.Prepare(env);
         // the heavy meshes are made here, in the loading frame, so streaming in later stays smooth
@@ -77,8 +77,8 @@ public static class GameplayEnvironment
     // The streamed kinds of the level being loaded (none outside a level's table).
     private static IEnumerable<AssetType> LevelKinds()
     {
-        var list = Levels.LevelTables.For(MM_Script.CheckMode);
-        int index = Global_Scripts.CurrLevelIndex;
+        var list = Levels.LevelTables.For((int)RunState.Current.Mode);
+        int index = RunState.Current.LevelIndex;
         if (index < 0 || index >= list.Length) return Array.Empty<AssetType>();
         return list[index].Herds.Where(h => h.Kind >= 0 && h.Kind <= (int)AssetType.COMP).Select(h => (AssetType)h.Kind);
     }

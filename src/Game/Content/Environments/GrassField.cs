@@ -46,7 +46,7 @@ public sealed class GrassField : Component
     protected override void OnStart()
     {
         land = Hill ? Ground.HillLand : Ground.ForestLand;
-        material = Looks.PaletteMaterial(MM_Script.CheckEnv, FoliageShader.Name) ?? new Material(FoliageShader.Name);
+        material = Looks.PaletteMaterial((int)RunState.Current.Environment, FoliageShader.Name) ?? new Material(FoliageShader.Name);
         slots = new MeshRenderer[Cells * Cells];
         homes = new (int, int)[Cells * Cells];
         for (int i = 0; i < slots.Length; i++)
@@ -174,7 +174,7 @@ public sealed class GrassField : Component
     {
         for (int i = 0; i < prepared.Count; i++)
         {
-            if (prepared[i].Env != MM_Script.CheckEnv || prepared[i].Cell != c) continue;
+            if (prepared[i].Env != (int)RunState.Current.Environment || prepared[i].Cell != c) continue;
             var mesh = prepared[i].Mesh;
             prepared.RemoveAt(i);
             return mesh;
@@ -184,7 +184,7 @@ public sealed class GrassField : Component
 
     private Mesh Cell(int x, int z)
     {
-        var mesh = MakeCell(land!, Hill, MM_Script.CheckEnv, x, z);
+        var mesh = MakeCell(land!, Hill, (int)RunState.Current.Environment, x, z);
         // uploaded now, inside the time budget, rather than in the frame it is first seen
         Graphics.Upload(mesh);
         return mesh;

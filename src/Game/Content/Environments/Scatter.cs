@@ -53,13 +53,16 @@ public static class Scatter
     }
 
     // Only drawn (trunks and boulders have colliders of their own): the window keeps the merged mesh, and it is
-    // merged again should another window need it.
-    private static Mesh Merged(Placed[] copies, Matrix4x4 toTile, bool far, string name)
+    // merged again should another window need it. A near mesh is shown only once the player comes near its tile,
+    // which most never do: it is merged then, its size kept for the streaming budget.
+    private static Mesh Merged(Placed[] copies, Matrix4x4 toTile, bool far, string name, bool remaking = false)
     {
         var b = new MeshBuilder();
         foreach (var p in copies) b.AddMesh(far ? p.Far : p.Shape, p.World * toTile);
         var mesh = b.ToMesh(name);
-        mesh.Remake = () => Merged(copies, toTile, far, name);
+        if (remaking) return mesh;
+        mesh.Remake = () => Merged(copies, toTile, far, name, remaking: true);
+        if (!far) mesh.Release();
         return mesh;
     }
 

@@ -134,7 +134,7 @@ public sealed class LookPalette : Component
     protected override void OnCreate()
     {
         if (Target == null) return;
-        var palette = Looks.PaletteMaterial(MM_Script.CheckEnv, Target.Material.Shader);
+        var palette = Looks.PaletteMaterial((int)RunState.Current.Environment, Target.Material.Shader);
         if (palette != null) Target.Material = palette;
     }
 }

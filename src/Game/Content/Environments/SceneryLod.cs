@@ -106,7 +106,7 @@ public sealed class SceneryLod : Component
             float d = (keys[k] - Scatter.TileSize * 0.7f) * (inView ? zoom : 1f);
             var want = d < FarDistance ? near : far;
             if (ReferenceEquals(r.Mesh, want)) continue;
-            int cost = uploaded.Contains(want) ? 0 : want.Vertices.Length;
+            int cost = uploaded.Contains(want) ? 0 : want.VertexCount;
             if (cost > 0 && cost > budget && budget < VertexBudget) continue;
             budget -= cost;
             uploaded.Add(want);

@@ -4,7 +4,7 @@ namespace Scopehunt.Game.Content.Rifles;
 public sealed record CatalogueEntry(RifleDefinition Definition, int Price, string PriceText, string Caliber, string Finish);
 
 /// <summary>
-/// The ten rifles in shop order (index = <c>Guns_Selection.g_no</c>). Rifle 0 is free and always owned; the others
+/// The ten rifles in shop order (index = the run's <c>Gun</c>). Rifle 0 is free and always owned; the others
 /// are bought with coins. The same definitions build the shop's turntable models and the rifles in play.
 /// </summary>
 public static class RifleCatalogue

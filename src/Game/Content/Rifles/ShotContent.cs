@@ -62,8 +62,8 @@ public static class ShotContent
         camera2.SetActive(false);
         kit.Camera2 = camera2;
         kit.moveposition = PlayerRig.Child(root, "moveposition", new Vector3(0f, 0.04f, -0.3f)).Transform;
-        PlayerRig.Child(root, "point2", new Vector3(0.04f, 0.02f, -0.18f));
-        PlayerRig.Child(root, "Behind", new Vector3(0f, 0f, -0.02f));
+        kit.point2 = PlayerRig.Child(root, "point2", new Vector3(0.04f, 0.02f, -0.18f)).Transform;
+        kit.Behind = PlayerRig.Child(root, "Behind", new Vector3(0f, 0f, -0.02f)).Transform;
         return root;
     }
 

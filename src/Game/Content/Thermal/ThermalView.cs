@@ -49,10 +49,10 @@ public static class ThermalView
             FieldOfView = scopeCamera.FieldOfView,
             NearClip = scopeCamera.NearClip,
             FarClip = scopeCamera.FarClip,
-            Enabled = LevelsHandler.isInfrared,
+            Enabled = RunState.Current.Infrared,
         };
         new Node("AnimalCamera", animals, new ThermalCamView { NormalCam = scopeCamera }).Build(scopeCamera.Transform);
-        var effect = new CameraEffect { m_Mat = new Material(ThermalShader.Name) { Name = "Thermal vision" }, heatCamera = animals, Enabled = LevelsHandler.isInfrared };
+        var effect = new CameraEffect { m_Mat = new Material(ThermalShader.Name) { Name = "Thermal vision" }, heatCamera = animals, Enabled = RunState.Current.Infrared };
         scopeCamera.GameObject.Add(effect);
         return effect;
     }

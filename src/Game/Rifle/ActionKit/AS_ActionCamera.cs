@@ -5,15 +5,13 @@ namespace Scopehunt.Game.Rifle;
 /// <summary>The scene's action camera: holds the current preset and what the latest bullet has detected and hit.</summary>
 public class AS_ActionCamera : Component
 {
-    public static AS_ActionCamera? instance;
-
     public AS_ActionPreset? CurrentPreset;
     public bool Detected;
     public GameObject? LookTarget;
     public bool Hited;
     public Vector3 HitPoint;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => RunState.Current.ActionCamera = this;
 
     /// <summary>Marks a detected target and turns toward its root object.</summary>
     public void MarkDetected(GameObject? root)
@@ -32,6 +30,6 @@ public class AS_ActionCamera : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.ActionCamera == this) RunState.Current.ActionCamera = null;
     }
 }

@@ -11,8 +11,8 @@ public class AS_ActionPreset : Component
     /// <summary>Finds the scene's action camera and bullet detector and becomes the camera's preset.</summary>
     public virtual void Initialize()
     {
-        ActionCamera = AS_ActionCamera.instance ?? World.FindObjectOfType<AS_ActionCamera>();
-        Detector = bulletDetector.instance ?? World.FindObjectOfType<bulletDetector>();
+        ActionCamera = RunState.Current.ActionCamera;
+        Detector = RunState.Current.ShotTime;
         if (ActionCamera != null) ActionCamera.CurrentPreset = this;
     }
 

@@ -40,6 +40,10 @@ public class AS_Bullet : Component
     public GameObject? BackCover;
     public GameObject? Midcover;
 
+    /// <summary>The marks the bullet camera chases: just behind the round, and beside it.</summary>
+    public Transform? Behind;
+    public Transform? point2;
+
     /// <summary>Where the bullet was created: the shot's distance is measured from here.</summary>
     [NonSerialized] public Vector3 FiringPoint;
     [NonSerialized] private bool lineReported, targetReported, struck;
@@ -59,7 +63,7 @@ public class AS_Bullet : Component
     {
         get
         {
-            var cam = AS_ActionCamera.instance;
+            var cam = RunState.Current.ActionCamera;
             return cam.IsAlive() && cam!.CurrentPreset.IsAlive() ? cam.CurrentPreset : null;
         }
     }
@@ -118,11 +122,33 @@ public class AS_Bullet : Component
         target?.OnHit(hit, this);
         foreach (var c in hit.GameObject.Components)
             if (c is IBulletImpact surface && !c.IsDestroyed) surface.OnBulletImpact(hit, this);
-        hit.GameObject.SendMessageUpwards(DamageMethod, (float)Damage);
+        DealDamage(hit.GameObject);
         World.Destroy(GameObject);
     }
 
+    /// <summary>The damage goes up through the struck object's parents to every receiver on the way.</summary>
+    private void DealDamage(GameObject struck)
+    {
+        if (DamageMethod != nameof(IDamageReceiver.ApplyDamage))
+        {
+            // a template that names another receiver method
+            struck.SendMessageUpwards(DamageMethod, (float)Damage);
+            return;
+        }
+        for (var t = struck.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyed) continue;
+            foreach (var receiver in t.GameObject.GetComponents<IDamageReceiver>()) receiver.ApplyDamage(Damage);
+        }
+    }
+
     protected override void OnDestroy() => Gun.OnBulletDestroyed(this);
+}
+
+/// <summary>Takes a bullet's damage when the bullet strikes it or one of its children.</summary>
+public interface IDamageReceiver
+{
+    void ApplyDamage(float damage);
 }
 
 /// <summary>A surface that shows where a bullet struck it (a board's hole, a puff of dust).</summary>

@@ -44,13 +44,8 @@ public class AS_BulletHiter : Component
     public static void PlayHitSound(Vector3 point, AudioClip[] sounds, float volume = 1f)
     {
         if (sounds.Length == 0) return;
-        var go = new GameObject("SoundHit");
-        go.Transform.Position = point;
-        var source = go.AddComponent<AudioSource>();
-        source.SpatialBlend = 1f;
-        source.MinDistance = 8f;
-        source.MaxDistance = 900f;
-        source.Volume = volume;
+        var source = new AudioSource { SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 900f, Volume = volume };
+        var go = new Node("SoundHit", source) { Position = point }.Build();
         source.PlayOneShot(sounds[Rng.Range(0, sounds.Length)]);
         World.Destroy(go, 3f);
     }

@@ -5,7 +5,7 @@ namespace Scopehunt.Game.Rifle;
 /// <summary>Chases a target from behind and above, easing its yaw and height, and looks at it.</summary>
 public class SmoothFollow : Component
 {
-    /// <summary>What to follow; the scene object named "Behind" when unset.</summary>
+    /// <summary>What to follow; the "Behind" mark of the rifle's flying round when unset.</summary>
     public Transform? target;
     public float distance = 10f;
     public float height = 5f;
@@ -14,7 +14,8 @@ public class SmoothFollow : Component
 
     protected override void OnLateUpdate()
     {
-        if (target == null || target.IsDestroyed) target = World.Find("Behind")?.Transform;
+        if (target == null || target.IsDestroyed)
+            target = RunState.Current.Rifle is { bullet: { } round } && round.IsAlive() ? round.GetComponent<AS_Bullet>()?.Behind : null;
         if (target == null) return;
 
         float wantedYaw = target.EulerAngles.Y;

@@ -1,10 +1,8 @@
 namespace Scopehunt.Game.Rifle;
 
 /// <summary>The scene's bridge to the shot's time manager and the action camera's preset.</summary>
-public class bulletDetector : Component
+public partial class bulletDetector : Component
 {
-    public static bulletDetector? instance;
-
     public AS_ActionPreset? ActionPresets;
     public TimeManager? time;
     public bool Detected;
@@ -12,7 +10,7 @@ public class bulletDetector : Component
 
     protected override void OnStart()
     {
-        instance = this;
+        RunState.Current.ShotTime = this;
         ActionPresets?.Initialize();
     }
 
@@ -26,10 +24,10 @@ public class bulletDetector : Component
 
     public void Inetialize() => ActionPresets?.Initialize();
 
-    public void chkFunction() => follow.followChk = folowChkSecond;
+    public void chkFunction() => RunState.Current.Followed = folowChkSecond;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (RunState.Current.ShotTime == this) RunState.Current.ShotTime = null;
     }
 }

@@ -4,21 +4,17 @@ using System.Numerics;
 namespace Scopehunt.Game.Rifle;
 
 /// <summary>The action camera's follow preset: a bullet that finds a target on its line raises the follow flag.</summary>
-public class follow : AS_ActionPreset
+public partial class follow : AS_ActionPreset
 {
-    /// <summary>The current bullet is being followed (or is about to strike a target and may be paid).</summary>
-    public static bool followChk;
-    public static bool rotationChk;
-
     public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
     {
-        followChk = true;
+        RunState.Current.Followed = true;
         base.FirstDetected(bullet, target, point);
     }
 
     public override void TargetDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
     {
-        followChk = true;
+        RunState.Current.Followed = true;
         base.TargetDetected(bullet, target, point);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Rifle;
+namespace Scopehunt.Game.Cli;
 
 /// <summary>For screenshots, window tests and benches: raises the scope and steps it to 10× a set number of frames after it starts, aimed at a board.</summary>
 public sealed class ScopeRaiser : Component
@@ -18,7 +18,7 @@ public sealed class ScopeRaiser : Component
     {
         if (++frames < AfterFrames) return;
         // Like a steady shooter, keep the board under the crosshair against the breathing sway.
-        var aim = FPSController.instance;
+        var aim = RunState.Current.Aim;
         if (aim?.FPSCamera != null && AimAt != null)
         {
             var to = AimAt.Transform.Position + new Vector3(0f, 1.35f, 0f) - aim.FPSCamera.Transform.Position;

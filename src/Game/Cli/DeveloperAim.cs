@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Scopehunt.Game.Rifle;
+namespace Scopehunt.Game.Cli;
 
 /// <summary>
 /// Developer aid (`--aim-at NAME`): F8 turns the view onto the nearest living animal whose name holds NAME and keeps
@@ -36,8 +36,8 @@ public sealed class DeveloperAim : EngineSystem
         var input = Runtime.GetSystem<InputSystem>();
         if (input.GetKeyDown(ToggleKey)) Target = Target == null ? Nearest() : null;
         if (Target != null && (!Target.IsAlive() || Target.isDead || !Target.GameObject.ActiveInHierarchy)) Target = null;
-        var player = FPSController.instance;
-        var cam = Gun.instance?.NormalCamera ?? player?.FPSCamera;
+        var player = RunState.Current.Aim;
+        var cam = RunState.Current.Rifle?.NormalCamera ?? player?.FPSCamera;
         if (Target == null || player == null || !player.IsAlive() || cam == null) { Error = float.NaN; sampled = null; return; }
 
         var forward = cam.Transform.Forward;
@@ -67,7 +67,7 @@ public sealed class DeveloperAim : EngineSystem
     private static float LeadTime(float distance, float dt)
     {
         if (dt <= 0f) return 0f;
-        float speed = Gun.instance?.Bullets?.GetComponent<AS_Bullet>()?.Speed ?? 0f;
+        float speed = RunState.Current.Rifle?.Bullets?.GetComponent<AS_Bullet>()?.Speed ?? 0f;
         if (speed <= 0f) return dt;
         // one step more for the bullet's slow approach to a target it has seen
         float flight = distance / speed + Time.FixedDeltaTime;
@@ -80,8 +80,8 @@ public sealed class DeveloperAim : EngineSystem
     /// </summary>
     public DamageManager? Nearest()
     {
-        var cam = Gun.instance?.NormalCamera ?? FPSController.instance?.FPSCamera;
-        var from = cam?.Transform.Position ?? FPSController.instance?.Transform.Position ?? Vector3.Zero;
+        var cam = RunState.Current.Rifle?.NormalCamera ?? RunState.Current.Aim?.FPSCamera;
+        var from = cam?.Transform.Position ?? RunState.Current.Aim?.Transform.Position ?? Vector3.Zero;
         DamageManager? best = null, bestInSight = null;
         float bestDistance = float.MaxValue, bestInSightDistance = float.MaxValue;
         foreach (var a in World.FindObjectsOfType<DamageManager>())
