@@ -6,6 +6,7 @@ using System.Runtime.CompilerServices;
 namespace Scopehunt.Game.Tests.State;
 
 /// <summary>Every mutable static of the game is put back by SharedState, so one run (or test) never leaks into the next.</summary>
+[Collection(ProcessWideState.Collection)]
 public class SharedStateTests
 {
     private const BindingFlags Statics = StaticFields.Statics;
