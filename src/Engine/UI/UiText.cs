@@ -22,6 +22,11 @@ public sealed class UiText : UiElement
     public bool Shadow;
     public Color ShadowColor = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>A dark edge all round in <see cref="ShadowColor"/>, for text over pictures of any brightness (it implies the shadow's colour, not its offset).</summary>
+    public bool Outline;
+
+    private static readonly Vector2[] outlineOffsets = { new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f) };
+
     [NonSerialized] private TextLayout? layout;
     [NonSerialized] private string? layoutText;
     [NonSerialized] private float layoutSize, layoutWidth, layoutScale;
@@ -85,7 +90,13 @@ public sealed class UiText : UiElement
             {
                 // Baselines line up: a smaller piece drops by its share of the ascent.
                 var pos = new Vector2(MathF.Round(x + p.X), MathF.Round(y + (line.MaxSize - p.Size) * 0.8f + (line.Height - line.MaxSize) / 2f));
-                if (Shadow) args.Renderer.DrawText(p.Text, pos + new Vector2(shadow, shadow), p.Size, p.Bold, ShadowColor * new Color(1, 1, 1, p.Color.A * args.Tint.A));
+                var dark = ShadowColor * new Color(1, 1, 1, p.Color.A * args.Tint.A);
+                if (Outline)
+                {
+                    float e = MathF.Max(1f, 1.5f * args.Scale);
+                    foreach (var d in outlineOffsets) args.Renderer.DrawText(p.Text, pos + d * e, p.Size, p.Bold, dark);
+                }
+                else if (Shadow) args.Renderer.DrawText(p.Text, pos + new Vector2(shadow, shadow), p.Size, p.Bold, dark);
                 args.Renderer.DrawText(p.Text, pos, p.Size, p.Bold, p.Color * args.Tint);
             }
             y += line.Height;

@@ -22,6 +22,8 @@ public class AnimalAttack : Component
     public string IdlePose = "Idle";
     public float GravityMult = 1f;
     public float fallvelocity;
+    /// <summary>The body kept out of trunks and boulders on its way to the hunter.</summary>
+    public TreeClearance Body = new();
 
     [NonSerialized] private CharacterMover? mover;
     [NonSerialized] private ClipPlayer? clips;
@@ -79,7 +81,16 @@ public class AnimalAttack : Component
         }
         bool grounded = mover != null && mover.IsGrounded;
         move.Y = fallvelocity;
+        var from = Transform.Position;
         mover?.Move(move * dt);
+        // a trunk in the way: step back and go round it to the side
+        if (mover != null && Body.Blocked(Transform.Position, Transform.Rotation, Transform) && !Body.Blocked(from, Transform.Rotation, Transform))
+        {
+            Transform.Position = from;
+            var round = Vector3.Transform(new Vector3(move.X, 0f, move.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2.5f));
+            mover.Move((round + new Vector3(0f, move.Y, 0f)) * dt);
+            if (Body.Blocked(Transform.Position, Transform.Rotation, Transform)) Transform.Position = from;
+        }
         // Real gravity, and a light press onto the ground while it stands on it.
         fallvelocity = grounded ? -2f : fallvelocity - GravityMult * 9.81f * dt;
     }

@@ -22,6 +22,8 @@ public class Enemy : Component
     [NonSerialized] public CharacterMover? characterController;
     public float DistanceToGround = 0.1f;
     public bool isGrounded;
+    /// <summary>The body kept out of trunks and boulders (the mover guards only its middle).</summary>
+    public TreeClearance Body = new();
 
     [NonSerialized] private ClipPlayer? clips;
     // what the mover has still to carry out, and for how many frames it has waited
@@ -59,6 +61,7 @@ public class Enemy : Component
         isGrounded = GroundChecking();
         var t = Transform;
         var pos = t.Position;
+        var turnedFrom = t.Rotation;
         targetPosition.Y = pos.Y;
         float dt = Time.DeltaTime;
         var to = targetPosition - pos;
@@ -85,9 +88,23 @@ public class Enemy : Component
                 characterController.Move(gathered);
                 gathered = Vector3.Zero;
                 framesGathered = 0;
+                KeepClear(pos, turnedFrom);
             }
         }
         if (!isGrounded) fallvelocity += GravityMult * -90f * dt;
+    }
+
+    // A step or a turn that would put the head or the rump into a trunk is taken back and the animal stands
+    // until it next makes up its mind (no extra draw of chance, so the rest of the level plays as it would);
+    // one that starts inside (set down there) may walk out.
+    private void KeepClear(Vector3 from, Quaternion turnedFrom)
+    {
+        var t = Transform;
+        if (!Body.Blocked(t.Position, t.Rotation, t) || Body.Blocked(from, turnedFrom, t)) return;
+        t.Position = from;
+        t.Rotation = turnedFrom;
+        moveDirection = Vector3.Zero;
+        state = 1;
     }
 
     private int StepFrames(Vector3 pos)

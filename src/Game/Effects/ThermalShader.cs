@@ -27,8 +27,11 @@ public static class ThermalShader
             vec3 a = texelFetch(_HeatTex, p, 0).rgb;
             float lum = dot(c, vec3(0.299, 0.587, 0.114));
             float blue = clamp((c.b - max(c.r, c.g)) * 3.0, 0.0, 1.0);
-            // the land: sunlit faces a little warmer, blue sky coldest
-            float land = 0.02 + 0.34 * pow(lum, 0.85) * (1.0 - 0.8 * blue);
+            // the land in three faint cold levels (shade, ground, sunlit faces) with soft steps between, so trees,
+            // ridges and open ground stay apart; the blue sky coldest of all
+            float t = 3.0 * clamp(pow(lum, 0.85) * 1.25, 0.0, 0.999);
+            float level = floor(t) + smoothstep(0.35, 0.65, fract(t));
+            float land = mix(0.07 + 0.075 * level, 0.03, blue);
             // an animal shows in the animal picture, and the scene shows the same colour there (nothing in front)
             float present = step(0.12, distance(a, KEY));
             float seen = 1.0 - smoothstep(0.03, 0.09, distance(a, c));
@@ -44,8 +47,9 @@ public static class ThermalShader
 
         vec3 palette(float h)
         {
-            const vec3 c0 = vec3(0.0, 0.0, 0.015);
-            const vec3 c1 = vec3(0.015, 0.04, 0.19);
+            // the cold end blue-grey rather than ink, so the cold levels read
+            const vec3 c0 = vec3(0.015, 0.02, 0.045);
+            const vec3 c1 = vec3(0.11, 0.14, 0.22);
             const vec3 c2 = vec3(0.09, 0.12, 0.42);
             const vec3 c3 = vec3(0.55, 0.10, 0.45);
             const vec3 c4 = vec3(0.97, 0.38, 0.05);
@@ -80,12 +84,13 @@ public static class ThermalShader
 
         vec3 heatColour(float h) { return _Palette > 0.5 ? paletteSafe(h) : palette(h); }
 
-        // the hottest of the four source pixels under heat pixel q, so a far small body survives
-        // (read texel by texel: a filtered read at a texel's centre costs four)
+        // the four source pixels under heat pixel q: between their mean (a smooth edge) and their hottest (so a far
+        // small body survives) (read texel by texel: a filtered read at a texel's centre costs four)
         float heatCell(ivec2 q)
         {
             ivec2 p = q * 2;
-            return max(max(heatAt(p), heatAt(p + ivec2(1, 0))), max(heatAt(p + ivec2(0, 1)), heatAt(p + ivec2(1, 1))));
+            float a = heatAt(p), b = heatAt(p + ivec2(1, 0)), c = heatAt(p + ivec2(0, 1)), d = heatAt(p + ivec2(1, 1));
+            return mix(0.25 * (a + b + c + d), max(max(a, b), max(c, d)), 0.55);
         }
 
         void main()
@@ -125,8 +130,11 @@ public static class ThermalShader
 
         void main()
         {
-            // the coloured heat filtered up to the output
-            vec4 c = texture(texture0, fragTexCoord);
+            // the coloured heat filtered up to the output through four filtered taps half a heat pixel apart (a
+            // tent over three heat pixels), so the edges of warm bodies run smooth instead of in steps
+            vec2 h = 0.5 / vec2(textureSize(texture0, 0));
+            vec4 c = 0.25 * (texture(texture0, fragTexCoord + vec2(-h.x, -h.y)) + texture(texture0, fragTexCoord + vec2(h.x, -h.y))
+                + texture(texture0, fragTexCoord + vec2(-h.x, h.y)) + texture(texture0, fragTexCoord + vec2(h.x, h.y)));
             // sensor grain: one grain a screen pixel, different every frame
             float n = hash(floor(gl_FragCoord.xy) + _Rnd.xy * 517.0) - 0.5;
             finalColor = vec4(clamp(c.rgb + n * (0.035 + 0.03 * (1.0 - c.a)), 0.0, 1.0), 1.0);

@@ -213,8 +213,14 @@ public partial class Guns_Selection : Component
 
     private void Playable(bool playable)
     {
+        var ui = GameObject.Runtime.FindSystem<UiSystem>();
+        var leaving = playable ? GunsBuy : Selectbtn;
+        bool keysOnIt = ui != null && leaving != null && leaving.ActiveSelf && ui.Focused == leaving.GetComponent<UiButton>();
         GunsBuy?.SetActive(!playable);
         Selectbtn?.SetActive(playable);
+        // the screen stays up while the camera moves, so the keys go from the button that went to the one in its place
+        var taking = playable ? Selectbtn : GunsBuy;
+        if (keysOnIt && taking?.GetComponent<UiButton>() is { } button) ui!.Focused = button;
     }
 
     private void SetPrice(string text)

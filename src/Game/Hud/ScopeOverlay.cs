@@ -67,9 +67,9 @@ public static class ScopeOverlay
                 if (r >= Rim) dark = 1f;
                 else
                 {
-                    // Vignette: the glass darkens toward the tube wall.
-                    float edge = MathX.Clamp01((r - 0.80f) / (Rim - 0.80f));
-                    shade = edge * edge * 0.85f;
+                    // Vignette: the glass darkens a little, and only close to the tube wall, so the picture stays bright
+                    float edge = MathX.Clamp01((r - 0.86f) / (Rim - 0.86f));
+                    shade = edge * edge * edge * 0.6f;
                     bool nearArms = MathF.Abs(u) < nearVertical + Halo * pixel || MathF.Abs(v) < nearHorizontal + Halo * pixel;
                     cover = nearArms ? Reticle(u, v, r, fine, post, pixel) : 0f;
                     // a light edge round every mark keeps the reticle readable on dark foliage and in thermal

@@ -1,6 +1,10 @@
 namespace Scopehunt.Game.Rifle;
 
-/// <summary>The gun-shop preview camera: swoops in on the rifle on show, then pulls back and sets it turning.</summary>
+/// <summary>
+/// The gun-shop preview camera: swoops in on the rifle on show, then pulls back and sets it turning. The shop's
+/// name, price and stats stay up meanwhile (on the desktop a player reads them while the camera moves); only the
+/// tutorial line waits.
+/// </summary>
 public partial class GunZoomScript : Component
 {
     public Animator? Camera_Anim;
@@ -17,7 +21,6 @@ public partial class GunZoomScript : Component
     public void Toggle_gun()
     {
         Camera_Anim?.Play("zoomin");
-        total_ui?.SetActive(false);
         tutorial?.SetActive(false);
         Schedule(Toggle_gun1, 3f);
     }

@@ -67,7 +67,8 @@ public sealed class Game_Handler : Component
                 break;
             default:
                 Weather(rain: true, forestSound: false);
-                Fog(0.005f, Color.FromBytes(63, 36, 3), switchOn: true);
+                // the rain's haze is the grey-green of its sky (a brown haze under a grey sky read as smoke)
+                Fog(0.005f, RainHaze, switchOn: true);
                 Sky(3);
                 TerrainByMemory();
                 setChoice = ForestMaterialsStrings;
@@ -109,6 +110,9 @@ public sealed class Game_Handler : Component
         Raining?.SetActive(rain);
         ForestSound?.SetActive(forestSound);
     }
+
+    /// <summary>The far haze in the rain.</summary>
+    public static readonly Color RainHaze = Color.FromBytes(108, 118, 110);
 
     private static void Fog(float density, Color colour, bool switchOn)
     {

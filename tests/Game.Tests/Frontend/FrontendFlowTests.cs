@@ -177,7 +177,7 @@ public sealed class FrontendFlowTests : IDisposable
         host.RunSeconds(5.2f);
         Assert.Equal(BuildList.GunShop, Scene);
         if (AdvertController.Instance!.IsShowingFullScreen) Press(Key.Enter); // the shop's advert goes first
-        host.RunSeconds(3.5f); // the opening swoop of the preview camera, with the shop's controls hidden
+        host.RunSeconds(3.5f); // the opening swoop of the preview camera
         Assert.Equal("Select", ui.Focused?.Name); // a new scene: the keys still land on HUNT WITH IT
         Prefs.SetInt(PrefKeys.Coins, 5000);
         Press(Key.E);

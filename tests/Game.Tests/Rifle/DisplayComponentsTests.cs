@@ -45,7 +45,7 @@ public class DisplayComponentsTests
     }
 
     [Fact]
-    public void Shop_camera_swoops_in_then_back_and_starts_the_shown_rifle_turning()
+    public void Shop_camera_swoops_in_then_back_and_starts_the_shown_rifle_turning_with_the_shop_text_up_throughout()
     {
         using var host = new HeadlessHost();
         SharedState.ResetToProcessStart();
@@ -59,7 +59,7 @@ public class DisplayComponentsTests
         foreach (var m in script.Gun_Model) m.AddComponent<AS_rotation>().Enabled = false;
         host.Step();
         Assert.Same(script, GunZoomScript.instance);
-        Assert.False(script.total_ui.ActiveSelf);
+        Assert.True(script.total_ui.ActiveSelf);
         Assert.False(script.tutorial.ActiveSelf);
         Assert.False(script.Gun_Model[1].GetComponent<AS_rotation>()!.Enabled);
         host.RunGameSeconds(3.05f);

@@ -45,8 +45,9 @@ public sealed class DressingTests
     [InlineData(1, false, false, true, false, true, false, 0.005f, 63, 1, "scene")]
     [InlineData(2, false, true, false, true, false, false, 0.013f, 152, 0, "snow")]
     [InlineData(3, false, false, true, false, false, false, 0.005f, 63, 2, "desert")]
-    [InlineData(4, true, false, false, false, true, true, 0.005f, 63, 3, "scene")]
-    [InlineData(0, true, false, false, false, true, true, 0.005f, 63, 3, "scene")]
+    // the rain's haze is grey-green like its sky
+    [InlineData(4, true, false, false, false, true, true, 0.005f, 108, 3, "scene")]
+    [InlineData(0, true, false, false, false, true, true, 0.005f, 108, 3, "scene")]
     public void Each_environment_gets_its_dressing(int env, bool rain, bool snow, bool forestSound, bool snowSound, bool sun, bool fog, float density, int fogRed, int sky, string terrain)
     {
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });

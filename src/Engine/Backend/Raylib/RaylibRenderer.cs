@@ -290,7 +290,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
         }
         transparent.Sort(backToFront);
         foreach (var item in transparent) DrawItemNow(cam, item);
-        DrawParticles(cam);
+        DrawParticles(cam, px.H);
         DrawTrails(cam);
         Rlgl.DrawRenderBatchActive();
         SetState(BlendMode.Alpha, true, true);
@@ -553,8 +553,10 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
 
     // ---- particles and trails: camera-facing quads through raylib's batch ----
 
-    private void DrawParticles(Camera cam)
+    private void DrawParticles(Camera cam, int pixelHeight)
     {
+        // the view angle of one pixel (radians, small-angle)
+        float pixelAngle = 2f * MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f) / MathF.Max(1, pixelHeight);
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
         var eye = cam.Transform.Position;
@@ -573,11 +575,12 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
                 Vector3 a, b;
                 if (ps.VelocityStretch > 0f && p.Velocity.LengthSquared() > 1e-6f)
                 {
-                    // streak: long side along the velocity, short side across the view
+                    // streak: long side along the velocity, short side across the view, never more than a couple of
+                    // pixels wide (a drop an arm's length from a zoomed scope would otherwise be a broad smear)
                     var v = p.Velocity * ps.VelocityStretch;
                     var side = Vector3.Cross(Vector3.Normalize(v), Vector3.Normalize(pos - eye));
                     if (side.LengthSquared() < 1e-8f) side = right;
-                    a = Vector3.Normalize(side) * h;
+                    a = Vector3.Normalize(side) * MathF.Min(h, Vector3.Distance(pos, eye) * pixelAngle);
                     b = v * 0.5f;
                 }
                 else

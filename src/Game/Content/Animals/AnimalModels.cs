@@ -68,7 +68,7 @@ public static class AnimalModels
         new[] { Motion.IdleLoop(s), Motion.Gait(s, s.Walk, Motion.Walk), Motion.Gait(s, s.Run, Motion.Run), Motion.AttackOnce(s), Motion.Dying(s, 0) },
         Enumerable.Range(0, DeadPoses.Count).Select(v => Motion.Dying(s, v)).ToArray()));
 
-    private static Material MaterialFor(AnimalPlan plan) => materials.GetValue(plan, s => new Material("Lit") { Name = s.Kind, MainTexture = Markings.Sheet });
+    private static Material MaterialFor(AnimalPlan plan) => materials.GetValue(plan, s => new Material("Lit") { Name = s.Kind, MainTexture = s.Sheet ?? Markings.Sheet });
 
     /// <summary>Ground speed of a clip made by the gait builder, so walkers can be moved at the pace their feet keep.</summary>
     public static float SpeedOf(AnimalPlan plan, string clip) => clip == Motion.Run ? plan.Run.Speed : clip == Motion.Walk ? plan.Walk.Speed : 0f;

@@ -99,6 +99,9 @@ public sealed class AnimalPlan
     /// <summary>Neck parts from the body outward (one or more), then the head.</summary>
     public string[] Neck = { "Neck" };
 
+    /// <summary>The markings picture the kind's material samples; null: the shared <see cref="Markings.Sheet"/>.</summary>
+    public Texture? Sheet;
+
     /// <summary>Calls, made when the model is first built.</summary>
     public Func<AudioClip[]> Calls = () => Array.Empty<AudioClip>();
 

@@ -56,6 +56,7 @@ public static class AnimalTemplates
         var root = Huntable(plan, name);
         var enemy = root.AddComponent<Enemy>();
         enemy.Speed = plan.RunSpeed;
+        enemy.Body = ClearanceOf(plan);
         if (plan.Aggressive)
         {
             var change = root.AddComponent<ChangeAi>();
@@ -71,6 +72,7 @@ public static class AnimalTemplates
         var root = Huntable(plan, name + AggressiveSuffix);
         var attack = root.AddComponent<AnimalAttack>();
         attack.Speed = plan.RunSpeed;
+        attack.Body = ClearanceOf(plan);
         float reach = MathF.Max(1.7f, plan.Length * 0.45f);
         attack.Reach = reach;
         // The attack trigger reaches ahead of the head; rays and bullets pass it (layer 2).
@@ -152,6 +154,10 @@ public static class AnimalTemplates
         root.AddComponent<AnimalCalls>().Calls = CallsOf(plan);
         return root;
     }
+
+    // the body from chest to haunch (the tail and a reaching head may brush a trunk), as wide as the body
+    private static TreeClearance ClearanceOf(AnimalPlan plan) =>
+        new() { HalfLength = plan.Length * 0.4f, Radius = MathF.Max(0.08f, plan.HalfWidth), Height = plan.Body.Pivot.Y };
 
     /// <summary>An upright capsule about the body: as tall as the back, as wide as the body allows.</summary>
     private static void AddMover(AnimalPlan plan, GameObject root)

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Scopehunt.Game.Content.Animals;
 
 /// <summary>
-/// The three ways an animal lies dead: on its right side with the legs folded, on its right side with the legs
-/// stretched out stiff, and on its left side with the head thrown back. Poses are local positions and turns by part name.
+/// The three ways an animal lies dead: on its right side with the legs limp, on its right side with the legs
+/// stretched out stiff, and on its left side with the head thrown back. In each the head lies on the ground, the
+/// jaw hangs open and the upper legs have fallen across the lower ones, so it never reads as an animal resting
+/// (a resting animal folds its legs under it and holds its head up). Poses are local positions and turns by part name.
 /// </summary>
 public static class DeadPoses
 {
@@ -31,19 +33,20 @@ public static class DeadPoses
             var drop = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -upSide * droop * MathX.Deg2Rad);
             (float a, float b, float c) = variant switch
             {
-                0 => leg.Front ? (25f, -75f, -55f) : (35f, -55f, 45f),
+                // limp: reaching loosely out from the body, joints a little bent by their own weight
+                0 => leg.Front ? (18f, -22f, -14f) : (-8f, 18f, 12f),
                 1 => leg.Front ? (28f, -4f, -6f) : (-26f, 6f, 8f),
-                _ => leg.Front ? (10f, -45f, -30f) : (20f, -35f, 25f),
+                _ => leg.Front ? (6f, -28f, -18f) : (12f, -20f, 18f),
             };
             if (twoLegged) (a, b, c) = variant == 1 ? (-20f, 25f, -10f) : (40f, -70f, 50f);
-            if (upper && variant != 1) { a += 8f; b -= 10f; }
+            if (upper && variant != 1) { a += 6f; b -= 6f; }
             pose[leg.Upper] = (Rest(plan, leg.Upper), drop * LegPlan.Pitch(a));
             pose[leg.Lower] = (Rest(plan, leg.Lower), LegPlan.Pitch(b));
             pose[leg.Foot] = (Rest(plan, leg.Foot), LegPlan.Pitch(c));
         }
 
-        // The head comes down to the ground; in the last pose it is thrown back.
-        float neckDroop = -upSide * (twoLegged ? 8f : 20f);
+        // The neck lets the head fall to the ground; in the last pose it is thrown back.
+        float neckDroop = -upSide * (twoLegged ? 14f : 32f);
         float neckPitch = variant == 2 ? 45f : variant == 1 ? -10f : 5f;
         int neckParts = plan.Neck.Count(plan.Rig.Has);
         foreach (var neck in plan.Neck)
@@ -51,8 +54,10 @@ public static class DeadPoses
             if (!plan.Rig.Has(neck)) continue;
             pose[neck] = (Rest(plan, neck), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, neckDroop / neckParts * MathX.Deg2Rad) * LegPlan.Pitch(neckPitch / neckParts));
         }
-        if (plan.Rig.Has("Head")) pose["Head"] = (Rest(plan, "Head"), LegPlan.Pitch(variant == 2 ? 15f : -5f));
-        if (plan.Rig.Has("Jaw")) pose["Jaw"] = (Rest(plan, "Jaw"), LegPlan.Pitch(variant == 1 ? -14f : -6f));
+        if (plan.Rig.Has("Head"))
+            pose["Head"] = (Rest(plan, "Head"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -upSide * 12f * MathX.Deg2Rad) * LegPlan.Pitch(variant == 2 ? 15f : -5f));
+        // the jaw hangs slack
+        if (plan.Rig.Has("Jaw")) pose["Jaw"] = (Rest(plan, "Jaw"), LegPlan.Pitch(variant == 1 ? -18f : -14f));
         for (int i = 0; i < plan.Tail.Length; i++)
         {
             float curl = variant == 2 ? 18f : 6f;

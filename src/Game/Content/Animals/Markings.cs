@@ -30,6 +30,40 @@ public static class Markings
     /// <summary>Soft dark bars across a coat (theropods' backs), one bar per unit of <paramref name="u"/>.</summary>
     public static Vector2 Bars(float u) => new(u, Row(4));
 
+    /// <summary>
+    /// A spotted coat: round dark spots scattered over white, tiling both ways, sampled at (along, up) in spot
+    /// spacings; the point <see cref="Plain"/> names stays white, so plain parts of the same animal still read plain.
+    /// </summary>
+    public static Texture Spots(Color spot, int seed)
+    {
+        const int n = 64;
+        var t = new Texture(n, n) { Name = "Spotted coat", Repeat = true, Smooth = true };
+        var rng = new Random(seed);
+        var centres = new List<Vector2>();
+        for (int gy = 0; gy < 4; gy++)
+            for (int gx = 0; gx < 4; gx++)
+            {
+                var c = new Vector2((gx + 0.2f + rng.NextSingle() * 0.6f) / 4f, (gy + 0.2f + rng.NextSingle() * 0.6f) / 4f);
+                if (Vector2.Distance(c, Plain) > 0.16f) centres.Add(c);
+            }
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var uv = new Vector2((x + 0.5f) / n, (y + 0.5f) / n);
+                float d = float.MaxValue;
+                foreach (var c in centres)
+                {
+                    var o = uv - c;
+                    o -= new Vector2(MathF.Round(o.X), MathF.Round(o.Y)); // nearest copy of the tile
+                    d = MathF.Min(d, o.Length());
+                }
+                float k = MathX.Clamp01((d - 0.055f) / 0.03f);
+                t.SetPixel(x, y, Color.Lerp(spot, Color.White, k));
+            }
+        t.MarkChanged();
+        return t;
+    }
+
     private static Texture Build()
     {
         var t = new Texture(Width, Rows) { Name = "Animal markings", Repeat = true, Smooth = true };

@@ -113,6 +113,14 @@ public static class Planting
             }
             else if (roll > 1f - (0.02f + 0.3f * MathX.Clamp01((steep - 0.18f) * 3f)) && path > 3f)
                 AddRock(list, at, yaw, 0.8f + 3f * size * size, pick);
+            else if (steep > 0.32f && clear < 0.1f && path > 6f && roll < 0.55f)
+            {
+                // a ledge of the red rock breaking out of the slope: wide, low and laid along the hillside, so the
+                // hills read as rock and not as smooth red felt, near and through the scope
+                float w = 3f + 4f * size, h = 1.1f + 1.4f * pick;
+                var m = Matrix4x4.CreateScale(w, h, w * 0.55f) * Matrix4x4.CreateRotationY(yaw * MathX.Deg2Rad) * Matrix4x4.CreateTranslation(at - new Vector3(0, h * 0.35f, 0));
+                list.Add(Put(ScatterGroup.Rock, rocks.Value[(int)(pick * 100) % 3], m, at, 0f, 0f, w * 0.3f));
+            }
             else if (roll > 0.995f && clear < 0.2f && path > 10f)
             {
                 // a spire: a boulder stretched upward

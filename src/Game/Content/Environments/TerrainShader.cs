@@ -65,9 +65,15 @@ public static class TerrainShader
         void main()
         {
             vec2 wp = fragPosition.xz;
-            // two scales of one picture: the near one carries blades and grain, the far one breaks up the tiling
-            vec4 near = texture(_DetailTex, wp / _DetailScale);
-            vec4 far = texture(_DetailTex, wp / (_DetailScale * 9.7) + vec2(0.37, 0.71));
+            // two scales of one picture: the near one carries blades and grain, the far one breaks up the tiling;
+            // each fades to its average once a pixel spans more than a few of its repeats along the ground (far
+            // ground seen almost edge-on through the scope), where it could only streak
+            vec2 foot = max(abs(dFdx(wp)), abs(dFdy(wp)));
+            float span = max(foot.x, foot.y);
+            float nearKeep = 1.0 - smoothstep(0.35, 1.4, span / _DetailScale);
+            float farKeep = 1.0 - smoothstep(0.35, 1.4, span / (_DetailScale * 9.7));
+            vec4 near = mix(vec4(0.5), texture(_DetailTex, wp / _DetailScale), nearKeep);
+            vec4 far = mix(vec4(0.5), texture(_DetailTex, wp / (_DetailScale * 9.7) + vec2(0.37, 0.71)), farKeep);
             vec4 m = fragColor;
             float vary = clamp(m.b + (far.a - 0.5) * 0.35, 0.0, 1.0);
             vec3 grass = mix(_Grass.rgb, _GrassDry.rgb, clamp(vary * (1.3 - m.a), 0.0, 1.0));

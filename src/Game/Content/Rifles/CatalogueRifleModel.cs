@@ -33,11 +33,14 @@ public static class CatalogueRifleModel
         return parts.Triangles;
     }
 
+    // a warm brown furniture colour is wood; tan and olive polymer are not
+    private static bool IsWood(Color c) => c.R > c.G * 1.45f && c.G > c.B * 1.3f;
+
     private static bool Modern(RifleLook l) => l.Stock is StockShape.Collapsible or StockShape.Chassis;
 
     private static RifleParts Stock(RifleLook l)
     {
-        var p = new RifleParts();
+        var p = new RifleParts { Furniture = true, Wood = IsWood(l.Furniture) };
         float back = -l.StockLength;
         var f = l.Furniture;
         var fd = l.FurnitureDark;
@@ -55,22 +58,22 @@ public static class CatalogueRifleModel
                 break;
             case StockShape.Thumbhole:
                 p.Box(new Vector3(0f, -0.045f, back + 0.014f), new Vector3(0.048f, 0.16f, 0.028f), Rubber)
-                 .Box(new Vector3(0f, -0.085f, back + 0.14f), new Vector3(0.046f, 0.06f, 0.24f), f, 3f)       // lower butt
-                 .Box(new Vector3(0f, 0.02f, back + 0.15f), new Vector3(0.044f, 0.045f, 0.26f), f)            // comb over the hole
+                 .Box(new Vector3(0f, -0.09f, (back - 0.14f) / 2f), new Vector3(0.046f, 0.06f, -0.14f - back), f, 3f)  // lower butt, to the grip
+                 .Box(new Vector3(0f, 0.015f, (back + 0.02f - 0.02f) / 2f), new Vector3(0.044f, 0.045f, -back), f)  // comb over the hole, into the action
                  .Box(new Vector3(0f, -0.035f, back + 0.05f), new Vector3(0.046f, 0.12f, 0.07f), f)           // heel
                  .Box(new Vector3(0f, -0.07f, -0.045f), new Vector3(0.04f, 0.11f, 0.05f), fd, 12f)           // grip
-                 .Box(new Vector3(0f, -0.12f, -0.09f), new Vector3(0.04f, 0.025f, 0.14f), f)                  // grip to butt
+                 .Box(new Vector3(0f, -0.115f, -0.1f), new Vector3(0.04f, 0.03f, 0.16f), f)                   // grip to butt
                  .Box(new Vector3(0f, -0.01f, 0.1f), new Vector3(0.056f, 0.06f, 0.26f), f)
                  .Box(new Vector3(0f, -0.014f, 0.36f), new Vector3(0.06f, 0.056f, 0.28f), f)                  // wide fore-end
                  .Box(new Vector3(0f, -0.045f, 0.36f), new Vector3(0.05f, 0.012f, 0.24f), fd);
                 break;
             case StockShape.Skeleton:
                 p.Box(new Vector3(0f, -0.05f, back + 0.015f), new Vector3(0.04f, 0.16f, 0.03f), Rubber)       // butt plate
-                 .Box(new Vector3(0f, 0.025f, back + 0.13f), new Vector3(0.03f, 0.022f, 0.24f), fd)           // upper bar / cheek
+                 .Box(new Vector3(0f, 0.025f, (back - 0.05f) / 2f), new Vector3(0.03f, 0.022f, -0.05f - back), fd)  // upper bar / cheek, into the hinge
                  .Box(new Vector3(0f, 0.045f, back + 0.12f), new Vector3(0.036f, 0.02f, 0.14f), f)            // cheek piece
-                 .Box(new Vector3(0f, -0.115f, back + 0.13f), new Vector3(0.022f, 0.018f, 0.22f), fd, -8f)    // lower bar
+                 .Box(new Vector3(0f, -0.11f, (back - 0.06f) / 2f), new Vector3(0.022f, 0.018f, -0.06f - back), fd, -4f) // lower bar, into the grip
                  .Box(new Vector3(0f, -0.105f, back + 0.03f), new Vector3(0.024f, 0.03f, 0.04f), fd)          // monopod foot
-                 .Box(new Vector3(0f, -0.02f, -0.07f), new Vector3(0.03f, 0.07f, 0.05f), fd)                  // hinge
+                 .Box(new Vector3(0f, -0.02f, -0.06f), new Vector3(0.03f, 0.1f, 0.07f), fd)                   // hinge
                  .Box(new Vector3(0f, -0.085f, -0.045f), new Vector3(0.034f, 0.1f, 0.045f), f, 16f)          // grip
                  .Box(new Vector3(0f, -0.012f, 0.1f), new Vector3(0.05f, 0.055f, 0.26f), f)
                  .Box(new Vector3(0f, -0.004f, 0.37f), new Vector3(0.05f, 0.05f, 0.3f), fd)                   // aluminium fore-end

@@ -29,7 +29,10 @@ public static class PlayerRigShot
         text.Bold = true;
         text.Alignment = TextAlign.Left;
         text.Color = color;
+        // edged all round: the read-out often sits over a glowing body in thermal
         text.Shadow = true;
+        text.Outline = true;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
         text.Enabled = false;
         return text;
     }

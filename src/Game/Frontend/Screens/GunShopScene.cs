@@ -13,15 +13,16 @@ public static class GunShopScene
     public static void Build(Scene scene)
     {
         RenderSettings.Fog = false;
-        RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.33f);
+        // the rifle is what the shop is for: a strong warm key on it, a cool fill, and everything else kept dark
+        RenderSettings.AmbientLight = new Color(0.4f, 0.42f, 0.48f);
         RenderSettings.Skybox = RenderSettings.CreateGradientSky(Color.FromBytes(8, 9, 11), Color.FromBytes(40, 34, 26), Color.FromBytes(6, 6, 7));
 
         var shop = new Guns_Selection();
         var zoom = new GunZoomScript();
         var models = new GameObject[RifleCatalogue.Count];
         var stand = new Node("Turntable",
-            new MeshRenderer { Mesh = Primitives.Cylinder(0.55f, 0.04f, 48), Materials = new[] { new Material("Lit", Color.FromBytes(36, 37, 40)) } },
-            new Node("Post", new MeshRenderer { Mesh = Primitives.Cylinder(0.022f, 0.44f, 12), Materials = new[] { new Material("Lit", Color.FromBytes(60, 61, 64)) } }) { Position = new Vector3(0f, 0.04f, 0f) })
+            new MeshRenderer { Mesh = Primitives.Cylinder(0.55f, 0.04f, 48), Materials = new[] { new Material("Lit", Color.FromBytes(24, 24, 27)) } },
+            new Node("Post", new MeshRenderer { Mesh = Primitives.Cylinder(0.022f, 0.44f, 12), Materials = new[] { new Material("Lit", Color.FromBytes(34, 35, 38)) } }) { Position = new Vector3(0f, 0.04f, 0f) })
         {
             Position = new Vector3(0f, 0.5f, 0f),
         };
@@ -47,8 +48,8 @@ public static class GunShopScene
             Position = ShopCamera.Wide,
             Euler = ShopCamera.WideLook,
         };
-        new Node("KeyLight", new Light { Intensity = 1.25f, Color = new Color(1f, 0.9f, 0.75f) }) { Euler = new Vector3(40f, -30f, 0f) }.Build();
-        new Node("Floor", new MeshRenderer { Mesh = Primitives.Plane(30f, 30f), Materials = new[] { new Material("Lit", Color.FromBytes(16, 16, 18)) } }).Build();
+        new Node("KeyLight", new Light { Intensity = 2.1f, Color = new Color(1f, 0.92f, 0.8f) }) { Euler = new Vector3(48f, -35f, 0f) }.Build();
+        new Node("Floor", new MeshRenderer { Mesh = Primitives.Plane(30f, 30f), Materials = new[] { new Material("Lit", Color.FromBytes(11, 11, 13)) } }).Build();
         stand.Build();
         MenuSounds.ClickSource(ClickSound.Shop).Build();
 

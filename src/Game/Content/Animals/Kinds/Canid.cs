@@ -11,6 +11,8 @@ internal static class Canid
         public float Tail { get; init; } = 1f;
         public float Muzzle { get; init; } = 1f;
         public Color? TailTip { get; init; }
+        /// <summary>Thickness of the tail against the family's plain one (a fox's brush is far bushier).</summary>
+        public float TailGirth { get; init; } = 1f;
         public Color? Socks { get; init; }
         /// <summary>A saddle of <see cref="Dark"/> over the back (shepherd dogs, jackals).</summary>
         public bool Saddle { get; init; }
@@ -44,8 +46,11 @@ internal static class Canid
             new HeadShape(0.3f * k * look.Muzzle, 0.17f * k, 0.17f * k) { Snout = 0.42f, Tilt = 12f, Nose = Color.FromBytes(22, 20, 20) },
             (p, n) => Painters.Countershade(look.Back, look.Belly, 0.72f * k, 0.84f * k)(p, n));
         Quadruped.Ears(plan, head, 0.1f * k * look.Ears, 0.065f * k * look.Ears, Painters.Solid(look.Dark), 0.22f, 0.18f, 0.18f, 0.85f, 0.55f);
-        BodyParts.Tail(plan, torso, new Vector3(0, 0.72f * k, -0.48f * k), new Vector3(0, -0.55f, -1f), 0.42f * k * look.Tail, 0.05f * k * look.Tail, 0.045f * k * look.Tail, coat, 2, 0.5f,
-            look.TailTip is { } tip ? (p, n) => Painters.Solid(tip)(p, n) : null);
+        // the tip colour only on the last fifth of the tail, so a brush reads as its own colour with a pale end
+        var tailRoot = new Vector3(0, 0.72f * k, -0.48f * k);
+        float tailLength = 0.42f * k * look.Tail, girth = look.TailGirth;
+        Painter tailCoat = look.TailTip is { } tip ? (p, n) => Vector3.Distance(p, tailRoot) > tailLength * 0.86f ? Painters.Solid(tip)(p, n) : coat(p, n) : coat;
+        BodyParts.Tail(plan, torso, tailRoot, new Vector3(0, -0.55f, -1f), tailLength, 0.05f * k * look.Tail * girth, 0.045f * k * look.Tail * girth, tailCoat, 2, 0.5f);
 
         float legLength = 0.64f * k;
         plan.Walk = new GaitSpec { Speed = 1.3f * MathF.Sqrt(k), Cycle = 0.9f * legLength / (1.3f * MathF.Sqrt(k) * 0.62f), Duty = 0.62f, Phases = GaitSpec.Walk4, Lift = 0.12f, Bob = 0.01f * k };
@@ -72,7 +77,7 @@ public static class Fox
     {
         var plan = Canid.Build("FOX", "Fox", 0.4f, new Canid.Look(Color.FromBytes(196, 98, 38), Color.FromBytes(236, 226, 210), Color.FromBytes(40, 30, 26))
         {
-            Ears = 1.35f, Tail = 1.5f, Muzzle = 1.1f, TailTip = Color.FromBytes(238, 234, 226), Socks = Color.FromBytes(36, 28, 24),
+            Ears = 1.35f, Tail = 1.7f, TailGirth = 2.2f, Muzzle = 1.1f, TailTip = Color.FromBytes(238, 234, 226), Socks = Color.FromBytes(36, 28, 24),
         }, 5f);
         plan.Aggressive = false;
         plan.Calls = () => new[] { Calls.Bark("fox yap", 700f, 0.12f, 3), Calls.Howl("fox scream", 900f, 1300f, 0.7f) };

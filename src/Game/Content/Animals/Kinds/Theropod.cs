@@ -157,16 +157,26 @@ public static class Tyrannosaur
     }
 }
 
-/// <summary>The red crested theropod, 2.6 m at the hip: crimson with dark bars and a tall blade crest across the head.</summary>
+/// <summary>The red crested theropod, 2.6 m at the hip: crimson with dark bars and a fan crest over the head.</summary>
 public static class RigionRed
 {
     public static AnimalPlan Build()
     {
         var (plan, head) = Theropod.Build("RIGION_RED", "Rigon Red", new Theropod.Shape(2.6f) { Girth = 1.0f, HeadSize = 1.15f, NeckLength = 0.95f, TailLength = 2.3f, Arms = 0.95f, Snout = 0.5f },
             Theropod.Banded(Color.FromBytes(168, 40, 30), Color.FromBytes(196, 86, 60), Color.FromBytes(80, 20, 18), 2.6f, 2.8f), Painters.Solid(Color.FromBytes(220, 190, 150)), Color.FromBytes(40, 30, 28), 7f);
-        // A tall crimson blade over the snout and a yellow crest behind it, for a silhouette no other kind has.
-        head.Part.Flap(head.At(0.35f, 0.9f), head.At(0.6f, 3.6f), Vector3.UnitZ, 0.95f, 0.07f, 8, (_, _) => Color.FromBytes(220, 36, 22), 1.2f);
-        head.Part.Flap(head.At(0.05f, 0.9f), head.At(0.1f, 2.8f), Vector3.UnitZ, 0.5f, 0.06f, 6, (_, _) => Color.FromBytes(250, 196, 40), 1.2f);
+        // A fan crest over the skull: seven spines spread from one root like an open hand fan, crimson with yellow
+        // tips, for a silhouette no other kind has.
+        var root = head.At(0.3f, 0.85f);
+        float reach = head.Length * 1.05f;
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (-55f + i * 110f / 6f) * MathX.Deg2Rad;
+            var dir = head.Up * MathF.Cos(a) - head.Forward * MathF.Sin(a);
+            float len = reach * (1f - MathF.Abs(i - 3f) * 0.07f);
+            var tip = root + dir * len;
+            head.Part.Flap(root, tip, Vector3.Cross(dir, Vector3.UnitX), len * 0.36f, 0.05f, 6,
+                (p, _) => Vector3.Distance(p, root) > len * 0.72f ? Color.FromBytes(250, 196, 40) : Color.FromBytes(214, 34, 22), 0.7f);
+        }
         plan.Calls = () => new[] { Calls.Roar("red theropod roar", 90f, 1.8f, 0.8f), Calls.Hiss("red theropod hiss", 0.9f, 120f) };
         return plan;
     }

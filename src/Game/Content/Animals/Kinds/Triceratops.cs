@@ -16,11 +16,23 @@ public static class Triceratops
             new Vector2(0.62f, -1.35f), 2.05f, (0.45f, 0.4f, 0.15f), (14f, -14f, 4f), legs, legs);
         var neck = BodyParts.Neck(plan, torso, "Neck", new Vector3(0, 2.0f, 1.9f), new Vector3(0, 1.85f, 2.5f), 0.65f, 0.55f, coat, 12, 1.05f);
         var head = Quadruped.Head(plan, neck, new Vector3(0, 1.95f, 2.45f), new HeadShape(1.7f, 0.95f, 0.85f) { Snout = 0.45f, Tilt = 25f, EyeAt = 0.45f, Nose = Color.FromBytes(60, 56, 44), Segments = 12 }, coat);
-        // Frill: a broad shield rising back from the skull, edged with knobs.
-        Painter frill = (p, n) => Vector3.Distance(p, head.At(0.05f, 1.2f)) > 1.1f ? Color.FromBytes(150, 70, 40) : Painters.Mottle(Color.FromBytes(118, 118, 82), p, 0.06f);
+        // Frill: a broad shield rising back and up from the skull, wide enough to read side-on as a tall fan behind
+        // the head, with a rust rim of knobs
         var frillRoot = head.At(0.12f, 0.6f);
-        var frillTip = frillRoot + Vector3.Normalize(head.Up * 1.2f - head.Forward) * 1.45f;
-        head.Part.Flap(frillRoot, frillTip, Vector3.UnitX, 2.1f, 0.3f, 12, frill, 0.55f);
+        var rise = Vector3.Normalize(head.Up * 1.3f - head.Forward);
+        var face = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, rise));
+        var shield = Quaternion.CreateFromRotationMatrix(new Matrix4x4(1f, 0f, 0f, 0f, rise.X, rise.Y, rise.Z, 0f, face.X, face.Y, face.Z, 0f, 0f, 0f, 0f, 1f));
+        var frillCentre = frillRoot + rise * 0.85f;
+        Painter frill = (p, n) => Vector3.Distance(p, frillCentre) > 0.95f ? Color.FromBytes(150, 70, 40) : Painters.Mottle(Color.FromBytes(118, 118, 82), p, 0.06f);
+        // its own part, so the head's hit zone stays the skull
+        var frillPart = plan.Rig.Part("Frill", head.Part, frillRoot);
+        frillPart.Blob(frillCentre, new Vector3(1.25f, 1.0f, 0.11f), 12, 6, frill, shield);
+        for (int i = 0; i <= 8; i++)
+        {
+            float a = MathF.PI * (-0.1f + 1.2f * i / 8f);
+            var at = frillCentre + Vector3.UnitX * (MathF.Cos(a) * 1.22f) + rise * (MathF.Sin(a) * 0.98f);
+            frillPart.Blob(at, new Vector3(0.13f, 0.13f, 0.09f), 5, 3, (_, _) => Color.FromBytes(140, 62, 34), shield);
+        }
         Painter horn = (p, _) => Painters.Mottle(Color.FromBytes(222, 210, 178), p, 0.05f);
         foreach (float s in new[] { -1f, 1f })
             head.Part.Horn(new[] { head.At(0.42f, 0.85f, s * 0.55f), head.At(0.62f, 2.0f, s * 0.65f), head.At(0.9f, 2.8f, s * 0.6f) }, 0.11f, 7, horn);

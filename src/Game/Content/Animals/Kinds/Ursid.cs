@@ -47,17 +47,21 @@ public static class Panda
         float k = 0.8f / 1.2f;
         Painter coat = (p, n) =>
         {
-            // the saddle band runs over the shoulders and down into the front legs
-            if (p.Z > 0.12f * k && p.Z < 0.4f * k && p.Y > 0.55f * k) return Painters.Mottle(black, p, 0.03f);
-            return Painters.Mottle(white, p, 0.03f);
+            // the band runs over the shoulders, all round, and down the chest into the black front legs; the rest
+            // is white (no patches elsewhere)
+            bool band = p.Z > 0.02f * k && p.Z < 0.46f * k;
+            bool chest = p.Z >= 0.42f * k && p.Y < 0.78f * k && n.Z > -0.2f;
+            return band || chest ? Painters.Mottle(black, p, 0.02f) : Painters.Mottle(white, p, 0.02f);
         };
         Painter head = (p, n) => Painters.Mottle(white, p, 0.03f);
-        var plan = Ursid.Build("PANDA", "Panda", 0.8f, coat, Painters.Solid(black, 0.03f), head, black, 3.5f, 0.02f);
+        // the hind legs are black below the flank only, so the haunch stays white rather than blotched
+        Painter legs = (p, n) => p.Z < 0f && p.Y > 0.62f * k ? Painters.Mottle(white, p, 0.02f) : Painters.Mottle(black, p, 0.03f);
+        var plan = Ursid.Build("PANDA", "Panda", 0.8f, coat, legs, head, black, 3.5f, 0.02f);
         // Eye patches: tilted black ovals round the eyes.
         var h = plan.Rig["Head"];
         var eyes = plan.Rig["Head"].Pivot + new Vector3(0, 0.03f, 0.17f);
         foreach (float s in new[] { -1f, 1f })
-            h.Blob(eyes + new Vector3(s * 0.075f, 0f, 0f), new Vector3(0.035f, 0.05f, 0.04f), 8, 5, (_, _) => black, MathX.FromEuler(0, 0, s * 35f));
+            h.Blob(eyes + new Vector3(s * 0.07f, -0.005f, 0.01f), new Vector3(0.05f, 0.068f, 0.05f), 8, 5, (_, _) => black, MathX.FromEuler(0, 0, s * 35f));
         plan.Graze = 40f;
         plan.Aggressive = false;
         plan.Calls = () => new[] { Calls.Bleat("panda bleat", 360f, 0.6f, 6f), Calls.Grunt("panda huff", 160f, 2) };
