@@ -58,7 +58,7 @@ rm -f "$stage"/*.pdb "$stage"/*.dbg "$stage"/createdump "$stage"/libmscordaccore
 cp packaging/linux/install.sh packaging/linux/scopehunt.desktop "$stage/"
 sed "s/@VERSION@/$version/" packaging/linux/README.txt > "$stage/README.txt"
 mkdir -p "$stage/licenses"
-cp packaging/licenses/zlib.txt "$stage/licenses/"
+cp packaging/licenses/zlib.txt packaging/licenses/Apache-2.0.txt "$stage/licenses/"
 runtime=$(dotnet msbuild src/Game -getProperty:BundledNETCoreAppPackageVersion -nologo)
 sed "s/@DOTNET@/$runtime/" packaging/licenses/THIRD-PARTY.txt > "$stage/licenses/THIRD-PARTY.txt"
 pack="${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$rid/$runtime"

@@ -18,13 +18,16 @@ public static class AppPaths
         return Path.Combine(baseDir, AppFolder);
     }
 
-    /// <summary>Screenshots. $XDG_PICTURES_DIR, ~/Pictures when it exists, else the data folder.</summary>
+    /// <summary>The folder of screenshots and clips inside the pictures folder, named as the player knows the game.</summary>
+    public const string PicturesFolder = "Scopehunt";
+
+    /// <summary>Screenshots and clips. $XDG_PICTURES_DIR, ~/Pictures when it exists, else the data folder.</summary>
     public static string PicturesDir(string? dataOverride = null)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, AppFolder);
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, PicturesFolder);
         var pics = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (!string.IsNullOrEmpty(pics) && Directory.Exists(pics)) return Path.Combine(pics, AppFolder);
+        if (!string.IsNullOrEmpty(pics) && Directory.Exists(pics)) return Path.Combine(pics, PicturesFolder);
         return Path.Combine(DataDir(dataOverride), "screenshots");
     }
 }

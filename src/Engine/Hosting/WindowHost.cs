@@ -96,7 +96,7 @@ public sealed class WindowHost : IDisposable
         Pace();
         if (Runtime.Screen.FullScreen != RaylibWindow.FullScreen) RaylibWindow.SetFullScreen(Runtime.Screen.FullScreen);
         UpdateScreenSize();
-        Runtime.Focused = RaylibWindow.Focused || Options.Hidden;
+        Runtime.Focused = RaylibWindow.Focused || Options.Hidden || Options.AlwaysFocused;
         double now = clock.Elapsed.TotalSeconds;
         float dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Frames == 0 ? 1f / 60f : (float)(now - lastTime);
         lastTime = now;

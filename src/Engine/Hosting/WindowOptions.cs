@@ -16,6 +16,9 @@ public sealed class WindowOptions
     public string? FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
     /// <summary>Renders without showing the window (tests, screenshots).</summary>
     public bool Hidden { get; set; }
+
+    /// <summary>The game plays as if its window always had the focus (a replay: what the desk does must not change it).</summary>
+    public bool AlwaysFocused { get; set; }
     /// <summary>raylib's own log lines on standard error.</summary>
     public bool Verbose { get; set; }
     /// <summary>Highest frame rate the window runs at; 0 sets no cap (the game's target still applies).</summary>

@@ -7,7 +7,11 @@ internal interface IGraphicsDevice
     void Release(RenderTarget target);
     void Release(Mesh mesh);
     void Upload(Mesh mesh);
+    void GrabFrame(int width, Action<FramePicture> done);
 }
+
+/// <summary>A finished window frame (3D and UI), downscaled on the GPU: RGB rows, top row first.</summary>
+public sealed record FramePicture(int Width, int Height, byte[] Rgb);
 
 /// <summary>Drawing helpers for effects. Without a window (headless runs) they do nothing.</summary>
 public static class Graphics
@@ -26,6 +30,12 @@ public static class Graphics
     {
         if (mesh != null) Device?.Upload(mesh);
     }
+
+    /// <summary>
+    /// Hands the next finished window frame, scaled to <paramref name="width"/> pixels wide (never wider than the
+    /// window), to <paramref name="done"/> at the end of that frame. Without a window nothing is handed.
+    /// </summary>
+    public static void GrabFrame(int width, Action<FramePicture> done) => Device?.GrabFrame(width, done);
 
     /// <summary>Frees the GPU copy of a mesh that is no longer drawn (drawn again, it is uploaded again).</summary>
     public static void Release(Mesh? mesh)

@@ -110,6 +110,9 @@ public sealed class UiSystem : EngineSystem, IUiPointer
 
     // ---- layout ----
 
+    /// <summary>When set, only this canvas lays out, draws and takes input (a photo mode hiding the HUD).</summary>
+    public Canvas? Solo { get; set; }
+
     /// <summary>Places every element of every active canvas for the current screen size.</summary>
     public void LayoutNow()
     {
@@ -120,7 +123,7 @@ public sealed class UiSystem : EngineSystem, IUiPointer
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled || IsNested(c)) continue;
+            if (!c.IsActiveAndEnabled || IsNested(c) || (Solo.IsAlive() && c != Solo)) continue;
             float scale = c.ScaleFactor;
             var root = new Rect(0, 0, Screen.Width / scale, Screen.Height / scale);
             Visit(c.GameObject, root, scale);

@@ -28,17 +28,24 @@ public abstract class HitZone : AS_BulletHiter
     public override void OnHit(RaycastHit hit, AS_Bullet bullet)
     {
         float distance = Vector3.Distance(bullet.FiringPoint, hit.Point);
+        bool killed = false;
         if (damageManage != null)
         {
+            bool wasDead = damageManage.isDead;
             // Truncated toward zero: 1.5 × 3 deals 4.
             int damage = (int)(DamageMult * bullet.Damage);
             var push = bullet.Transform.Forward * bullet.HitForce;
             damageManage.ApplyDamage(damage, push, distance, Suffix);
+            killed = !wasDead && damageManage.isDead;
         }
         AddAudio(hit.Point);
         base.OnHit(hit, bullet);
         AfterHit();
+        if (killed) TrophyRecorder.Kill(damageManage!.GameObject.Tag, Zone, distance, hit.Collider.Tag);
     }
+
+    /// <summary>The zone's name in the trophy book.</summary>
+    public abstract string Zone { get; }
 
     /// <summary>The zone's own count, on every hit whether or not it wounds.</summary>
     protected virtual void AfterHit()
@@ -48,6 +55,7 @@ public abstract class HitZone : AS_BulletHiter
 
 public class Hit_Head : HitZone
 {
+    public override string Zone => "HEAD";
     public Hit_Head() : base(3f, 2) { }
 
     protected override void AfterHit() => RunState.Current.HeadCounts++;
@@ -55,21 +63,25 @@ public class Hit_Head : HitZone
 
 public class Hit_Brain : HitZone
 {
+    public override string Zone => "BRAIN";
     public Hit_Brain() : base(3f, 2) { }
 }
 
 public class Hit_Heart : HitZone
 {
+    public override string Zone => "HEART";
     public Hit_Heart() : base(3f, 2) { }
 }
 
 public class Hit_Lungs : HitZone
 {
+    public override string Zone => "LUNGS";
     public Hit_Lungs() : base(3f, 2) { }
 }
 
 public class Hit_Body : HitZone
 {
+    public override string Zone => "BODY";
     public Hit_Body() : base(1f, 0) { }
 
     protected override void AfterHit() => RunState.Current.BodyCounts++;

@@ -197,6 +197,8 @@ public static class Launcher
             FrameRateCap = o.Fps,
             // a replay counts every frame as 1/60 s, as the headless host does, so it plays out the same way
             FixedFrameTime = o.Replay != null ? 1f / 60f : 0f,
+            // nor may another window taking the focus pause it
+            AlwaysFocused = o.Replay != null,
             Icons = Content.Branding.GameIcon.ForWindow,
         };
         using var host = new WindowHost(ro, wo);

@@ -155,6 +155,8 @@ public partial class MM_Script : Component
 
     public void LoadStaticMode() => World.Scenes.LoadScene(BuildList.StaticMode);
 
+    public void OpenTrophyBook() => World.Scenes.LoadScene(BuildList.TrophyBook);
+
     public void OnExit()
     {
         ExitPanel?.SetActive(true);

@@ -108,6 +108,9 @@ public partial class GamePlay_GUI_Handler
         Focus(pausedResumeButton);
     }
 
+    /// <summary>Photo mode over the paused hunt; it hands the pause back when it closes.</summary>
+    public void OnTapPhoto() => photoMode?.Enter();
+
     public void OnTapResume()
     {
         RunState.Current.GameStarted = true;

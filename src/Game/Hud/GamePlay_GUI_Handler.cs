@@ -9,6 +9,7 @@ public partial class GamePlay_GUI_Handler : Component
     [NonSerialized] private ScheduledCall? textOff, countdown;
 
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
+    public PhotoMode? photoMode;
     /// <summary>The settings screen the pause panel opens, and the quit prompt.</summary>
     public GameObject? settingsScreen, quitPrompt;
 

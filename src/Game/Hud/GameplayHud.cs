@@ -115,19 +115,20 @@ public static class GameplayHud
             retry.Node);
         failed.Active = false;
 
-        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 200f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
-        var settings = Button("Settings", "SETTINGS", Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 76f), null, null);
+        var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 250f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
+        var settings = Button("Settings", "SETTINGS", Anchor.Center, new Vector2(0f, 60f), new Vector2(400f, 76f), null, null);
         settings.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.GraphicsPage);
-        var controls = Button("Controls", "CONTROLS", Anchor.Center, new Vector2(0f, -80f), new Vector2(400f, 76f), hud, null);
+        var controls = Button("Controls", "CONTROLS", Anchor.Center, new Vector2(0f, -35f), new Vector2(400f, 76f), hud, null);
         controls.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.ControlsTab);
-        var paused = Panel("pausedPanel", new Vector2(700f, 760f),
+        var paused = Panel("pausedPanel", new Vector2(700f, 850f),
             Title("PAUSED", UiTheme.Accent),
             resume.Node,
-            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, 105f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
+            Button("Restart", "RESTART", Anchor.Center, new Vector2(0f, 155f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapRestart)).Node,
             settings.Node,
             controls.Node,
-            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -175f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node,
-            Button("Quit", "QUIT", Anchor.Center, new Vector2(0f, -270f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.AskQuit)).Node);
+            Button("Photo", "PHOTO MODE", Anchor.Center, new Vector2(0f, -130f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapPhoto)).Node,
+            Button("Home", "HOME", Anchor.Center, new Vector2(0f, -225f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapHome)).Node,
+            Button("Quit", "QUIT", Anchor.Center, new Vector2(0f, -320f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.AskQuit)).Node);
         paused.Add(new FocusOnShow { First = resume.Button });
         paused.Active = false;
 

@@ -10,6 +10,7 @@ public static class BuildList
     public const string StaticMode = "StaticMode";
     public const string GamePlayStart = "Game_Play";
     public const string AdLoading = "adloading";
+    public const string TrophyBook = "trophybook";
 
     public static IReadOnlyList<SceneDefinition> Scenes { get; } = new SceneDefinition[]
     {
@@ -20,5 +21,6 @@ public static class BuildList
         new(StaticMode, StaticModeScene.Build),
         new(GamePlayStart, GamePlayStartScene.Build),
         new(AdLoading, AdLoadingScene.Build),
+        new(TrophyBook, TrophyBookScene.Build),
     };
 }

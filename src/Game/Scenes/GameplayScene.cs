@@ -21,6 +21,8 @@ public static class GameplayScene
 
         var ui = GameplayHud.Build();
         ShotContent.SceneSystems().Build();
+        ClipStrip.Build().Build();
+        PhotoModeLayout.Build(ui.Hud, out ui.Hud.photoMode).Build();
         RunState.Current.GroundHeight = world.GroundHeight;
         RunState.Current.TreeDensity = OpenGround.For(world.CheckEnv);
         RunState.Current.SightBlocked = SightLines.For(world.CheckEnv);

@@ -32,6 +32,7 @@ public static class StaticModeScene
         var hud = new GamePlay_GUI_Handler { ZoomText = PlayerRig.FindZoomText(rig) };
         new Node("GamePlay_GUI_Handler", hud).Build();
         ShotHud.Build(hud, HelpLine);
+        ClipStrip.Build().Build();
 
         var face = RangeProps.RingFace();
         foreach (var (distance, bearing) in Boards)

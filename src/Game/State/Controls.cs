@@ -27,6 +27,8 @@ public static class Controls
     public const string AimOffsetLeft = "AimOffsetLeft";
     public const string AimOffsetRight = "AimOffsetRight";
     public const string Pause = "Pause";
+    public const string SaveClip = "SaveClip";
+    public const string PhotoMode = "PhotoMode";
 
     /// <summary>One row of the controls list: the action, what the Controls page calls it, and its defaults.</summary>
     public sealed record Row(string Action, string Label, InputControl Key, InputControl Pad, bool KeyFixed = false);
@@ -55,6 +57,8 @@ public static class Controls
         new(AimOffsetLeft, "AIM OFFSET LEFT", K(Key.C), P(PadButton.DPadLeft)),
         new(AimOffsetRight, "AIM OFFSET RIGHT", K(Key.V), P(PadButton.DPadRight)),
         new(Pause, "PAUSE", K(Key.Escape), P(PadButton.Start), KeyFixed: true),
+        new(SaveClip, "SAVE KILL-CAM CLIP", K(Key.F9), P(PadButton.RightThumb)),
+        new(PhotoMode, "PHOTO MODE (PAUSED)", K(Key.P), InputControl.None),
     ];
 
     // The arrows walk too, whatever W A S D are bound to; the pad walks with its left stick.

@@ -9,6 +9,7 @@ public static class DataWipe
     public static void DeleteAll()
     {
         Prefs.DeleteAll();
+        if (Runtime.HasCurrent) TrophyBook.Current.Clear();
         RunState.Current.WipeGeneration++;
         Controls.ReadSaved(); // the bindings go back to their defaults with the rest
     }

@@ -140,6 +140,8 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.Equal("QuickHunt", ui.Focused?.Name);
         Press(Key.Down);
         Press(Key.Down);
+        Assert.Equal("Trophies", ui.Focused?.Name);
+        Press(Key.Down);
         Assert.Equal("SettingsButton", ui.Focused?.Name);
         Press(Key.Enter);
         Assert.True(Shown("Settings"));

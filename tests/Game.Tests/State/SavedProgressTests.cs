@@ -85,7 +85,8 @@ public sealed class SavedProgressTests : IDisposable
         var names = BuildList.Scenes.Select(s => s.Name).ToList();
         Assert.Equal(names.IndexOf("menuscene") + 1, names.IndexOf("gunselectionscene"));
         Assert.Equal("Game_Play", names[5]);
-        Assert.Equal(7, names.Distinct().Count());
+        Assert.Equal(8, names.Distinct().Count());
+        Assert.Equal("trophybook", names[^1]); // added after the indices saved data and links know
         Assert.Contains("gameplay", names);
         Assert.Contains("StaticMode", names);
         Assert.Equal("Gun9", PrefKeys.Gun(9));

@@ -112,6 +112,12 @@ internal static unsafe class Rlgl
     private static DrawList? Rec => DrawList.Recording;
 
     public static void DrawRenderBatchActive() { Rec?.Add(DrawOp.Flush); Raylib_cs.Rlgl.DrawRenderBatchActive(); }
+    // not recorded: a frame grab reads the finished frame, it draws nothing of it
+    public static void BindFramebuffer(int target, uint id) => Raylib_cs.Rlgl.BindFramebuffer((uint)target, id);
+    // the binding declares it without its arguments; raylib 5.5 takes source and destination rectangles and a mask
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    public static extern void BlitFramebuffer(int sx, int sy, int sw, int sh, int dx, int dy, int dw, int dh, int mask);
+    public static void* ReadTexturePixels(uint id, int w, int h, PixelFormat format) => Raylib_cs.Rlgl.ReadTexturePixels(id, w, h, format);
     public static void Viewport(int x, int y, int w, int h) { Rec?.Add(DrawOp.Viewport, x, y, w, h); Raylib_cs.Rlgl.Viewport(x, y, w, h); }
     public static void EnableScissorTest() { Rec?.Add(DrawOp.ScissorOn); Raylib_cs.Rlgl.EnableScissorTest(); }
     public static void DisableScissorTest() { Rec?.Add(DrawOp.ScissorOff); Raylib_cs.Rlgl.DisableScissorTest(); }

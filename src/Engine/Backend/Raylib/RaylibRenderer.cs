@@ -710,6 +710,7 @@ internal sealed unsafe partial class RaylibRenderer : IGraphicsDevice, IDisposab
     {
         if (particleTexture.Id != 0) UnloadTexture(particleTexture);
         if (sceneTarget != null) res.Release(sceneTarget);
+        ReleaseGrabs();
         FreeShadowTarget();
     }
 }

@@ -175,6 +175,7 @@ public sealed class RenderSystem : EngineSystem
             CapturedFrame = captured;
             DrawList.Recording = null;
         }
+        renderer.FinishGrabs(GetScreenWidth(), GetScreenHeight());
         if (pending.Count > 0) TakeScreenshots();
         EndDrawing();
         stats.Mark(RenderPass.Present);

@@ -20,6 +20,12 @@ public static class AnimalModels
         return root;
     }
 
+    /// <summary>The species' shape in flat black, standing still: the trophy book's "not yet hunted".</summary>
+    public static GameObject Silhouette(AnimalPlan plan) => plan.Rig.Build(plan.Kind + " silhouette", silhouette);
+
+    [ProcessWide("one flat material shared by every silhouette")]
+    private static readonly Material silhouette = new("Unlit", Color.FromBytes(4, 4, 5)) { Name = "Silhouette" };
+
     /// <summary>Dead body <paramref name="variant"/> (0..2), lying in its final pose; its "deer_died" clip falls into it from standing.</summary>
     public static GameObject Dead(AnimalPlan plan, int variant, string? name = null)
     {

@@ -14,6 +14,7 @@ public static partial class MenuScene
             ("Play", "PLAY", true, b => b.OnClick.Add(m, nameof(MM_Script.OnPlayButtonClicked))),
             ("QuickHunt", "QUICK HUNT", false, b => b.OnClick.Add(m, nameof(MM_Script.OnOK))),
             ("Practice", "PRACTICE RANGE", false, b => { b.OnClick.Add(w.Switch, nameof(ScreenSwitch.Click)); b.OnClick.Add(m, nameof(MM_Script.LoadStaticMode)); }),
+            ("Trophies", "TROPHY BOOK", false, b => { b.OnClick.Add(w.Switch, nameof(ScreenSwitch.Click)); b.OnClick.Add(m, nameof(MM_Script.OpenTrophyBook)); }),
             ("SettingsButton", "SETTINGS", false, b => Move(b, w, w.Main, w.SettingsScreen)),
             ("More", "MORE GAMES", false, b => { b.OnClick.Add(m, nameof(MM_Script.OnMoreButtonClicked)); b.OnClick.Add(m, nameof(MM_Script.MoreGames)); }),
             ("Rate", "RATE SCOPEHUNT", false, b => { b.OnClick.Add(m, nameof(MM_Script.OnRateButtonClicked)); b.OnClick.Add(m, nameof(MM_Script.RateUs)); }),
@@ -24,7 +25,7 @@ public static partial class MenuScene
         for (int i = 0; i < items.Length; i++)
         {
             var it = items[i];
-            column.Add(MenuKit.Button(it.Name, it.Label, Anchor.Top, new Vector2(0f, -60f - i * 88f), new Vector2(500f, 72f), out var button, it.Primary));
+            column.Add(MenuKit.Button(it.Name, it.Label, Anchor.Top, new Vector2(0f, -50f - i * 80f), new Vector2(500f, 68f), out var button, it.Primary));
             it.Wire(button);
             first ??= button;
         }
