@@ -85,7 +85,7 @@ public static class SpotPlacer
             float bearing = MathF.Abs(MathF.Atan2(q.X, q.Z)) * MathX.Rad2Deg;
             // the whole animal down to its legs, with the ground well below the line: small ones too
             return bearing <= OpeningHalfView && MathF.Abs(d - distance) <= distance * 0.25f &&
-                   (RunState.Current.TreeDensity is not { } trees || trees(q.X, q.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
+                   OutOfTheWood(q) && InSight(EyeAt(0f, 0f), q, 0.2f, 0.35f) && Unblocked(q);
         }
         if (Fits(p)) return p;
         for (float r = 4f; r <= SearchRadius; r += 4f)
@@ -106,8 +106,9 @@ public static class SpotPlacer
         return !blocked(EyeAt(0f, 0f), new Vector3(p.X, ground + 0.8f, p.Z));
     }
 
-    private static bool Good(Vector3 p) =>
-        (RunState.Current.TreeDensity is not { } trees || trees(p.X, p.Z) < OpenEnough) && InSight(EyeAt(0f, 0f), p);
+    private static bool Good(Vector3 p) => OutOfTheWood(p) && InSight(EyeAt(0f, 0f), p);
+
+    private static bool OutOfTheWood(Vector3 p) => RunState.Current.TreeDensity is not { } trees || trees(p.X, p.Z) < OpenEnough;
 
     /// <summary>
     /// True when the ground between <paramref name="eye"/> and the point <paramref name="height"/> above the ground
