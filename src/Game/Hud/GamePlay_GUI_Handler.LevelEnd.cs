@@ -50,12 +50,18 @@ public partial class GamePlay_GUI_Handler
         Level_Completed();
     }
 
+    private void Sting(AudioClip? clip)
+    {
+        if (clip != null && StingSource.IsAlive()) StingSource!.PlayOneShot(clip);
+    }
+
     public void Level_Completed()
     {
         TimeScaleControl.Set(CompletedScale);
         LevelProgress.OnLevelCompleted();
         if (completeCoinsText != null) completeCoinsText.Text = totaloins.ToString(CultureInfo.InvariantCulture);
         Show(successPanel, true);
+        Sting(WinSting);
         OverlayAdverts();
         MissionAnalytics.LevelEvent("GP_Success");
         if (Killsucces != null) Killsucces.Text = KillTarget.ToString(CultureInfo.InvariantCulture);
@@ -73,6 +79,7 @@ public partial class GamePlay_GUI_Handler
         RunState.Current.GameStarted = false;
         TimeScaleControl.Set(FailedScale);
         Show(failedPanel, true);
+        Sting(LoseSting);
         OverlayAdverts();
         if (failCoinsText != null) failCoinsText.Text = totaloins.ToString(CultureInfo.InvariantCulture);
         MissionAnalytics.LevelEvent("GP_Fail");

@@ -9,6 +9,9 @@ public partial class GamePlay_GUI_Handler : Component
     [NonSerialized] private ScheduledCall? textOff, countdown;
 
     public GameObject? successPanel, failedPanel, pausedPanel, loadingPanel;
+    /// <summary>Short musical stings for a level won and lost, played through <see cref="StingSource"/>.</summary>
+    public AudioClip? WinSting, LoseSting;
+    public AudioSource? StingSource;
     public PhotoMode? photoMode;
     /// <summary>The settings screen the pause panel opens, and the quit prompt.</summary>
     public GameObject? settingsScreen, quitPrompt;

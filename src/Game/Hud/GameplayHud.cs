@@ -18,7 +18,9 @@ public static class GameplayHud
     public static Parts Build()
     {
         var clock = new Timer();
-        var hud = new GamePlay_GUI_Handler { levelTimer = clock };
+        // the stings play on through the near-frozen time of a level's end, and through its pause
+        var sting = new AudioSource { Category = SoundCategory.Music, Volume = 0.7f, IgnoreListenerPause = true };
+        var hud = new GamePlay_GUI_Handler { levelTimer = clock, WinSting = Content.Sounds.Music.WinSting, LoseSting = Content.Sounds.Music.LoseSting, StingSource = sting };
         var typing = new TypingText();
 
         // ---- in play ----
@@ -207,7 +209,7 @@ public static class GameplayHud
 
         // The clock comes first on the object, so it exists (and holds 300 s) before the HUD sets up the variant.
         var veil = new RideHudVeil();
-        var root = new Node("GamePlay_GUI_Handler", clock, hud, veil, canvas) { Tag = "GameController" }.Build();
+        var root = new Node("GamePlay_GUI_Handler", clock, hud, veil, canvas, new Node("Stings", sting)) { Tag = "GameController" }.Build();
         veil.Hidden = new[] { killBox.Object, tallyBox.Object, elapsedNode.Object, clockBox.Object, ammoBox.Object, cfpanel.Object };
         settingsCanvas.Build();
         return new Parts(hud, clock, typing, ok.Button, thermal.Button, root);

@@ -17,7 +17,9 @@ public partial class Gun
     /// <summary>Fires if the rifle is ready: kick, sound, the bullets, then the bolt or the next round.</summary>
     public void Shoot()
     {
-        if (!Active || !(Time.GameTime > timefire + FireRate) || gunState != 0) return;
+        if (!Active) return;
+        DryFire();
+        if (!(Time.GameTime > timefire + FireRate) || gunState != 0) return;
         // While the bullet camera rides a bullet a new shot could never start its flight: refuse it, spend nothing.
         if (BulletCameraBusy) return;
 
@@ -276,6 +278,18 @@ public partial class Gun
             body.AddTorque(MathX.ToEuler(Rng.Rotation) * 10f);
         }
         World.Destroy(shell, 5f);
+    }
+
+    [NonSerialized] private int lastPullFrame = -10;
+
+    // Nothing in the chamber, the magazine or the reserve: each pull of the trigger (not each frame it is held)
+    // answers with a dry click.
+    private void DryFire()
+    {
+        int frame = Time.FrameCount;
+        bool newPull = frame > lastPullFrame + 1;
+        lastPullFrame = frame;
+        if (newPull && AmmoIn <= 0 && Clip <= 0 && AmmoPack <= 0 && !InfinityAmmo) PlayOneShot(SoundDryFire);
     }
 
     private void PlayOneShot(AudioClip? clip)

@@ -35,6 +35,10 @@ public partial class Gun : Component
     public AudioClip? SoundBoltStart;
     public AudioClip? SoundReloadStart;
     public AudioClip? SoundReloadEnd;
+    /// <summary>The trigger pulled on an empty rifle.</summary>
+    public AudioClip? SoundDryFire;
+    /// <summary>One detent of the scope's zoom ring, for each zoom step taken.</summary>
+    public AudioClip? SoundZoomStep;
     public float MouseSensitive = 1f;
     public bool Zooming;
     public bool SemiAuto;
@@ -112,6 +116,8 @@ public partial class Gun : Component
         if (AmmoIn >= 2) RunState.Current.Hud?.BulletText(Clip, AmmoPack);
     }
 
+    [NonSerialized] private int clickedZoom = -1;
+
     protected override void OnUpdate()
     {
         ResetShotTimeScale();
@@ -131,6 +137,13 @@ public partial class Gun : Component
             FPSmotor.sensitivityXMult = mult;
             FPSmotor.sensitivityYMult = mult;
             FPSmotor.Noise = Zooming;
+        }
+
+        // a click of the ring for every step the zoom takes while the scope is up
+        if (IndexZoom != clickedZoom)
+        {
+            if (Zooming && clickedZoom >= 0) PlayOneShot(SoundZoomStep);
+            clickedZoom = IndexZoom;
         }
 
         if (Zooming)

@@ -5,24 +5,6 @@ namespace Scopehunt.Engine.Tests.Audio;
 
 public class AudioTests
 {
-    /// <summary>A sound device that keeps what it was told instead of making noise.</summary>
-    private sealed class RecordingDevice : IAudioDevice
-    {
-        public sealed class V { public AudioClip Clip = null!; public bool Playing, Paused; public int Starts; public float Volume, Pitch, Pan; }
-        public readonly Dictionary<int, V> Voices = new();
-        private int next;
-        public bool IsReady => true;
-        public int CreateVoice(AudioClip clip) { Voices[next] = new V { Clip = clip }; return next++; }
-        public void Start(int v) { Voices[v].Playing = true; Voices[v].Starts++; }
-        public void Stop(int v) => Voices[v].Playing = false;
-        public void Pause(int v) => Voices[v].Paused = true;
-        public void Resume(int v) => Voices[v].Paused = false;
-        public bool IsPlaying(int v) => Voices.TryGetValue(v, out var x) && x.Playing;
-        public void Set(int v, float volume, float pitch, float pan) { Voices[v].Volume = volume; Voices[v].Pitch = pitch; Voices[v].Pan = pan; }
-        public void ReleaseVoice(int v) => Voices.Remove(v);
-        public void Dispose() { }
-    }
-
     private static AudioClip Beep(float seconds = 0.5f) => Synth.Clip("beep", Synth.Tone(440, seconds));
 
     [Fact]
@@ -55,7 +37,7 @@ public class AudioTests
     public void ListenerVolumeAndPauseReachOnlySourcesThatDoNotIgnoreThem()
     {
         using var host = new HeadlessHost();
-        var dev = new RecordingDevice();
+        var dev = new RecordingAudioDevice();
         host.Runtime.AddSystem(new AudioSystem(dev));
         var music = new GameObject("music").AddComponent<AudioSource>();
         var counter = new GameObject("counter").AddComponent<AudioSource>();
@@ -82,7 +64,7 @@ public class AudioTests
     public void LoopsRestartOneShotsEndAndStopSilencesBoth()
     {
         using var host = new HeadlessHost();
-        var dev = new RecordingDevice();
+        var dev = new RecordingAudioDevice();
         host.Runtime.AddSystem(new AudioSystem(dev));
         var rain = new GameObject("rain").AddComponent<AudioSource>();
         rain.Clip = Beep();
@@ -194,7 +176,7 @@ public class AudioTests
     public void Sound_groups_scale_their_sources_and_an_unfocused_window_is_silent()
     {
         using var host = new HeadlessHost();
-        var dev = new RecordingDevice();
+        var dev = new RecordingAudioDevice();
         host.Runtime.AddSystem(new AudioSystem(dev));
         try
         {

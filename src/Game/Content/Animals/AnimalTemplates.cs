@@ -152,7 +152,24 @@ public static class AnimalTemplates
         voice.MinDistance = MathF.Max(5f, plan.Height * 6f);
         voice.MaxDistance = MathF.Max(300f, plan.Height * 150f);
         root.AddComponent<AnimalCalls>().Calls = CallsOf(plan);
+        AddFootsteps(plan, root);
         return root;
+    }
+
+    // heard close by only: two steps a gait cycle, heavier and lower for bigger animals
+    private static void AddFootsteps(AnimalPlan plan, GameObject root)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MinDistance = MathF.Max(3f, plan.Height * 2f);
+        source.MaxDistance = 45f;
+        var steps = root.AddComponent<Footsteps>();
+        steps.ByEnvironment = PlayerRigSounds.StepsForEveryEnvironment();
+        steps.Stride = MathF.Max(0.2f, plan.Walk.Speed * plan.Walk.Cycle / 2f);
+        steps.Volume = MathX.Clamp(0.2f + 0.12f * plan.Height, 0.2f, 0.9f);
+        steps.Pitch = MathX.Clamp(1.3f - 0.11f * plan.Height, 0.5f, 1.35f);
+        steps.Hearing = 45f;
+        steps.Source = source;
     }
 
     // the body from chest to haunch (the tail and a reaching head may brush a trunk), as wide as the body

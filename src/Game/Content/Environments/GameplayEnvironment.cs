@@ -35,6 +35,9 @@ public static class GameplayEnvironment
             new Node("Thunder", thunder), new Lightining { Thunder = thunder }, new StormLight()) { Active = false, Rotation = Weather.Down }.Build();
         var snowSound = new Node("SnowSound", Loop(Ambience.WindLoop, 0.5f)) { Active = false }.Build();
         var forestSound = new Node("ForestSound", Loop(env == 3 ? Ambience.DryHillsLoop : Ambience.ForestLoop, 0.45f)) { Active = false }.Build();
+        // one-offs scattered over the loop, so its repeat is never heard
+        var oneShots = new AudioSource { Category = SoundCategory.Ambience, SpatialBlend = 1f, MinDistance = 15f, MaxDistance = 220f };
+        new Node("AmbientOneShots", new AmbientOneShots { Clips = Sounds.AmbientEvents.For(env), Source = oneShots }, new Node("Voice", oneShots)).Build();
 
         new Node("AssetRefPrefabs", new AssetRefPrefabs()).Build();
         AssetRefPrefabs.Prepare(LevelKinds());

@@ -25,6 +25,8 @@ public static class RifleFiring
         gun.SoundBoltEnd = ShotSounds.BoltEnd;
         gun.SoundReloadStart = ShotSounds.ReloadStart;
         gun.SoundReloadEnd = ShotSounds.ReloadEnd;
+        gun.SoundDryFire = Sounds.HandlingSounds.DryFire;
+        gun.SoundZoomStep = Sounds.HandlingSounds.ZoomStep;
 
         var muzzle = Muzzle(parts);
         var flash = PlayerRig.Child(rifle, "MuzzleFlash", muzzle);

@@ -6,19 +6,9 @@ namespace Scopehunt.Game.Content.Rifles;
 /// </summary>
 public static class ShotSounds
 {
-    // Registered as assets, so each clip is made once per run and belongs to that run's audio device; the samples
-    // are the same in every run, so they are made once a process (and the rig's ahead of time, see Prepare).
-    private static AudioClip Make(string name, Func<float[]> build)
-    {
-        if (!Resources.Exists(name)) Resources.RegisterAsset(name, () => Synth.Clip(name, Samples(name, build)));
-        return Resources.Load<AudioClip>(name)!;
-    }
+    private static AudioClip Make(string name, Func<float[]> build) => Sounds.SoundAssets.Make(name, build);
 
-    [ProcessWide("synthesised samples, the same in every run and never written")]
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<float[]>> samples = new(StringComparer.Ordinal);
-
-    private static float[] Samples(string name, Func<float[]> build) =>
-        samples.GetOrAdd(name, _ => new Lazy<float[]>(() => Synth.FadeEdges(Synth.Normalize(build())))).Value;
+    private static float[] Samples(string name, Func<float[]> build) => Sounds.SoundAssets.Samples(name, build);
 
     /// <summary>
     /// Synthesises on a worker the sounds every rifle of the rig carries (each rifle's report, the bolt and the

@@ -125,6 +125,7 @@ public static class PlayerRig
         {
             Tag = "Player",
         };
+        player.With(PlayerRigSounds.Build(aim, bridge));
         PlayerRigBulletCamera.Add(camObject, player, canvasObject, rifles);
         return player;
     }

@@ -18,6 +18,7 @@ public static partial class MenuScene
         RenderSettings.Fog = false;
         new Node("MenuCamera", new Camera { Clear = CameraClear.SolidColor, BackgroundColor = MenuKit.Ink }, new AudioListener()).Build();
         MenuSounds.ClickSource(ClickSound.Menu).Build();
+        new Node("MenuMusic", new AudioSource { Clip = Content.Sounds.Music.MenuLoop, Loop = true, PlayOnEnable = true, Volume = 0.3f, Category = SoundCategory.Music }).Build();
         new Node("QualitySettingsAdjuster", new QualitySettingsAdjuster { thisSceneType = SceneType.Mainmenu }).Build();
 
         var w = new Wiring(new MM_Script(), new MissionSelection(), new ModeSelection(), new GameSettingS(), new ScreenSwitch(),

@@ -46,7 +46,7 @@ public static class Ankylosaur
         club.Blob(tip + new Vector3(0, 0.04f, -0.12f), new Vector3(0.22f, 0.17f, 0.26f), 7, 4, bone);
         plan.Walk = new GaitSpec { Speed = 0.9f, Cycle = 1.3f, Duty = 0.7f, Phases = GaitSpec.Walk4, Lift = 0.1f, Bob = 0.02f, Nod = 2f, TailSwing = 10f };
         plan.Run = new GaitSpec { Speed = 3f, Cycle = 0.85f, Duty = 0.55f, Phases = GaitSpec.Trot4, Lift = 0.14f, Bob = 0.04f, Nod = 2f, TailSwing = 14f };
-        plan.Calls = () => new[] { Calls.Grunt("ankylosaur grunt", 70f, 3, 0.4f), Calls.Roar("ankylosaur bellow", 60f, 1.4f, 0.6f) };
+        plan.Calls = () => new[] { Calls.Grunt("ankylosaur grunt", 55f, 5, 0.22f), Calls.Roar("ankylosaur bellow", 60f, 1.4f, 0.6f) };
         return plan;
     }
 }

@@ -74,7 +74,7 @@ public static class Stag
 
         plan.Walk = new GaitSpec { Speed = 1.4f, Cycle = 1.1f, Duty = 0.66f, Phases = GaitSpec.Walk4, Lift = 0.1f, Bob = 0.015f, Nod = 5f };
         plan.Run = new GaitSpec { Speed = 7f, Cycle = 0.56f, Duty = 0.36f, Phases = GaitSpec.Gallop4, Lift = 0.24f, Bob = 0.06f, BobsPerCycle = 1, Pitch = 5f, PitchPhase = 0.1f, Nod = 6f };
-        plan.Calls = () => new[] { Calls.Roar("stag roar", 90f, 1.6f, 0.55f), Calls.Bark("stag bark", 300f, 0.25f) };
+        plan.Calls = () => new[] { Calls.Roar("stag roar", 150f, 2.3f, 0.45f), Calls.Bark("stag bark", 300f, 0.25f) };
         return plan;
     }
 }

@@ -177,7 +177,7 @@ public static class RigionRed
             head.Part.Flap(root, tip, Vector3.Cross(dir, Vector3.UnitX), len * 0.36f, 0.05f, 6,
                 (p, _) => Vector3.Distance(p, root) > len * 0.72f ? Color.FromBytes(250, 196, 40) : Color.FromBytes(214, 34, 22), 0.7f);
         }
-        plan.Calls = () => new[] { Calls.Roar("red theropod roar", 90f, 1.8f, 0.8f), Calls.Hiss("red theropod hiss", 0.9f, 120f) };
+        plan.Calls = () => new[] { Calls.Roar("red theropod roar", 52f, 2.7f, 1f), Calls.Hiss("red theropod hiss", 0.9f, 120f) };
         return plan;
     }
 }
