@@ -20,7 +20,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LP_NUM_THREADS=4
 [ "${1:-}" = "--no-build" ] || dotnet build Scopehunt.slnx -c Release -nologo -v q
 export SCOPEHUNT_E2E=1 SCOPEHUNT_E2E_OUT="${SCOPEHUNT_E2E_OUT:-$PWD/TestResults/e2e}"
 status=0
-timeout --kill-after=15 720 xvfb-run -a -s "-screen 0 1280x720x24" \
+timeout --kill-after=15 1200 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet test tests/EndToEnd/EndToEnd.Tests.csproj -c Release --no-build -nologo -v q --logger "console;verbosity=normal" || status=$?
 echo "Stages ($SCOPEHUNT_E2E_OUT/summary.txt):"
 cat "$SCOPEHUNT_E2E_OUT/summary.txt" 2>/dev/null || echo "  (no summary)"

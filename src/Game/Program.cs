@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // first of all: a terminate or interrupt from now on is a normal quit that saves, never a kill
+        Scopehunt.Engine.StopSignals.Listen();
         // packaging: the icon theme's pictures, drawn by the game itself
         if (args is ["--export-icons", var iconFolder]) return Content.Branding.IconExport.Run(iconFolder, Console.Out, Console.Error);
         if (CommandLine.IsInformational(args)) return CommandLine.CreateRoot().Parse(args).Invoke();

@@ -213,7 +213,7 @@ public sealed class GameUnderTest : IDisposable
     public void MoveBy(int dx, int dy) => Tool("xdotool", "mousemove_relative", "--", dx.ToString(), dy.ToString());
 
     /// <summary>Clicks the on-screen button of that name where the read-out says it is drawn.</summary>
-    public void Click(string name)
+    public void Click(string name, bool quick = false)
     {
         CloseAdverts();
         // a button that has just appeared may not take a press yet (the frame that laid it out is still loading):
@@ -228,7 +228,14 @@ public sealed class GameUnderTest : IDisposable
         Tool("xdotool", "mousemove", x.ToString(), y.ToString());
         Thread.Sleep(100);
         Note($"pointer to '{name}' at {x},{y}");
-        MouseButton(1);
+        if (quick)
+        {
+            // press and release in one go, well inside one frame: only a queue of the window's events sees it
+            Tool("xdotool", "click", "1");
+            Note("mouse button 1 clicked, not held");
+            Thread.Sleep(HoldTime);
+        }
+        else MouseButton(1);
     }
 
     public JsonElement? Button(string name) => State is { } s ? Button(s, name) : null;

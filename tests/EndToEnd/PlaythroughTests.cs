@@ -116,6 +116,32 @@ public sealed class PlaythroughTests : IDisposable
 
     private readonly List<string> actions = new();
 
+    private static string? Focused(JsonElement s) => s.TryGetProperty("focused", out var f) ? f.GetString() : null;
+
+    // Writes keys into the save while no game holds it, as a player who has played on would have them.
+    private void SeedSave(params (string Key, int Value)[] keys)
+    {
+        if (game != null) actions.AddRange(game.Actions);
+        game?.Dispose();
+        game = null;
+        var path = Path.Combine(dataDir, "prefs.json");
+        var values = File.Exists(path) ? JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))! : new Dictionary<string, int>();
+        foreach (var (key, value) in keys) values[key] = value;
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(path, JsonSerializer.Serialize(values));
+    }
+
+    // Escape until the main menu shows.
+    private void BackToMainMenu()
+    {
+        for (int i = 0; i < 6 && Game.State is { } s && !Panel(s, "MainMenuPanel"); i++)
+        {
+            Game.PressPastAdverts("Escape");
+            Game.WaitFor(x => Panel(x, "MainMenuPanel"), 2);
+        }
+        Expect(x => Panel(x, "MainMenuPanel") && HasButton(x, "QuickHunt"), 10, "the main menu");
+    }
+
     private void Launch(params string[] args)
     {
         if (game != null) actions.AddRange(game.Actions);
@@ -331,6 +357,84 @@ public sealed class PlaythroughTests : IDisposable
             Expect(s => Panel(s, "Paused") && HasButton(s, "Restart"), 5, "the pause panel");
             Game.Click("Restart");
             Expect(s => Panel(s, "Objective") || Panel(s, "Tutorial"), 30, "the level restarted from the pause panel");
+        });
+
+        // ---- later: coins to spend, and the rainy ground about to open ----
+        Stage("rainy countdown", () =>
+        {
+            SeedSave(("Coins", 6000), ("remaningTime", 25));
+            Launch("--seed", "3");
+            Expect(s => Scene(s) == "menuscene" && HasButton(s, "Play"), 60, "the main menu");
+            // a click quicker than a frame (a touchpad's tap) is not lost between two frames
+            Game.Click("Play", quick: true);
+            Expect(s => HasButton(s, "Mode SAFARI"), 10, "the mode screen after a click quicker than a frame");
+            Game.Click("Mode SAFARI");
+            Game.Click("Variant0");
+            Game.Click("Next");
+            Expect(s => Panel(s, "EnvSelection") && HasButton(s, "Env FOREST"), 10, "the ground screen");
+            Assert.False(HasButton(Game.State!.Value, "Env RAINY"), "the rainy ground is open before its countdown ran out");
+            Expect(s => HasButton(s, "Env RAINY"), 60, "the rainy ground opening while the ground screen is up");
+        });
+        Stage("rainy level by the keys", () =>
+        {
+            for (int i = 0; i < 6 && Focused(Game.State!.Value) != "Env RAINY"; i++) Game.PressPastAdverts("Right");
+            Expect(s => Focused(s) == "Env RAINY", 5, "the keys on the rainy ground");
+            Game.PressPastAdverts("Return");
+            Expect(s => Panel(s, "SafariList") && Focused(s) == "Level80", 10, "the keys on level 81, the rainy band's first");
+            Game.PressPastAdverts("Return");
+            Expect(s => Panel(s, "LevelChosen") || Scene(s) == "gunselectionscene", 5, "level 81 chosen");
+            Expect(s => Scene(s) == "gunselectionscene" && HasButton(s, "Pick1"), 20, "the gun shop");
+        });
+        Stage("buy a rifle", () =>
+        {
+            Game.Click("Pick1");
+            Expect(s => HasButton(s, "Buy") && Text(s, "GunName") == "SAKO", 10, "the SAKO with its price");
+            Game.Click("Buy");
+            Expect(s => HasButton(s, "Select") && Text(s, "Cash").Contains("1000"), 10, "the SAKO bought, 1000 coins left");
+        });
+        Stage("browse a locked rifle", () =>
+        {
+            Game.Click("Pick9");
+            Expect(s => HasButton(s, "Buy") && !HasButton(s, "Select"), 10, "the 338 Magnum, locked");
+            Game.Click("Back");
+            Expect(s => Scene(s) == "menuscene", 20, "the menu after the shop");
+        });
+        Stage("quick hunt takes the owned rifle", () =>
+        {
+            BackToMainMenu();
+            Game.Click("QuickHunt");
+            Expect(s => Scene(s) == "gameplay" && s.TryGetProperty("rifle", out _), 90, "the quick hunt");
+            var rifle = Game.State!.Value.GetProperty("rifle").GetString();
+            Assert.True(rifle == "SAKO", $"the quick hunt holds '{rifle}', not the SAKO bought");
+            stageDetail = $"rifle {rifle}";
+        });
+        Stage("rainy level", () =>
+        {
+            Expect(s => Panel(s, "Objective") || Panel(s, "Tutorial"), 30, "the quick hunt's first panel");
+            if (Game.State is { } first && Panel(first, "Tutorial")) Game.Click("TutorialClose");
+            Expect(s => Panel(s, "Objective") && Text(s, "Sentence").Length > 0, 20, "the quick hunt's objective");
+            Game.Click("ObjectiveOk");
+            Expect(s => NoPanel(s), 10, "the quick hunt under way");
+            Game.PressPastAdverts("Escape");
+            Expect(s => Panel(s, "Paused") && HasButton(s, "Home"), 10, "the pause panel's HOME");
+            Game.Click("Home");
+            Expect(s => Scene(s) == "menuscene" && HasButton(s, "Play"), 30, "the menu");
+            Game.Click("Play");
+            Game.Click("Mode SAFARI");
+            Game.Click("Variant0");
+            Game.Click("Next");
+            Expect(s => HasButton(s, "Env RAINY"), 10, "the rainy ground, open for good");
+            Game.Click("Env RAINY");
+            Expect(s => HasButton(s, "Level80"), 10, "level 81");
+            Game.Click("Level80");
+            Expect(s => Scene(s) == "gunselectionscene" && HasButton(s, "Select") && Text(s, "GunName") == "SAKO", 20, "the shop on the SAKO");
+            Game.Click("Select");
+            Expect(s => Scene(s) == "gameplay" && (Panel(s, "Objective") || Panel(s, "Tutorial")), 90, "the rainy level");
+            if (Game.State is { } st && Panel(st, "Tutorial")) Game.Click("TutorialClose");
+            Expect(s => Panel(s, "Objective") && Text(s, "Sentence").Length > 0, 20, "the objective");
+            Game.Click("ObjectiveOk");
+            Expect(s => NoPanel(s) && s.GetProperty("choices").GetProperty("env").GetInt32() == 4 && s.GetProperty("rifle").GetString() == "SAKO", 10, "the hunt in the rain with the SAKO");
+            Thread.Sleep(1500); // a look at the rain
         });
     }
 }

@@ -32,7 +32,7 @@ public sealed class EngineLog : IDisposable
     }
 
     // name.3 -> name.4, ..., name -> name.1; the oldest falls off.
-    private static void Rotate(string filePath)
+    internal static void Rotate(string filePath)
     {
         if (!File.Exists(filePath)) return;
         try
@@ -48,6 +48,28 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>A line already in the file less than this long ago is counted, not written again.</summary>
+    public static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(10);
+
+    private readonly Dictionary<string, (DateTime Written, int Held)> recent = new(StringComparer.Ordinal);
+
+    // The same line over and over (an animal's bites, a step's complaint) says nothing new: once per window, with
+    // the count of the ones held back.
+    private bool ToFile(string line, out string text)
+    {
+        var now = DateTime.UtcNow;
+        text = line;
+        if (recent.TryGetValue(line, out var seen) && now - seen.Written < RepeatWindow)
+        {
+            recent[line] = (seen.Written, seen.Held + 1);
+            return false;
+        }
+        if (seen.Held > 0) text = $"{line} (and {seen.Held} more times in the {RepeatWindow.TotalSeconds:0} s before)";
+        if (recent.Count >= 256) recent.Clear();
+        recent[line] = (now, 0);
+        return true;
+    }
+
     /// <summary>Every line written, for tests and the in-game console.</summary>
     public event Action<string>? LineWritten;
 
@@ -56,10 +78,10 @@ public sealed class EngineLog : IDisposable
         lock (gate)
         {
             if (toStdErr) Console.Error.WriteLine(line);
-            if (file != null && !full)
+            if (file != null && !full && ToFile(line, out var text))
             {
-                written += line.Length + 14;
-                if (written <= MaxFileBytes) file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+                written += text.Length + 14;
+                if (written <= MaxFileBytes) file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {text}");
                 else
                 {
                     full = true;

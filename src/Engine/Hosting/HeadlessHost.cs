@@ -20,9 +20,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step() => Runtime.Tick(FrameTime);
 
+    /// <summary>Runs <paramref name="frames"/> frames, or fewer when a stop signal comes (see <see cref="StopSignals"/>).</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Step();
+        for (int i = 0; i < frames && !StopSignals.Requested; i++) Step();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>

@@ -20,8 +20,6 @@ public sealed class WindowHost : IDisposable
     private bool vsyncOn, vsyncRefused, vsyncWish;
     private int vsyncFrames;
     private double vsyncSince;
-    private readonly List<PosixSignalRegistration> signals = new();
-    private volatile bool stopSignalled;
 
     public WindowHost(RuntimeOptions? runtimeOptions = null, WindowOptions? windowOptions = null)
     {
@@ -47,27 +45,7 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         clock.Start();
-        ListenForStopSignals();
-    }
-
-    // A terminate, interrupt or hang-up ends the loop like closing the window, so the scenes are torn down and
-    // save what they hold (a kill would skip that). A second signal is not held back, in case the loop is stuck.
-    private void ListenForStopSignals()
-    {
-        if (OperatingSystem.IsWindows()) return;
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            try
-            {
-                signals.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    if (stopSignalled) return;
-                    stopSignalled = true;
-                    context.Cancel = true;
-                }));
-            }
-            catch (PlatformNotSupportedException) { }
-        }
+        StopSignals.Listen();
     }
 
     public Runtime Runtime { get; }
@@ -88,7 +66,7 @@ public sealed class WindowHost : IDisposable
     public int Frames { get; private set; }
 
     /// <summary>True once the window was closed, the game asked to quit or the process was told to stop.</summary>
-    public bool ShouldStop => disposed || stopSignalled || Runtime.QuitRequested || RaylibWindow.CloseRequested;
+    public bool ShouldStop => disposed || StopSignals.Requested || Runtime.QuitRequested || RaylibWindow.CloseRequested;
 
     /// <summary>Runs one frame with the real time since the last one.</summary>
     public void Step()
@@ -168,8 +146,6 @@ public sealed class WindowHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var s in signals) s.Dispose();
-        signals.Clear();
         Runtime.Dispose();
         RaylibWindow.Close();
     }

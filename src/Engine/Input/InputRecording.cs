@@ -62,7 +62,21 @@ public sealed class InputScript
 
     public void Save(string path) => File.WriteAllText(path, ToText());
 
-    /// <summary>Reads a script; a line that does not parse is an error naming its number.</summary>
+    /// <summary>The version of the text format this game writes and reads.</summary>
+    public const int Version = 1;
+
+    /// <summary>Most frames one line may repeat (an hour at 60 frames a second).</summary>
+    public const int MaxRepeat = 216_000;
+
+    /// <summary>Most frames a script may last (ten hours at 60 frames a second).</summary>
+    public const int MaxFrames = 2_160_000;
+
+    /// <summary>Largest script file read.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    private const string Header = "# scopehunt input ";
+
+    /// <summary>Reads a script; a line that does not parse is an error naming its number (outside text escaped).</summary>
     public static InputScript Parse(string text)
     {
         var script = new InputScript();
@@ -71,6 +85,13 @@ public sealed class InputScript
         {
             number++;
             var line = raw.Trim();
+            if (line.StartsWith(Header, StringComparison.Ordinal))
+            {
+                var version = line[Header.Length..].Trim();
+                if (version != Version.ToString(CultureInfo.InvariantCulture))
+                    throw new FormatException(Printable.Of($"line {number}: version '{version}' of the input format is not one this game reads (it reads {Version})", 200));
+                continue;
+            }
             if (line.Length == 0 || line[0] == '#') continue;
             try
             {
@@ -83,17 +104,35 @@ public sealed class InputScript
                     else if (t != ".") Read(t, state);
                 }
                 if (count <= 0) throw new FormatException("a repeat must be 1 or more");
+                if (count > MaxRepeat) throw new FormatException($"a line repeats at most {MaxRepeat} frames");
+                if (script.FrameCount > MaxFrames - count) throw new FormatException($"the script would last over {MaxFrames} frames");
                 script.Add(state, count);
             }
             catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or IndexOutOfRangeException)
             {
-                throw new FormatException($"line {number} of the input script does not read: {e.Message}", e);
+                throw new FormatException(Printable.Of($"line {number} of the input script does not read: {e.Message}", 200), e);
             }
         }
         return script;
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>
+    /// Reads the script at <paramref name="path"/>: a regular file of at most <see cref="MaxFileBytes"/>; a folder,
+    /// a FIFO or a device is refused before it is opened, so nothing hangs or reads without end.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        var kind = FileKinds.Of(path, out long size);
+        if (kind == FileKind.Missing) throw new FileNotFoundException("there is no such file");
+        if (kind != FileKind.Regular) throw new IOException($"it is {FileKinds.Describe(kind)}, not a file");
+        if (size > MaxFileBytes) throw new IOException($"it is {size} bytes, over the {MaxFileBytes >> 20} MB an input script may have");
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(size + 1, MaxFileBytes + 1L)];
+        int total = 0, n;
+        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+        if (total > MaxFileBytes) throw new IOException($"it grew past the {MaxFileBytes >> 20} MB an input script may have");
+        return Parse(new UTF8Encoding(false, false).GetString(buffer, 0, total));
+    }
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
     private static float P(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -49,6 +49,10 @@ public sealed class JsonLinesAnalytics : IAnalytics
     private readonly Action<string>? log;
     private readonly List<string> early = new();
     private StreamWriter? writer;
+    private long written;
+
+    /// <summary>Most bytes of events one run writes.</summary>
+    public const long MaxFileBytes = 8L << 20;
     private bool failed;
 
     public JsonLinesAnalytics(string path, Action<string>? log = null)
@@ -66,6 +70,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // a new file each run, the previous ones kept as the log's are, so the events never outgrow the disk
+            EngineLog.Rotate(path);
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
             IsReady = true;
             foreach (var line in early) writer.WriteLine(line);
@@ -86,6 +92,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
             if (early.Count < 1000) early.Add(line);
             return;
         }
+        written += line.Length + 1;
+        if (written > MaxFileBytes) return; // a run that somehow logs without end stops at the cap
         try { writer!.WriteLine(line); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Fail(e); }
     }

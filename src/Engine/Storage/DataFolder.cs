@@ -45,6 +45,16 @@ public static class DataFolder
         catch (IOException e) { return Reason(e.Message); }
     }
 
+    /// <summary>
+    /// What stands at <paramref name="path"/> when it is neither a regular file nor missing ("a FIFO", "a device",
+    /// "a folder"), looked at without opening it; null when a file may be written there.
+    /// </summary>
+    public static string? NotAFile(string path)
+    {
+        var kind = FileKinds.Of(path, out _);
+        return kind is FileKind.Regular or FileKind.Missing ? null : FileKinds.Describe(kind);
+    }
+
     /// <summary>Name of the file in a data folder that the running copy of the game holds locked.</summary>
     public const string LockFileName = ".lock";
 

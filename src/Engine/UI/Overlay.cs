@@ -67,6 +67,18 @@ public static class Overlay
         return ownsPress && over && ui.PointerReleased;
     }
 
+    /// <summary>
+    /// An unpainted button over something the caller drew itself: true in the frame the pointer is released over it
+    /// after being pressed on it; like <see cref="Button"/>, its press does not reach the game.
+    /// </summary>
+    public static bool Clicked(Rect rect)
+    {
+        var ui = Ui;
+        ui.NoteOverlayRect(rect);
+        if (ui.PointerLocked) return false;
+        return ui.PressOnOverlay && rect.Contains(ui.PressPosition) && rect.Contains(ui.PointerPosition) && ui.PointerReleased;
+    }
+
     public static void DrawTexture(Rect rect, Texture texture, Color? tint = null) =>
         Ui.Renderer?.DrawTexture(texture, rect, new Rect(0, 0, 1, 1), tint ?? Color.White);
 

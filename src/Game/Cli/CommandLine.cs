@@ -10,16 +10,17 @@ public static class CommandLine
 
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private static readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window (the default)." };
-    private static readonly Option<int> width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-    private static readonly Option<int> height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    // Numbers are read as text and parsed here, so a bad one is named in the player's words, not by its .NET type.
+    private static readonly Option<string?> width = new("--width") { Description = "Window width in pixels (default 1280)." };
+    private static readonly Option<string?> height = new("--height") { Description = "Window height in pixels (default 720)." };
     private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for saved progress (prefs.json)." };
-    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers." };
+    private static readonly Option<string?> seed = new("--seed") { Description = "Seed of the game's random numbers." };
     private static readonly Option<string?> scene = new("--scene") { Description = "Start in the named scene (for example: demo)." };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit." };
-    private static readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit (0: until closed)." };
-    private static readonly Option<int?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
+    private static readonly Option<string?> frames = new("--frames") { Description = "Run this many frames, then exit (0: until closed)." };
+    private static readonly Option<string?> quality = new("--quality") { Description = "Quality preset from 0 (fastest) to 5 (best)." };
     private static readonly Option<bool> headless = new("--headless") { Description = "Run --frames frames without a window and print what happened." };
-    private static readonly Option<int> fps = new("--fps") { Description = "Frames a second the window is paced to (0: no cap).", DefaultValueFactory = _ => DefaultFps };
+    private static readonly Option<string?> fps = new("--fps") { Description = "Frames a second the window is paced to (0: no cap; default 60)." };
     private static readonly Option<bool> developer = new("--developer") { Description = "Developer tools on screen (the memory button)." };
     private static readonly Option<string?> record = new("--record") { Description = "Developer: save every frame's keyboard, mouse and pad input to FILE at exit (replay it with --replay)." };
     private static readonly Option<string?> replay = new("--replay") { Description = "Developer: feed the input recorded in FILE instead of the devices, one line a frame at a fixed 1/60 s." };
@@ -42,9 +43,12 @@ public static class CommandLine
     {
         var root = CreateRoot();
         var result = root.Parse(args);
-        if (result.Errors.Count > 0) return (null, result.Errors[0].Message);
+        if (result.Errors.Count > 0) return (null, Printable.Of(result.Errors[0].Message));
         if (result.GetValue(fullscreen) && result.GetValue(windowed)) return (null, "--fullscreen and --windowed cannot be used together.");
-        int w = result.GetValue(width), h = result.GetValue(height), n = result.GetValue(frames);
+        if (!Whole(result, width, 1280, out int w, out var numberError) || !Whole(result, height, 720, out int h, out numberError)
+            || !Whole(result, frames, 0, out int n, out numberError) || !Whole(result, fps, DefaultFps, out int rate, out numberError)
+            || !WholeOrNone(result, seed, out int? seedValue, out numberError) || !WholeOrNone(result, quality, out int? q, out numberError))
+            return (null, numberError);
         if (w < 64 || h < 64 || w > 16384 || h > 16384) return (null, $"The window size {w}x{h} is out of range (64 to 16384 pixels a side).");
         if (n < 0) return (null, "--frames must be 0 or more.");
         var name = result.GetValue(scene);
@@ -54,10 +58,8 @@ public static class CommandLine
         if (shot != null && result.GetValue(headless)) return (null, "--screenshot needs the window; leave out --headless.");
         var dir = result.GetValue(dataDir);
         if (dir != null && string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder.");
-        var rate = result.GetValue(fps);
         if (rate is < 0 or (> 0 and < MinFps) or > MaxFps) return (null, $"--fps must be 0 (no cap) or {MinFps} to {MaxFps}, not {rate}.");
         if (result.GetValue(stats) && result.GetValue(headless)) return (null, "--stats needs the window; leave out --headless.");
-        var q = result.GetValue(quality);
         if (q is < 0 or > 5) return (null, $"--quality must be 0 to 5, not {q}.");
         var rec = result.GetValue(record);
         var rep = result.GetValue(replay);
@@ -72,7 +74,7 @@ public static class CommandLine
             try { script = InputScript.Load(rep); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                return (null, $"The input script {rep} cannot be read: {e.Message}");
+                return (null, $"The input script {Printable.Of(rep)} cannot be read: {e.Message.TrimEnd('.')}.");
             }
         }
         var aim = result.GetValue(aimAt);
@@ -89,7 +91,7 @@ public static class CommandLine
             Width = w,
             Height = h,
             DataDir = dir,
-            Seed = result.GetValue(seed),
+            Seed = seedValue,
             Scene = name,
             Screenshot = shot,
             Frames = n,
@@ -114,6 +116,28 @@ public static class CommandLine
             parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Text);
             return 0;
         }
+    }
+
+    private static bool Whole(ParseResult result, Option<string?> option, int absent, out int value, out string? error)
+    {
+        var ok = WholeOrNone(result, option, out int? v, out error);
+        value = v ?? absent;
+        return ok;
+    }
+
+    private static bool WholeOrNone(ParseResult result, Option<string?> option, out int? value, out string? error)
+    {
+        value = null;
+        error = null;
+        var text = result.GetValue(option);
+        if (text == null) return true;
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int v))
+        {
+            value = v;
+            return true;
+        }
+        error = $"{option.Name} needs a whole number, not '{Printable.Of(text)}'.";
+        return false;
     }
 
     /// <summary>True when the arguments only ask for help or the version.</summary>

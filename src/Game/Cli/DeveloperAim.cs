@@ -84,12 +84,15 @@ public sealed class DeveloperAim : EngineSystem
         var from = cam?.Transform.Position ?? RunState.Current.Aim?.Transform.Position ?? Vector3.Zero;
         DamageManager? best = null, bestInSight = null;
         float bestDistance = float.MaxValue, bestInSightDistance = float.MaxValue;
+        // trees are instanced without colliders: the land's planting says which stand in the way of the eye
+        var planted = World.Scenes.ActiveScene.Name == Scenes.BuildList.Gameplay ? Content.Environments.SightLines.For((int)RunState.Current.Environment) : null;
         foreach (var a in World.FindObjectsOfType<DamageManager>())
         {
             if (a.isDead || !Matches(a.GameObject.Name)) continue;
             float d = Vector3.DistanceSquared(a.Transform.Position, from);
             if (d < bestDistance) (best, bestDistance) = (a, d);
-            if (d < bestInSightDistance && InSight(from, a)) (bestInSight, bestInSightDistance) = (a, d);
+            if (d < bestInSightDistance && InSight(from, a) && (planted == null || !planted(from, AimPoint(a))))
+                (bestInSight, bestInSightDistance) = (a, d);
         }
         return bestInSight ?? best;
     }

@@ -49,11 +49,18 @@ public static class Launcher
             errors.WriteLine($"scopehunt: the saved progress {prefsPath} cannot be read ({unreadable}); it is left as it is.");
             return CommandLine.UsageError;
         }
-        if (o.Screenshot != null && ScreenshotProblem(o.Screenshot) is { } shotWhy)
+        if (o.Screenshot != null && OutputFileProblem(o.Screenshot) is { } shotWhy)
         {
-            errors.WriteLine($"scopehunt: the screenshot {o.Screenshot} cannot be saved: {shotWhy}.");
+            errors.WriteLine($"scopehunt: the screenshot {Printable.Of(o.Screenshot)} cannot be saved: {shotWhy}.");
             return CommandLine.UsageError;
         }
+        // Checked now, not at quit: a FIFO would hang the exit, a device or a missing folder lose the file unsaid.
+        foreach (var (path, what) in new[] { (o.Record, "--record"), (o.DebugState, "--debug-state") })
+            if (path != null && OutputFileProblem(path) is { } why2)
+            {
+                errors.WriteLine($"scopehunt: {what} {Printable.Of(path)} cannot be written: {why2}.");
+                return CommandLine.UsageError;
+            }
         if (!o.Headless && Display.WhyNoWindow() is { } noDisplay)
         {
             errors.WriteLine($"scopehunt: a display is needed to open the window, but {noDisplay}; --headless runs without one.");
@@ -88,7 +95,7 @@ public static class Launcher
         int code;
         try
         {
-            code = o.Headless ? RunHeadless(o, runtimeOptions, output) : RunWindow(o, runtimeOptions, output);
+            code = o.Headless ? RunHeadless(o, runtimeOptions, output, errors) : RunWindow(o, runtimeOptions, output, errors);
         }
         finally
         {
@@ -113,12 +120,14 @@ public static class Launcher
         else host.Run(o.Frames);
     }
 
-    private static string? ScreenshotProblem(string path)
+    // A file the game writes: a regular file or none yet, in a folder that can be made and written in.
+    private static string? OutputFileProblem(string path)
     {
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "it is not a valid path"; }
         if (Directory.Exists(full)) return "it is a folder; give a file name";
+        if (DataFolder.NotAFile(full) is { } kind) return $"it is {kind}, not a file";
         var folder = Path.GetDirectoryName(full);
         return folder == null ? null : DataFolder.Prepare(folder) is { } why ? $"its folder {folder} cannot be used: {why}" : null;
     }
@@ -145,26 +154,30 @@ public static class Launcher
         if (o.AimAt != null) rt.AddSystem(new DeveloperAim { Filter = o.AimAt });
     }
 
-    private static void FinishDeveloperTools(LaunchOptions o, Runtime rt, TextWriter output)
+    // False when the recorded input could not be saved (said on the error stream).
+    private static bool FinishDeveloperTools(LaunchOptions o, Runtime rt, TextWriter output, TextWriter errors)
     {
+        bool saved = true;
         if (o.Record != null && rt.GetSystem<InputSystem>().Backend is RecordingInput rec)
         {
             try
             {
                 rec.Script.Save(o.Record);
-                output.WriteLine($"Input of {rec.Script.FrameCount} frames saved to {o.Record}");
+                output.WriteLine($"Input of {rec.Script.FrameCount} frames saved to {Printable.Of(o.Record)}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                output.WriteLine($"The input could not be saved to {o.Record}: {e.Message}");
+                errors.WriteLine($"scopehunt: the input could not be saved to {Printable.Of(o.Record)}: {PreferenceStore.Reason(e)}.");
+                saved = false;
             }
         }
         rt.FindSystem<DebugStateWriter>()?.WriteNow();
         if (o.Replay != null || o.DebugState != null)
             output.WriteLine($"State hash after {rt.Clock.FrameCount} frames: {GameStateSnapshot.Capture(rt).Hash():x16}");
+        return saved;
     }
 
-    private static int RunHeadless(LaunchOptions o, RuntimeOptions ro, TextWriter output)
+    private static int RunHeadless(LaunchOptions o, RuntimeOptions ro, TextWriter output, TextWriter errors)
     {
         int frames = o.Frames > 0 ? o.Frames : o.Replay?.FrameCount ?? 60;
         using var host = new HeadlessHost(ro);
@@ -172,18 +185,19 @@ public static class Launcher
         AddDeveloperTools(o, host.Runtime);
         host.RunFrames(frames);
         var rt = host.Runtime;
-        FinishDeveloperTools(o, rt, output);
+        bool saved = FinishDeveloperTools(o, rt, output, errors);
         int objects = World.AllObjects(true).Count();
         var world = rt.RenderWorld;
-        output.WriteLine($"Ran {frames} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
+        // fewer than asked when a stop signal ended the run early
+        output.WriteLine($"Ran {rt.Clock.FrameCount} frames headless in scene '{rt.Scenes.ActiveScene.Name}': {objects} objects, " +
                          $"{world.RendererCount} mesh renderers, {world.InstancedCount} instanced sets, {Camera.AllCameras.Count} cameras, " +
                          $"game time {rt.Clock.GameTime:0.00} s.");
-        return 0;
+        return saved ? 0 : EnvironmentError;
     }
 
     public const int MinWindowWidth = 800, MinWindowHeight = 600;
 
-    private static int RunWindow(LaunchOptions o, RuntimeOptions ro, TextWriter output)
+    private static int RunWindow(LaunchOptions o, RuntimeOptions ro, TextWriter output, TextWriter errors)
     {
         var wo = new WindowOptions
         {
@@ -210,8 +224,14 @@ public static class Launcher
         // is shown: that frame needs none of them, and they would take the cores it needs.
         host.Runtime.AddSystem(new AfterFirstFrame(() => _ = Content.Environments.EnvironmentTemplates.Prepare((int)RunState.Current.Environment)));
         AddDeveloperTools(o, host.Runtime);
-        try { return RunWindowed(o, host, output); }
-        finally { FinishDeveloperTools(o, host.Runtime, output); }
+        int code;
+        try { code = RunWindowed(o, host, output); }
+        catch
+        {
+            FinishDeveloperTools(o, host.Runtime, output, errors);
+            throw;
+        }
+        return FinishDeveloperTools(o, host.Runtime, output, errors) || code != 0 ? code : EnvironmentError;
     }
 
     private static int RunWindowed(LaunchOptions o, WindowHost host, TextWriter output)

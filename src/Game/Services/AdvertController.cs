@@ -129,10 +129,15 @@ public partial class AdvertController : Component
     protected override void OnOverlay()
     {
         if (RunState.Current.Adverts != this || !AdsSwitch.Enabled) return;
-        if (!BannersHidden && bannerView_Top is { IsLoaded: true } top) HouseAdView.DrawBanner(top);
-        if (!BannersHidden && bannerView_Medium is { IsLoaded: true } medium) HouseAdView.DrawBanner(medium);
-        if (network.Showing is { } ad && HouseAdView.DrawFullScreen(ad, network.ShownFor, network.RewardEarned))
+        if (!BannersHidden && bannerView_Top is { IsLoaded: true } top && HouseAdView.DrawBanner(top)) HouseAdActions.Act(top.Creative!);
+        if (!BannersHidden && bannerView_Medium is { IsLoaded: true } medium && HouseAdView.DrawBanner(medium)) HouseAdActions.Act(medium.Creative!);
+        if (network.Showing is { } ad && HouseAdView.DrawFullScreen(ad, network.ShownFor, network.RewardEarned, out bool acted))
+        {
+            var creative = ad.Creative;
             network.CloseShowing();
+            // the call to action closes the card as CLOSE does (a rewarded card cut short pays nothing), then acts
+            if (acted && creative != null) HouseAdActions.Act(creative);
+        }
     }
 
     protected override void OnDestroy()

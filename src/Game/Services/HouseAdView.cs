@@ -39,11 +39,55 @@ public static class HouseAdView
         return new Rect(x, y, s.X, s.Y);
     }
 
-    public static void DrawBanner(BannerView banner)
+    private static readonly AdPosition[] Corners = { AdPosition.BottomRight, AdPosition.TopRight, AdPosition.TopLeft, AdPosition.BottomLeft };
+
+    /// <summary>
+    /// Where a banner is drawn: its own place, or for the medium rectangle the first corner (its own first) where it
+    /// covers no button on screen, since it takes no clicks and would hide RATE, PRIVACY or EXIT; null where every
+    /// corner would cover one.
+    /// </summary>
+    public static Rect? PlaceOf(BannerView banner)
     {
+        var own = RectOf(banner.Size, banner.Position);
+        if (banner.Size != AdSize.MediumRectangle) return own;
+        if (ClearOfButtons(own)) return own;
+        foreach (var corner in Corners)
+            if (corner != banner.Position && RectOf(banner.Size, corner) is var r && ClearOfButtons(r)) return r;
+        return null;
+    }
+
+    private static bool ClearOfButtons(Rect rect)
+    {
+        if (Runtime.Current.FindSystem<UiSystem>() is not { } ui) return true;
+        foreach (var e in ui.DrawOrder)
+        {
+            if (e is not UiButton { Interactable: true } b || !b.IsActiveAndEnabled) continue;
+            var o = b.ScreenRect;
+            if (o.XMin < rect.XMax && o.XMax > rect.XMin && o.YMin < rect.YMax && o.YMax > rect.YMin) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws a banner; true in the frame its call to action (the whole medium rectangle) is clicked.</summary>
+    public static bool DrawBanner(BannerView banner)
+    {
+        if (banner.Creative is not { } c || PlaceOf(banner) is not { } rect) return false;
         var r = Renderer;
-        if (r == null || banner.Creative is not { } c) return;
-        var rect = RectOf(banner.Size, banner.Position);
+        Rect? actionRect = banner.Size == AdSize.MediumRectangle ? rect : null;
+        if (r != null) DrawBannerPicture(r, banner, c, rect, ref actionRect);
+        else if (banner.Size != AdSize.MediumRectangle) actionRect = BannerActionRect(rect);
+        // the action is an overlay button: its press reaches nothing beneath
+        return actionRect is { } a && Overlay.Clicked(a);
+    }
+
+    private static Rect BannerActionRect(Rect rect)
+    {
+        float k = Scale;
+        return new Rect(rect.XMax - 116f * k, rect.Y + 16f * k, 104f * k, 28f * k);
+    }
+
+    private static void DrawBannerPicture(IUiRenderer r, BannerView banner, HouseCreative c, Rect rect, ref Rect? actionRect)
+    {
         float k = Scale;
         r.DrawRect(rect, Card);
         if (banner.Size == AdSize.MediumRectangle)
@@ -53,7 +97,7 @@ public static class HouseAdView
             float y = pic.YMax + 8f * k;
             r.DrawText(c.Kicker, new Vector2(rect.X + 12f * k, y), 13f * k, true, Amber);
             Headline(r, c.Headline, new Vector2(rect.X + 12f * k, y + 16f * k), 26f * k, rect.Width - 24f * k);
-            Fit(r, c.Line, new Vector2(rect.X + 12f * k, y + 46f * k), 12.5f * k, rect.Width - 24f * k, UiTheme.TextDim);
+            Whole(r, c.Line, new Vector2(rect.X + 12f * k, y + 46f * k), 12.5f * k, rect.Width - 24f * k, UiTheme.TextDim);
             var bar = new Rect(rect.X, rect.YMax - 4f * k, rect.Width, 4f * k);
             r.DrawRect(bar, Amber);
         }
@@ -66,16 +110,17 @@ public static class HouseAdView
             var act = new Rect(rect.XMax - 116f * k, rect.Y + 16f * k, 104f * k, 28f * k);
             // a long rifle name takes the room of the line and is cut before the button
             float hw = Headline(r, c.Headline, new Vector2(x, rect.Y + 19f * k), 22f * k, act.X - 10f * k - x);
-            Fit(r, c.Line, new Vector2(x + hw + 10f * k, rect.Y + 26f * k), 11f * k, act.X - (x + hw + 20f * k), UiTheme.TextDim);
+            Whole(r, c.Line, new Vector2(x + hw + 10f * k, rect.Y + 26f * k), 11f * k, act.X - (x + hw + 20f * k), UiTheme.TextDim);
             r.DrawRectOutline(act, 1.5f * k, Amber);
             Centred(r, c.Action, act, 11f * k, Amber);
+            actionRect = act;
         }
         Badge(r, rect);
         r.DrawRectOutline(rect, 1f, UiTheme.Track);
     }
 
-    /// <summary>The full-screen card; true in the frame its close button is clicked.</summary>
-    public static bool DrawFullScreen(HouseAd ad, float shownFor, bool rewardEarned)
+    /// <summary>The full-screen card; true in the frame its close button or its call to action is clicked (<paramref name="acted"/> for the latter).</summary>
+    public static bool DrawFullScreen(HouseAd ad, float shownFor, bool rewardEarned, out bool acted)
     {
         var c = ad.Creative ?? HouseCreatives.All[0];
         float k = Scale, w = Screen.Width, h = Screen.Height;
@@ -89,7 +134,7 @@ public static class HouseAdView
         var act = ActionRect(card);
         // the call to action is what a player clicks first: it closes the card as CLOSE does (the advert is our
         // own game, already open), rather than being paint that ignores the click
-        bool acted = Overlay.Button(act, "");
+        acted = Overlay.Button(act, "");
         bool rewarded = ad is RewardedAd;
         if (r != null)
         {
@@ -187,6 +232,13 @@ public static class HouseAdView
         float full = r.MeasureText(text, size, true);
         if (full > width) size = MathF.Max(size * 0.75f, size * width / full);
         return Fit(r, text, at, size, width, UiTheme.Text, true);
+    }
+
+    // A banner's line of detail is a sentence: shown whole where it fits, left out where it does not ("Low sun,…"
+    // reads as broken, the headline and the button say enough).
+    private static void Whole(IUiRenderer r, string text, Vector2 at, float size, float width, Color color)
+    {
+        if (width > size && r.MeasureText(text, size, false) <= width) r.DrawText(text, at, size, false, color);
     }
 
     // One line, cut with an ellipsis where the panel ends (cut once per size, not every frame); the drawn width.

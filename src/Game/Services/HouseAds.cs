@@ -101,7 +101,10 @@ public sealed class InterstitialAd : HouseAd
 {
     public InterstitialAd(string adUnitId) : base(adUnitId) { }
 
-    public bool CanShowAd() => IsLoaded;
+    /// <summary>Set once it has been shown: like the advert it stands for, one load shows once.</summary>
+    public bool WasShown { get; internal set; }
+
+    public bool CanShowAd() => IsLoaded && !WasShown;
 }
 
 /// <summary>A full-screen card that pays its reward when watched to the end.</summary>
@@ -184,7 +187,8 @@ public sealed class HouseAdNetwork
     /// <summary>Puts a loaded full-screen advert up; false when it is not loaded or another one is up.</summary>
     public bool Show(HouseAd ad)
     {
-        if (!ad.IsLoaded || Showing != null) return false;
+        if (!ad.IsLoaded || Showing != null || ad is InterstitialAd { WasShown: true }) return false;
+        if (ad is InterstitialAd interstitial) interstitial.WasShown = true;
         // dealt again at each showing: the choices may have changed since it loaded, and a repeat shows something new
         ad.Deal(NextCreative(ad));
         Showing = ad;

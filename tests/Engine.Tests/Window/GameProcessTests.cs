@@ -17,12 +17,33 @@ public class GameProcessTests
         return dll;
     }
 
-    private static (int Code, string Out, string Err) RunGame(params string[] args) => RunGameWith(null, args);
+    internal static (int Code, string Out, string Err) RunGame(params string[] args) => RunGameWith(null, args);
 
     // The games' logs go to a folder of this run's own: other checkouts run these tests at the same time.
     private static readonly string stateHome = Directory.CreateTempSubdirectory("scopehunt-test-state").FullName;
 
-    private static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args) => RunGameAs(null, display, args);
+    internal static (int Code, string Out, string Err) RunGameWith(string? display, params string[] args) => RunGameAs(null, display, args);
+
+    /// <summary>Starts the game, sends it SIG<paramref name="signal"/> after <paramref name="after"/>, and waits for its exit.</summary>
+    internal static (int Code, string Out, string Err) RunGameSignalled(string signal, TimeSpan after, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(GameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_STATE_HOME"] = stateHome;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            Thread.Sleep(after);
+            using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, p.Id.ToString() } })!) kill.WaitForExit();
+            Assert.True(p.WaitForExit(60_000), $"the game did not stop on SIG{signal}");
+        }
+        finally { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
 
     // As root a file's permissions stop nobody, so such a run drops to the unprivileged user first.
     private static (int Code, string Out, string Err) RunGameAs(string[]? prefix, string? display, params string[] args)

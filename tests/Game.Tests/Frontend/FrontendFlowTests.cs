@@ -1,3 +1,4 @@
+using Scopehunt.Game.Content.Adverts;
 using Scopehunt.Game.Content.Rifles;
 
 namespace Scopehunt.Game.Tests.Frontend;
@@ -348,6 +349,46 @@ public sealed class FrontendFlowTests : IDisposable
         Assert.True(ui.FocusFrameShown);
         Press(Key.Enter);
         Assert.True(Shown("EnvSelection"), "Enter after the clicks did nothing");
+    }
+
+    [Fact]
+    public void The_quit_prompts_advert_covers_none_of_the_menus_buttons()
+    {
+        PastTheSplash();
+        var ads = AdvertController.Instance!;
+        Click("Exit");
+        host.RunSeconds(2f); // the medium banner loads
+        var banner = ads.bannerView_Medium;
+        Assert.True(banner is { IsLoaded: true }, "no medium banner on the quit prompt");
+        var at = HouseAdView.PlaceOf(banner!);
+        foreach (var name in new[] { "Rate", "Privacy", "Exit", "Yes", "No" })
+        {
+            if (World.Find(name)?.GetComponent<UiButton>() is not { IsActiveAndEnabled: true } b) continue;
+            var r = b.ScreenRect;
+            Assert.True(at is not { } a || r.XMax <= a.XMin || r.XMin >= a.XMax || r.YMax <= a.YMin || r.YMin >= a.YMax,
+                $"the advert at {at} covers {name} at {r}");
+        }
+    }
+
+    [Fact]
+    public void An_adverts_call_to_action_takes_the_player_to_what_it_shows()
+    {
+        PastTheSplash();
+        var snow = HouseCreatives.All.First(c => c.Environment == Modes.Snow);
+        Assert.True(HouseAdActions.Act(snow)); // UNLOCK SNOW: the hunt screen, on the way to the ground screen
+        Assert.True(Shown("ModeSelectionpanel"));
+
+        var rifle9 = HouseCreatives.All.First(c => c.Rifle == 9);
+        Assert.True(HouseAdActions.Act(rifle9)); // SEE THE SHOP from the menu: the shop on that rifle
+        Assert.True(host.RunUntil(() => Scene == BuildList.GunShop, 10));
+        host.Step();
+        Assert.Equal(9, Guns_Selection.g_no);
+        Assert.Equal(RifleCatalogue.Name(9), World.FindObjectOfType<Guns_Selection>()!.GunName!.Text);
+
+        var rifle2 = HouseCreatives.All.First(c => c.Rifle == 2);
+        Assert.True(HouseAdActions.Act(rifle2)); // in the shop, at once
+        Assert.Equal(2, Guns_Selection.g_no);
+        Assert.Equal(RifleCatalogue.Name(2), World.FindObjectOfType<Guns_Selection>()!.GunName!.Text);
     }
 
     [Fact]

@@ -86,10 +86,14 @@ public sealed class AdvertTests : IDisposable
         Assert.False(Ads.IsShowingFullScreen);
         Assert.Equal(1, closed);
         Assert.Equal(0.001f, Time.TimeScale);
-        // shown once: the controller does not reload by itself
+        // loaded once, shown once a run: the next advert points show nothing (the controller does not reload by itself)
         Assert.False(Ads.interstitialAd!.IsDestroyed);
-        Ads.ShowInterstitialAd();
-        Assert.True(Ads.IsShowingFullScreen);
+        foreach (var _ in new[] { "pause", "level end", "exit prompt" })
+        {
+            Ads.ShowInterstitialAd();
+            Assert.False(Ads.IsShowingFullScreen);
+            host.RunSeconds(0.5f);
+        }
     }
 
     [Fact]
@@ -237,6 +241,9 @@ public sealed class AdvertTests : IDisposable
         var seen = new List<HouseCreative>();
         for (int i = 0; i < 2 * HouseCreatives.All.Count; i++)
         {
+            // each interstitial shows once: a new one is loaded for every showing, as a closed-event listener would
+            Ads.RequestAndLoadInterstitialAd();
+            host.RunSeconds(1f);
             Ads.ShowInterstitialAd();
             var c = Ads.Network.Showing!.Creative!;
             Assert.False(c.Promotes(mode, env), $"'{c.Headline}' promotes what is being played");
@@ -289,6 +296,8 @@ public sealed class AdvertTests : IDisposable
                             Assert.True(box.XMax <= button.XMin, $"'{text}' runs into '{creative.Action}' at {width}x{height}");
                     }
                     Assert.Contains(r.Texts, t => t.Text.StartsWith(creative.Headline[..3], StringComparison.Ordinal));
+                    // the line of detail is whole or left out, never cut ("Low sun,…")
+                    Assert.DoesNotContain(r.Texts, t => t.Text.EndsWith('…') && creative.Line.StartsWith(t.Text[..^1].TrimEnd(), StringComparison.Ordinal));
                 }
         }
         finally

@@ -17,6 +17,9 @@ internal sealed class RaylibInput : IInputBackend
     private readonly InputSystem input;
     private bool appliedLock, appliedVisible = true;
 
+    // X button events queued between frames; null where the display cannot give them
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
+
     public RaylibInput(InputSystem input) => this.input = input;
 
     public void Poll(InputState s)
@@ -34,9 +37,24 @@ internal sealed class RaylibInput : IInputBackend
         s.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
         s.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
         s.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        QueuedClicks(s, m);
         s.Scroll = RL.GetMouseWheelMoveV();
         s.Touches.Clear();
         s.Gamepad = ReadPad(0);
+    }
+
+    // A click too quick for one frame still shows as down for that frame: the press came to this window when it had
+    // the keyboard and the pointer was over it (or held by the game).
+    private void QueuedClicks(InputState s, Vector2 pointer)
+    {
+        if (buttonEvents == null) return;
+        buttonEvents.Drain();
+        bool ours = RL.IsWindowFocused() && (appliedLock ||
+            (pointer.X >= 0 && pointer.Y >= 0 && pointer.X < RL.GetScreenWidth() && pointer.Y < RL.GetScreenHeight()));
+        if (!ours) return;
+        s.MouseButtons[0] |= buttonEvents.Down(1);
+        s.MouseButtons[1] |= buttonEvents.Down(3);
+        s.MouseButtons[2] |= buttonEvents.Down(2);
     }
 
     private void ApplyCursor()
