@@ -30,6 +30,17 @@ public class TrophyBookScreen : Component
 
     private static readonly string[] GroundNames = { "", "FOREST", "SNOW", "MOUNTAIN", "RAINY" };
 
+    // the book is the player's own page: no banner over its title
+    protected override void OnEnable()
+    {
+        if (RunState.Current.Adverts is { } ads) ads.BannersHidden = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (RunState.Current.Adverts is { } ads) ads.BannersHidden = false;
+    }
+
     protected override void OnStart()
     {
         var book = TrophyBook.Current;

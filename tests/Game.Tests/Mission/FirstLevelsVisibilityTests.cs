@@ -27,7 +27,11 @@ public sealed class FirstLevelsVisibilityTests
         {
             using var rig = new MissionRig(mode, Modes.Standard, level, () => MM_Script.CheckEnv = env);
             var spawner = World.FindObjectOfType<TOVA_MissionHandler>(includeInactive: true)!;
-            Assert.True(rig.Host.RunUntil(() => !spawner.Enabled, 900), $"level {level + 1}: the animals never all arrived");
+            // the environment is made on workers: on a loaded machine (or beside tests running in parallel) the
+            // ground, and the animals placed on it, can take longer in wall time than 900 headless frames do
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            for (int frame = 0; spawner.Enabled && (frame < 900 || waited.Elapsed < TimeSpan.FromSeconds(60)); frame++) rig.Host.Step();
+            Assert.False(spawner.Enabled, $"level {level + 1}: the animals never all arrived");
             // the scenery streams in after the animals: trees and rocks must be standing before the lines are drawn
             rig.Host.RunSeconds(4f);
             rig.Hud.OnObjectiveOk();

@@ -53,7 +53,7 @@ public class KillCamClipWindowTests
         var data = Directory.CreateDirectory(Path.Combine(root, name, "data")).FullName;
         var pictures = Directory.CreateDirectory(Path.Combine(root, name, "pictures")).FullName;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { GameDll(), "--data-dir", data, "--scene", "StaticMode", "--aim-at", "*", "--seed", "5",
+        foreach (var a in new[] { BuiltProgram.Game, "--data-dir", data, "--scene", "StaticMode", "--aim-at", "*", "--seed", "5",
                      "--replay", script, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         psi.Environment["XDG_PICTURES_DIR"] = pictures;
@@ -73,15 +73,4 @@ public class KillCamClipWindowTests
     }
 
     private static string Hash(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
-
-    private static string GameDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Scopehunt.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var dll = Path.Combine(dir!.FullName, "src", "Game", "bin", config, "net10.0", "Scopehunt.dll");
-        Assert.True(File.Exists(dll), $"build the game first: {dll} is missing");
-        return dll;
-    }
 }

@@ -76,7 +76,7 @@ public sealed class TrophyBookTests : IDisposable
     [Fact]
     public void A_writer_killed_in_the_middle_of_appends_loses_no_kill_it_confirmed_and_no_torn_line_is_read()
     {
-        var bench = BenchDll();
+        var bench = BuiltProgram.Dll("bench", "Scopehunt.Bench.dll");
         int confirmed = 0;
         for (int round = 0; round < 8; round++)
         {
@@ -102,16 +102,5 @@ public sealed class TrophyBookTests : IDisposable
             Assert.All(book.Kills, k => Assert.Equal("STAG", k.Species));
             confirmed = book.Kills.Count;
         }
-    }
-
-    private static string BenchDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Scopehunt.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var dll = Path.Combine(dir!.FullName, "bench", "bin", config, "net10.0", "Scopehunt.Bench.dll");
-        Assert.True(File.Exists(dll), $"build the solution first: {dll} is missing");
-        return dll;
     }
 }
