@@ -6,6 +6,8 @@ public sealed class WindowOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
+    /// <summary>SDL game-controller mapping lines handed to the pad layer when the window opens (empty: its own table only).</summary>
+    public string GamepadMappings { get; set; } = "";
     /// <summary>The smallest size the player can drag the window to (0: no limit).</summary>
     public int MinWidth { get; set; }
     public int MinHeight { get; set; }

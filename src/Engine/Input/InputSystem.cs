@@ -245,6 +245,10 @@ public sealed class InputSystem : EngineSystem
     public bool GetButtonDown(string name) => Bindings.Button(name, current) && !Bindings.Button(name, previous);
     public bool GetButtonUp(string name) => !Bindings.Button(name, current) && Bindings.Button(name, previous);
 
+    /// <summary>True in the frame the pad's <paramref name="button"/> went down.</summary>
+    public bool GetPadButtonDown(PadButton button) =>
+        InputControl.PadHeld(current.Gamepad, button) && !InputControl.PadHeld(previous.Gamepad, button);
+
     public bool GetAction(string name) => Actions.Held(name, current);
     public bool GetActionDown(string name) => Actions.WentDown(name, current, previous);
     public bool GetActionUp(string name) => !Actions.Held(name, current) && Actions.Held(name, previous);

@@ -214,6 +214,7 @@ public static class Launcher
             // nor may another window taking the focus pause it
             AlwaysFocused = o.Replay != null,
             Icons = Content.Branding.GameIcon.ForWindow,
+            GamepadMappings = PadMappings.Read(o.DataDir),
         };
         using var host = new WindowHost(ro, wo);
         host.Runtime.Log.Write(GameVersion.Text);

@@ -14,8 +14,6 @@ public class SettingsPages : Component
     public GameObject? ReturnTo;
     public int Current;
 
-    [NonSerialized] private bool leftHeld = true, rightHeld = true;
-
     protected override void OnEnable() => ShowPage(Current);
 
     public void ShowPage(int page)
@@ -44,11 +42,8 @@ public class SettingsPages : Component
     protected override void OnUpdate()
     {
         var input = GameObject.Runtime.GetSystem<InputSystem>();
-        var pad = input.Gamepad;
-        bool previous = input.GetKeyDown(Key.PageUp) || (pad.LeftShoulder && !leftHeld);
-        bool next = input.GetKeyDown(Key.PageDown) || (pad.RightShoulder && !rightHeld);
-        leftHeld = pad.LeftShoulder;
-        rightHeld = pad.RightShoulder;
+        bool previous = input.GetKeyDown(Key.PageUp) || input.GetPadButtonDown(PadButton.LeftShoulder);
+        bool next = input.GetKeyDown(Key.PageDown) || input.GetPadButtonDown(PadButton.RightShoulder);
         if (GameObject.Runtime.GetSystem<UiSystem>().KeysHeld) return; // a rebinding prompt takes every key
         if (!previous && !next) return;
         ShowPage((Current + (next ? 1 : Pages.Length - 1)) % Pages.Length);

@@ -91,9 +91,13 @@ public partial class GamePlay_GUI_Handler : Component
     /// <summary>How the current attempt has ended: the first ending wins and is never replaced.</summary>
     public LevelEnd Ending => end;
 
+    [NonSerialized] private bool readyLogged;
+    [NonSerialized] private int createdFrame;
+
     protected override void OnCreate()
     {
         RunState.Current.Hud = this;
+        createdFrame = Time.FrameCount;
         // Every level starts from a clean count, however the last one was left (the range's Escape included).
         RunState.Current.KilledAnimals = 0;
         var ads = RunState.Current.Adverts;
@@ -210,6 +214,13 @@ public partial class GamePlay_GUI_Handler : Component
     // loses the window's focus pauses too, and waits under the panel for the player to come back and resume it.
     protected override void OnUpdate()
     {
+        // the frame that showed the objective is on screen: the hunt can be started from here on (the wait
+        // benchmark reads this line)
+        if (!readyLogged && IsShown(ObjectivePanel) && Time.FrameCount > createdFrame + 1)
+        {
+            readyLogged = true;
+            Log.Write("The hunt is ready: the objective is on screen.");
+        }
         if (loading) AdvanceLoadingBar();
         if (Input.GetActionDown(Controls.Thermal) && RunState.Current.GameStarted) thermalButton?.Click();
         if (!GameObject.Runtime.Focused && CanPause) OnTapPause();

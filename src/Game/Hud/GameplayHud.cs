@@ -46,7 +46,7 @@ public static class GameplayHud
         var tally = new count { scoreuihead = heads, scoreUI = bodies };
 
         var pause = Button("PauseButton", "II", Anchor.TopRight, new Vector2(-40f, -170f), new Vector2(90f, 90f), hud, nameof(GamePlay_GUI_Handler.OnTapPause));
-        var thermal = Button("ThermalButton", "THERMAL (T)", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
+        var thermal = Button("ThermalButton", $"THERMAL ({Controls.KeyName(Controls.Thermal)})", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(300f, 80f), null, null);
 
         var elapsedNode = new Node("Elapsed", elapsed, timeCounting);
         // grey and amber type is lost against a bright sky or snow without a backing
@@ -118,9 +118,9 @@ public static class GameplayHud
         failed.Active = false;
 
         var resume = Button("Resume", "RESUME", Anchor.Center, new Vector2(0f, 250f), new Vector2(400f, 76f), hud, nameof(GamePlay_GUI_Handler.OnTapResume));
-        var settings = Button("Settings", "SETTINGS", Anchor.Center, new Vector2(0f, 60f), new Vector2(400f, 76f), null, null);
+        var settings = Button("PauseSettings", "SETTINGS", Anchor.Center, new Vector2(0f, 60f), new Vector2(400f, 76f), null, null);
         settings.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.GraphicsPage);
-        var controls = Button("Controls", "CONTROLS", Anchor.Center, new Vector2(0f, -35f), new Vector2(400f, 76f), hud, null);
+        var controls = Button("PauseControls", "CONTROLS", Anchor.Center, new Vector2(0f, -35f), new Vector2(400f, 76f), hud, null);
         controls.Button.OnClick.Add(hud, nameof(GamePlay_GUI_Handler.OpenSettings), SettingsScreen.ControlsTab);
         var paused = Panel("pausedPanel", new Vector2(700f, 850f),
             Title("PAUSED", UiTheme.Accent),

@@ -22,7 +22,8 @@ public partial class GunZoomScript : Component
     {
         Camera_Anim?.Play("zoomin");
         tutorial?.SetActive(false);
-        Schedule(Toggle_gun1, 3f);
+        // the swoop hides the shop for 3 s at most: a press brings it back at once
+        WaitSkip.Schedule(this, Toggle_gun1, 3f);
     }
 
     public void Toggle_gun1()

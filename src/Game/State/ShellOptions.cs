@@ -14,6 +14,9 @@ public static class ShellOptions
 
     public static void Install(Runtime runtime)
     {
+        // A background load here has nothing to do before its scene is let in (the scene builds then): it is
+        // ready on its next frame, so a hurried loading bar lets it in at once.
+        runtime.Scenes.BackgroundLoadFrames = 1;
         ApplyTextSize();
         ApplySound();
         runtime.GetSystem<InputSystem>().FullScreenToggled += on => runtime.Prefs.SetInt(PrefKeys.FullScreen, on ? 1 : 0);

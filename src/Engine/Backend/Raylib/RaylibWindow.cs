@@ -23,6 +23,8 @@ internal static class RaylibWindow
         SetIcons(o.Icons);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
         if (o.MinWidth > 0 && o.MinHeight > 0) SetWindowMinSize(o.MinWidth, o.MinHeight);
+        // newer pads than the library's own table knows; a line it cannot read is skipped by it
+        if (o.GamepadMappings.Length > 0) SetGamepadMappings(o.GamepadMappings);
         if (o.FullScreen) SetFullScreen(true);
         SetTargetFPS(0); // the host paces frames itself
     }

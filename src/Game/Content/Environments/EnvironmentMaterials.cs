@@ -29,7 +29,7 @@ public static class EnvironmentMaterials
         Resources.RegisterAsset(ForestTerrain, () => Terrain("Forest terrain", Detail(256), (78, 108, 44), (124, 126, 58), (110, 104, 94), (112, 84, 56), 1f));
         Resources.RegisterAsset(ForestTerrainLow, () => Terrain("Forest terrain (light)", Detail(64), (78, 108, 44), (124, 126, 58), (110, 104, 94), (112, 84, 56), 0.7f));
         Resources.RegisterAsset(SnowTerrain, () => Terrain("Snow terrain", Detail(256), (234, 238, 244), (204, 214, 228), (98, 102, 112), (186, 188, 196), 0.45f));
-        Resources.RegisterAsset(DesertTerrain, () => Terrain("Desert terrain", Detail(256), (198, 150, 88), (178, 126, 72), (166, 80, 48), (216, 180, 124), 0.9f));
+        Resources.RegisterAsset(DesertTerrain, () => Terrain("Desert terrain", Detail(256), (198, 150, 88), (178, 126, 72), (166, 80, 48), (216, 180, 124), 0.9f, strata: 1f));
         RegisterSet(Forest, Palette.Forest);
         RegisterSet(Snow, Palette.Snow);
         RegisterSet(Desert, Palette.Desert);
@@ -59,7 +59,7 @@ public static class EnvironmentMaterials
     private static readonly Lazy<Texture> detailLarge = new(() => DetailTextures.Ground(256));
     private static readonly Lazy<Texture> detailSmall = new(() => DetailTextures.Ground(64));
 
-    private static Material Terrain(string name, Texture detail, (int, int, int) grass, (int, int, int) dry, (int, int, int) rock, (int, int, int) earth, float strength)
+    private static Material Terrain(string name, Texture detail, (int, int, int) grass, (int, int, int) dry, (int, int, int) rock, (int, int, int) earth, float strength, float strata = 0f)
     {
         // drawn after trees, rocks and animals, so the ground under them is never shaded
         var m = new Material(TerrainShader.Name) { Name = name, DrawOrder = 1 };
@@ -70,6 +70,7 @@ public static class EnvironmentMaterials
         m.SetColor("_Earth", C(earth));
         m.SetFloat("_DetailStrength", strength);
         m.SetFloat("_DetailScale", 1.6f);
+        m.SetFloat("_Strata", strata);
         return m;
     }
 

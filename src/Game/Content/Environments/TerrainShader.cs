@@ -61,6 +61,7 @@ public static class TerrainShader
         uniform vec4 _Earth;
         uniform float _DetailScale;
         uniform float _DetailStrength;
+        uniform float _Strata;
         out vec4 finalColor;
         void main()
         {
@@ -68,10 +69,12 @@ public static class TerrainShader
             // two scales of one picture: the near one carries blades and grain, the far one breaks up the tiling;
             // each fades to its average once a pixel spans more than a few of its repeats along the ground (far
             // ground seen almost edge-on through the scope), where it could only streak
-            vec2 foot = max(abs(dFdx(wp)), abs(dFdy(wp)));
-            float span = max(foot.x, foot.y);
-            float nearKeep = 1.0 - smoothstep(0.35, 1.4, span / _DetailScale);
-            float farKeep = 1.0 - smoothstep(0.35, 1.4, span / (_DetailScale * 9.7));
+            // (or once the pixel's footprint is stretched past what the anisotropic filter can follow)
+            float du = length(dFdx(wp)), dv = length(dFdy(wp));
+            float span = max(du, dv), stretch = span / max(min(du, dv), 1e-5);
+            float edgeOn = 1.0 - 0.85 * smoothstep(5.0, 20.0, stretch);
+            float nearKeep = (1.0 - smoothstep(0.35, 1.4, span / _DetailScale)) * edgeOn;
+            float farKeep = (1.0 - smoothstep(0.35, 1.4, span / (_DetailScale * 9.7))) * mix(1.0, edgeOn, 0.6);
             vec4 near = mix(vec4(0.5), texture(_DetailTex, wp / _DetailScale), nearKeep);
             vec4 far = mix(vec4(0.5), texture(_DetailTex, wp / (_DetailScale * 9.7) + vec2(0.37, 0.71)), farKeep);
             vec4 m = fragColor;
@@ -79,6 +82,12 @@ public static class TerrainShader
             vec3 grass = mix(_Grass.rgb, _GrassDry.rgb, clamp(vary * (1.3 - m.a), 0.0, 1.0));
             grass *= mix(1.0, 0.62 + 0.76 * near.r, _DetailStrength);
             vec3 rock = _Rock.rgb * mix(1.0, 0.58 + 0.84 * near.g, _DetailStrength) * (0.85 + 0.3 * far.g);
+            // layered rock (the desert's sandstone): bands that follow the height, bent by the far picture, with a
+            // dark seam under each, so slopes read as stacked ledges of rock near and through the scope
+            float layer = fragPosition.y * 0.3 + far.r * 0.55 + far.b * 0.25;
+            float band = fract(layer);
+            float strata = 0.8 + 0.3 * smoothstep(0.0, 0.6, band) - 0.42 * smoothstep(0.84, 0.95, band);
+            rock *= mix(1.0, strata, _Strata);
             vec3 earth = _Earth.rgb * mix(1.0, 0.7 + 0.6 * near.b, _DetailStrength);
             vec3 albedo = mix(mix(grass, earth, m.g), rock, m.r);
             vec3 n = normalize(fragNormal);
@@ -98,7 +107,7 @@ public static class TerrainShader
         ShaderLibrary.Register(new ShaderDefinition(Name, new ShaderPass("Forward", Vertex, Fragment))
         {
             UsesSceneLighting = true,
-            Defaults = new Dictionary<string, object> { ["_DetailScale"] = 1.6f, ["_DetailStrength"] = 1f },
+            Defaults = new Dictionary<string, object> { ["_DetailScale"] = 1.6f, ["_DetailStrength"] = 1f, ["_Strata"] = 0f },
         });
     }
 }

@@ -53,7 +53,7 @@ public static class RifleStatsPanel
         {
             panel.Add(MenuKit.Label(k, k, 25f, Anchor.Top, new Vector2(-130f, y), new Vector2(240f, 34f), TextAlign.Left, MenuKit.Dim));
             panel.Add(new Node(k + "Bar",
-                new UiImage { Color = UiTheme.Track }.At(Anchor.Top, new Vector2(110f, y - 6f), new Vector2(300f, 16f)),
+                new UiImage { Color = UiTheme.Track }.At(Anchor.Top, new Vector2(125f, y - 6f), new Vector2(270f, 16f)),
                 new Node("Fill", new UiImage { Color = MenuKit.Amber, Fill = FillMethod.Horizontal, FillAmount = Math.Clamp(v, 0.05f, 1f) }.Filling(2f))));
             y -= 44f;
         }

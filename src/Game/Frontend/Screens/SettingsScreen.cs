@@ -88,19 +88,19 @@ public static class SettingsScreen
 
         // ---- controls: the aim on the left, the list of actions on the right ----
         y = Top;
-        s.ScopeHoldText = Switch(controls, s, "SCOPE BUTTON", "ScopeHold", "TOGGLE", nameof(GameSettingS.ToggleScopeHold), -690f, -330f, y,
+        s.ScopeHoldText = Switch(controls, s, "SCOPE BUTTON", "ScopeHold", "TOGGLE", nameof(GameSettingS.ToggleScopeHold), -690f, -300f, y,
             out var scopeHold, narrow: true);
         firsts[ControlsTab] = scopeHold;
         y -= RowStep;
-        s.SensitivitySlider = Slider(controls, s, "MOUSE SPEED", "Sensitivity", -690f, -330f, y, PlayerOptions.MinSensitivityPercent,
+        s.SensitivitySlider = Slider(controls, s, "MOUSE SPEED", "Sensitivity", -690f, -300f, y, PlayerOptions.MinSensitivityPercent,
             PlayerOptions.MaxSensitivityPercent, nameof(GameSettingS.SetMouseSensitivity), out s.SensitivityText, narrow: true);
         y -= RowStep;
-        s.ScopeSensitivitySlider = Slider(controls, s, "SCOPE SPEED", "ScopeSensitivity", -690f, -330f, y, PlayerOptions.MinSensitivityPercent,
+        s.ScopeSensitivitySlider = Slider(controls, s, "SCOPE SPEED", "ScopeSensitivity", -690f, -300f, y, PlayerOptions.MinSensitivityPercent,
             PlayerOptions.MaxSensitivityPercent, nameof(GameSettingS.SetScopeSensitivity), out s.ScopeSensitivityText, narrow: true);
         y -= RowStep;
-        s.InvertText = Switch(controls, s, "INVERT LOOK", "InvertY", "OFF", nameof(GameSettingS.ToggleInvertY), -690f, -330f, y, narrow: true);
+        s.InvertText = Switch(controls, s, "INVERT LOOK", "InvertY", "OFF", nameof(GameSettingS.ToggleInvertY), -690f, -300f, y, narrow: true);
         y -= RowStep;
-        s.FieldOfViewSlider = Slider(controls, s, "FIELD OF VIEW", "FieldOfView", -690f, -330f, y, PlayerOptions.MinFieldOfView,
+        s.FieldOfViewSlider = Slider(controls, s, "FIELD OF VIEW", "FieldOfView", -690f, -300f, y, PlayerOptions.MinFieldOfView,
             PlayerOptions.MaxFieldOfView, nameof(GameSettingS.SetFieldOfView), out s.FieldOfViewText, narrow: true);
         var list = BindingList(out var page);
         controls.Add(list);
@@ -156,8 +156,8 @@ public static class SettingsScreen
     }
 
     private static Node Caption(string text, float x, float y, bool narrow = false) =>
-        MenuKit.Label(text.Replace(" ", "") + "Caption", text, 28f, Anchor.Center, new Vector2(x + (narrow ? 160f : 200f), y),
-            new Vector2(narrow ? 320f : 400f, 50f), TextAlign.Left, MenuKit.Dim);
+        MenuKit.Label(text.Replace(" ", "") + "Caption", text, 28f, Anchor.Center, new Vector2(x + (narrow ? 120f : 200f), y),
+            new Vector2(narrow ? 240f : 400f, 50f), TextAlign.Left, MenuKit.Dim);
 
     private static Node Hint(string text, float x, float y) =>
         MenuKit.Label("Hint", text, 22f, Anchor.Center, new Vector2(x, y), new Vector2(300f, 60f), TextAlign.Left, MenuKit.Dim);
@@ -170,7 +170,7 @@ public static class SettingsScreen
         out UiButton button, bool narrow = false)
     {
         page.Add(Caption(caption, captionX, y, narrow));
-        var width = narrow ? 300f : 360f;
+        var width = narrow ? 260f : 360f;
         var node = MenuKit.Button(name, label, Anchor.Center, new Vector2(x + (narrow ? 0f : 20f), y), new Vector2(width, 60f), out button, fontSize: 26f);
         button.OnClick.Add(s, method);
         page.Add(node);
