@@ -6,3 +6,10 @@ namespace Scopehunt.Game.Tests;
 
 [CollectionDefinition(WindowThread.Collection, DisableParallelization = true)]
 public sealed class WindowTestCollection;
+
+/// <summary>Tests that change process-wide statics on purpose (to prove a reset puts them back) run alone.</summary>
+[CollectionDefinition(Collection, DisableParallelization = true)]
+public sealed class ProcessWideState
+{
+    public const string Collection = "Process-wide state";
+}

@@ -45,7 +45,8 @@ public class Enemy : Component
     private const float FarDistance = 120f;
     private const float ViewMargin = 10f;
     [NonSerialized] private Collider? ownCollider;
-    private static readonly RaycastHit[] groundHits = new RaycastHit[8];
+    // ray hits, one array a thread: runtimes side by side (tests) cast at once
+    [ThreadStatic, ProcessWide("a scratch list, one a thread; no state between calls")] private static RaycastHit[]? groundHits;
 
     protected override void OnCreate()
     {
@@ -139,10 +140,11 @@ public class Enemy : Component
         if (characterController != null && characterController.IsGrounded) return true;
         var b = col.Bounds;
         // The animal's own colliders (its hit zones) are not ground.
-        int n = Physics.RaycastNonAlloc(b.Center, -Vector3.UnitY, groundHits, DistanceToGround + 0.1f);
+        var hits = groundHits ??= new RaycastHit[8];
+        int n = Physics.RaycastNonAlloc(b.Center, -Vector3.UnitY, hits, DistanceToGround + 0.1f);
         var root = Transform;
         for (int i = 0; i < n; i++)
-            if (groundHits[i].Collider.Transform.Root != root) return true;
+            if (hits[i].Collider.Transform.Root != root) return true;
         return false;
     }
 }

@@ -12,8 +12,9 @@ public sealed class TreeClearance
     /// <summary>Half the body's length, its half width and the height of its middle above the feet.</summary>
     public float HalfLength, Radius, Height;
 
-    [ProcessWide("a scratch list the main thread reuses; no state between calls")]
-    private static readonly List<Collider> hits = new();
+    // A scratch list with no state between calls, one a thread: runtimes side by side (tests) query at once.
+    [ThreadStatic, ProcessWide("a scratch list, one a thread; no state between calls")]
+    private static List<Collider>? hits;
 
     /// <summary>True when a body standing at <paramref name="position"/> facing <paramref name="rotation"/> would reach into a trunk or a boulder.</summary>
     public bool Blocked(Vector3 position, Quaternion rotation, Transform self)
@@ -24,6 +25,7 @@ public sealed class TreeClearance
         if (forward.LengthSquared() < 1e-6f) return false;
         forward = Vector3.Normalize(forward);
         var middle = position + new Vector3(0f, Height, 0f);
+        var hits = TreeClearance.hits ??= new();
         // most steps are taken in the open: one sphere round the whole body finds no scenery, and the four are spared
         Physics.OverlapSphere(middle, MathF.Abs(HalfLength - Radius) + Radius, hits);
         bool near = false;

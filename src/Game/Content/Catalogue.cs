@@ -22,7 +22,7 @@ public sealed class CatalogueEntriesAttribute(Type registrar) : Attribute
 public static class Catalogue
 {
     [ProcessWide("names registered when the game loads")]
-    private static readonly Dictionary<string, string> canonical = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> canonical = new(StringComparer.Ordinal);
     [ProcessWide("names registered when the game loads")]
     private static bool registered;
 
@@ -79,7 +79,7 @@ public static class Catalogue
     public static bool Contains(string name) => canonical.ContainsKey(name);
 
     /// <summary>Every registered name and alias.</summary>
-    public static IReadOnlyCollection<string> Names => canonical.Keys;
+    public static IReadOnlyCollection<string> Names => canonical.Keys.ToArray();
 
     /// <summary>The template registered as <paramref name="name"/>; throws with the name when there is none.</summary>
     public static GameObject Get(string name) =>

@@ -12,15 +12,15 @@ public static class Captions
     public const float SoundSeconds = 3f, NoticeSeconds = 5f;
     private const int MaxLines = 3;
 
-    private static readonly List<(string Text, float Until)> lines = new();
-
-    /// <summary>No lines (a new run).</summary>
-    public static void Reset()
+    /// <summary>The lines one run shows.</summary>
+    internal sealed class Lines
     {
-        lines.Clear();
-        joined = "";
-        dirty = false;
+        public readonly List<(string Text, float Until)> Shown = new();
+        public string Joined = "";
+        public bool Dirty;
     }
+
+    private static Lines Run => RunState.Current.Captions;
 
     /// <summary>A caption for a sound, shown only with captions on.</summary>
     public static void Sound(string text)
@@ -38,35 +38,35 @@ public static class Captions
     /// <summary>A notice the player should see whatever the settings (the frame-rate guard's lowering).</summary>
     public static void Notice(string text) => Post(text, NoticeSeconds);
 
-    private static string joined = "";
-    private static bool dirty;
-
     /// <summary>The lines showing now, oldest first, one a line ("" when none): made again only when they change.</summary>
     public static string Showing
     {
         get
         {
+            var run = Run;
+            var lines = run.Shown;
             float now = Time.RealTime;
             for (int i = lines.Count - 1; i >= 0; i--)
-                if (lines[i].Until <= now) { lines.RemoveAt(i); dirty = true; }
-            if (dirty)
+                if (lines[i].Until <= now) { lines.RemoveAt(i); run.Dirty = true; }
+            if (run.Dirty)
             {
-                joined = string.Join("\n", lines.Select(l => l.Text));
-                dirty = false;
+                run.Joined = string.Join("\n", lines.Select(l => l.Text));
+                run.Dirty = false;
             }
-            return joined;
+            return run.Joined;
         }
     }
 
     private static void Post(string text, float seconds)
     {
+        var lines = Run.Shown;
         float until = Time.RealTime + seconds;
         // the same line again (a second call of one herd) only stays longer
         int same = lines.FindIndex(l => l.Text == text);
         if (same >= 0) lines.RemoveAt(same);
         lines.Add((text, until));
         if (lines.Count > MaxLines) lines.RemoveAt(0);
-        dirty = true;
+        Run.Dirty = true;
     }
 
     // Where a sound is, seen from the listener: ahead, behind, left or right.

@@ -23,7 +23,8 @@ public partial class bulletRayHit : Component
         ("Body", "BODY SHOT", "$500", 500),
     };
 
-    private static readonly RaycastHit[] allHits = new RaycastHit[32];
+    // ray hits, one array a thread: runtimes side by side (tests) cast at once
+    [ThreadStatic, ProcessWide("a scratch list, one a thread; no state between calls")] private static RaycastHit[]? allHits;
 
     protected override void OnStart() => RunState.Current.CameraDetached = false;
 
@@ -82,9 +83,10 @@ public partial class bulletRayHit : Component
     {
         // Already paid: the query could change nothing.
         if (RunState.Current.BulletPaid) return;
-        int n = Physics.RaycastNonAlloc(Transform.Position, Transform.Forward, allHits, FirstReach);
+        var hits = allHits ??= new RaycastHit[32];
+        int n = Physics.RaycastNonAlloc(Transform.Position, Transform.Forward, hits, FirstReach);
         if (n == 0) return;
-        string tag = allHits[n - 1].Collider.Tag;
+        string tag = hits[n - 1].Collider.Tag;
         foreach (var reward in Rewards)
         {
             if (reward.Tag != tag) continue;

@@ -37,7 +37,8 @@ public partial class camRAy : AS_ActionPreset
     public Ray myRay;
     public GameObject? HittedAnimal;
 
-    private static readonly RaycastHit[] allHits = new RaycastHit[32];
+    // ray hits, one array a thread: runtimes side by side (tests) cast at once
+    [ThreadStatic, ProcessWide("a scratch list, one a thread; no state between calls")] private static RaycastHit[]? allHits;
     [NonSerialized] private int shownMetres = -1;
 
     public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point) =>
@@ -56,8 +57,9 @@ public partial class camRAy : AS_ActionPreset
             return;
         }
 
-        int n = Physics.RaycastNonAlloc(myRay, allHits, 2000f);
-        if (n > 0 && ZoneName(allHits[n - 1].Collider.Tag) is { } zone && BodyDetectiontext != null)
+        var hits = allHits ??= new RaycastHit[32];
+        int n = Physics.RaycastNonAlloc(myRay, hits, 2000f);
+        if (n > 0 && ZoneName(hits[n - 1].Collider.Tag) is { } zone && BodyDetectiontext != null)
         {
             BodyDetectiontext.Enabled = true;
             BodyDetectiontext.Text = zone;

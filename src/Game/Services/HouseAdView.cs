@@ -246,21 +246,26 @@ public static class HouseAdView
     {
         if (width <= size) return 0f;
         var key = (text, (int)size, (int)width, bold);
-        if (!fitted.TryGetValue(key, out var cut))
+        (string Line, float Width) cut;
+        // runtimes side by side (tests) share the cache
+        lock (fitted)
         {
-            var line = text;
-            if (r.MeasureText(text, size, bold) > width)
+            if (!fitted.TryGetValue(key, out cut))
             {
-                int n = text.Length;
-                while (n > 1 && r.MeasureText(string.Concat(text.AsSpan(0, n), "…"), size, bold) > width) n--;
-                // end on a whole word where one fits ("Low sun,…", not "Low sun, dee…")
-                int space = text.LastIndexOf(' ', Math.Max(0, n - 1), n);
-                if (space > 0 && n < text.Length && text[n] != ' ') n = space;
-                line = string.Concat(text.AsSpan(0, n).TrimEnd(), "…");
+                var line = text;
+                if (r.MeasureText(text, size, bold) > width)
+                {
+                    int n = text.Length;
+                    while (n > 1 && r.MeasureText(string.Concat(text.AsSpan(0, n), "…"), size, bold) > width) n--;
+                    // end on a whole word where one fits ("Low sun,…", not "Low sun, dee…")
+                    int space = text.LastIndexOf(' ', Math.Max(0, n - 1), n);
+                    if (space > 0 && n < text.Length && text[n] != ' ') n = space;
+                    line = string.Concat(text.AsSpan(0, n).TrimEnd(), "…");
+                }
+                if (fitted.Count > 256) fitted.Clear();
+                cut = (line, r.MeasureText(line, size, bold));
+                fitted[key] = cut;
             }
-            if (fitted.Count > 256) fitted.Clear();
-            cut = (line, r.MeasureText(line, size, bold));
-            fitted[key] = cut;
         }
         r.DrawText(cut.Line, at, size, bold, color);
         return cut.Width;

@@ -29,7 +29,11 @@ public sealed class QualitySettingsAdjuster : Component
     public int RAM;
 
     /// <summary>The share of the 3D detail the guard keeps now (1: none taken), for the settings' read-out.</summary>
-    public static float LoweredTo = 1f;
+    public static float LoweredTo
+    {
+        get => RunState.Current.DetailLoweredTo;
+        set => RunState.Current.DetailLoweredTo = value;
+    }
 
     /// <summary>The resolution last applied, in pixels of the original size (for the read-out and tests).</summary>
     [NonSerialized] public (int Width, int Height) appliedResolution;

@@ -172,4 +172,13 @@ public sealed class RunState
 
     /// <summary>The object tagged "Player" and the frame it was looked up in.</summary>
     internal (int Frame, GameObject? Player) PlayerSeen = (-1, null);
+
+    /// <summary>The share of the 3D detail the frame-rate guard keeps now (1: none taken), for the settings' read-out.</summary>
+    public float DetailLoweredTo = 1f;
+
+    /// <summary>The caption lines showing (<see cref="Hud.Captions"/>).</summary>
+    internal readonly Hud.Captions.Lines Captions = new();
+
+    /// <summary>Grass cells made for the field of the level about to start (<see cref="Content.Environments.GrassField.Prepare"/>).</summary>
+    internal readonly List<(int Env, (int X, int Z) Cell, Mesh Mesh)> PreparedGrass = new();
 }

@@ -22,6 +22,8 @@ public static class SharedState
 
     private static void Reset(Runtime runtime)
     {
+        // grass cells made for a level that never came go back to the window before their run does
+        if (runtime.GameState is RunState old) Content.Environments.GrassField.ClearPrepared(old);
         RunState.Begin(runtime);
         ResetStatics();
     }
@@ -32,9 +34,5 @@ public static class SharedState
         PlayerPrefValues.Mode = "Mode";
         PlayerPrefValues.Enviornment = "Enviornment";
         PlayerPrefValues.RemaningTime = "remaningTime";
-
-        Content.Environments.GrassField.ClearPrepared();
-        Captions.Reset();
-        QualitySettingsAdjuster.LoweredTo = 1f;
     }
 }

@@ -9,8 +9,6 @@ namespace Scopehunt.Engine.Tests.Core;
 /// </summary>
 public class ProcessWideStaticsTests
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     [Fact]
     public void Every_mutable_static_of_the_engine_is_marked_as_process_wide()
     {
@@ -75,12 +73,10 @@ public class ProcessWideStaticsTests
     {
         foreach (var t in assembly.GetTypes())
         {
-            if (t.IsGenericTypeDefinition || IsCompilerGenerated(t)) continue;
-            foreach (var f in t.GetFields(Statics))
+            if (t.IsGenericTypeDefinition || StaticFields.IsCompilerGenerated(t)) continue;
+            foreach (var f in t.GetFields(StaticFields.Statics))
             {
-                if (f.IsLiteral) continue;
-                bool backing = f.Name.EndsWith("k__BackingField", StringComparison.Ordinal);
-                if (f.IsDefined(typeof(CompilerGeneratedAttribute)) && !backing && t.GetEvent(f.Name, Statics) == null) continue;
+                if (f.IsLiteral || StaticFields.IsCompilerCache(f)) continue;
                 if (f.IsInitOnly && !HoldsState(f.FieldType)) continue;
                 yield return f;
             }
@@ -102,27 +98,12 @@ public class ProcessWideStaticsTests
         t.GetMethod("<Clone>$") != null || t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.IsInitOnly)
         && t.GetProperties(BindingFlags.Instance | BindingFlags.Public).All(p => p.SetMethod is null or { ReturnParameter: not null } && p.SetMethod?.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)) != false);
 
-    private static bool IsCompilerGenerated(Type t)
-    {
-        for (var x = t; x != null; x = x.DeclaringType)
-            if (x.IsDefined(typeof(CompilerGeneratedAttribute)) || x.Name.StartsWith('<')) return true;
-        return false;
-    }
-
-    private static MemberInfo? PropertyOrEventOf(FieldInfo f)
-    {
-        var t = f.DeclaringType!;
-        if (f.Name.StartsWith('<') && f.Name.EndsWith("k__BackingField", StringComparison.Ordinal))
-            return t.GetProperty(f.Name[1..f.Name.IndexOf('>')], Statics);
-        return t.GetEvent(f.Name, Statics);
-    }
-
-    private static string MemberName(FieldInfo f) => PropertyOrEventOf(f)?.Name ?? f.Name;
+    private static string MemberName(FieldInfo f) => StaticFields.PropertyOrEventOf(f)?.Name ?? f.Name;
 
     private static bool Marked(FieldInfo f)
     {
         for (var t = f.DeclaringType; t != null; t = t.DeclaringType)
             if (t.IsDefined(typeof(ProcessWideAttribute))) return true;
-        return f.IsDefined(typeof(ProcessWideAttribute)) || PropertyOrEventOf(f)?.IsDefined(typeof(ProcessWideAttribute)) == true;
+        return f.IsDefined(typeof(ProcessWideAttribute)) || StaticFields.PropertyOrEventOf(f)?.IsDefined(typeof(ProcessWideAttribute)) == true;
     }
 }

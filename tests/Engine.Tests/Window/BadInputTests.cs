@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Scopehunt.Engine.Tests.Window;
 
 /// <summary>What the built game does with input files, output paths and numbers it cannot use: one line, exit 2, no hang.</summary>
+[Collection(WindowThread.Collection)]
 public class BadInputTests
 {
     private static readonly string tmp = Directory.CreateTempSubdirectory("scopehunt-bad-input").FullName;

@@ -3,10 +3,8 @@ using Scopehunt.Game.Content.Environments;
 
 namespace Scopehunt.Game.Tests.Content;
 
-public sealed class EnvironmentContentTests : IDisposable
+public sealed class EnvironmentContentTests
 {
-    public void Dispose() => SharedState.ResetToProcessStart();
-
     [Theory]
     [InlineData(1, "Environments/Forest")]
     [InlineData(3, "Environments/Hill")]

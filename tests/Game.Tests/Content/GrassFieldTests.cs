@@ -3,10 +3,8 @@ using Scopehunt.Game.Content.Environments;
 
 namespace Scopehunt.Game.Tests.Content;
 
-public sealed class GrassFieldTests : IDisposable
+public sealed class GrassFieldTests
 {
-    public void Dispose() => SharedState.ResetToProcessStart();
-
     // The loading frame makes the start's cells; the field's first frame takes them all instead of making a few within
     // its milliseconds. Cells made for another look (the forest's dense grass) must never stand in the snow.
     [Theory]

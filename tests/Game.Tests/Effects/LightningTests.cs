@@ -7,7 +7,6 @@ public sealed class LightningTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 
     [Fact]

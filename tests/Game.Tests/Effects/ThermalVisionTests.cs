@@ -11,7 +11,6 @@ public sealed class ThermalVisionTests : IDisposable
 
     public ThermalVisionTests()
     {
-        SharedState.ResetToProcessStart();
         host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });
         host.Step();
     }
@@ -19,7 +18,6 @@ public sealed class ThermalVisionTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 
     private static InfraredHandler Animal(string name = "Animals/Zebra")

@@ -4,41 +4,30 @@ using Scopehunt.Game.Cli;
 namespace Scopehunt.Game.Tests.EndToEnd;
 
 /// <summary>The same seed and the same recorded input give the same game, frame for frame.</summary>
-public sealed class DeterminismTests : IDisposable
+public sealed class DeterminismTests
 {
-    public void Dispose() => SharedState.ResetToProcessStart();
-
     private static (ulong Hash, GameStateSnapshot State) Play(InputScript script, int seed, int level = 0)
     {
-        SharedState.ResetToProcessStart();
-        void Choose(Runtime _)
+        // the menus' choices go in as the run starts, on this test's runtime alone
+        using var host = new HeadlessHost(new RuntimeOptions
         {
-            MM_Script.CheckMode = Modes.Safari;
-            MM_Script.CheckModeMini = Modes.Timed;
-            MM_Script.CheckEnv = Modes.Forest;
-            Global_Scripts.CurrLevelIndex = level;
-        }
-        Runtime.Created += Choose;
-        HeadlessHost host;
-        try
-        {
-            host = new HeadlessHost(new RuntimeOptions
+            LogToStandardError = false,
+            BuildList = BuildList.Scenes,
+            StartScene = BuildList.Gameplay,
+            Seed = seed,
+            Created = _ =>
             {
-                LogToStandardError = false,
-                BuildList = BuildList.Scenes,
-                StartScene = BuildList.Gameplay,
-                Seed = seed,
-            });
-        }
-        finally { Runtime.Created -= Choose; }
-        using (host)
-        {
-            host.Runtime.GetSystem<InputSystem>().Backend = new ReplayInput(InputScript.Parse(script.ToText()));
-            host.Runtime.AddSystem(new DeveloperAim());
-            host.RunFrames(script.FrameCount + 30);
-            var state = GameStateSnapshot.Capture(host.Runtime);
-            return (state.Hash(), state);
-        }
+                MM_Script.CheckMode = Modes.Safari;
+                MM_Script.CheckModeMini = Modes.Timed;
+                MM_Script.CheckEnv = Modes.Forest;
+                Global_Scripts.CurrLevelIndex = level;
+            },
+        });
+        host.Runtime.GetSystem<InputSystem>().Backend = new ReplayInput(InputScript.Parse(script.ToText()));
+        host.Runtime.AddSystem(new DeveloperAim());
+        host.RunFrames(script.FrameCount + 30);
+        var state = GameStateSnapshot.Capture(host.Runtime);
+        return (state.Hash(), state);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ public sealed class FrontendFlowTests : IDisposable
 
     public FrontendFlowTests()
     {
-        SharedState.ResetToProcessStart();
         host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, BuildList = BuildList.Scenes, StartScene = BuildList.Splash });
         host.Step();
     }
@@ -18,7 +17,6 @@ public sealed class FrontendFlowTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 
     private string Scene => host.Runtime.Scenes.ActiveScene.Name;

@@ -57,6 +57,5 @@ internal sealed class FrontendHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 }

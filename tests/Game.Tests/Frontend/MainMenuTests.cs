@@ -178,7 +178,6 @@ public sealed class MainMenuTests
         Directory.CreateDirectory(folder);
         try
         {
-            SharedState.ResetToProcessStart();
             using var host = new HeadlessHost(new RuntimeOptions
             {
                 LogToStandardError = false, BuildList = BuildList.Scenes, StartScene = BuildList.Menu,

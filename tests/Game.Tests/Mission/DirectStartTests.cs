@@ -2,12 +2,9 @@ using Scopehunt.Game.Cli;
 
 namespace Scopehunt.Game.Tests.Mission;
 
-public sealed class DirectStartTests : IDisposable
+public sealed class DirectStartTests
 {
     private static readonly string[] Scenes = { BuildList.Menu, BuildList.Gameplay };
-
-    public DirectStartTests() => SharedState.ResetToProcessStart();
-    public void Dispose() => SharedState.ResetToProcessStart();
 
     [Fact]
     public void AChosenLevelStartsTheGameplaySceneWithTheChoicesApplied()

@@ -53,6 +53,5 @@ internal sealed class MissionRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 }

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 namespace Scopehunt.Game.Tests.Rifle;
 
 /// <summary>The built game on the practice range, played from one recording twice: the kill-cam clip comes out the same.</summary>
+[Collection(WindowThread.Collection)]
 public class KillCamClipWindowTests
 {
     // click to take the pointer, K (the next kill rides the bullet), F8 (the aim aid onto the nearest animal),

@@ -9,7 +9,6 @@ public class LensClipTests
     [InlineData(900, 1000)]
     public void While_the_scope_is_up_its_camera_draws_only_the_lens_square(int width, int height)
     {
-        SharedState.ResetToProcessStart();
         using var host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, Seed = 1, BuildList = BuildList.Scenes, StartScene = BuildList.StaticMode });
         {
             Screen.Width = width;

@@ -7,7 +7,6 @@ public sealed class AdvertPointTests : IDisposable
 
     public AdvertPointTests()
     {
-        SharedState.ResetToProcessStart();
         host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false, BuildList = BuildList.Scenes, StartScene = BuildList.Splash });
         host.Step();
     }
@@ -15,7 +14,6 @@ public sealed class AdvertPointTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 
     private static AdvertController Ads => AdvertController.Instance ?? throw new InvalidOperationException("no controller");

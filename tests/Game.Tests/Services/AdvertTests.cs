@@ -10,7 +10,6 @@ public sealed class AdvertTests : IDisposable
 
     public AdvertTests()
     {
-        SharedState.ResetToProcessStart();
         host = new HeadlessHost(new RuntimeOptions
         {
             LogToStandardError = false,
@@ -28,7 +27,6 @@ public sealed class AdvertTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 
     private static AdvertController Ads => AdvertController.Instance ?? throw new InvalidOperationException("no controller");

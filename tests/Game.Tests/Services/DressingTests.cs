@@ -38,10 +38,8 @@ internal static class Dressing
     }
 }
 
-public sealed class DressingTests : IDisposable
+public sealed class DressingTests
 {
-    public void Dispose() => SharedState.ResetToProcessStart();
-
     [Theory]
     // env, rain, snow, forest sound, snow sound, sun, fog on, density, fog colour, sky index, terrain
     [InlineData(1, false, false, true, false, true, false, 0.005f, 63, 1, "scene")]

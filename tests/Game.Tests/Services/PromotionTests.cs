@@ -9,7 +9,6 @@ public sealed class PromotionTests : IDisposable
 
     public PromotionTests()
     {
-        SharedState.ResetToProcessStart();
         host = new HeadlessHost(new RuntimeOptions { LogToStandardError = false });
         host.Step();
     }
@@ -17,7 +16,6 @@ public sealed class PromotionTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 
     private static CrossProRefrences[] Titles(params string[] ids) =>

@@ -6,13 +6,7 @@ public sealed class SavedProgressTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public SavedProgressTests() => SharedState.ResetToProcessStart();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        SharedState.ResetToProcessStart();
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(Modes.Dinosaurs, Modes.Standard, Modes.Forest, "Mode10Enviornment1")]

@@ -6,9 +6,10 @@ using System.Runtime.CompilerServices;
 namespace Scopehunt.Game.Tests.State;
 
 /// <summary>Every mutable static of the game is put back by SharedState, so one run (or test) never leaks into the next.</summary>
+[Collection(ProcessWideState.Collection)]
 public class SharedStateTests
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Statics = StaticFields.Statics;
 
     [Fact]
     public void Every_mutable_static_of_the_game_is_reset_by_SharedState()
@@ -90,20 +91,9 @@ public class SharedStateTests
         }
     }
 
-    private static bool IsCompilerGenerated(Type t)
-    {
-        for (var x = t; x != null; x = x.DeclaringType)
-            if (x.IsDefined(typeof(CompilerGeneratedAttribute)) || x.Name.StartsWith('<')) return true;
-        return false;
-    }
+    private static bool IsCompilerGenerated(Type t) => StaticFields.IsCompilerGenerated(t);
 
-    private static MemberInfo? PropertyOrEventOf(FieldInfo f)
-    {
-        var t = f.DeclaringType!;
-        if (f.Name.StartsWith('<') && f.Name.EndsWith("k__BackingField", StringComparison.Ordinal))
-            return t.GetProperty(f.Name[1..f.Name.IndexOf('>')], Statics);
-        return t.GetEvent(f.Name, Statics);
-    }
+    private static MemberInfo? PropertyOrEventOf(FieldInfo f) => StaticFields.PropertyOrEventOf(f);
 
     private static bool IsMutableCollection(Type t) =>
         t.IsGenericType && t.Namespace is "System.Collections.Generic" or "System.Collections.Concurrent" && typeof(ICollection).IsAssignableFrom(t)

@@ -42,6 +42,5 @@ internal sealed class StreamingWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SharedState.ResetToProcessStart();
     }
 }

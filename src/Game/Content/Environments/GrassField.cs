@@ -85,18 +85,37 @@ public sealed class GrassField : Component
         if (missing == 0) return;
         // a jump (the scope raised or lowered) fills in faster than walking does
         if (missing > homes.Length / 2) budget *= 1.6f;
+        // Cells made in the loading frame go in first, whatever the clock says: taking one costs nothing, and a busy
+        // machine must not leave them lying while new ones are made.
+        if (HasPrepared())
+            foreach (var c in wanted)
+            {
+                if (Array.IndexOf(homes, c) >= 0 || TakePrepared(c) is not { } ready) continue;
+                if (!Place(c, ready)) return;
+            }
         long start = Stopwatch.GetTimestamp();
         foreach (var c in wanted)
         {
             if (Array.IndexOf(homes, c) >= 0) continue;
-            int slot = FreeSlot();
-            if (slot < 0) break;
-            homes[slot] = c;
-            var old = slots[slot].Mesh;
-            slots[slot].Mesh = TakePrepared(c) ?? Cell(c.X, c.Z);
-            Graphics.Release(old);
+            if (FreeSlot() < 0 || !Place(c, Cell(c.X, c.Z))) break;
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budget) break;
         }
+    }
+
+    // Puts a cell's mesh in a slot whose cell is no longer wanted; false (the mesh let go) when there is none.
+    private bool Place((int X, int Z) c, Mesh mesh)
+    {
+        int slot = FreeSlot();
+        if (slot < 0)
+        {
+            Graphics.Release(mesh);
+            return false;
+        }
+        homes[slot] = c;
+        var old = slots![slot].Mesh;
+        slots[slot].Mesh = mesh;
+        Graphics.Release(old);
+        return true;
     }
 
     // A slot whose cell is no longer wanted.
@@ -141,14 +160,15 @@ public sealed class GrassField : Component
         return ground != null && ground.Raycast(new Ray(t.Position, t.Forward), out var hit, 900f) ? hit.Point : null;
     }
 
-    // The cells around the player's start, made in the loading frame (behind its screen) and uploaded there, so
-    // the field's first frames have nothing to make.
-    private static readonly List<(int Env, (int X, int Z) Cell, Mesh Mesh)> prepared = new();
-
-    /// <summary>Makes the cells around <paramref name="eye"/> for environment <paramref name="env"/> now; the next field takes them.</summary>
+    /// <summary>
+    /// Makes the cells around <paramref name="eye"/> for environment <paramref name="env"/> now (in the loading frame,
+    /// behind its screen, and uploaded there, so the field's first frames have nothing to make); the run's next field
+    /// takes them.
+    /// </summary>
     public static void Prepare(int env, Vector3 eye)
     {
-        ClearPrepared();
+        var prepared = RunState.Current.PreparedGrass;
+        ClearPrepared(RunState.Current);
         bool hill = EnvironmentTemplates.IsHill(env);
         var land = hill ? Ground.HillLand : Ground.ForestLand;
         int cx = (int)MathF.Floor(eye.X / CellSize), cz = (int)MathF.Floor(eye.Z / CellSize);
@@ -161,17 +181,20 @@ public sealed class GrassField : Component
             }
     }
 
-    internal static int PreparedCount => prepared.Count;
+    internal static int PreparedCount => RunState.Current.PreparedGrass.Count;
 
     /// <summary>Drops cells made for a field that never came.</summary>
-    public static void ClearPrepared()
+    public static void ClearPrepared(RunState run)
     {
-        foreach (var p in prepared) Graphics.Release(p.Mesh);
-        prepared.Clear();
+        foreach (var p in run.PreparedGrass) Graphics.Release(p.Mesh);
+        run.PreparedGrass.Clear();
     }
+
+    private static bool HasPrepared() => RunState.Current.PreparedGrass.Count > 0;
 
     private Mesh? TakePrepared((int X, int Z) c)
     {
+        var prepared = RunState.Current.PreparedGrass;
         for (int i = 0; i < prepared.Count; i++)
         {
             if (prepared[i].Env != (int)RunState.Current.Environment || prepared[i].Cell != c) continue;

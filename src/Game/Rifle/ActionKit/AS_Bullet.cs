@@ -48,7 +48,8 @@ public class AS_Bullet : Component
     [NonSerialized] public Vector3 FiringPoint;
     [NonSerialized] private bool lineReported, targetReported, struck;
 
-    private static readonly RaycastHit[] lineHits = new RaycastHit[32];
+    // ray hits, one array a thread: runtimes side by side (tests) cast at once
+    [ThreadStatic, ProcessWide("a scratch list, one a thread; no state between calls")] private static RaycastHit[]? lineHits;
 
     public bool HasStruck => struck;
 
@@ -103,10 +104,11 @@ public class AS_Bullet : Component
         lineReported = true;
         var preset = Preset;
         if (preset == null) return;
-        int n = Physics.RaycastNonAlloc(position, direction, lineHits, 2000f, LayerMask);
+        var hits = lineHits ??= new RaycastHit[32];
+        int n = Physics.RaycastNonAlloc(position, direction, hits, 2000f, LayerMask);
         for (int i = n - 1; i >= 0; i--)
-            if (lineHits[i].Collider.GetComponent<AS_BulletHiter>() is { } target)
-                preset.FirstDetected(this, target, lineHits[i].Point);
+            if (hits[i].Collider.GetComponent<AS_BulletHiter>() is { } target)
+                preset.FirstDetected(this, target, hits[i].Point);
     }
 
     private void Strike(RaycastHit hit, AS_BulletHiter? target)
