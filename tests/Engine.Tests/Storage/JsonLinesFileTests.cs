@@ -12,11 +12,11 @@ public sealed class JsonLinesFileTests : IDisposable
     {
         var file = new JsonLinesFile(FilePath);
         file.Append("{\"n\":1}");
-        File.AppendAllText(FilePath, "{\"n\":2,\"spec"); // a writer killed mid-line
+        File.AppendAllText(FilePath, "{\"n\":2,\"zo"); // a writer killed mid-line
         Assert.Equal(new[] { "{\"n\":1}" }, file.ReadLines());
 
         file.Append("{\"n\":3}");
-        Assert.Equal(new[] { "{\"n\":1}", "{\"n\":2,\"spec", "{\"n\":3}" }, file.ReadLines());
+        Assert.Equal(new[] { "{\"n\":1}", "{\"n\":2,\"zo", "{\"n\":3}" }, file.ReadLines());
     }
 
     [Fact]
